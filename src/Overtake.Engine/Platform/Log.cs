@@ -1,0 +1,99 @@
+namespace Overtake.Engine.Platform;
+
+/// <summary>
+/// The process log: information, warning and error lines to standard error and, once a file is opened,
+/// to that file. Safe to call from any thread (the audio thread logs device trouble).
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<LogCapture> Captures = new();
+    private static StreamWriter? file;
+
+    /// <summary>Whether lines are echoed to standard error. Tests turn it off to keep their output readable.</summary>
+    public static bool EchoToStandardError { get; set; } = true;
+
+    /// <summary>Error lines written since the last <see cref="ResetCounts"/>.</summary>
+    public static int ErrorCount { get; private set; }
+
+    /// <summary>Warning lines written since the last <see cref="ResetCounts"/>.</summary>
+    public static int WarningCount { get; private set; }
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes one line at the given level to every sink.</summary>
+    public static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            if (level == LogLevel.Error) ErrorCount++;
+            else if (level == LogLevel.Warning) WarningCount++;
+            var line = new LogLine(level, text);
+            for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
+            if (!EchoToStandardError && file is null) return;
+            var formatted = $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)} {text}";
+            if (EchoToStandardError) Console.Error.WriteLine(formatted);
+            file?.WriteLine(formatted);
+        }
+    }
+
+    /// <summary>Starts collecting lines; dispose the capture to stop.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (Gate) Captures.Add(capture);
+        return capture;
+    }
+
+    /// <summary>Appends the log to a file from now on (creating its folder); a failure is reported on standard error only.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"log file {path} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    public static void ResetCounts()
+    {
+        lock (Gate)
+        {
+            ErrorCount = 0;
+            WarningCount = 0;
+        }
+    }
+
+    internal static void RemoveCapture(LogCapture capture)
+    {
+        lock (Gate) Captures.Remove(capture);
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}
