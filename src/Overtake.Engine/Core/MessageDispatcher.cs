@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Overtake.Engine.Core;
+
+/// <summary>
+/// Calls behaviour methods by name (messages, invoke timers, routines by name). Each (type, name) pair is looked up
+/// once and compiled to delegates, so repeated calls cost a dictionary lookup and a delegate call.
+/// </summary>
+internal sealed class MessageDispatcher
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private readonly EngineInstance engine;
+    private readonly Dictionary<(Type, string), Receiver> cache = new();
+
+    public MessageDispatcher(EngineInstance engine) => this.engine = engine;
+
+    /// <summary>Calls the method on one behaviour if it has it; exceptions are logged and counted.</summary>
+    public bool Deliver(Behaviour target, string method, object? argument)
+    {
+        var receiver = Find(target.GetType(), method);
+        try
+        {
+            if (argument is not null && receiver.WithArgument is not null && receiver.ParameterType!.IsInstanceOfType(argument))
+            {
+                receiver.WithArgument(target, argument);
+                return true;
+            }
+            if (receiver.NoArgument is not null)
+            {
+                receiver.NoArgument(target);
+                return true;
+            }
+            if (argument is null && receiver.WithArgument is not null && !receiver.ParameterType!.IsValueType)
+            {
+                receiver.WithArgument(target, null);
+                return true;
+            }
+        }
+        catch (Exception e)
+        {
+            engine.ReportException(target, method, e);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Calls a method that returns a routine; null when there is none of that name.</summary>
+    public IEnumerator? CallForRoutine(Behaviour target, string method, object? argument)
+    {
+        MethodInfo? chosen = null;
+        foreach (var m in target.GetType().GetMethods(Flags))
+        {
+            if (m.Name != method || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) continue;
+            var parameters = m.GetParameters();
+            if (parameters.Length == 0 && argument is null) { chosen = m; break; }
+            if (parameters.Length == 1 && (argument is null || parameters[0].ParameterType.IsInstanceOfType(argument))) chosen = m;
+        }
+        if (chosen is null) return null;
+        try
+        {
+            var args = chosen.GetParameters().Length == 0 ? null : new[] { argument };
+            return (IEnumerator?)chosen.Invoke(target, args);
+        }
+        catch (TargetInvocationException e)
+        {
+            engine.ReportException(target, method, e.InnerException ?? e);
+            return null;
+        }
+    }
+
+    /// <summary>True when the type has a method of that name callable without an argument.</summary>
+    public bool HasNoArgumentMethod(Type type, string method) => Find(type, method).NoArgument is not null;
+
+    private Receiver Find(Type type, string method)
+    {
+        if (cache.TryGetValue((type, method), out var found)) return found;
+        found = Build(type, method);
+        cache[(type, method)] = found;
+        return found;
+    }
+
+    private static Receiver Build(Type type, string method)
+    {
+        Action<object>? none = null;
+        Action<object, object?>? one = null;
+        Type? parameterType = null;
+        for (var t = type; t is not null && none is null | one is null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != method || m.IsGenericMethodDefinition) continue;
+                var parameters = m.GetParameters();
+                if (parameters.Length == 0 && none is null) none = CompileNone(type, m);
+                else if (parameters.Length == 1 && one is null && !parameters[0].ParameterType.IsByRef)
+                {
+                    parameterType = parameters[0].ParameterType;
+                    one = CompileOne(type, m, parameterType);
+                }
+            }
+        }
+        return new Receiver(none, one, parameterType);
+    }
+
+    private static Action<object> CompileNone(Type type, MethodInfo method)
+    {
+        var target = Expression.Parameter(typeof(object));
+        var call = Expression.Call(Expression.Convert(target, type), method);
+        return Expression.Lambda<Action<object>>(call, target).Compile();
+    }
+
+    private static Action<object, object?> CompileOne(Type type, MethodInfo method, Type parameterType)
+    {
+        var target = Expression.Parameter(typeof(object));
+        var argument = Expression.Parameter(typeof(object));
+        var call = Expression.Call(Expression.Convert(target, type), method, Expression.Convert(argument, parameterType));
+        return Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+    }
+
+    private sealed record Receiver(Action<object>? NoArgument, Action<object, object?>? WithArgument, Type? ParameterType);
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Overtake.Engine.Input;
+
+/// <summary>The raw state of every device at one poll, filled by an <see cref="IInputSource"/>.</summary>
+public sealed class InputFrame
+{
+    /// <summary>At most this many fingers are tracked.</summary>
+    public const int MaxTouches = 10;
+
+    public bool[] Keys { get; } = new bool[(int)Key.Count];
+
+    /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Left, right and middle button.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    /// <summary>Wheel movement since the last poll, in notches.</summary>
+    public float MouseWheel { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public float[] GamepadAxes { get; } = new float[(int)GamepadAxis.Count];
+
+    public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Count];
+
+    public RawTouch[] Touches { get; } = new RawTouch[MaxTouches];
+
+    public int TouchCount { get; set; }
+
+    /// <summary>Copies every value from another frame.</summary>
+    public void CopyFrom(InputFrame other)
+    {
+        Array.Copy(other.Keys, Keys, Keys.Length);
+        MousePosition = other.MousePosition;
+        Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        MouseWheel = other.MouseWheel;
+        GamepadConnected = other.GamepadConnected;
+        Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);
+        Array.Copy(other.GamepadButtons, GamepadButtons, GamepadButtons.Length);
+        Array.Copy(other.Touches, Touches, Touches.Length);
+        TouchCount = other.TouchCount;
+    }
+}

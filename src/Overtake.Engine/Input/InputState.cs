@@ -1,0 +1,164 @@
+using System.Numerics;
+
+namespace Overtake.Engine.Input;
+
+/// <summary>
+/// One engine's view of the devices: this frame's and last frame's raw state, key edges, the smoothed
+/// "Vertical" and "Horizontal" axes, touches with phases, and the tilt stand-in.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Axis units per second towards a pressed direction.</summary>
+    public const float Sensitivity = 3f;
+
+    /// <summary>Axis units per second back to rest.</summary>
+    public const float Gravity = 3f;
+
+    /// <summary>Stick and trigger values below this read as zero.</summary>
+    public const float DeadZone = 0.15f;
+
+    private readonly IInputSource source;
+    private InputFrame current = new();
+    private InputFrame previous = new();
+    private readonly Touch[] touches = new Touch[InputFrame.MaxTouches * 2];
+    private int touchCount;
+    private float vertical;
+    private float horizontal;
+
+    public InputState(IInputSource source) => this.source = source;
+
+    /// <summary>Window size in pixels, for the tilt stand-in; the host keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    public InputFrame Current => current;
+
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    /// <summary>Polls the source and derives edges, axes and touch phases. Called once per frame, step 2.</summary>
+    public void Poll(float unscaledStep)
+    {
+        (previous, current) = (current, previous);
+        source.Poll(current);
+        vertical = Smooth(vertical, RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), unscaledStep);
+        horizontal = Smooth(horizontal, RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), unscaledStep);
+        BuildTouches();
+    }
+
+    public bool GetKey(Key key) => current.Keys[(int)key];
+
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    public bool GetMouseButton(int button) => current.MouseButtons[button];
+
+    public bool GetMouseButtonDown(int button) => current.MouseButtons[button] && !previous.MouseButtons[button];
+
+    public bool GetMouseButtonUp(int button) => !current.MouseButtons[button] && previous.MouseButtons[button];
+
+    public bool GetButton(GamepadButton button) => current.GamepadConnected && current.GamepadButtons[(int)button];
+
+    public bool GetButtonDown(GamepadButton button) =>
+        current.GamepadConnected && current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
+
+    public bool GetButtonUp(GamepadButton button) =>
+        current.GamepadConnected && !current.GamepadButtons[(int)button] && previous.GamepadButtons[(int)button];
+
+    /// <summary>A gamepad axis with the dead zone applied (0 without a pad).</summary>
+    public float GetGamepadAxis(GamepadAxis axis) => current.GamepadConnected ? ApplyDeadZone(current.GamepadAxes[(int)axis]) : 0f;
+
+    /// <summary>
+    /// "Vertical" or "Horizontal", -1..1: the smoothed keyboard value (arrows and WASD) or the gamepad's (left stick;
+    /// for "Vertical" also right trigger minus left trigger), whichever is further from zero. Unknown names read 0.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Vertical" => Stronger(vertical, PadVertical()),
+        "Horizontal" => Stronger(horizontal, GetGamepadAxis(GamepadAxis.LeftX)),
+        _ => 0f,
+    };
+
+    /// <summary>The same axes without smoothing.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Vertical" => Stronger(RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), PadVertical()),
+        "Horizontal" => Stronger(RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), GetGamepadAxis(GamepadAxis.LeftX)),
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The desktop stand-in for a tilted phone, -1..1: the gamepad's left stick x when a pad is connected, else the
+    /// mouse's horizontal offset from the window centre.
+    /// </summary>
+    public float Tilt
+    {
+        get
+        {
+            if (current.GamepadConnected) return GetGamepadAxis(GamepadAxis.LeftX);
+            var half = System.Math.Max(1f, ScreenSize.X * 0.5f);
+            return System.Math.Clamp((current.MousePosition.X - half) / half, -1f, 1f);
+        }
+    }
+
+    private float PadVertical()
+    {
+        var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
+        return Stronger(GetGamepadAxis(GamepadAxis.LeftY), triggers);
+    }
+
+    private float RawKeyboard(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (GetKey(positive) || GetKey(positiveAlt)) value += 1f;
+        if (GetKey(negative) || GetKey(negativeAlt)) value -= 1f;
+        return value;
+    }
+
+    private static float Smooth(float value, float target, float dt)
+    {
+        if (target != 0f)
+        {
+            if (value != 0f && MathF.Sign(target) != MathF.Sign(value)) value = 0f;
+            return MoveTowards(value, target, Sensitivity * dt);
+        }
+        return MoveTowards(value, 0f, Gravity * dt);
+    }
+
+    private static float MoveTowards(float value, float target, float step) =>
+        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+
+    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private static float ApplyDeadZone(float value)
+    {
+        var magnitude = MathF.Abs(value);
+        if (magnitude < DeadZone) return 0f;
+        return MathF.Sign(value) * System.Math.Min(1f, (magnitude - DeadZone) / (1f - DeadZone));
+    }
+
+    private void BuildTouches()
+    {
+        touchCount = 0;
+        for (var i = 0; i < current.TouchCount; i++)
+        {
+            var now = current.Touches[i];
+            var phase = TouchPhase.Began;
+            for (var j = 0; j < previous.TouchCount; j++)
+            {
+                if (previous.Touches[j].FingerId != now.FingerId) continue;
+                phase = previous.Touches[j].Position == now.Position ? TouchPhase.Stationary : TouchPhase.Moved;
+                break;
+            }
+            touches[touchCount++] = new Touch(now.FingerId, now.Position, phase);
+        }
+        for (var j = 0; j < previous.TouchCount; j++)
+        {
+            var before = previous.Touches[j];
+            var still = false;
+            for (var i = 0; i < current.TouchCount; i++) still |= current.Touches[i].FingerId == before.FingerId;
+            if (!still) touches[touchCount++] = new Touch(before.FingerId, before.Position, TouchPhase.Ended);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Overtake.Engine.Input;
+
+/// <summary>Input set by code: the headless host's source, driven by tests and the autopilot.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputFrame state = new();
+
+    public void SetKey(Key key, bool down) => state.Keys[(int)key] = down;
+
+    public void Press(Key key) => SetKey(key, true);
+
+    public void Release(Key key) => SetKey(key, false);
+
+    /// <summary>Releases every key, button, finger and axis.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(state.Keys);
+        Array.Clear(state.MouseButtons);
+        Array.Clear(state.GamepadButtons);
+        Array.Clear(state.GamepadAxes);
+        state.TouchCount = 0;
+    }
+
+    /// <summary>Moves the mouse (window pixels, top-left origin) and sets its left button.</summary>
+    public void SetMouse(Vector2 position, bool leftDown)
+    {
+        state.MousePosition = position;
+        state.MouseButtons[0] = leftDown;
+    }
+
+    public void SetMouseButton(int button, bool down) => state.MouseButtons[button] = down;
+
+    public void SetGamepad(bool connected) => state.GamepadConnected = connected;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => state.GamepadAxes[(int)axis] = value;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => state.GamepadButtons[(int)button] = down;
+
+    /// <summary>Puts a finger down or moves it (window pixels).</summary>
+    public void SetTouch(int fingerId, Vector2 position)
+    {
+        for (var i = 0; i < state.TouchCount; i++)
+        {
+            if (state.Touches[i].FingerId != fingerId) continue;
+            state.Touches[i] = new RawTouch(fingerId, position);
+            return;
+        }
+        if (state.TouchCount < InputFrame.MaxTouches) state.Touches[state.TouchCount++] = new RawTouch(fingerId, position);
+    }
+
+    /// <summary>Lifts a finger.</summary>
+    public void EndTouch(int fingerId)
+    {
+        for (var i = 0; i < state.TouchCount; i++)
+        {
+            if (state.Touches[i].FingerId != fingerId) continue;
+            state.Touches[i] = state.Touches[--state.TouchCount];
+            return;
+        }
+    }
+
+    public void Poll(InputFrame frame) => frame.CopyFrom(state);
+}

@@ -1,0 +1,30 @@
+using Overtake.Engine.Input;
+
+namespace Overtake.Engine.Platform;
+
+/// <summary>What the engine runs in: a window (raylib) or nothing at all (headless).</summary>
+public interface IHost : IDisposable
+{
+    /// <summary>True when there is a window to draw into.</summary>
+    bool HasWindow { get; }
+
+    /// <summary>True once the player closed the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>The device reader polled at the start of each frame.</summary>
+    IInputSource InputSource { get; }
+
+    /// <summary>Drawable size in pixels.</summary>
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>Called at the start of each frame: returns the unscaled step in seconds since the previous frame.</summary>
+    float BeginFrame();
+
+    /// <summary>Called before the render systems draw.</summary>
+    void BeginDraw();
+
+    /// <summary>Called after the frame's work: presents the picture (and waits for vsync); not counted as frame work.</summary>
+    void EndFrame();
+}

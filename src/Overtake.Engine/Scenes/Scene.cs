@@ -1,0 +1,36 @@
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.Scenes;
+
+/// <summary>A loaded scene: the objects built by one scene definition (or the persistent scene of kept objects).</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex, EngineInstance engine)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        Engine = engine;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Position in the build order, or -1 for the persistent and the start-up scene.</summary>
+    public int BuildIndex { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    internal EngineInstance Engine { get; }
+
+    /// <summary>Appends the scene's live root objects, in creation order.</summary>
+    public void GetRootGameObjects(List<GameObject> results)
+    {
+        var objects = Engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsAlive && o.Scene == this && o.Transform.Parent is null) results.Add(o);
+        }
+    }
+
+    public override string ToString() => Name;
+}
