@@ -32,6 +32,7 @@ public sealed partial class EngineInstance : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeTimers(this);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry());
+        Math.Rand.Seed(1);
     }
 
     /// <summary>The running engine, or null between runs.</summary>

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Overtake.Engine.Math;
+
+/// <summary>
+/// The engine's one seeded random source, for game code (<c>--seed</c> makes runs repeatable). Everything random in the
+/// game goes through it.
+/// </summary>
+public static class Rand
+{
+    /// <summary>The generator; replaced by <see cref="Seed"/>.</summary>
+    public static SeededRandom Source { get; private set; } = new(1);
+
+    /// <summary>Starts the sequence again from a seed.</summary>
+    public static void Seed(ulong seed) => Source = new SeededRandom(seed);
+
+    /// <summary>An integer in [min, max); min when max ≤ min.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
+
+    /// <summary>A float between min and max.</summary>
+    public static float Range(float min, float max) => Source.Range(min, max);
+
+    /// <summary>A float in [0, 1).</summary>
+    public static float Value => Source.Value;
+
+    public static Vector3 InsideUnitSphere => Source.InsideUnitSphere;
+
+    public static Vector2 InsideUnitCircle => Source.InsideUnitCircle;
+}

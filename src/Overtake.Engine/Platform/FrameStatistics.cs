@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Overtake.Engine.Platform;
+
+/// <summary>
+/// Measures each frame's engine work (wall time of <c>Frame()</c>, without presenting or waiting for vsync) and the
+/// managed bytes it allocated on the main thread; frames in the warm-up are timed but not counted for allocation.
+/// </summary>
+public sealed class FrameStatistics
+{
+    private readonly List<double> frameMilliseconds = new(1 << 16);
+    private long measuredBytes;
+    private long measuredFrames;
+    private long start;
+    private long startBytes;
+
+    /// <summary>Seconds of engine real time before allocation counting starts.</summary>
+    public double WarmUpSeconds { get; init; } = 1.0;
+
+    public int Frames => frameMilliseconds.Count;
+
+    /// <summary>Call right before <c>Frame()</c>.</summary>
+    public void Begin()
+    {
+        startBytes = GC.GetAllocatedBytesForCurrentThread();
+        start = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
+    public void End(double realTime)
+    {
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        frameMilliseconds.Add(elapsed);
+        if (realTime <= WarmUpSeconds) return;
+        measuredBytes += bytes;
+        measuredFrames++;
+    }
+
+    /// <summary>Mean bytes allocated per frame after the warm-up (0 when no frame was measured).</summary>
+    public double BytesPerFrame => measuredFrames == 0 ? 0 : (double)measuredBytes / measuredFrames;
+
+    /// <summary>The frame-work time at a percentile (0..100), in milliseconds.</summary>
+    public double Percentile(double percent)
+    {
+        if (frameMilliseconds.Count == 0) return 0;
+        var sorted = frameMilliseconds.ToArray();
+        Array.Sort(sorted);
+        var rank = System.Math.Clamp((int)System.Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[rank];
+    }
+
+    public double Max => frameMilliseconds.Count == 0 ? 0 : frameMilliseconds.Max();
+}

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Overtake.Engine.Platform;
+
+internal static partial class RaylibAdapter
+{
+    public static void OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        // Esc belongs to the game (pause), never to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public static bool WindowReady => Raylib.IsWindowReady();
+
+    public static bool WindowCloseRequested => Raylib.WindowShouldClose();
+
+    public static int ScreenWidth => Raylib.GetScreenWidth();
+
+    public static int ScreenHeight => Raylib.GetScreenHeight();
+
+    public static bool KeyPressed(Input.Key key) => Raylib.IsKeyPressed(KeyMap[(int)key]);
+
+    public static bool KeyDown(Input.Key key) => Raylib.IsKeyDown(KeyMap[(int)key]);
+
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static void BeginDrawing()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    public static void EndDrawing() => Raylib.EndDrawing();
+
+    /// <summary>Saves the picture drawn so far this frame as a PNG; call before the frame is presented.</summary>
+    public static bool SaveScreen(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public static void CloseWindow() => Raylib.CloseWindow();
+}

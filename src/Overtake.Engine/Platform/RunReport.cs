@@ -1,0 +1,45 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Overtake.Engine.Platform;
+
+/// <summary>
+/// The JSON report of a run (<c>--report FILE</c>): frames, game and wall seconds, frame-work percentiles, bytes
+/// allocated per frame after the warm-up, exception and error-log counts, and the game's own figures under "run".
+/// </summary>
+public static class RunReport
+{
+    /// <summary>The game's figures for the "run" member, asked for once when the report is written.</summary>
+    public static Func<JsonObject>? Figures { get; set; }
+
+    /// <summary>Writes the report; a failure to write is logged, never thrown.</summary>
+    public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run)
+    {
+        var report = new JsonObject
+        {
+            ["frames"] = stats.Frames,
+            ["gameSeconds"] = System.Math.Round(gameSeconds, 3),
+            ["wallSeconds"] = System.Math.Round(wallSeconds, 3),
+            ["frameMs"] = new JsonObject
+            {
+                ["p50"] = System.Math.Round(stats.Percentile(50), 4),
+                ["p99"] = System.Math.Round(stats.Percentile(99), 4),
+                ["max"] = System.Math.Round(stats.Max, 4),
+            },
+            ["bytesAllocatedPerFrame"] = System.Math.Round(stats.BytesPerFrame, 1),
+            ["exceptions"] = exceptions,
+            ["errorLogLines"] = errorLines,
+            ["run"] = run,
+        };
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The report {path} could not be written: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Overtake.Engine.Input;
+
+namespace Overtake.Engine.Platform;
+
+/// <summary>
+/// Runs the engine in a raylib window titled "Overtake": vsync, resizable, F11 or Alt+Enter toggles borderless
+/// fullscreen, F10 saves a timestamped screenshot into the profile folder, Esc is left to the game, and closing the
+/// window ends the run.
+/// </summary>
+public sealed class WindowHost : IHost
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly string screenshotFolder;
+    private double lastFrame;
+    private string? pendingScreenshot;
+    private bool disposed;
+
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    /// <param name="fullscreen">Start in borderless fullscreen.</param>
+    /// <param name="screenshotFolder">Where F10 screenshots go.</param>
+    public WindowHost(int width, int height, bool fullscreen, string screenshotFolder)
+    {
+        this.screenshotFolder = screenshotFolder;
+        RaylibAdapter.OpenWindow(width, height, "Overtake");
+        if (!RaylibAdapter.WindowReady) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (fullscreen) RaylibAdapter.ToggleFullscreen();
+    }
+
+    public bool HasWindow => true;
+
+    public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
+
+    public IInputSource InputSource { get; } = new RaylibInput();
+
+    public int Width => RaylibAdapter.ScreenWidth;
+
+    public int Height => RaylibAdapter.ScreenHeight;
+
+    /// <summary>Raised after a screenshot was written, with its path (or null when writing failed).</summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
+    /// <summary>Saves the next presented frame to <paramref name="path"/> (PNG).</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    public float BeginFrame()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        var step = (float)(now - lastFrame);
+        lastFrame = now;
+        var altEnter = RaylibAdapter.KeyPressed(Key.Enter) && (RaylibAdapter.KeyDown(Key.LeftAlt) || RaylibAdapter.KeyDown(Key.RightAlt));
+        if (RaylibAdapter.KeyPressed(Key.F11) || altEnter) RaylibAdapter.ToggleFullscreen();
+        if (RaylibAdapter.KeyPressed(Key.F10))
+            RequestScreenshot(Path.Combine(screenshotFolder, $"overtake-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+        return step;
+    }
+
+    public void BeginDraw() => RaylibAdapter.BeginDrawing();
+
+    public void EndFrame()
+    {
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            SaveScreenshot(path);
+        }
+        RaylibAdapter.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        RaylibAdapter.CloseWindow();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            var ok = RaylibAdapter.SaveScreen(path);
+            if (ok) Log.Info($"Screenshot saved to {path}");
+            else Log.Warning($"Screenshot {path} could not be written");
+            ScreenshotSaved?.Invoke(path, ok);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Screenshot {path} could not be written: {e.Message}");
+            ScreenshotSaved?.Invoke(path, false);
+        }
+    }
+}

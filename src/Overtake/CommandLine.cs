@@ -1,0 +1,96 @@
+using System.Globalization;
+
+namespace Overtake;
+
+/// <summary>Parses the command line; an unknown option or a bad value is an error with a message.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Overtake [options]
+
+          --headless             run without a window, GPU or audio device (tests, benchmarks, soak runs)
+          --scene NAME           start in the scene with that name instead of the first one
+          --seconds S            stop after S seconds (engine time; headless default 10)
+          --frames N             stop after N frames
+          --seed N               seed of the game's random numbers (default 1)
+          --profile DIR          keep the saves, log and screenshots in DIR
+          --report FILE          write a JSON report of the run (frame times, allocations, errors, the run's figures)
+          --screenshot FILE      save a screenshot (PNG) to FILE, at --screenshot-at seconds (default 2)
+          --screenshot-at S      when to take the screenshot
+          --size WxH             window size in pixels (default 1280x720)
+          --fullscreen           start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --help                 show this text
+        """;
+
+    /// <summary>Reads the arguments; returns false with a message when something is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error)
+    {
+        options = new Options();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--help" or "-h" => options with { Help = true },
+                    "--headless" => options with { Headless = true },
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--scene" => options with { Scene = Value() },
+                    "--seconds" => options with { Seconds = Positive(arg, Value()) },
+                    "--frames" => options with { Frames = (long)Positive(arg, Value()) },
+                    "--seed" => options with { Seed = ulong.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture) },
+                    "--profile" => options with { Profile = Value() },
+                    "--report" => options with { Report = Value() },
+                    "--screenshot" => options with { Screenshot = Value() },
+                    "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },
+                    "--size" => WithSize(options, Value()),
+                    _ => throw new FormatException($"unknown option {arg}"),
+                };
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                error = e is OverflowException ? $"{arg}: the value is out of range" : e.Message;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static double Positive(string option, string text)
+    {
+        var value = Number(option, text);
+        if (value <= 0) throw new FormatException($"{option} needs a positive number, not {text}");
+        return value;
+    }
+
+    private static double NonNegative(string option, string text)
+    {
+        var value = Number(option, text);
+        if (value < 0) throw new FormatException($"{option} needs a number of 0 or more, not {text}");
+        return value;
+    }
+
+    private static double Number(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            throw new FormatException($"{option} needs a number, not {text}");
+        return value;
+    }
+
+    private static Options WithSize(Options options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
+            throw new FormatException($"--size needs WIDTHxHEIGHT of at least 320x240, not {text}");
+        return options with { Width = w, Height = h };
+    }
+}

@@ -1,0 +1,15 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Scenes;
+
+namespace Overtake.Demo;
+
+/// <summary>The engine's show-case scene: lit spinning boxes, a lamp, rain, a sound that pans, and a small interface.</summary>
+public static class DemoScene
+{
+    public const string Name = "Demo";
+
+    public static void Build(Scene scene)
+    {
+        new GameObject("Demo");
+    }
+}

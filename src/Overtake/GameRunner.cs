@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Engine.Platform;
+
+namespace Overtake;
+
+/// <summary>Runs the game for the command line: picks the host, builds the engine, loops the frames, writes the report.</summary>
+public sealed class GameRunner
+{
+    private const double HeadlessDefaultSeconds = 10.0;
+    private readonly Options options;
+
+    public GameRunner(Options options) => this.options = options;
+
+    /// <summary>Runs to the end; returns the process exit code.</summary>
+    public int Run()
+    {
+        var paths = ProfilePaths.Resolve(options.Profile);
+        if (!TryCreateFolders(paths)) return 1;
+        Log.ResetCounts();
+        Log.OpenFile(paths.LogFile);
+        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {options.Width}x{options.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
+        IHost host;
+        try
+        {
+            host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, options.Fullscreen, paths.DataFolder);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error($"Overtake cannot start: {e.Message}");
+            return 1;
+        }
+        try
+        {
+            return Loop(host);
+        }
+        finally
+        {
+            host.Dispose();
+            Log.Info("Overtake stopped");
+            Log.CloseFile();
+        }
+    }
+
+    private int Loop(IHost host)
+    {
+        using var engine = new EngineInstance(host, GameScenes.Build());
+        Rand.Seed(options.Seed);
+        GameSystems.Install(engine);
+        if (!StartScene(engine)) return 2;
+
+        var stats = new FrameStatistics();
+        var wall = Stopwatch.StartNew();
+        var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
+        var screenshotPending = options.Screenshot is not null;
+        if (screenshotPending && !host.HasWindow) Log.Warning("A screenshot needs a window; --screenshot is ignored when headless");
+        while (!host.CloseRequested && !engine.QuitRequested)
+        {
+            var now = engine.Clock.RealTime;
+            if (screenshotPending && host is WindowHost window && now + 1e-9 >= options.ScreenshotAt)
+            {
+                window.RequestScreenshot(options.Screenshot!);
+                screenshotPending = false;
+                if (limitSeconds is null && options.Frames is null) engine.QuitRequested = true;
+            }
+            stats.Begin();
+            engine.Frame();
+            stats.End(engine.Clock.RealTime);
+            host.EndFrame();
+            if (options.Frames is { } frames && stats.Frames >= frames) break;
+            if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
+        }
+        if (options.Report is { } report)
+        {
+            var run = RunReport.Figures?.Invoke() ?? new JsonObject();
+            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run);
+        }
+        return 0;
+    }
+
+    private bool StartScene(EngineInstance engine)
+    {
+        var registry = engine.Scenes.Registry;
+        var index = options.Scene is null ? 0 : registry.IndexOf(options.Scene);
+        if (index < 0 || registry.Count == 0)
+        {
+            var names = string.Join(", ", Enumerable.Range(0, registry.Count).Select(i => registry[i].Name));
+            Log.Error($"There is no scene named '{options.Scene}'; the scenes are: {names}");
+            return false;
+        }
+        engine.Scenes.LoadNow(index);
+        return true;
+    }
+
+    private static bool TryCreateFolders(ProfilePaths paths)
+    {
+        try
+        {
+            Directory.CreateDirectory(paths.DataFolder);
+            Directory.CreateDirectory(paths.LogFolder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Overtake cannot create its folders ({paths.DataFolder}, {paths.LogFolder}): {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Overtake.Engine.Core;
+
+namespace Overtake;
+
+/// <summary>Adds the engine systems that only make sense with a window (drawing) or a device (sound).</summary>
+public static class GameSystems
+{
+    public static void Install(EngineInstance engine)
+    {
+        if (!engine.Host.HasWindow) return;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Overtake;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public bool Help { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>Stop after this many seconds of engine real time.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public long? Frames { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public string? Profile { get; init; }
+
+    public string? Report { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>Seconds of engine real time at which the screenshot is taken.</summary>
+    public double ScreenshotAt { get; init; } = 2.0;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+}
