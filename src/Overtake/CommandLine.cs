@@ -47,7 +47,7 @@ public static class CommandLine
                     "--scene" => options with { Scene = Value() },
                     "--seconds" => options with { Seconds = Positive(arg, Value()) },
                     "--frames" => options with { Frames = (long)Positive(arg, Value()) },
-                    "--seed" => options with { Seed = ulong.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture) },
+                    "--seed" => options with { Seed = Seed(Value()) },
                     "--profile" => options with { Profile = Value() },
                     "--report" => options with { Report = Value() },
                     "--screenshot" => options with { Screenshot = Value() },
@@ -64,6 +64,11 @@ public static class CommandLine
         }
         return true;
     }
+
+    private static ulong Seed(string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new FormatException($"--seed needs a whole number of 0 or more, not {text}");
 
     private static double Positive(string option, string text)
     {
