@@ -1,0 +1,8 @@
+namespace Overtake.Engine.Tests.Storage;
+
+public enum SampleGear
+{
+    Neutral,
+    First,
+    Second,
+}
