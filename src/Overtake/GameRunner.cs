@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
 
 namespace Overtake;
 
@@ -34,7 +35,7 @@ public sealed class GameRunner
         }
         try
         {
-            return Loop(host);
+            return Loop(host, paths);
         }
         finally
         {
@@ -44,10 +45,11 @@ public sealed class GameRunner
         }
     }
 
-    private int Loop(IHost host)
+    private int Loop(IHost host, ProfilePaths paths)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
+        engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
         GameSystems.Install(engine);
         if (!StartScene(engine)) return 2;
 

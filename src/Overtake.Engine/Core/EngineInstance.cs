@@ -33,6 +33,7 @@ public sealed partial class EngineInstance : IDisposable
         Invokes = new InvokeTimers(this);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry());
         Math.Rand.Seed(1);
+        Storage.Prefs.Current = Storage.PreferenceStore.InMemory();
     }
 
     /// <summary>The running engine, or null between runs.</summary>
@@ -120,6 +121,7 @@ public sealed partial class EngineInstance : IDisposable
             catch (Exception e) { Log.Error($"Shutting down {systems[i].GetType().Name} failed: {e.Message}"); }
         }
         systems.Clear();
+        ClosePreferences();
         Lifecycle.Clear();
         Coroutines.Clear();
         Invokes.Clear();
