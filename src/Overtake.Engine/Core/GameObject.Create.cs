@@ -28,6 +28,12 @@ public sealed partial class GameObject
     /// <summary>Destroys the object and its descendants at the end of this frame (or after <paramref name="delay"/> seconds of game time).</summary>
     public static void Destroy(GameObject target, float delay = 0f) => target.Engine.Lifecycle.RequestDestroy(target, delay);
 
+    /// <summary>
+    /// Destroys the object and its descendants now, with their OnDisable and OnDestroy. For temporary copies that must
+    /// not live until the end of the frame; prefer <see cref="Destroy(GameObject, float)"/> elsewhere.
+    /// </summary>
+    public static void DestroyImmediate(GameObject target) => target.Engine.Lifecycle.DestroyNow(target);
+
     /// <summary>Removes the component at the end of this frame (or after <paramref name="delay"/> seconds of game time).</summary>
     public static void Destroy(Component target, float delay = 0f)
     {
