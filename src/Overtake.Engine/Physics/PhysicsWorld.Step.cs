@@ -37,5 +37,6 @@ public sealed partial class PhysicsWorld
     private void OnPreSubStep(TimeStep time)
     {
         for (var i = 0; i < wheels.Count; i++) wheels[i].SubStep(time.SubstepDt);
+        for (var i = 0; i < wheels.Count; i++) wheels[i].ApplyImpulses();
     }
 }

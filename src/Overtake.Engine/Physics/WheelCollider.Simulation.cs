@@ -25,6 +25,11 @@ public sealed partial class WheelCollider
     private int vehicleSubsteps = 1;
     private int wheelShare = 1;
     private bool resting;
+    private bool hasImpulse;
+    private Vector3 suspensionImpulse;
+    private Vector3 suspensionPoint;
+    private Vector3 tyreImpulse;
+    private Vector3 tyrePoint;
     private bool vehicleDriven;
     private Vector3 anchor;
     private float substepSpeedThreshold = 5f;
@@ -92,6 +97,7 @@ public sealed partial class WheelCollider
     /// <summary>One Jitter2 substep of <paramref name="dt"/> seconds: probe the ground, push the body, turn the wheel.</summary>
     internal void SubStep(float dt)
     {
+        hasImpulse = false;
         var rb = AttachedRigidbody;
         var body = rb?.Native;
         if (rb is null || body is null || rb.IsKinematic || World is null)
@@ -172,9 +178,11 @@ public sealed partial class WheelCollider
             forceLat /= usage;
         }
 
-        body.ApplyImpulse(JitterAdapter.ToJitter(up * (load * dt)), JitterAdapter.ToJitter(contact));
-        var tyrePoint = contact + up * ForceAppPointDistance;
-        body.ApplyImpulse(JitterAdapter.ToJitter((forward * forceLong + side * forceLat) * dt), JitterAdapter.ToJitter(tyrePoint));
+        suspensionImpulse = up * (load * dt);
+        suspensionPoint = contact;
+        tyreImpulse = (forward * forceLong + side * forceLat) * dt;
+        tyrePoint = contact + up * ForceAppPointDistance;
+        hasImpulse = true;
 
         spinAngle = Repeat(spinAngle + angularVelocity * dt);
         grounded = true;
@@ -189,6 +197,20 @@ public sealed partial class WheelCollider
             Force = load,
             Collider = ray.Collider,
         };
+    }
+
+    /// <summary>
+    /// Pushes what <see cref="SubStep"/> worked out into the body. Every wheel of a substep reads the same body state
+    /// first and pushes afterwards, so the order of the wheels does not tilt the car to one side.
+    /// </summary>
+    internal void ApplyImpulses()
+    {
+        if (!hasImpulse) return;
+        hasImpulse = false;
+        var body = AttachedRigidbody?.Native;
+        if (body is null) return;
+        body.ApplyImpulse(JitterAdapter.ToJitter(suspensionImpulse), JitterAdapter.ToJitter(suspensionPoint));
+        body.ApplyImpulse(JitterAdapter.ToJitter(tyreImpulse), JitterAdapter.ToJitter(tyrePoint));
     }
 
     /// <summary>Integrates the spin over the vehicle sub-steps and returns the mean forward tyre force (newtons).</summary>
