@@ -2,7 +2,7 @@ using Overtake.Engine.Core;
 
 namespace Overtake.Engine.Physics;
 
-/// <summary>Surface settings shared by colliders. Where two colliders touch, the mean of each value is used.</summary>
+/// <summary>Surface settings shared by colliders. Jitter2 keeps them per body: a compound uses its first solid box's material.</summary>
 public sealed class PhysicsMaterial : Asset
 {
     /// <summary>Coulomb friction coefficient, 0 (ice) and up.</summary>
