@@ -1,10 +1,48 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
-/// <summary>Base of the shapes that take part in contacts, triggers and ray casts.</summary>
+/// <summary>
+/// Base of the shapes that take part in contacts, triggers and ray casts. A collider belongs to the nearest enabled
+/// <see cref="Rigidbody"/> on its object or above it, and is static when there is none. Enabling it (or activating
+/// its object) adds it to the physics world; disabling, deactivating or destroying it takes it out.
+/// </summary>
 public abstract class Collider : Behaviour
 {
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
-    [Authored] public bool IsTrigger;
+    public bool IsTrigger;
+
+    /// <summary>Surface friction and bounciness; null uses <see cref="PhysicsMaterial"/>'s defaults.</summary>
+    public PhysicsMaterial? Material;
+
+    /// <summary>The body this collider moves with, or null while it is static (or not in the world).</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The collider's extent along the world axes (metres), as of its current transform.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>The world it is registered with, while enabled.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Unique per registration, so pairs left over from before a re-enable never match the new one.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>The transform version seen after the last pose update; a different one means code moved it.</summary>
+    internal int SyncedVersion { get; set; }
+
+    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Engine).Add(this);
+
+    protected internal override void OnDisable() => World?.Remove(this);
+
+    /// <summary>The nearest enabled body on this object or its ancestors.</summary>
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody>();
+            if (body is not null && body.InWorld) return body;
+        }
+        return null;
+    }
 }

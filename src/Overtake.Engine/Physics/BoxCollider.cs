@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Overtake.Engine.Math;
+
+namespace Overtake.Engine.Physics;
+
+/// <summary>A box, given in the object's local space; part of its body's compound shape, or static without a body.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Centre of the box in the object's local space (metres).</summary>
+    public Vector3 Center;
+
+    /// <summary>Full size of the box in the object's local space (metres); a size not above zero on every axis is skipped.</summary>
+    public Vector3 Size = Vector3.One;
+
+    public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.LocalToWorld);
+
+    internal TransformedShape? Shape { get; set; }
+
+    /// <summary>The Jitter2 body of a static collider (one per static collider).</summary>
+    internal RigidBody? StaticBody { get; set; }
+
+    internal Vector3 BuiltSize { get; set; }
+
+    internal Vector3 BuiltCenter { get; set; }
+
+    internal bool BuiltTrigger { get; set; }
+
+    /// <summary>Pose of the box's object relative to its body's frame when the compound was last built.</summary>
+    internal Matrix4x4 BuiltRelative { get; set; }
+
+    internal bool SizeWarned { get; set; }
+
+    internal bool HasValidSize => Size.X > 0f && Size.Y > 0f && Size.Z > 0f && PhysicsGuard.Finite(Size) && PhysicsGuard.Finite(Center);
+
+    /// <summary>True when the size, centre or trigger flag changed since the shape was built.</summary>
+    internal bool SettingsChanged => Size != BuiltSize || Center != BuiltCenter || IsTrigger != BuiltTrigger;
+}

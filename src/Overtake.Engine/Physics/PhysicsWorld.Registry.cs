@@ -1,0 +1,176 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Overtake.Engine.Platform;
+
+namespace Overtake.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> scratchColliders = new(16);
+
+    internal RigidBody CreateBody(Rigidbody owner)
+    {
+        var body = world.CreateRigidBody();
+        body.Tag = owner;
+        return body;
+    }
+
+    internal void DestroyBody(Rigidbody owner, RigidBody body)
+    {
+        ForgetShapes(body);
+        world.Remove(body);
+        bodies.Remove(owner);
+    }
+
+    /// <summary>A body joined: it takes over the colliders below it that have no nearer body.</summary>
+    internal void Adopt(Rigidbody owner)
+    {
+        bodies.Add(owner);
+        owner.GetComponentsInChildren(scratchColliders);
+        for (var i = 0; i < scratchColliders.Count; i++)
+        {
+            var c = scratchColliders[i];
+            if (c.World == this && c.AttachedRigidbody != owner && c.FindBody() == owner) Rehome(c, owner);
+        }
+        scratchColliders.Clear();
+        owner.RecordVersions();
+    }
+
+    /// <summary>A body left: its colliders go to the next body above, or become static.</summary>
+    internal void Release(Rigidbody owner)
+    {
+        scratchColliders.AddRange(owner.Boxes);
+        scratchColliders.AddRange(owner.Wheels);
+        for (var i = 0; i < scratchColliders.Count; i++) Rehome(scratchColliders[i], scratchColliders[i].FindBody());
+        scratchColliders.Clear();
+    }
+
+    internal void Add(Collider collider)
+    {
+        collider.World = this;
+        collider.Id = ++nextColliderId;
+        colliders.Add(collider);
+        if (collider is WheelCollider wheel) wheels.Add(wheel);
+        Attach(collider, collider.FindBody());
+    }
+
+    internal void Remove(Collider collider)
+    {
+        EndPairsOf(collider);
+        Detach(collider);
+        colliders.Remove(collider);
+        if (collider is WheelCollider wheel) wheels.Remove(wheel);
+        collider.World = null;
+    }
+
+    private void Rehome(Collider collider, Rigidbody? body)
+    {
+        Detach(collider);
+        Attach(collider, body);
+    }
+
+    private void Attach(Collider collider, Rigidbody? body)
+    {
+        collider.AttachedRigidbody = body;
+        collider.SyncedVersion = collider.Transform.Version;
+        if (collider is WheelCollider wheel)
+        {
+            body?.Wheels.Add(wheel);
+            return;
+        }
+        var box = (BoxCollider)collider;
+        if (body is null)
+        {
+            BuildStatic(box);
+            return;
+        }
+        body.Boxes.Add(box);
+        body.ShapesDirty = true;
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.AttachedRigidbody;
+        collider.AttachedRigidbody = null;
+        if (collider is WheelCollider wheel)
+        {
+            body?.Wheels.Remove(wheel);
+            return;
+        }
+        var box = (BoxCollider)collider;
+        if (body is not null)
+        {
+            body.Boxes.Remove(box);
+            body.ShapesDirty = true;
+            box.Shape = null;
+        }
+        else
+        {
+            DestroyStatic(box);
+        }
+    }
+
+    private void BuildStatic(BoxCollider box)
+    {
+        box.BuiltSize = box.Size;
+        box.BuiltCenter = box.Center;
+        box.BuiltTrigger = box.IsTrigger;
+        box.SyncedVersion = box.Transform.Version;
+        if (!box.HasValidSize)
+        {
+            WarnSize(box);
+            return;
+        }
+        var scale = System.Numerics.Vector3.Abs(box.Transform.LossyScale);
+        var body = world.CreateRigidBody();
+        var shape = new TransformedShape(new BoxShape(JitterAdapter.ToJitter(box.Size * scale)), JitterAdapter.ToJitter(box.Center * box.Transform.LossyScale));
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        body.Position = JitterAdapter.ToJitter(box.Transform.Position);
+        body.Orientation = JitterAdapter.ToJitter(box.Transform.Rotation);
+        var material = box.Material ?? DefaultMaterial;
+        body.Friction = material.Friction;
+        body.Restitution = material.Bounciness;
+        box.StaticBody = body;
+        box.Shape = shape;
+        Own(shape, box);
+    }
+
+    private void DestroyStatic(BoxCollider box)
+    {
+        if (box.StaticBody is null) return;
+        ForgetShapes(box.StaticBody);
+        world.Remove(box.StaticBody);
+        box.StaticBody = null;
+        box.Shape = null;
+    }
+
+    /// <summary>Before a step: static boxes that code moved or resized are rebuilt in place.</summary>
+    private void SyncStatics()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not BoxCollider box || box.AttachedRigidbody is not null) continue;
+            if (box.Transform.Version == box.SyncedVersion && !box.SettingsChanged) continue;
+            DestroyStatic(box);
+            BuildStatic(box);
+        }
+    }
+
+    internal void Own(RigidBodyShape shape, BoxCollider box) => shapeOwners[shape.ShapeId] = box;
+
+    internal void ForgetShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = 0; i < shapes.Count; i++) shapeOwners.Remove(shapes[i].ShapeId);
+    }
+
+    internal void WarnSize(BoxCollider box)
+    {
+        if (box.SizeWarned) return;
+        box.SizeWarned = true;
+        Log.Warning($"{box.GameObject.Name}: a box collider of size {box.Size} is skipped (every side must be above zero)");
+    }
+
+    private static readonly PhysicsMaterial DefaultMaterial = new();
+}
