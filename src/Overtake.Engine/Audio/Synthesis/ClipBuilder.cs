@@ -56,6 +56,22 @@ public sealed class ClipBuilder
         if (channels.Length == 2) AddTo(1, mono, start, right, wrap);
     }
 
+    /// <summary>
+    /// Mixes another canvas of the same rate and channel count in, frame by frame from the start (parts of a
+    /// piece rendered apart, for example on several threads).
+    /// </summary>
+    public void Add(ClipBuilder other, float gain = 1f)
+    {
+        if (other.Channels != Channels || other.SampleRate != SampleRate) throw new ArgumentException("the canvases differ in channels or sample rate", nameof(other));
+        var frames = System.Math.Min(Frames, other.Frames);
+        for (var c = 0; c < channels.Length; c++)
+        {
+            var into = channels[c];
+            var from = other.channels[c];
+            for (var i = 0; i < frames; i++) into[i] += from[i] * gain;
+        }
+    }
+
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
     public void Scale(float gain)
     {

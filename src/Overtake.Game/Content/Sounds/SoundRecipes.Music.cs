@@ -31,12 +31,8 @@ public static partial class SoundRecipes
     private static AudioClip Music(string name, Tempo tempo, int root, int[] progression, bool minor, int seed,
         string kick, string snare, string hat, string bassRhythm, bool arpeggio)
     {
-        var builder = new ClipBuilder(tempo.Bars(MusicBars), channels: 2);
+        var seconds = tempo.Bars(MusicBars);
         var step = tempo.StepSeconds;
-        Synth.Steps(builder, kick, step, 36f, Instruments.Kick, tail: 0.3f, gain: 0.9f);
-        Synth.Steps(builder, snare, step, 38f, Instruments.Snare, tail: 0.25f, gain: 0.55f, pan: 0.1f);
-        Synth.Steps(builder, hat, step, 42f, Instruments.Hat, tail: 0.08f, gain: 0.3f, pan: 0.35f);
-
         var bass = new List<Note>();
         var chords = new List<Note>();
         for (var bar = 0; bar < MusicBars; bar++)
@@ -59,20 +55,42 @@ public static partial class SoundRecipes
                 for (var t = 0; t < 3; t++) chords.Add(new Note(barStart, tempo.BarSeconds * 0.95f, chordRoot + tones[t], 0.6f));
             }
         }
-        Synth.Play(builder, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bass), Instruments.Bass, tail: 0.08f, gain: 0.55f);
-        if (arpeggio)
-        {
-            Synth.Play(builder, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chords), Instruments.Pluck, tail: 0.4f, gain: 0.22f, pan: -0.3f);
-        }
-        else
-        {
-            var notes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(chords);
-            Synth.Play(builder, notes, Instruments.Pad, tail: 0.4f, gain: 0.14f, pan: -0.45f);
-            Synth.Play(builder, notes, Instruments.Pad, tail: 0.4f, gain: 0.14f, pan: 0.45f);
-        }
-        Synth.Play(builder, Melody(tempo, root, minor, seed), Instruments.Lead, tail: 0.15f, gain: 0.2f, pan: -0.15f);
+        var melody = Melody(tempo, root, minor, seed);
+
+        // The parts are independent, so they render side by side and are summed at the end: the music is the
+        // longest thing made at start-up.
+        var parts = new ClipBuilder[5];
+        Parallel.Invoke(
+            () =>
+            {
+                var drums = parts[0] = new ClipBuilder(seconds, channels: 2);
+                Synth.Steps(drums, kick, step, 36f, Instruments.Kick, tail: 0.3f, gain: 0.9f);
+                Synth.Steps(drums, snare, step, 38f, Instruments.Snare, tail: 0.25f, gain: 0.55f, pan: 0.1f);
+                Synth.Steps(drums, hat, step, 42f, Instruments.Hat, tail: 0.08f, gain: 0.3f, pan: 0.35f);
+            },
+            () => Synth.Play(parts[1] = new ClipBuilder(seconds, channels: 2), bass.ToArray(), Instruments.Bass, tail: 0.08f, gain: 0.55f),
+            () => Synth.Play(parts[2] = new ClipBuilder(seconds, channels: 2), melody, Instruments.Lead, tail: 0.15f, gain: 0.2f, pan: -0.15f),
+            () => Chords(parts[3] = new ClipBuilder(seconds, channels: 2), chords, arpeggio, -1f),
+            () => Chords(parts[4] = new ClipBuilder(seconds, channels: 2), chords, arpeggio, 1f));
+        var builder = parts[0];
+        for (var i = 1; i < parts.Length; i++) builder.Add(parts[i]);
         builder.Normalize(MusicPeak);
         return builder.Build(name);
+    }
+
+    /// <summary>
+    /// One side of the chord part: pads are doubled left and right for width; the arpeggio alternates its notes
+    /// between the sides, so each side plays every other one.
+    /// </summary>
+    private static void Chords(ClipBuilder target, List<Note> chords, bool arpeggio, float side)
+    {
+        if (arpeggio)
+        {
+            var mine = chords.Where((_, i) => (i % 2 == 0) == (side < 0f)).ToArray();
+            Synth.Play(target, mine, Instruments.Pluck, tail: 0.4f, gain: 0.22f, pan: 0.4f * side);
+            return;
+        }
+        Synth.Play(target, chords.ToArray(), Instruments.Pad, tail: 0.4f, gain: 0.14f, pan: 0.45f * side);
     }
 
     /// <summary>The third above a chord root that stays inside the key: minor or major depending on the scale degree.</summary>
