@@ -57,7 +57,12 @@ audio.Collect();
 var block = new float[1024 * 2];
 const int seconds = 60;
 var blocks = seconds * Mixer.SampleRate / 1024;
-for (var i = 0; i < blocks / 10; i++) audio.Mixer.Render(block);
+// Warm up long enough for tiered compilation to replace the first code of the mixing loops.
+for (var round = 0; round < 3; round++)
+{
+    for (var i = 0; i < blocks / 10; i++) audio.Mixer.Render(block);
+    Thread.Sleep(200);
+}
 
 var mixing = new Stopwatch();
 var before = GC.GetAllocatedBytesForCurrentThread();

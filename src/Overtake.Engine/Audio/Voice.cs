@@ -101,7 +101,7 @@ internal sealed class Voice
     }
 
     /// <summary>Adds this voice into <paramref name="output"/> (stereo interleaved); ends the voice when a one-shot runs out.</summary>
-    public void Mix(Span<float> output, float master)
+    public unsafe void Mix(Span<float> output, float master)
     {
         var volume = IgnoreVolume ? 1f : master;
         var targetLeft = TargetLeft * volume;
@@ -112,53 +112,39 @@ internal sealed class Voice
             right = targetRight;
             fresh = false;
         }
-        var gl = left;
-        var gr = right;
-        var k = GainSmoothing;
-        var data = Data;
         var frames = Frames;
-        var stereo = Channels == 2;
-        var position = Position;
-        var step = Step;
+        var channels = Channels;
         var count = output.Length / 2;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        fixed (float* data = Data)
+        fixed (float* into = output)
         {
-            if (position >= frames)
+            while (i < count)
             {
-                if (!Loop)
+                if (Position >= frames)
                 {
-                    End();
-                    break;
+                    if (!Loop)
+                    {
+                        End();
+                        break;
+                    }
+                    Position %= frames;
                 }
-                position %= frames;
+                // Away from the clip's ends all four neighbours are inside: mix a run of samples without any checks.
+                var room = frames - 2.5 - Position;
+                if (Position >= 1.0 && room > 0.0)
+                {
+                    var run = (int)System.Math.Min(count - i, (long)(room / Step) + 1);
+                    Run(data, channels, into + 2 * i, run, targetLeft, targetRight);
+                    i += run;
+                }
+                else
+                {
+                    Edge(data, into + 2 * i, targetLeft, targetRight);
+                    i++;
+                }
             }
-            var index = (int)position;
-            var t = (float)(position - index);
-            float sl, sr;
-            if (stereo)
-            {
-                sl = Interpolate(data, frames, index, t, 2, 0);
-                sr = Interpolate(data, frames, index, t, 2, 1);
-            }
-            else
-            {
-                sl = Interpolate(data, frames, index, t, 1, 0);
-                sr = sl;
-            }
-            if (highPass)
-            {
-                sl = filterLeft.Process(sl);
-                sr = stereo ? filterRight.Process(sr) : sl;
-            }
-            gl += (targetLeft - gl) * k;
-            gr += (targetRight - gr) * k;
-            output[2 * i] += sl * gl;
-            output[2 * i + 1] += sr * gr;
-            position += step;
         }
-        left = gl;
-        right = gr;
-        Position = position;
     }
 
     /// <summary>Moves the playhead as <see cref="Mix"/> would, without making sound.</summary>
@@ -177,42 +163,95 @@ internal sealed class Voice
         Position = position;
     }
 
-    /// <summary>
-    /// Four-point Hermite interpolation: smoother than linear for pitched-down engines at little cost. Neighbours past
-    /// the ends wrap for loops and read as silence otherwise.
-    /// </summary>
-    private float Interpolate(float[] data, int frames, int index, float t, int channels, int channel)
+    /// <summary>Mixes <paramref name="run"/> frames whose interpolation neighbours all lie inside the clip.</summary>
+    private unsafe void Run(float* data, int channels, float* into, int run, float targetLeft, float targetRight)
     {
-        float s0, s1, s2, s3;
-        if (index >= 1 && index + 2 < frames)
+        var gl = left;
+        var gr = right;
+        // Once the gains have reached their targets (nearly always) the run skips the smoothing altogether.
+        var settled = MathF.Abs(targetLeft - gl) < 1e-6f && MathF.Abs(targetRight - gr) < 1e-6f;
+        if (settled)
         {
-            var at = index * channels + channel;
-            s0 = data[at - channels];
-            s1 = data[at];
-            s2 = data[at + channels];
-            s3 = data[at + 2 * channels];
+            gl = targetLeft;
+            gr = targetRight;
         }
-        else
+        var k = GainSmoothing;
+        var position = Position;
+        var step = Step;
+        var filtered = highPass;
+        for (var n = 0; n < run; n++)
         {
-            s0 = Fetch(data, frames, index - 1, channels, channel);
-            s1 = Fetch(data, frames, index, channels, channel);
-            s2 = Fetch(data, frames, index + 1, channels, channel);
-            s3 = Fetch(data, frames, index + 2, channels, channel);
+            var index = (int)position;
+            var t = (float)(position - index);
+            float sl, sr;
+            if (channels == 1)
+            {
+                var p = data + index;
+                sl = Hermite(p[-1], p[0], p[1], p[2], t);
+                if (filtered) sl = filterLeft.Process(sl);
+                sr = sl;
+            }
+            else
+            {
+                var p = data + 2 * index;
+                sl = Hermite(p[-2], p[0], p[2], p[4], t);
+                sr = Hermite(p[-1], p[1], p[3], p[5], t);
+                if (filtered)
+                {
+                    sl = filterLeft.Process(sl);
+                    sr = filterRight.Process(sr);
+                }
+            }
+            if (!settled)
+            {
+                gl += (targetLeft - gl) * k;
+                gr += (targetRight - gr) * k;
+            }
+            into[2 * n] += sl * gl;
+            into[2 * n + 1] += sr * gr;
+            position += step;
         }
-        if (t == 0f) return s1;
+        left = gl;
+        right = gr;
+        Position = position;
+    }
+
+    /// <summary>Mixes one frame near the clip's start or end, where neighbours wrap (loops) or read as silence.</summary>
+    private unsafe void Edge(float* data, float* into, float targetLeft, float targetRight)
+    {
+        var index = (int)Position;
+        var t = (float)(Position - index);
+        var sl = Hermite(Fetch(data, index - 1, 0), Fetch(data, index, 0), Fetch(data, index + 1, 0), Fetch(data, index + 2, 0), t);
+        var sr = sl;
+        if (Channels == 2) sr = Hermite(Fetch(data, index - 1, 1), Fetch(data, index, 1), Fetch(data, index + 1, 1), Fetch(data, index + 2, 1), t);
+        if (highPass)
+        {
+            sl = filterLeft.Process(sl);
+            sr = Channels == 2 ? filterRight.Process(sr) : sl;
+        }
+        left += (targetLeft - left) * GainSmoothing;
+        right += (targetRight - right) * GainSmoothing;
+        into[0] += sl * left;
+        into[1] += sr * right;
+        Position += Step;
+    }
+
+    /// <summary>Four-point Hermite interpolation between s1 and s2: smoother than linear for pitched-down engines, at little cost.</summary>
+    private static float Hermite(float s0, float s1, float s2, float s3, float t)
+    {
         var c1 = 0.5f * (s2 - s0);
         var c2 = s0 - 2.5f * s1 + 2f * s2 - 0.5f * s3;
         var c3 = 0.5f * (s3 - s0) + 1.5f * (s1 - s2);
         return ((c3 * t + c2) * t + c1) * t + s1;
     }
 
-    private float Fetch(float[] data, int frames, int index, int channels, int channel)
+    private unsafe float Fetch(float* data, int index, int channel)
     {
-        if (index < 0 || index >= frames)
+        if (index < 0 || index >= Frames)
         {
             if (!Loop) return 0f;
-            index = ((index % frames) + frames) % frames;
+            index = ((index % Frames) + Frames) % Frames;
         }
-        return data[index * channels + channel];
+        return data[index * Channels + channel];
     }
 }
