@@ -1,6 +1,6 @@
 namespace Overtake.Engine.Audio.Synthesis;
 
-/// <summary>The spectrum of a <see cref="Noise"/>.</summary>
+/// <summary>The colour of a <see cref="Noise"/>: how its energy spreads over the octaves.</summary>
 public enum NoiseColor
 {
     /// <summary>Flat: hiss.</summary>
