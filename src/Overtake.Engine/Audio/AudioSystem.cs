@@ -1,0 +1,88 @@
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.Audio;
+
+/// <summary>
+/// Runs the engine's audio: created by the first <see cref="AudioSource"/> or <see cref="AudioListener"/> that is
+/// enabled. Every frame after LateUpdate it pushes each source's settings and 3D gains into the <see cref="Mixer"/>,
+/// then feeds the sound card if one is open. Without a device the playheads still follow real (unscaled) time, so
+/// one-shots end and <see cref="AudioSource.IsPlaying"/> means the same as with sound; with
+/// <see cref="MixHeadless"/> the mixer really mixes (and the result is thrown away), for benchmarks.
+/// </summary>
+public sealed partial class AudioSystem : EngineSystem
+{
+    private const int HeadlessBlock = 1024;
+
+    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioListener> listeners = new();
+    private readonly float[] headlessBuffer = new float[HeadlessBlock * 2];
+    private double pendingFrames;
+
+    /// <summary>After the behaviours and other systems' late work, so that it sees this frame's positions.</summary>
+    public override int Order => 900;
+
+    /// <summary>The mixer all sources play through.</summary>
+    public Mixer Mixer { get; } = new();
+
+    /// <summary>Headless only: mix every frame's worth of sound instead of just moving the playheads. False by default.</summary>
+    public bool MixHeadless { get; set; }
+
+    /// <summary>The listener whose pose places 3D sounds, or null.</summary>
+    public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;
+
+    /// <summary>Sources enabled right now.</summary>
+    public int SourceCount => sources.Count;
+
+    /// <summary>The engine's audio system, created and added on first use.</summary>
+    public static AudioSystem For(EngineInstance engine) => engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem());
+
+    /// <summary>Pushes every enabled source's settings, position and 3D gains into its voices. Runs each frame; tests may call it directly.</summary>
+    public void Collect()
+    {
+        for (var i = 0; i < sources.Count; i++) Apply(sources[i]);
+    }
+
+    public override void LateFrame()
+    {
+        Collect();
+        if (output is not null)
+        {
+            Feed(output);
+            return;
+        }
+        pendingFrames += Engine.Clock.UnscaledDeltaTime * (double)Mixer.SampleRate;
+        var frames = (int)pendingFrames;
+        pendingFrames -= frames;
+        if (!MixHeadless)
+        {
+            Mixer.Skip(frames);
+            return;
+        }
+        while (frames > 0)
+        {
+            var block = System.Math.Min(frames, HeadlessBlock);
+            Mixer.Render(headlessBuffer.AsSpan(0, block * 2));
+            frames -= block;
+        }
+    }
+
+    public override void Dispose()
+    {
+        CloseDevice();
+        Mixer.StopAll();
+        sources.Clear();
+        listeners.Clear();
+    }
+
+    internal void Add(AudioSource source) => sources.Add(source);
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    internal void AddListener(AudioListener listener)
+    {
+        listeners.Add(listener);
+        if (listeners.Count == 2) Platform.Log.Warning($"More than one audio listener is enabled; {listeners[0].GameObject.Name} is used");
+    }
+
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
+}

@@ -1,0 +1,173 @@
+using Overtake.Engine.Audio;
+using Overtake.Engine.Audio.Synthesis;
+
+namespace Overtake.Game.Content.Sounds;
+
+public static partial class SoundRecipes
+{
+    /// <summary>Engine speed the throttle loops are made at: play them at pitch rpm / 3000.</summary>
+    public const float EngineLoopRpm = 3000f;
+
+    /// <summary>Engine speed the idle loop is made at: play it at pitch rpm / 1000.</summary>
+    public const float IdleLoopRpm = 1000f;
+
+    /// <summary>Cylinders of the engine the loops imitate; the firing frequency is rpm / 60 × cylinders / 2.</summary>
+    public const int EngineCylinders = 4;
+
+    private const int Rate = Mixer.SampleRate;
+
+    /// <summary>The engine pulling under load: bright harmonics and a rasp pulsing with the firing (1 s loop).</summary>
+    public static AudioClip EngineOnThrottle() =>
+        EngineLoop("EngineOnThrottle", EngineLoopRpm, 1f, brightness: 900f, roughness: 1f, rasp: 0.35f, raspCutoff: 2500f, seed: 1);
+
+    /// <summary>The engine coasting: darker, smoother, with a little burble (1 s loop).</summary>
+    public static AudioClip EngineOffThrottle() =>
+        EngineLoop("EngineOffThrottle", EngineLoopRpm, 1f, brightness: 420f, roughness: 0.6f, rasp: 0.16f, raspCutoff: 1200f, seed: 2);
+
+    /// <summary>The engine ticking over at 1000 rpm, lumpy and soft (1.2 s loop).</summary>
+    public static AudioClip EngineIdle() =>
+        EngineLoop("EngineIdle", IdleLoopRpm, 1.2f, brightness: 350f, roughness: 1.3f, rasp: 0.1f, raspCutoff: 900f, seed: 3);
+
+    /// <summary>The starter cranking, then the engine catching, flaring and settling to idle (2 s).</summary>
+    public static AudioClip EngineStart()
+    {
+        const float seconds = 2f;
+        var builder = new ClipBuilder(seconds);
+        var output = builder.Channel(0);
+        var table = EngineCycle(IdleLoopRpm / 120f, 350f, 1.3f, 3);
+        var starter = new Oscillator(Waveform.Saw, 170f);
+        var whine = new Biquad(FilterKind.LowPass, 1200f, 1.5f, Rate);
+        var phase = 0.0;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = (float)i / Rate;
+            var crank = t < 0.85f ? 1f : MathF.Max(0f, 1f - (t - 0.85f) / 0.08f);
+            var chug = 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * 7f * t);
+            starter.Frequency = 150f + 40f * MathF.Min(t / 0.3f, 1f);
+            var cranking = whine.Process(starter.Next()) * chug * crank * 0.45f;
+            var rpm = t < 0.8f ? 0f : t < 1.1f ? 300f + 1500f * (t - 0.8f) / 0.3f : 1000f + 800f * MathF.Exp(-(t - 1.1f) / 0.15f);
+            phase += rpm / IdleLoopRpm / table.Length;
+            var caught = t < 0.8f ? 0f : MathF.Min((t - 0.8f) / 0.05f, 1f);
+            output[i] = cranking + Read(table, phase) * caught * 0.8f;
+        }
+        builder.FadeOut(0.15f);
+        builder.Normalize(0.9f);
+        return builder.Build("EngineStart");
+    }
+
+    /// <summary>The engine missing more and more, popping, and running down to silence (2.2 s).</summary>
+    public static AudioClip EngineFailure()
+    {
+        const float seconds = 2.2f;
+        var builder = new ClipBuilder(seconds);
+        var output = builder.Channel(0);
+        var table = EngineCycle(IdleLoopRpm / 120f, 380f, 1.4f, 4);
+        var noise = new Noise(NoiseColor.White, 41);
+        var popFilter = new Biquad(FilterKind.BandPass, 700f, 1.2f, Rate);
+        var chance = new Noise(NoiseColor.White, 77);
+        var gate = new OnePole(false, 60f);
+        var phase = 0.0;
+        var cycle = -1L;
+        var firing = 1f;
+        var popAge = 1f;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = (float)i / Rate;
+            var left = MathF.Max(0f, 1f - t / 1.9f);
+            var rpm = 1100f * MathF.Pow(left, 1.4f);
+            phase += rpm / IdleLoopRpm / table.Length;
+            var quarter = (long)(phase * 4.0);
+            if (quarter != cycle)
+            {
+                cycle = quarter;
+                var miss = 0.15f + 0.7f * (1f - left);
+                var fires = (chance.Next() + 1f) * 0.5f > miss;
+                if (!fires && firing > 0f) popAge = 0f;
+                firing = fires ? 1f : 0f;
+            }
+            popAge += 1f / Rate;
+            var pop = popFilter.Process(noise.Next()) * Envelope.Decay(popAge, 0.02f) * 1.5f;
+            output[i] = (Read(table, phase) * gate.Process(firing) + pop) * MathF.Min(left * 3f, 1f);
+        }
+        builder.FadeOut(0.2f);
+        builder.Normalize(0.9f);
+        return builder.Build("EngineFailure");
+    }
+
+    /// <summary>
+    /// A seamless engine loop at <paramref name="rpm"/>: one four-stroke cycle (two crank turns) built as a sum of
+    /// its harmonics, strongest at the firing orders and rolled off above <paramref name="brightness"/> Hz, tiled for
+    /// the loop, with low-passed noise pulsing at the firing frequency on top. The loop length holds a whole number
+    /// of cycles, so only the noise needs the short crossfade at the seam.
+    /// </summary>
+    private static AudioClip EngineLoop(string name, float rpm, float loopSeconds, float brightness, float roughness, float rasp, float raspCutoff, uint seed)
+    {
+        const float fade = 0.1f;
+        var cycleHz = rpm / 120f;
+        var firingHz = rpm / 60f * EngineCylinders / 2f;
+        var table = EngineCycle(cycleHz, brightness, roughness, seed);
+        var builder = new ClipBuilder(loopSeconds + fade);
+        var output = builder.Channel(0);
+        var noise = new Noise(NoiseColor.White, seed * 31);
+        var raspFilter = new Biquad(FilterKind.LowPass, raspCutoff, 0.7f, Rate);
+        var wobbleHz = 3f / loopSeconds;
+        for (var i = 0; i < output.Length; i++)
+        {
+            var t = (float)i / Rate;
+            var pulse = 0.5f + 0.5f * MathF.Cos(2f * MathF.PI * firingHz * t);
+            pulse *= pulse;
+            var wobble = 1f + 0.05f * MathF.Sin(2f * MathF.PI * wobbleHz * t);
+            output[i] = table[i % table.Length] * wobble + rasp * raspFilter.Process(noise.Next()) * (0.3f + pulse * pulse);
+        }
+        builder.MakeLoop(fade, equalPower: false);
+        builder.Normalize(0.9f);
+        return builder.Build(name);
+    }
+
+    /// <summary>
+    /// One engine cycle as a wavetable of exactly one period: harmonics of the cycle frequency up to 6 kHz; every
+    /// fourth one (the firing orders of a four-cylinder) at full weight, the others as the unevenness between
+    /// cylinders. Each harmonic's phase is random but fixed by the seed; sines are stepped by rotation, not recomputed.
+    /// </summary>
+    private static float[] EngineCycle(float cycleHz, float brightness, float roughness, uint seed)
+    {
+        var period = (int)MathF.Round(Rate / cycleHz);
+        var table = new double[period];
+        var random = new Noise(NoiseColor.White, seed);
+        for (var n = 1; n * cycleHz < 6000f; n++)
+        {
+            var f = n * cycleHz;
+            var weight = n % 4 == 0 ? 1f : (n % 2 == 0 ? 0.45f : 0.22f) * roughness;
+            var body = 1f / (1f + f / brightness * (f / brightness));
+            var amplitude = weight * body;
+            if (amplitude < 1e-4f) continue;
+            var start = random.Next() * MathF.PI;
+            var step = 2.0 * System.Math.PI * n / period;
+            var (stepSin, stepCos) = System.Math.SinCos(step);
+            var (s, c) = System.Math.SinCos(start);
+            for (var i = 0; i < period; i++)
+            {
+                table[i] += amplitude * s;
+                var next = s * stepCos + c * stepSin;
+                c = c * stepCos - s * stepSin;
+                s = next;
+            }
+        }
+        var peak = 0.0;
+        for (var i = 0; i < period; i++) peak = System.Math.Max(peak, System.Math.Abs(table[i]));
+        var result = new float[period];
+        for (var i = 0; i < period; i++) result[i] = (float)(table[i] / peak);
+        return result;
+    }
+
+    /// <summary>Reads a wavetable at a phase counted in periods (linear interpolation, wrapping).</summary>
+    private static float Read(float[] table, double periods)
+    {
+        var position = (periods - System.Math.Floor(periods)) * table.Length;
+        var index = (int)position;
+        var t = (float)(position - index);
+        var a = table[index % table.Length];
+        var b = table[(index + 1) % table.Length];
+        return a + (b - a) * t;
+    }
+}
