@@ -1,3 +1,4 @@
+using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 
 namespace Overtake;
@@ -8,5 +9,6 @@ public static class GameSystems
     public static void Install(EngineInstance engine)
     {
         if (!engine.Host.HasWindow) return;
+        AudioSystem.For(engine).OpenDevice();
     }
 }

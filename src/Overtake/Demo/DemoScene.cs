@@ -1,4 +1,3 @@
-using Overtake.Engine.Core;
 using Overtake.Engine.Scenes;
 
 namespace Overtake.Demo;
@@ -10,6 +9,6 @@ public static class DemoScene
 
     public static void Build(Scene scene)
     {
-        new GameObject("Demo");
+        DemoAudio.Build(scene);
     }
 }
