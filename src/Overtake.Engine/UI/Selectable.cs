@@ -126,7 +126,14 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
             var span = MathF.Max(MathF.Abs(1f - PressedScale), MathF.Abs(1f - HighlightedScale));
             rect.FeedbackScale = Mathx.MoveTowards(rect.FeedbackScale, scale, span * t);
         }
+        SyncVisuals();
     }
+
+    /// <summary>
+    /// Brings the parts a control drives (a slider's fill and handle, a toggle's checkmark) in line with its value;
+    /// called every frame so that parts assigned after the control was added follow it too.
+    /// </summary>
+    private protected virtual void SyncVisuals() { }
 
     private void SnapVisuals()
     {

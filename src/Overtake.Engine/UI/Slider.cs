@@ -100,11 +100,11 @@ public sealed class Slider : Selectable, IDragHandler
         if (WholeNumbers) next = System.Math.Clamp(MathF.Round(next), MathF.Ceiling(low), MathF.Floor(high));
         var changed = next != value;
         value = next;
-        UpdateVisuals();
+        SyncVisuals();
         if (changed && notify) OnValueChanged.Invoke(next);
     }
 
-    private void UpdateVisuals()
+    private protected override void SyncVisuals()
     {
         var n = NormalizedValue;
         var from = Reversed ? 1f - n : 0f;

@@ -20,7 +20,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         {
             if (isOn == value) return;
             isOn = value;
-            UpdateVisuals();
+            SyncVisuals();
             OnValueChanged.Invoke(value);
         }
     }
@@ -29,7 +29,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void SetIsOnWithoutNotify(bool value)
     {
         isOn = value;
-        UpdateVisuals();
+        SyncVisuals();
     }
 
     public void OnPointerClick(PointerEventData data)
@@ -46,10 +46,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        UpdateVisuals();
+        SyncVisuals();
     }
 
-    private void UpdateVisuals()
+    private protected override void SyncVisuals()
     {
         if (Checkmark is { } mark && mark.IsAlive) mark.Enabled = isOn;
     }
