@@ -54,8 +54,9 @@ internal static partial class RaylibAdapter
     public static void BeginUiTriangles(OurTexture? texture, int triangles)
     {
         Rlgl.CheckRenderBatchLimit(triangles * 3);
-        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : texture.Gpu().Id);
+        // Begin first: switching the draw mode resets the batch's texture to the default one.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : texture.Gpu().Id);
     }
 
     /// <summary>One vertex in element space with its texture coordinate (0..1).</summary>

@@ -25,12 +25,13 @@ public static partial class Sprites
         {
             const float pixelsPerUnit = 2f;
             var r = (int)MathF.Ceiling(radius * pixelsPerUnit);
-            var size = 2 * r + 4;
+            // A few pixels between the borders give the edges and the middle something to stretch.
+            var size = 2 * r + 8;
             var half = size * 0.5f;
             var texture = Paint(size, size, (x, y) =>
             {
-                var qx = MathF.Abs(x - half) - (half - r);
-                var qy = MathF.Abs(y - half) - (half - r);
+                var qx = MathF.Abs(x - half) - (half - 1f - r);
+                var qy = MathF.Abs(y - half) - (half - 1f - r);
                 var outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f);
                 return outside <= r;
             }, "rounded rect");
