@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Overtake.Engine.Platform;
+
+internal static partial class RaylibAdapter
+{
+    private static readonly List<Font> UiFonts = new();
+    private static int builtInUiFont = -1;
+
+    /// <summary>Loads a TTF at one pixel size with those code points; -1 when it cannot be read. Window only.</summary>
+    public static unsafe int LoadUiFont(string path, int pixelSize, int[] codePoints)
+    {
+        Font font;
+        var name = Marshal.StringToCoTaskMemUTF8(path);
+        try
+        {
+            fixed (int* points = codePoints) font = Raylib.LoadFontEx((sbyte*)name, pixelSize, points, codePoints.Length);
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(name);
+        }
+        // raylib answers an unreadable file with its own font; that one must never be unloaded.
+        var fallback = Raylib.GetFontDefault();
+        if (font.Texture.Id == 0 || font.GlyphCount <= 0 || font.Glyphs == null || font.Texture.Id == fallback.Texture.Id) return -1;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        UiFonts.Add(font);
+        return UiFonts.Count - 1;
+    }
+
+    /// <summary>raylib's built-in font (ASCII only). Window only.</summary>
+    public static int BuiltInUiFont()
+    {
+        if (builtInUiFont >= 0) return builtInUiFont;
+        UiFonts.Add(Raylib.GetFontDefault());
+        builtInUiFont = UiFonts.Count - 1;
+        return builtInUiFont;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with each glyph's advance as a share of the font's size.</summary>
+    public static unsafe void UiFontAdvances(int handle, Dictionary<int, float> into)
+    {
+        var font = UiFonts[handle];
+        if (font.Glyphs == null || font.BaseSize <= 0) return;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            into[glyph.Value] = advance / font.BaseSize;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space interface. Its elements are laid out in canvas units: the canvas is always
+/// <see cref="ReferenceHeight"/> units high and as wide as the window's aspect makes it (1920 at 16:9, 1440 at 4:3),
+/// origin bottom-left, y up. Nothing is letterboxed; anchor elements to the edges to follow the width.
+/// Canvases are drawn in ascending <see cref="SortingOrder"/> (equal orders in the order they were enabled), so
+/// the highest order is on top and gets the pointer first.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>The height every canvas is laid out in, in canvas units.</summary>
+    public const float ReferenceHeight = 1080f;
+
+    /// <summary>The width of the canvas at the 16:9 reference aspect.</summary>
+    public const float ReferenceWidth = 1920f;
+
+    /// <summary>Drawing and input order among canvases; higher is on top.</summary>
+    public int SortingOrder;
+
+    /// <summary>
+    /// Whether keyboard and gamepad focus navigation may land on this canvas's selectables. Turn it off for canvases
+    /// that sit over gameplay (the HUD) so that driving keys never move a menu focus.
+    /// </summary>
+    public bool Navigable = true;
+
+    /// <summary>Window pixels per canvas unit.</summary>
+    public float ScaleFactor => ScaleFor(GameObject.Engine.Host.Height);
+
+    /// <summary>The canvas size in canvas units (width follows the window's aspect, height is 1080).</summary>
+    public Vector2 Size => SizeFor(GameObject.Engine.Host.Width, GameObject.Engine.Host.Height);
+
+    /// <summary>A canvas-space point (canvas units, y up) in window pixels (origin top-left, y down).</summary>
+    public Vector2 CanvasToPixels(Vector2 canvasPoint) => CanvasToPixels(canvasPoint, GameObject.Engine.Host.Height);
+
+    /// <summary>A window pixel position (origin top-left, y down) in canvas units (y up).</summary>
+    public Vector2 PixelsToCanvas(Vector2 pixels) => PixelsToCanvas(pixels, GameObject.Engine.Host.Height);
+
+    internal RectGeometry RootGeometry => RootFor(GameObject.Engine.Host.Width, GameObject.Engine.Host.Height);
+
+    internal static float ScaleFor(int heightPixels) => System.Math.Max(1, heightPixels) / ReferenceHeight;
+
+    internal static Vector2 SizeFor(int widthPixels, int heightPixels) =>
+        new(ReferenceHeight * System.Math.Max(1, widthPixels) / System.Math.Max(1, heightPixels), ReferenceHeight);
+
+    internal static Vector2 CanvasToPixels(Vector2 p, int heightPixels)
+    {
+        var s = ScaleFor(heightPixels);
+        return new Vector2(p.X * s, System.Math.Max(1, heightPixels) - p.Y * s);
+    }
+
+    internal static Vector2 PixelsToCanvas(Vector2 px, int heightPixels)
+    {
+        var s = ScaleFor(heightPixels);
+        return new Vector2(px.X / s, (System.Math.Max(1, heightPixels) - px.Y) / s);
+    }
+
+    internal static RectGeometry RootFor(int widthPixels, int heightPixels)
+    {
+        var size = SizeFor(widthPixels, heightPixels);
+        return new RectGeometry(new Rect(0f, 0f, size.X, size.Y), Matrix3x2.Identity);
+    }
+
+    protected internal override void OnEnable() => UiSystem.For(GameObject.Engine).AddCanvas(this);
+
+    protected internal override void OnDisable() => UiSystem.For(GameObject.Engine).RemoveCanvas(this);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// An axis-aligned rectangle. In canvas space: canvas units, origin bottom-left, y up; <see cref="X"/>/<see cref="Y"/>
+/// is the bottom-left corner. Sprites use it in texture pixels, origin top-left, y down.
+/// </summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMin => X;
+
+    public float YMin => Y;
+
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Min => new(X, Y);
+
+    public Vector2 Max => new(X + Width, Y + Height);
+
+    public Vector2 Size => new(Width, Height);
+
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+
+    /// <summary>True when the point lies inside or on the edge.</summary>
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+
+    /// <summary>The rectangle with its edges moved out by <paramref name="amount"/> on every side (in by a negative amount).</summary>
+    public Rect Expanded(float amount) => new(X - amount, Y - amount, Width + 2f * amount, Height + 2f * amount);
+
+    /// <summary>The smallest rectangle holding both points.</summary>
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+}

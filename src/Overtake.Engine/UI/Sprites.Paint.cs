@@ -1,0 +1,53 @@
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Engine.UI;
+
+public static partial class Sprites
+{
+    private static Sprite Get(string key, Func<Sprite> make)
+    {
+        lock (Gate)
+        {
+            if (Made.TryGetValue(key, out var sprite)) return sprite;
+            sprite = make();
+            Made[key] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>A square sprite painted from a shape in unit space: x and y in −1..1, y up.</summary>
+    private static Sprite Unit(int size, Func<float, float, bool> inside, string name)
+    {
+        var scale = 2f / size;
+        var texture = Paint(size, size, (px, py) => inside(px * scale - 1f, 1f - py * scale), name);
+        return new Sprite(texture);
+    }
+
+    /// <summary>White pixels whose alpha is the share of sub-samples inside the shape (pixel space, y down).</summary>
+    private static Texture Paint(int width, int height, Func<float, float, bool> inside, string name)
+    {
+        var texture = new Texture(width, height, name) { Repeat = false, Smooth = true };
+        var pixels = texture.Pixels;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var hits = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        if (inside(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples)) hits++;
+                    }
+                }
+                var i = (y * width + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(hits * 255 / (Samples * Samples));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Text;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// A label: <see cref="String"/> in the interface font, <see cref="FontSize"/> canvas units high, placed in its
+/// rectangle by <see cref="Alignment"/>, optionally wrapped at its width (otherwise lines overflow it), with an
+/// optional outline and drop shadow for reading over the 3D view. The string's UTF-8 bytes are kept and encoded
+/// again only when the string changes, so an unchanged label costs no allocation or copy per frame.
+/// Texts are not raycast targets unless asked (<see cref="Graphic.RaycastTarget"/>).
+/// </summary>
+public sealed partial class Text : Graphic
+{
+    [Authored] private string value = "";
+
+    /// <summary>Glyph height in canvas units.</summary>
+    public float FontSize = 36f;
+
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+
+    public bool Bold;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width; otherwise only at line feeds.</summary>
+    public bool Wrap;
+
+    /// <summary>Line pitch as a multiple of the font size.</summary>
+    public float LineSpacing = 1.15f;
+
+    /// <summary>Outline thickness in canvas units; 0 for none.</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = new(0.02f, 0.04f, 0.1f, 0.9f);
+
+    /// <summary>Drop shadow offset in canvas units (x right, y up); zero for none.</summary>
+    public Vector2 ShadowOffset;
+
+    public Color ShadowColor = new(0f, 0f, 0f, 0.5f);
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text shown. Setting an equal string changes nothing (and encodes nothing).</summary>
+    public string String
+    {
+        get => value;
+        set
+        {
+            value ??= "";
+            if (string.Equals(this.value, value, StringComparison.Ordinal)) return;
+            this.value = value;
+        }
+    }
+
+    /// <summary>How many times the string was encoded to UTF-8 (once per distinct value shown or measured).</summary>
+    internal int EncodeCount { get; private set; }
+
+    /// <summary>The width of the widest line without wrapping, in canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var fonts = FontSet.Shared;
+            float widest = 0f, line = 0f;
+            foreach (var rune in value.EnumerateRunes())
+            {
+                if (rune.Value == '\n')
+                {
+                    widest = MathF.Max(widest, line);
+                    line = 0f;
+                    continue;
+                }
+                line += fonts.Advance(rune.Value, Bold) * FontSize;
+            }
+            return MathF.Max(widest, line);
+        }
+    }
+
+    /// <summary>The string's UTF-8 bytes (no terminator), encoded again only after the string changed.</summary>
+    internal ReadOnlySpan<byte> Utf8()
+    {
+        if (!ReferenceEquals(encodedFrom, value))
+        {
+            var needed = Encoding.UTF8.GetMaxByteCount(value.Length);
+            if (utf8.Length < needed) utf8 = new byte[System.Math.Max(needed, utf8.Length * 2)];
+            utf8Length = Encoding.UTF8.GetBytes(value, utf8);
+            encodedFrom = value;
+            EncodeCount++;
+        }
+        return new ReadOnlySpan<byte>(utf8, 0, utf8Length);
+    }
+}

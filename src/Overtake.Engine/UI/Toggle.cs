@@ -1,0 +1,56 @@
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>An on/off control: a click or submit flips <see cref="IsOn"/>, which shows or hides <see cref="Checkmark"/>.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    [Authored] private bool isOn;
+
+    /// <summary>Enabled while on; optional.</summary>
+    public Graphic? Checkmark;
+
+    /// <summary>Called with the new state when it changes.</summary>
+    public UiEvent<bool> OnValueChanged = new();
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            isOn = value;
+            SyncVisuals();
+            OnValueChanged.Invoke(value);
+        }
+    }
+
+    /// <summary>Sets the state without calling <see cref="OnValueChanged"/>.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        isOn = value;
+        SyncVisuals();
+    }
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (IsUsable) IsOn = !isOn;
+    }
+
+    protected internal override void OnSubmit()
+    {
+        base.OnSubmit();
+        IsOn = !isOn;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        SyncVisuals();
+    }
+
+    private protected override void SyncVisuals()
+    {
+        if (Checkmark is { } mark && mark.IsAlive) mark.Enabled = isOn;
+    }
+}

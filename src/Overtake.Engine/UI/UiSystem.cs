@@ -1,0 +1,112 @@
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.UI;
+
+/// <summary>
+/// Routes the pointer (mouse and touches), keyboard and gamepad to the interface, and keeps the canvases and the
+/// focus. Created on demand by the first canvas or selectable (<see cref="For"/>).
+/// </summary>
+/// <remarks>
+/// Everything happens in the late frame step, after every LateUpdate and before drawing, on unscaled time: pointer
+/// enter/exit, down, begin-drag, drag, up, click and end-drag (in that order per pointer; the mouse first, then
+/// the touches in the order the input lists them), then focus moves and submits, then the tint animations. So a
+/// click made in frame N is seen by Update in frame N + 1; it works the same at a time scale of zero.
+/// </remarks>
+public sealed partial class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> ordered = new();
+    private readonly List<Selectable> selectables = new();
+    private bool orderDirty;
+
+    public override int Order => 900;
+
+    /// <summary>The engine's UI system, created when missing.</summary>
+    public static UiSystem For(EngineInstance engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
+
+    /// <summary>Enabled canvases in drawing order (lowest sorting order first); rebuilt at most once a frame.</summary>
+    internal List<Canvas> OrderedCanvases
+    {
+        get
+        {
+            SortCanvases();
+            return ordered;
+        }
+    }
+
+    internal List<Selectable> Selectables => selectables;
+
+    public override void LateFrame()
+    {
+        var dt = Engine.Clock.UnscaledDeltaTime;
+        SortCanvases();
+        RoutePointers();
+        Navigate(dt);
+        for (var i = 0; i < selectables.Count; i++) selectables[i].Animate(dt, FocusVisible);
+    }
+
+    public override void Dispose()
+    {
+        canvases.Clear();
+        ordered.Clear();
+        selectables.Clear();
+        pointers.Clear();
+        Focused = null;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvases.Add(canvas);
+        orderDirty = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (canvases.Remove(canvas)) orderDirty = true;
+    }
+
+    internal void AddSelectable(Selectable selectable)
+    {
+        if (!selectables.Contains(selectable)) selectables.Add(selectable);
+    }
+
+    internal void RemoveSelectable(Selectable selectable)
+    {
+        selectables.Remove(selectable);
+        if (Focused == selectable) Focused = null;
+    }
+
+    /// <summary>The combined canvas groups from an element up to its canvas.</summary>
+    internal static GroupState GroupsAbove(Transform t)
+    {
+        var state = GroupState.Open;
+        for (var at = t; at is not null; at = at.Parent)
+        {
+            var components = at.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup group && group.IsActiveAndEnabled) state = state.With(group);
+            }
+            if (at.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return state;
+    }
+
+    /// <summary>Orders canvases by sorting order, keeping the enabling order among equals (insertion sort, no allocation).</summary>
+    private void SortCanvases()
+    {
+        var changed = orderDirty || ordered.Count != canvases.Count;
+        for (var i = 0; !changed && i + 1 < ordered.Count; i++) changed = ordered[i].SortingOrder > ordered[i + 1].SortingOrder;
+        if (!changed) return;
+        orderDirty = false;
+        ordered.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].SortingOrder > c.SortingOrder) at--;
+            ordered.Insert(at, c);
+        }
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+
+namespace Overtake.Demo;
+
+/// <summary>
+/// A canvas that shows the interface toolkit at work: a frame-rate label, a square that counts clicks, a slider
+/// driving a gauge, two buttons and a label fading on real time. Everything works with the mouse, touch, the
+/// arrow keys and Enter, or a gamepad.
+/// </summary>
+public static class DemoUi
+{
+    private static readonly Color Navy = new(0.035f, 0.06f, 0.15f, 0.82f);
+    private static readonly Color NavyLight = new(0.09f, 0.14f, 0.3f, 0.95f);
+    private static readonly Color Lime = new(0.65f, 1f, 0f, 1f);
+    private static readonly Color Ink = new(0.03f, 0.05f, 0.12f, 1f);
+
+    /// <summary>Builds the demo canvas in the active scene (called while <paramref name="scene"/> is being built).</summary>
+    public static void Build(Scene scene)
+    {
+        var canvas = new GameObject("Demo UI").AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var root = canvas.Transform;
+
+        var fpsPanel = Panel("Frame rate", root, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(230f, 64f), new Vector2(0f, 1f));
+        var fps = Label("Value", fpsPanel, "FPS --", 34f, TextAnchor.MiddleCenter);
+        Stretch(fps.RectTransform);
+        fps.GameObject.AddComponent<FrameRateLabel>().Label = fps;
+
+        var card = Panel("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(1160f, 660f), new Vector2(0.5f, 0.5f));
+        var title = Label("Title", card, "OVERTAKE  •  INTERFACE", 50f, TextAnchor.MiddleCenter);
+        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(1000f, 70f));
+
+        var square = Element("Click square", card, new Vector2(0f, 0.5f), new Vector2(200f, 50f), new Vector2(220f, 220f));
+        var squareImage = square.AddComponent<Image>();
+        squareImage.Sprite = Sprites.RoundedRect(30f);
+        squareImage.Type = ImageType.Sliced;
+        squareImage.Color = Lime;
+        var squareButton = square.AddComponent<Button>();
+        var tap = Label("Tap", square.Transform, "TAP", 54f, TextAnchor.MiddleCenter);
+        Stretch(tap.RectTransform);
+        tap.Color = Ink;
+        tap.OutlineWidth = 0f;
+        tap.ShadowOffset = Vector2.Zero;
+        var clicks = Label("Clicks", card, "Clicks: 0", 36f, TextAnchor.MiddleCenter);
+        Place(clicks.RectTransform, new Vector2(0f, 0.5f), new Vector2(200f, -110f), new Vector2(320f, 50f));
+        var counter = clicks.GameObject.AddComponent<ClickCount>();
+        counter.Label = clicks;
+        squareButton.OnClick.AddListener(counter.Count);
+
+        var gauge = Element("Gauge", card, new Vector2(0.5f, 0.5f), new Vector2(-10f, 20f), new Vector2(320f, 320f));
+        var dial = gauge.AddComponent<Image>();
+        dial.Sprite = Sprites.Dial();
+        dial.Color = new Color(1f, 1f, 1f, 0.22f);
+        var fillObject = Element("Fill", gauge.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Stretch(fillObject.GetComponent<RectTransform>()!);
+        var fill = fillObject.AddComponent<Image>();
+        fill.Sprite = Sprites.Dial();
+        fill.Color = Lime;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Bottom;
+        fill.RaycastTarget = false;
+        var reading = Label("Reading", gauge.Transform, "50", 84f, TextAnchor.MiddleCenter);
+        Place(reading.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(220f, 100f));
+        var unit = Label("Unit", gauge.Transform, "POWER %", 26f, TextAnchor.MiddleCenter);
+        Place(unit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(220f, 40f));
+        unit.Color = new Color(0.8f, 0.86f, 1f, 1f);
+
+        var slider = BuildSlider(card);
+        var driver = gauge.AddComponent<GaugeDriver>();
+        driver.Fill = fill;
+        driver.Reading = reading;
+        slider.OnValueChanged.AddListener(driver.Show);
+        slider.Value = 50f;
+        driver.Show(slider.Value);
+
+        var status = Label("Status", card, "Choose with mouse, touch, keys or pad", 28f, TextAnchor.MiddleCenter);
+        Place(status.RectTransform, new Vector2(1f, 0.5f), new Vector2(-205f, -150f), new Vector2(380f, 80f));
+        status.Wrap = true;
+        var statusLabel = status.GameObject.AddComponent<ChoiceLabel>();
+        statusLabel.Label = status;
+        var play = MenuButton("Play", card, "PLAY", new Vector2(-205f, 120f), accent: true);
+        play.OnClick.AddListener(statusLabel.ChosePlay);
+        var garage = MenuButton("Garage", card, "GARAGE", new Vector2(-205f, 10f), accent: false);
+        garage.OnClick.AddListener(statusLabel.ChoseGarage);
+
+        var hint = Label("Fading hint", root, "Menus keep moving while the game is paused", 36f, TextAnchor.MiddleCenter);
+        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1200f, 60f));
+        hint.GameObject.AddComponent<RealTimeFade>().Label = hint;
+    }
+
+    private static Slider BuildSlider(Transform card)
+    {
+        var track = Element("Slider", card, new Vector2(0.5f, 0f), new Vector2(-10f, 80f), new Vector2(640f, 26f));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Sprite = Sprites.RoundedRect(13f);
+        trackImage.Type = ImageType.Sliced;
+        trackImage.Color = new Color(1f, 1f, 1f, 0.16f);
+        var fill = Element("Fill", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fillRect = fill.GetComponent<RectTransform>()!;
+        fillRect.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f));
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Sprite = Sprites.RoundedRect(13f);
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = Lime;
+        fillImage.RaycastTarget = false;
+        var handle = Element("Handle", track.Transform, Vector2.Zero, Vector2.Zero, new Vector2(52f, 52f));
+        var handleRect = handle.GetComponent<RectTransform>()!;
+        handleRect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        handleRect.AnchoredPosition = Vector2.Zero;
+        var handleImage = handle.AddComponent<Image>();
+        handleImage.Sprite = Sprites.Circle();
+        var slider = track.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        slider.TargetGraphic = handleImage;
+        slider.PressedScale = 1f;
+        return slider;
+    }
+
+    private static Button MenuButton(string name, Transform parent, string caption, Vector2 position, bool accent)
+    {
+        var go = Element(name, parent, new Vector2(1f, 0.5f), position, new Vector2(320f, 92f));
+        var image = go.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect(22f);
+        image.Type = ImageType.Sliced;
+        image.Color = accent ? Lime : NavyLight;
+        var button = go.AddComponent<Button>();
+        var label = Label("Caption", go.Transform, caption, 40f, TextAnchor.MiddleCenter);
+        Stretch(label.RectTransform);
+        if (accent)
+        {
+            label.Color = Ink;
+            label.OutlineWidth = 0f;
+            label.ShadowOffset = Vector2.Zero;
+        }
+        return button;
+    }
+
+    private static Transform Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        var go = new GameObject(name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SetAnchors(anchor, anchor, pivot);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect(22f);
+        image.Type = ImageType.Sliced;
+        image.Color = Navy;
+        return go.Transform;
+    }
+
+    private static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        Place(rect, anchor, position, size);
+        return go;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment)
+    {
+        var text = new GameObject(name, parent).AddComponent<Text>();
+        text.String = value;
+        text.FontSize = size;
+        text.Bold = true;
+        text.Alignment = alignment;
+        text.OutlineWidth = 2f;
+        text.ShadowOffset = new Vector2(0f, -3f);
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
+        return text;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.SetAnchors(anchor, anchor, new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+    }
+}
+
+/// <summary>Shows the frame rate, smoothed over real time; the string is rebuilt only when the rounded value changes.</summary>
+internal sealed class FrameRateLabel : Behaviour
+{
+    public Text? Label;
+    private float smoothed;
+    private int shown = -1;
+
+    protected override void Update()
+    {
+        var dt = GameObject.Engine.Clock.UnscaledDeltaTime;
+        if (dt <= 0f || Label is null) return;
+        smoothed = smoothed <= 0f ? 1f / dt : smoothed + (1f / dt - smoothed) * System.Math.Min(1f, dt * 4f);
+        var rounded = (int)MathF.Round(smoothed);
+        if (rounded == shown) return;
+        shown = rounded;
+        Label.String = $"FPS {rounded}";
+    }
+}
+
+/// <summary>Counts clicks of the demo square.</summary>
+internal sealed class ClickCount : Behaviour
+{
+    public Text? Label;
+    private int clicks;
+
+    public void Count()
+    {
+        clicks++;
+        if (Label is not null) Label.String = $"Clicks: {clicks}";
+    }
+}
+
+/// <summary>Turns the slider's 0..100 into the dial's radial fill and the reading in its middle.</summary>
+internal sealed class GaugeDriver : Behaviour
+{
+    public Image? Fill;
+    public Text? Reading;
+    private int shown = -1;
+
+    public void Show(float value)
+    {
+        // The dial spans 270° open at the bottom: its left end is an eighth of a turn from the fill's bottom origin.
+        if (Fill is not null) Fill.FillAmount = 0.125f + value / 100f * 0.75f;
+        var rounded = (int)MathF.Round(value);
+        if (Reading is null || rounded == shown) return;
+        shown = rounded;
+        Reading.String = rounded.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>Says which menu button was chosen last.</summary>
+internal sealed class ChoiceLabel : Behaviour
+{
+    public Text? Label;
+
+    public void ChosePlay() => Show("PLAY chosen");
+
+    public void ChoseGarage() => Show("GARAGE chosen");
+
+    private void Show(string value)
+    {
+        if (Label is not null) Label.String = value;
+    }
+}
+
+/// <summary>Pulses a label's alpha on real time, so it keeps moving at a time scale of zero.</summary>
+internal sealed class RealTimeFade : Behaviour
+{
+    public Text? Label;
+
+    protected override void Update()
+    {
+        if (Label is null) return;
+        var t = (float)GameObject.Engine.Clock.RealTime;
+        Label.Color = Label.Color with { A = 0.25f + 0.75f * (0.5f + 0.5f * MathF.Sin(t * 2.2f)) };
+    }
+}
