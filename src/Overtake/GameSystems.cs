@@ -1,5 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.UI;
 
 namespace Overtake;
 
@@ -9,6 +10,7 @@ public static class GameSystems
     public static void Install(EngineInstance engine)
     {
         if (!engine.Host.HasWindow) return;
+        engine.AddSystem(new UiRenderer());
         AudioSystem.For(engine).OpenDevice();
     }
 }

@@ -10,5 +10,6 @@ public static class DemoScene
     public static void Build(Scene scene)
     {
         DemoAudio.Build(scene);
+        DemoUi.Build(scene);
     }
 }

@@ -1,0 +1,36 @@
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Game.Tests.Window;
+
+[Collection("Engine")]
+public class WindowTests
+{
+    [WindowFact]
+    public void The_demo_scene_draws_a_picture_in_a_real_window()
+    {
+        var folder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "demo.png");
+            var run = Launcher.Run(["--scene", "Demo", "--profile", folder, "--screenshot", shot, "--screenshot-at", "1.5"], TimeSpan.FromSeconds(90));
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            Assert.True(File.Exists(shot), "no screenshot was written");
+            var picture = Texture.Decode(File.ReadAllBytes(shot), "demo.png");
+            Assert.NotNull(picture);
+            Assert.True(picture!.Width >= 320 && picture.Height >= 240);
+            Assert.True(DistinctColours(picture) > 50, "the screenshot is nearly blank");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int DistinctColours(Texture picture)
+    {
+        var seen = new HashSet<int>();
+        var pixels = picture.Pixels;
+        for (var i = 0; i < pixels.Length; i += 4 * 7) seen.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
+        return seen.Count;
+    }
+}
