@@ -100,9 +100,10 @@ public sealed partial class ParticleSystem : Behaviour
         count = 0;
     }
 
-    /// <summary>A burst of up to <paramref name="amount"/> particles now, limited by capacity and the budget. Returns how many were made.</summary>
+    /// <summary>A burst of up to <paramref name="amount"/> particles now, limited by capacity and the budget (none while disabled). Returns how many were made.</summary>
     public int Emit(int amount)
     {
+        if (!IsActiveAndEnabled) return 0;
         EnsureCapacity();
         var room = System.Math.Min(particles.Length - count, world?.ParticleRoom ?? 0);
         var made = System.Math.Clamp(amount, 0, room);

@@ -60,22 +60,16 @@ public sealed partial class RaylibRenderer
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The world picture onto the window, replacing what was there, then the bloom added on top.</summary>
+    /// <summary>The world picture onto the window, replacing what was there, with the bloom added in the same pass.</summary>
     private void Composite(RenderWorld world)
     {
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
-        Rlgl.DrawRenderBatchActive();
-        // Blended surfaces leave alpha below 1 in the picture; copying without blending keeps the window opaque.
-        Rlgl.DisableColorBlend();
+        var strength = world.BloomEnabled ? MathF.Max(world.BloomIntensity, 0f) : 0f;
+        RaylibAdapter.SetUniform(composite, cBloomStrength, strength);
+        Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomA.Texture : scene.Texture);
+        Raylib.BeginShaderMode(composite);
         Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        if (!world.BloomEnabled) return;
-        var strength = System.Math.Clamp(world.BloomIntensity, 0f, 1f);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawTexturePro(bloomA.Texture, RaylibAdapter.FlippedSource(bloomA), screen, Vector2.Zero, 0f,
-            RaylibAdapter.ToRaylib(Color.White.WithAlpha(strength)));
-        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public sealed partial class RaylibRenderer
     private int uAmbient, uFogColor, uFogDensity, uViewPosition, uLightPosition, uLightColor, uLightDirection, uLightMask, uLightCount;
     private int sInverseViewProjection, sResolution, sViewPosition, sZenith, sHorizon, sGround, sExponent, sSunDirection, sSunColor;
     private int sSunCos, sSunVisible, sFogColor, sFogAmount;
-    private int bTexel, bThreshold, blurDirection;
+    private int bTexel, bThreshold, blurDirection, cBloom, cBloomStrength;
 
     private void FindUniforms()
     {
@@ -60,11 +60,17 @@ public sealed partial class RaylibRenderer
         bTexel = RaylibAdapter.Uniform(bright, "texel");
         bThreshold = RaylibAdapter.Uniform(bright, "threshold");
         blurDirection = RaylibAdapter.Uniform(blur, "direction");
+        cBloom = RaylibAdapter.Uniform(composite, "bloom");
+        cBloomStrength = RaylibAdapter.Uniform(composite, "bloomStrength");
     }
 
     /// <summary>Direction towards the sun (world, unit), straight up without one.</summary>
     private static Vector3 TowardsSun(RenderWorld world) => world.Sun is { } sun ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
 
+    /// <summary>
+    /// The sky as one quad just inside the far plane, drawn after the opaque world so that the depth test skips
+    /// every pixel already covered (on a software rasteriser that is most of the cost of a full-screen sky).
+    /// </summary>
     private void DrawSky(RenderWorld world, in FrameView frame)
     {
         var skyMaterial = world.Sky;
@@ -85,9 +91,30 @@ public sealed partial class RaylibRenderer
         RaylibAdapter.SetUniform(sky, sFogColor, Rgb(world.FogColor));
         // The horizon takes the fog colour as strongly as far ground does, so the road's end melts into the sky.
         RaylibAdapter.SetUniform(sky, sFogAmount, 1f - MathF.Exp(-MathF.Max(world.FogDensity, 0f) * frame.Far));
+        var distance = frame.Far * 0.98f;
+        var halfHeight = distance * MathF.Tan(frame.Camera.FieldOfView * (MathF.PI / 360f)) * 1.05f;
+        var halfWidth = halfHeight * targetWidth / targetHeight;
+        var centre = frame.Position + frame.Forward * distance;
+        var x = frame.Right * halfWidth;
+        var y = frame.Up * halfHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, targetWidth, targetHeight, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        SkyCorner(centre - x - y);
+        SkyCorner(centre + x - y);
+        SkyCorner(centre + x + y);
+        SkyCorner(centre - x + y);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyCorner(Vector3 p)
+    {
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void Begin3D(in FrameView frame)
@@ -145,15 +172,15 @@ public sealed partial class RaylibRenderer
         lastLightMask = new Vector4(-1f);
     }
 
-    /// <summary>Opaque renderers in registration order, then transparent ones back to front. Returns the draw count.</summary>
-    private int DrawWorld(RenderWorld world, in FrameView frame)
+    /// <summary>Opaque renderers in registration order; transparent ones are gathered for later. Returns the draw count.</summary>
+    private int DrawWorld(RenderWorld world, in FrameView frame, out int transparent)
     {
         SetFrameUniforms(world, frame);
         var renderers = world.Renderers;
         var mask = frame.Camera.CullingMask;
         var farSquared = frame.Far * frame.Far;
         var draws = 0;
-        var transparent = 0;
+        transparent = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not { } r || !Visible(r, mask, frame, farSquared)) continue;
@@ -165,17 +192,22 @@ public sealed partial class RaylibRenderer
             DrawRenderer(r);
             draws++;
         }
-        if (transparent == 0) return draws;
-        Array.Sort(transparentKeys, transparentItems, 0, transparent);
+        return draws + transparent;
+    }
+
+    /// <summary>The gathered transparent renderers, back to front, over the sky, without writing depth.</summary>
+    private void DrawTransparent(int count)
+    {
+        if (count == 0) return;
+        Array.Sort(transparentKeys, transparentItems, 0, count);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < transparent; i++)
+        for (var i = 0; i < count; i++)
         {
             DrawRenderer(transparentItems[i]);
             transparentItems[i] = null!;
-            draws++;
         }
         Rlgl.EnableDepthMask();
-        return draws;
     }
 
     private static bool Visible(MeshRenderer r, int cameraMask, in FrameView frame, float farSquared)

@@ -15,6 +15,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private Shader sky;
     private Shader bright;
     private Shader blur;
+    private Shader composite;
     private Raylib_cs.Material material;
     private RenderTexture2D scene;
     private RenderTexture2D bloomA;
@@ -54,9 +55,10 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         var frame = new FrameView(camera, world, targetWidth, targetHeight);
         Raylib.BeginTextureMode(scene);
         Raylib.ClearBackground(RaylibAdapter.ToRaylib(world.FogColor));
-        DrawSky(world, frame);
         Begin3D(frame);
-        DrawCalls = DrawWorld(world, frame);
+        DrawCalls = DrawWorld(world, frame, out var transparent);
+        DrawSky(world, frame);
+        DrawTransparent(transparent);
         DrawParticles(world, frame);
         End3D();
         Raylib.EndTextureMode();
@@ -78,6 +80,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         RaylibAdapter.ReleaseShader(sky);
         RaylibAdapter.ReleaseShader(bright);
         RaylibAdapter.ReleaseShader(blur);
+        RaylibAdapter.ReleaseShader(composite);
         RaylibAdapter.ReleaseMaterial(ref material);
         particleSprite?.Dispose();
         flareDisc?.Dispose();
@@ -92,6 +95,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
         bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
         blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
+        composite = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
         FindUniforms();
         whiteTexture = RaylibAdapter.WhiteTexture();
         material = RaylibAdapter.CreateMaterial(lit);

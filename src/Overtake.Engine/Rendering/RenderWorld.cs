@@ -44,10 +44,10 @@ public sealed partial class RenderWorld : EngineSystem
     public bool BloomEnabled { get; set; } = true;
 
     /// <summary>How much bloom is added (0..2).</summary>
-    public float BloomIntensity { get; set; } = 0.7f;
+    public float BloomIntensity { get; set; } = 0.8f;
 
-    /// <summary>Brightness (0..1) above which pixels bloom.</summary>
-    public float BloomThreshold { get; set; } = 0.72f;
+    /// <summary>Brightness (0..1) above which pixels bloom: lamps, the sun, white paint in full sun.</summary>
+    public float BloomThreshold { get; set; } = 0.88f;
 
     /// <summary>Flare sprites along the line from the sun through the screen centre; switchable at run time.</summary>
     public bool LensFlareEnabled { get; set; } = true;

@@ -142,7 +142,7 @@ internal static class ShaderSources
             c = mix(c, fogColor, fogAmount * pow(1.0 - abs(h), 8.0));
             float s = max(dot(dir, sunDirection), 0.0);
             float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00005, s);
-            float halo = pow(s, 600.0) * 0.6 + pow(s, 24.0) * 0.18;
+            float halo = pow(s, 900.0) * 0.5 + pow(s, 64.0) * 0.12;
             c += sunColor * (disc * 1.2 + halo) * sunVisible;
             finalColor = vec4(c, 1.0);
         }
@@ -164,7 +164,7 @@ internal static class ShaderSources
                    + texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
             c *= 0.25;
             float brightness = max(c.r, max(c.g, c.b));
-            float keep = smoothstep(threshold, min(threshold + 0.2, 1.0), brightness);
+            float keep = smoothstep(threshold, min(threshold + 0.1, 1.0), brightness);
             finalColor = vec4(c * keep, 1.0);
         }
         """;
@@ -183,6 +183,22 @@ internal static class ShaderSources
             c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
             c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
             c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // The world picture and its bloom in one full-screen pass; alpha is forced to 1 because blended surfaces leave
+    // less in the off-screen picture and the window must stay opaque.
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloom;
+        uniform float bloomStrength;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloom, fragTexCoord).rgb * bloomStrength;
             finalColor = vec4(c, 1.0);
         }
         """;
