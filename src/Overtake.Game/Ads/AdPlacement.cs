@@ -1,0 +1,8 @@
+namespace Overtake.Game.Ads;
+
+/// <summary>The points of the game flow where an ad may be shown.</summary>
+public enum AdPlacement
+{
+    BeforeGamePlay,
+    OnLevelComplete,
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Run;
+
+public sealed partial class GamePlayHandler
+{
+    private static readonly string[] ScoreKeys = { "BestScoreBeach", "BestScoreCity", "BestScoreVillage", "BestScoreDesert", "BestScoreMountain" };
+
+    /// <summary>Copies the chosen car to the spawn point facing +z and sets it rolling at the spawn speed.</summary>
+    public void SpawnCar()
+    {
+        var rows = PlayerCars.Instance?.cars;
+        if (rows is null || selectedCarIndex < 0 || selectedCarIndex >= rows.Length)
+        {
+            Log.Error($"Car {selectedCarIndex} is not in the car table; the run cannot start");
+            return;
+        }
+        var template = rows[selectedCarIndex].playerCar.Value;
+        if (template is null)
+        {
+            Log.Error($"Car {selectedCarIndex} has no template '{rows[selectedCarIndex].playerCar.Name}'; the run cannot start");
+            return;
+        }
+        player = Instantiate(template);
+        player.Transform.SetPositionAndRotation(spawnLocation?.Position ?? Vector3.Zero, Quaternion.Identity);
+        if (player.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = player.Transform.Position;
+            body.Rotation = Quaternion.Identity;
+            body.Velocity = new Vector3(0f, 0f, minimumSpeed / 1.75f);
+        }
+    }
+
+    /// <summary>Waits the start time (game time), then gives the player control and starts the run.</summary>
+    public IEnumerator WaitForGameStart()
+    {
+        yield return new WaitForSeconds(StartWaitSeconds);
+        if (player?.GetComponent<Tork_CarControllerV3>() is { } controller) controller.canControl = true;
+        gameStarted = true;
+    }
+
+    /// <summary>Toggles the pause state and raises <see cref="OnPaused"/> or <see cref="OnResumed"/>.</summary>
+    public void Paused()
+    {
+        var wasPaused = paused;
+        paused = !paused;
+        if (wasPaused) OnResumed?.Invoke();
+        else OnPaused?.Invoke();
+    }
+
+    /// <summary>Leaves the run for the main menu.</summary>
+    public void OnMainMenu()
+    {
+        Log.Info("MainMenuBtn");
+        Overtake.Engine.Scenes.Scenes.Load(0);
+    }
+
+    /// <summary>Starts the run again through the loading scene.</summary>
+    public void OnRestartGame() => Overtake.Engine.Scenes.Scenes.Load(3);
+
+    /// <summary>Ends the run: hides the HUD, raises <see cref="OnFail"/> after the delay (real time), saves, asks for the ad.</summary>
+    public IEnumerator OnGameOver(float delayTime)
+    {
+        if (gameplayCanvas is not null) gameplayCanvas.Enabled = false;
+        yield return new WaitForSecondsRealtime(delayTime);
+        OnFail?.Invoke();
+        if ((int)sceneMode is >= 0 and <= 4)
+        {
+            var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
+            Prefs.SetInt(ScoreKeys[(int)sceneMode], (int)score);
+        }
+        totalPlayedCount++;
+        Prefs.SetInt("TotalPlayedCount", totalPlayedCount);
+        yield return new WaitForSecondsRealtime(2f);
+        if (once) yield break;
+        once = true;
+        Ads.AdPlacements.Request(Ads.AdPlacement.OnLevelComplete);
+    }
+
+    private void OnPlayerSpawned(PlayerHandler handler)
+    {
+        gameStarted = false;
+        if (handler.carController is not null) handler.carController.canControl = false;
+        StartCoroutine(WaitForGameStart());
+    }
+
+    private void OnPlayerDied(PlayerHandler handler) => StartCoroutine(OnGameOver(1f));
+}

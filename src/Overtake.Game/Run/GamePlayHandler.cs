@@ -1,0 +1,150 @@
+using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.Time;
+using Overtake.Engine.UI;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Run;
+
+/// <summary>
+/// The one controller of a run: applies the saved weather, traffic mode and scene, plays a soundtrack, spawns the
+/// chosen car, holds control back for the first 4 s, owns the pause state and ends the run when the car reports it.
+/// </summary>
+public sealed partial class GamePlayHandler : Behaviour
+{
+    /// <summary>Seconds of game time the car rolls without player control after the spawn.</summary>
+    public const float StartWaitSeconds = 4f;
+
+    private static GamePlayHandler? _instance;
+
+    public SceneMode sceneMode = SceneMode.City;
+    public WeatherMode weatherMode = WeatherMode.Sunny;
+
+    /// <summary>The sun; its light's intensity is set per weather.</summary>
+    public GameObject? directionalLight;
+
+    public SkyMaterial? dawn;
+    public SkyMaterial? sunny;
+    public SkyMaterial? cloudy;
+    public SkyMaterial? sunset;
+    public SkyMaterial? rain;
+    public SkyMaterial? snow;
+
+    /// <summary>Rain and snow particle objects, inactive in the scene until their weather switches them on.</summary>
+    public GameObject? rainObject;
+    public GameObject? snowObject;
+
+    public TrafficMode trafficMode = TrafficMode.OneWay;
+
+    /// <summary>The run's HUD canvas: shown at start, hidden at game over.</summary>
+    public Canvas? gameplayCanvas;
+    public Canvas? gameoverCanvas;
+
+    /// <summary>Where the player car is placed.</summary>
+    public Transform? spawnLocation;
+
+    /// <summary>Sets the spawn speed: minimumSpeed / 1.75 metres per second.</summary>
+    public float minimumSpeed = 20f;
+
+    [RuntimeOnly] public GameObject? player;
+    [RuntimeOnly] public int selectedCarIndex;
+    [RuntimeOnly] public int selectedTrafficModeIndex;
+    [RuntimeOnly] public int selectWeatherMode;
+    [RuntimeOnly] public int selectSceneMode;
+    [RuntimeOnly] public bool gameStarted;
+    [RuntimeOnly] public bool paused;
+    [RuntimeOnly] public int totalPlayedCount;
+    [RuntimeOnly] public AudioSource? gameplaySoundtrack;
+    [RuntimeOnly] public bool once;
+
+    public delegate void onPaused();
+
+    public delegate void onResumed();
+
+    public delegate void onLevelFail();
+
+    /// <summary>The run was paused.</summary>
+    public static event onPaused? OnPaused;
+
+    /// <summary>The run was resumed.</summary>
+    public static event onResumed? OnResumed;
+
+    /// <summary>The run has ended: raised once per game over, 1 s of real time after the player died.</summary>
+    public static event onLevelFail? OnFail;
+
+    /// <summary>The run controller of the loaded scene, or null when there is none.</summary>
+    public static GamePlayHandler? Instance
+    {
+        get
+        {
+            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<GamePlayHandler>();
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        Time.TimeScale = 1f;
+        AudioMaster.Volume = 0f;
+        AudioMaster.Paused = false;
+        StartSoundtrack();
+        selectedCarIndex = Prefs.GetInt("SelectedPlayerCarIndex", 0);
+        selectedTrafficModeIndex = Prefs.GetInt("SelectedTrafficModeIndex", 0);
+        totalPlayedCount = Prefs.GetInt("TotalPlayedCount", 0);
+        selectWeatherMode = Prefs.GetInt("SelectedWeatherIndex", 0);
+        selectSceneMode = Prefs.GetInt("SelectedSceneIndex", 0);
+        OnSetWeather();
+        if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;
+        else if (selectedTrafficModeIndex == 0) trafficMode = TrafficMode.OneWay;
+        if (selectSceneMode is >= 0 and <= 4) sceneMode = (SceneMode)selectSceneMode;
+    }
+
+    protected override void OnEnable()
+    {
+        Overtake.Engine.Scenes.Scenes.SceneLoaded += OnSceneLoaded;
+        PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
+        PlayerHandler.OnPlayerDied += OnPlayerDied;
+    }
+
+    protected override void OnDisable()
+    {
+        Overtake.Engine.Scenes.Scenes.SceneLoaded -= OnSceneLoaded;
+        PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
+        PlayerHandler.OnPlayerDied -= OnPlayerDied;
+    }
+
+    protected override void Start()
+    {
+        once = false;
+        if (gameplayCanvas is not null) gameplayCanvas.Enabled = true;
+        SpawnCar();
+        StartCoroutine(WaitForGameStart());
+        Ads.AdPlacements.Request(Ads.AdPlacement.BeforeGamePlay);
+    }
+
+    protected override void Update()
+    {
+        if (AudioMaster.Volume < 1f && !paused && Time.TimeSinceSceneLoad > 0.5f)
+            AudioMaster.Volume = Mathx.MoveTowards(AudioMaster.Volume, 1f, Time.DeltaTime);
+    }
+
+    private void StartSoundtrack()
+    {
+        var clips = VeltroProperties.Instance?.gameplayClips;
+        if (clips is null || clips.Length == 0) return;
+        var clip = clips[Rand.Range(0, clips.Length)].Value;
+        gameplaySoundtrack = Tork_CreateAudioSource.NewAudioSource(GameObject, "GamePlay Soundtrack", 0f, 0f, 0.35f, clip, true, true, false);
+        gameplaySoundtrack.IgnoreListenerVolume = true;
+        gameplaySoundtrack.IgnoreListenerPause = true;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        Time.TimeScale = 1f;
+        AudioMaster.Paused = false;
+    }
+}

@@ -1,0 +1,28 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Run;
+
+/// <summary>The wheel table: one row per purchasable wheel. Loaded once from "WheelsManager".</summary>
+public sealed class WheelsManager : DataAsset
+{
+    private static WheelsManager? instance;
+
+    public Wheels[] wheels { get; init; } = Array.Empty<Wheels>();
+
+    /// <summary>The wheel table, loaded on first use; null while the resource cannot be loaded (tried again next time).</summary>
+    public static WheelsManager? Instance => instance ??= DataAssets.Load<DataAsset>("WheelsManager") as WheelsManager;
+
+    /// <summary>One wheel row.</summary>
+    public sealed class Wheels
+    {
+        /// <summary>The wheel model the wheel shop offers.</summary>
+        public NamedRef<GameObject> wheel { get; init; }
+
+        /// <summary>Available without being bought.</summary>
+        public bool unlocked { get; init; }
+
+        /// <summary>Price in money; 0 or less means available without being bought.</summary>
+        public int price { get; init; }
+    }
+}

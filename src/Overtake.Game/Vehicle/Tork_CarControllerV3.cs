@@ -1,0 +1,16 @@
+using Overtake.Engine.Core;
+
+namespace Overtake.Game.Vehicle;
+
+/// <summary>
+/// The player car's vehicle controller. For now it carries what the run controller and the player handler switch:
+/// whether the player may drive and whether the engine runs.
+/// </summary>
+public sealed class Tork_CarControllerV3 : Behaviour
+{
+    /// <summary>Whether the player's inputs drive the car.</summary>
+    public bool canControl = true;
+
+    /// <summary>Whether the engine is running.</summary>
+    public bool engineRunning = true;
+}

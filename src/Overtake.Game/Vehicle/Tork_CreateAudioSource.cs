@@ -1,0 +1,41 @@
+using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
+
+namespace Overtake.Game.Vehicle;
+
+/// <summary>Makes the audio sources of the game, each on its own child object of its owner.</summary>
+public static class Tork_CreateAudioSource
+{
+    /// <summary>The child of an owner that holds its sound objects.</summary>
+    public const string ContainerName = "All Audio Sources";
+
+    /// <summary>
+    /// Creates an object named <paramref name="name"/> with one audio source at the owner's position and rotation,
+    /// under the owner's "All Audio Sources" child (made when missing). Both distances 0 make a non-positional
+    /// sound; with <paramref name="destroyAfterFinished"/> the object goes away after one length of the clip.
+    /// </summary>
+    public static AudioSource NewAudioSource(GameObject owner, string name, float minDistance, float maxDistance, float volume,
+        AudioClip? clip, bool loop, bool playNow, bool destroyAfterFinished)
+    {
+        var container = owner.Transform.Find(ContainerName);
+        if (container is null)
+        {
+            container = new GameObject(ContainerName, owner.Transform).Transform;
+        }
+        var holder = new GameObject(name, container);
+        holder.Transform.SetPositionAndRotation(owner.Transform.Position, owner.Transform.Rotation);
+        var source = holder.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Priority = 1;
+        source.MinDistance = minDistance;
+        source.MaxDistance = maxDistance;
+        source.Volume = volume;
+        source.Clip = clip;
+        source.Loop = loop;
+        source.DopplerLevel = 0.5f;
+        source.SpatialBlend = minDistance == 0f && maxDistance == 0f ? 0f : 1f;
+        if (playNow) source.Play();
+        if (destroyAfterFinished) Component.Destroy(holder, clip?.Length ?? 0f);
+        return source;
+    }
+}
