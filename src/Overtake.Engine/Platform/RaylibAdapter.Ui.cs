@@ -85,10 +85,4 @@ internal static partial class RaylibAdapter
     /// <summary>One zero-terminated UTF-8 line with its top-left at <paramref name="position"/>, glyphs <paramref name="size"/> high.</summary>
     public static unsafe void DrawUiText(int font, byte* line, Vector2 position, float size, OurColor color) =>
         Raylib.DrawTextEx(UiFonts[font], (sbyte*)line, position, size, 0f, ToRaylib(color));
-
-    private static Raylib_cs.Color ToRaylib(OurColor color)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        return new Raylib_cs.Color(r, g, b, a);
-    }
 }
