@@ -1,5 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 
 namespace Overtake;
@@ -10,6 +11,7 @@ public static class GameSystems
     public static void Install(EngineInstance engine)
     {
         if (!engine.Host.HasWindow) return;
+        engine.AddSystem(new RaylibRenderer());
         engine.AddSystem(new UiRenderer());
         AudioSystem.For(engine).OpenDevice();
     }

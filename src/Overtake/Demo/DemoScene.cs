@@ -9,6 +9,7 @@ public static class DemoScene
 
     public static void Build(Scene scene)
     {
+        DemoRendering.Build(scene);
         DemoAudio.Build(scene);
         DemoUi.Build(scene);
     }
