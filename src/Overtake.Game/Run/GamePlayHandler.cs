@@ -97,6 +97,7 @@ public sealed partial class GamePlayHandler : Behaviour
         totalPlayedCount = Prefs.GetInt("TotalPlayedCount", 0);
         selectWeatherMode = Prefs.GetInt("SelectedWeatherIndex", 0);
         selectSceneMode = Prefs.GetInt("SelectedSceneIndex", 0);
+        Prefs.SetInt("Weather", 6);
         OnSetWeather();
         if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;
         else if (selectedTrafficModeIndex == 0) trafficMode = TrafficMode.OneWay;
