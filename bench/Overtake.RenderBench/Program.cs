@@ -83,6 +83,21 @@ var cameraTransform = Camera.Main!.Transform;
 cameraTransform.Position = new System.Numerics.Vector3(14f, 4f, 30f);
 cameraTransform.LookAt(new System.Numerics.Vector3(-2f, 1f, 20f));
 Shot("side-view.png");
+// Dusk: a dim sun and a dark sky, so the lamps' light on the road and their glow show.
+world.Sun!.Intensity = 0.15f;
+world.Sky.Zenith = new Overtake.Engine.Rendering.Color(0.05f, 0.07f, 0.16f);
+world.Sky.Horizon = new Overtake.Engine.Rendering.Color(0.30f, 0.22f, 0.28f);
+world.FogColor = new Overtake.Engine.Rendering.Color(0.25f, 0.2f, 0.25f);
+world.AmbientIntensity = 0.35f;
+cameraTransform.Position = new System.Numerics.Vector3(0f, 6f, -14f);
+cameraTransform.LookAt(new System.Numerics.Vector3(0f, 1.5f, 30f));
+var animators = new List<Animator>();
+GameObject.FindObjectsOfType(animators);
+foreach (var animator in animators) animator.Enabled = false;
+var lamps = new List<Light>();
+GameObject.FindObjectsOfType(lamps);
+foreach (var lamp in lamps) lamp.Enabled = true;
+Shot("dusk.png");
 Console.WriteLine($"screenshots in {Path.GetFullPath(output)}");
 
 engine.Dispose();
