@@ -45,7 +45,7 @@ internal static partial class CarShapes
         return new LampMounts(l.BodyFront, nose - 0.12f, l.HalfWidthAt(l.BodyFront), l.BodyRear, tail - 0.12f, l.HalfWidthAt(l.BodyRear), cabin.RoofTop, cabin.RoofMidZ);
     }
 
-    /// <summary>The glass cabin from <paramref name="baseRear"/> to the spec's windscreen base, roof at <paramref name="roofTop"/>.</summary>
+    /// <summary>The glass cabin from <paramref name="baseRear"/> to the windscreen base the car asks for, roof at <paramref name="roofTop"/>.</summary>
     private static Greenhouse CabinOver(CarLayout l, float baseRear, float roofTop)
     {
         var s = l.Spec;

@@ -28,12 +28,13 @@ public static class CarShowroom
         var players = PlayerCarCatalog.Specs;
         for (var i = 0; i < players.Count; i++)
         {
-            Park(players[i].Car, players[i].TemplateName, new Vector3((i - (players.Count - 1) * 0.5f) * PlayerSpacing, 0, 0));
+            Park(players[i].Car, players[i].TemplateName, new Vector3((i - (players.Count - 1) * 0.5f) * PlayerSpacing, 0, 0), headlights: true);
         }
         var traffic = TrafficCarCatalog.Specs;
         for (var i = 0; i < traffic.Count; i++)
         {
-            Park(traffic[i].Car, traffic[i].Kind, new Vector3((i - (traffic.Count - 1) * 0.5f) * TrafficSpacing, 0, TrafficRowZ));
+            // The back row keeps its headlights off: their beams would wash over the front row's tails.
+            Park(traffic[i].Car, traffic[i].Kind, new Vector3((i - (traffic.Count - 1) * 0.5f) * TrafficSpacing, 0, TrafficRowZ), headlights: false);
         }
 
         var sun = new GameObject("Sun");
@@ -49,12 +50,12 @@ public static class CarShowroom
         camera.FieldOfView = 55f;
     }
 
-    private static void Park(CarSpec spec, string name, Vector3 position)
+    private static void Park(CarSpec spec, string name, Vector3 position, bool headlights)
     {
         var root = new GameObject(name);
         root.Transform.LocalPosition = position;
         var model = CarModels.Build(spec, root.Transform);
-        model.SetLamps(LampRole.Headlight, 1f);
+        model.SetLamps(LampRole.Headlight, headlights ? 1f : 0f);
         model.SetLamps(LampRole.BrakeLight, 1f);
         model.SetLamps(LampRole.SignalLeft, 1f);
         model.SetLamps(LampRole.SirenRed, 1f);

@@ -95,7 +95,7 @@ public sealed class CarModelTests : GameTest
 
     [Theory]
     [MemberData(nameof(CarNames))]
-    public void The_model_has_the_size_its_spec_asks_for(string name)
+    public void The_model_has_the_size_its_description_asks_for(string name)
     {
         var spec = Cars[name];
         var shape = VisibleBounds(CarModels.Build(spec, GameObject.CreateTemplate(name).Transform));
