@@ -1,0 +1,78 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Game.Content.Cars;
+
+/// <summary>
+/// Builds procedural car models: a painted body, its trim, four wheels on empty pivots, lamps that glow with their
+/// lights, and the anchors that game code looks up by name.
+/// </summary>
+public static class CarModels
+{
+    // Collider floor above the underside, so kerbs and bumps meet the wheels first.
+    private const float ColliderLift = 0.04f;
+
+    /// <summary>Creates the car under <paramref name="parent"/> and returns its description, also kept on the parent.</summary>
+    public static CarModel Build(CarSpec spec, Transform parent)
+    {
+        var layout = new CarLayout(spec);
+        var parts = new CarParts();
+        var mounts = CarShapes.Shape(layout, parts);
+        var material = new Material(Color.White, spec.Name + " Paint");
+        var model = parent.GameObject.AddComponent<CarModel>();
+        model.Spec = spec;
+
+        var body = new GameObject("Body", parent);
+        model.Body = body.AddComponent<MeshFilter>();
+        model.Body.SharedMesh = parts.BuildPaint(spec.Name);
+        var paint = body.AddComponent<MeshRenderer>();
+        paint.Material = material;
+        paint.Tint = spec.BodyColor;
+        model.PaintRenderers.Add(paint);
+        AddMesh("Trim", body.Transform, parts.BuildTrim(spec.Name), material);
+        if (parts.HasCargo) AddMesh("Cargo", body.Transform, parts.BuildCargo(spec.Name), material);
+
+        WheelRig.Build(layout, parent, material, model);
+        LampRig.Build(layout, mounts, parent, model);
+        AddAnchors(layout, parent, model);
+
+        var bottom = spec.Clearance + ColliderLift;
+        model.BodyCenter = new Vector3(0, (bottom + spec.Height) * 0.5f, 0);
+        model.BodySize = new Vector3(spec.Width, spec.Height - bottom, spec.Length);
+        return model;
+    }
+
+    /// <summary>A template (never awake, only copied) named <paramref name="name"/> holding the car.</summary>
+    public static GameObject CreateTemplate(CarSpec spec, string name)
+    {
+        var root = GameObject.CreateTemplate(name);
+        Build(spec, root.Transform);
+        return root;
+    }
+
+    internal static MeshRenderer AddMesh(string name, Transform parent, Mesh mesh, Material material)
+    {
+        var holder = new GameObject(name, parent);
+        holder.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        return renderer;
+    }
+
+    private static void AddAnchors(CarLayout l, Transform parent, CarModel model)
+    {
+        var s = l.Spec;
+        model.CenterOfMass = Anchor("COM", parent, new Vector3(0, s.Clearance + 0.3f * (s.BeltHeight - s.Clearance) + 0.1f, (l.FrontAxle + l.RearAxle) * 0.5f));
+        model.HoodCamera = Anchor("HoodCamera", parent, new Vector3(0, s.BeltHeight + 0.1f, l.Z(s.CabinFront) + 0.05f));
+        model.LowChase = Anchor("LowChase", parent, new Vector3(0, 2f, -5.5f));
+        model.Exhaust = Anchor("Exhaust", parent, CarShapes.ExhaustPoint(l));
+    }
+
+    private static Transform Anchor(string name, Transform parent, Vector3 position)
+    {
+        var anchor = new GameObject(name, parent).Transform;
+        anchor.LocalPosition = position;
+        return anchor;
+    }
+}

@@ -1,0 +1,15 @@
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Game.Content.Cars;
+
+/// <summary>
+/// A kind of traffic vehicle: its model, how often it appears relative to the others, the speed band it cruises
+/// in, and the colours a spawned copy is painted from.
+/// </summary>
+public sealed record TrafficCarSpec(
+    string Kind,
+    CarSpec Car,
+    float Frequency,
+    float CruiseMinKmh,
+    float CruiseMaxKmh,
+    IReadOnlyList<Color> Palette);
