@@ -56,6 +56,12 @@ public sealed class Texture : Asset, IDisposable
         return RaylibAdapter.DecodeImage(data, type, name);
     }
 
+    /// <summary>
+    /// Decodes like <see cref="Decode"/>, but a picture that does not decode becomes the magenta and grey checker of
+    /// <see cref="ProceduralTextures.Missing"/> (after its one warning line), so content never holds a null texture.
+    /// </summary>
+    public static Texture DecodeOrMissing(byte[] data, string name) => Decode(data, name) ?? ProceduralTextures.Missing();
+
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;

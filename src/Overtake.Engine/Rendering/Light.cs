@@ -1,0 +1,37 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+
+namespace Overtake.Engine.Rendering;
+
+/// <summary>
+/// A light. The directional one is the sun (the first enabled one lights the scene and places the sky's sun disc).
+/// Point and spot lights are lamps: their <see cref="Intensity"/> drives the glow of the renderers linked by
+/// <see cref="LampGlow"/>, and the nearest few also light the scene per pixel (see <see cref="RenderWorld.PixelLightCount"/>).
+/// </summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type = LightType.Point;
+
+    public Color Color = Color.White;
+
+    /// <summary>Brightness multiplier: the game sets the sun's per weather and switches lamps with it (0 = off).</summary>
+    public float Intensity = 1f;
+
+    /// <summary>Point and spot: distance in metres at which the light has faded to nothing.</summary>
+    public float Range = 10f;
+
+    /// <summary>Spot: full cone angle in degrees.</summary>
+    public float SpotAngle = 30f;
+
+    public LightRenderMode RenderMode = LightRenderMode.Auto;
+
+    /// <summary>The layers it lights (bit per layer); 0 means it only glows.</summary>
+    public int CullingMask = Layers.Everything;
+
+    /// <summary>World direction the light shines in (its transform's forward).</summary>
+    public Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
+
+    protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Overtake.Engine.Platform;
+using Raylib_cs;
+
+namespace Overtake.Engine.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Light?[] pixelLights = new Light?[RenderWorld.MaxPixelLights];
+    private readonly Vector4[] lightPositions = new Vector4[RenderWorld.MaxPixelLights];
+    private readonly Vector4[] lightColors = new Vector4[RenderWorld.MaxPixelLights];
+    private readonly Vector4[] lightDirections = new Vector4[RenderWorld.MaxPixelLights];
+    private float[] transparentKeys = new float[64];
+    private MeshRenderer[] transparentItems = new MeshRenderer[64];
+    private int pixelLightCount;
+    private Vector4 lastLightMask = new(-1f);
+
+    private int uBaseColor, uTexTransform, uEmissive, uUnlit, uSunDirection, uSunColor, uSkyZenith, uSkyHorizon, uSkyGround;
+    private int uAmbient, uFogColor, uFogDensity, uViewPosition, uLightPosition, uLightColor, uLightDirection, uLightMask, uLightCount;
+    private int sInverseViewProjection, sResolution, sViewPosition, sZenith, sHorizon, sGround, sExponent, sSunDirection, sSunColor;
+    private int sSunCos, sSunVisible, sFogColor, sFogAmount;
+    private int bTexel, bThreshold, blurDirection, cBloom, cBloomStrength;
+
+    private void FindUniforms()
+    {
+        uBaseColor = RaylibAdapter.Uniform(lit, "baseColor");
+        uTexTransform = RaylibAdapter.Uniform(lit, "texTransform");
+        uEmissive = RaylibAdapter.Uniform(lit, "emissive");
+        uUnlit = RaylibAdapter.Uniform(lit, "unlit");
+        uSunDirection = RaylibAdapter.Uniform(lit, "sunDirection");
+        uSunColor = RaylibAdapter.Uniform(lit, "sunColor");
+        uSkyZenith = RaylibAdapter.Uniform(lit, "skyZenith");
+        uSkyHorizon = RaylibAdapter.Uniform(lit, "skyHorizon");
+        uSkyGround = RaylibAdapter.Uniform(lit, "skyGround");
+        uAmbient = RaylibAdapter.Uniform(lit, "ambientIntensity");
+        uFogColor = RaylibAdapter.Uniform(lit, "fogColor");
+        uFogDensity = RaylibAdapter.Uniform(lit, "fogDensity");
+        uViewPosition = RaylibAdapter.Uniform(lit, "viewPosition");
+        uLightPosition = RaylibAdapter.Uniform(lit, "lightPosition");
+        uLightColor = RaylibAdapter.Uniform(lit, "lightColor");
+        uLightDirection = RaylibAdapter.Uniform(lit, "lightDirection");
+        uLightMask = RaylibAdapter.Uniform(lit, "lightMask");
+        uLightCount = RaylibAdapter.Uniform(lit, "lightCount");
+        sInverseViewProjection = RaylibAdapter.Uniform(sky, "inverseViewProjection");
+        sResolution = RaylibAdapter.Uniform(sky, "resolution");
+        sViewPosition = RaylibAdapter.Uniform(sky, "viewPosition");
+        sZenith = RaylibAdapter.Uniform(sky, "zenith");
+        sHorizon = RaylibAdapter.Uniform(sky, "horizon");
+        sGround = RaylibAdapter.Uniform(sky, "ground");
+        sExponent = RaylibAdapter.Uniform(sky, "exponent");
+        sSunDirection = RaylibAdapter.Uniform(sky, "sunDirection");
+        sSunColor = RaylibAdapter.Uniform(sky, "sunColor");
+        sSunCos = RaylibAdapter.Uniform(sky, "sunCos");
+        sSunVisible = RaylibAdapter.Uniform(sky, "sunVisible");
+        sFogColor = RaylibAdapter.Uniform(sky, "fogColor");
+        sFogAmount = RaylibAdapter.Uniform(sky, "fogAmount");
+        bTexel = RaylibAdapter.Uniform(bright, "texel");
+        bThreshold = RaylibAdapter.Uniform(bright, "threshold");
+        blurDirection = RaylibAdapter.Uniform(blur, "direction");
+        cBloom = RaylibAdapter.Uniform(composite, "bloom");
+        cBloomStrength = RaylibAdapter.Uniform(composite, "bloomStrength");
+    }
+
+    /// <summary>Direction towards the sun (world, unit), straight up without one.</summary>
+    private static Vector3 TowardsSun(RenderWorld world) => world.Sun is { } sun ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
+
+    /// <summary>
+    /// The sky as one quad just inside the far plane, drawn after the opaque world so that the depth test skips
+    /// every pixel already covered (on a software rasteriser that is most of the cost of a full-screen sky).
+    /// </summary>
+    private void DrawSky(RenderWorld world, in FrameView frame)
+    {
+        var skyMaterial = world.Sky;
+        Matrix4x4.Invert(frame.ViewProjection, out var inverse);
+        RaylibAdapter.SetUniform(sky, sInverseViewProjection, inverse);
+        RaylibAdapter.SetUniform(sky, sResolution, new Vector2(targetWidth, targetHeight));
+        RaylibAdapter.SetUniform(sky, sViewPosition, frame.Position);
+        RaylibAdapter.SetUniform(sky, sZenith, Rgb(skyMaterial.Zenith));
+        RaylibAdapter.SetUniform(sky, sHorizon, Rgb(skyMaterial.Horizon));
+        RaylibAdapter.SetUniform(sky, sGround, Rgb(skyMaterial.Ground));
+        RaylibAdapter.SetUniform(sky, sExponent, MathF.Max(skyMaterial.Exponent, 0.05f));
+        RaylibAdapter.SetUniform(sky, sSunDirection, TowardsSun(world));
+        var sunLight = world.Sun;
+        var sunStrength = sunLight is null ? 0f : MathF.Min(sunLight.Intensity, 1.5f);
+        RaylibAdapter.SetUniform(sky, sSunColor, Rgb(skyMaterial.SunColor) * sunStrength);
+        RaylibAdapter.SetUniform(sky, sSunCos, MathF.Cos(skyMaterial.SunSize * (MathF.PI / 180f)));
+        RaylibAdapter.SetUniform(sky, sSunVisible, skyMaterial.SunVisible && sunLight is not null ? 1f : 0f);
+        RaylibAdapter.SetUniform(sky, sFogColor, Rgb(world.FogColor));
+        // The horizon takes the fog colour as strongly as far ground does, so the road's end melts into the sky.
+        RaylibAdapter.SetUniform(sky, sFogAmount, 1f - MathF.Exp(-MathF.Max(world.FogDensity, 0f) * frame.Far));
+        var distance = frame.Far * 0.98f;
+        var halfHeight = distance * MathF.Tan(frame.Camera.FieldOfView * (MathF.PI / 360f)) * 1.05f;
+        var halfWidth = halfHeight * targetWidth / targetHeight;
+        var centre = frame.Position + frame.Forward * distance;
+        var x = frame.Right * halfWidth;
+        var y = frame.Up * halfHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginShaderMode(sky);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        SkyCorner(centre - x - y);
+        SkyCorner(centre + x - y);
+        SkyCorner(centre + x + y);
+        SkyCorner(centre - x + y);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void SkyCorner(Vector3 p)
+    {
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Begin3D(in FrameView frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(RaylibAdapter.ToRaylib(frame.Projection));
+        Rlgl.SetMatrixModelView(RaylibAdapter.ToRaylib(frame.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void SetFrameUniforms(RenderWorld world, in FrameView frame)
+    {
+        var sun = world.Sun;
+        var skyMaterial = world.Sky;
+        RaylibAdapter.SetUniform(lit, uSunDirection, TowardsSun(world));
+        RaylibAdapter.SetUniform(lit, uSunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        RaylibAdapter.SetUniform(lit, uSkyZenith, Rgb(skyMaterial.Zenith));
+        RaylibAdapter.SetUniform(lit, uSkyHorizon, Rgb(skyMaterial.Horizon));
+        RaylibAdapter.SetUniform(lit, uSkyGround, Rgb(skyMaterial.Ground));
+        RaylibAdapter.SetUniform(lit, uAmbient, world.AmbientIntensity);
+        RaylibAdapter.SetUniform(lit, uFogColor, Rgb(world.FogColor));
+        RaylibAdapter.SetUniform(lit, uFogDensity, MathF.Max(world.FogDensity, 0f));
+        RaylibAdapter.SetUniform(lit, uViewPosition, frame.Position);
+        pixelLightCount = world.SelectPixelLights(frame.Position, pixelLights);
+        for (var i = 0; i < RenderWorld.MaxPixelLights; i++)
+        {
+            if (i >= pixelLightCount || pixelLights[i] is not { } light)
+            {
+                lightPositions[i] = new Vector4(0f, 0f, 0f, 1f);
+                lightColors[i] = Vector4.Zero;
+                lightDirections[i] = Vector4.Zero;
+                continue;
+            }
+            lightPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
+            var spot = light.Type == LightType.Spot;
+            lightColors[i] = new Vector4(Rgb(light.Color) * light.Intensity, spot ? 2f : 1f);
+            lightDirections[i] = new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)));
+        }
+        RaylibAdapter.SetUniformArray(lit, uLightPosition, lightPositions);
+        RaylibAdapter.SetUniformArray(lit, uLightColor, lightColors);
+        RaylibAdapter.SetUniformArray(lit, uLightDirection, lightDirections);
+        RaylibAdapter.SetUniform(lit, uLightCount, pixelLightCount);
+        lastLightMask = new Vector4(-1f);
+    }
+
+    /// <summary>Opaque renderers in registration order; transparent ones are gathered for later. Returns the draw count.</summary>
+    private int DrawWorld(RenderWorld world, in FrameView frame, out int transparent)
+    {
+        SetFrameUniforms(world, frame);
+        var renderers = world.Renderers;
+        var mask = frame.Camera.CullingMask;
+        var farSquared = frame.Far * frame.Far;
+        var draws = 0;
+        transparent = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not { } r || !Visible(r, mask, frame, farSquared)) continue;
+            if (r.IsTransparent)
+            {
+                AddTransparent(r, transparent++, frame);
+                continue;
+            }
+            DrawRenderer(r);
+            draws++;
+        }
+        return draws + transparent;
+    }
+
+    /// <summary>The gathered transparent renderers, back to front, over the sky, without writing depth.</summary>
+    private void DrawTransparent(int count)
+    {
+        if (count == 0) return;
+        Array.Sort(transparentKeys, transparentItems, 0, count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < count; i++)
+        {
+            DrawRenderer(transparentItems[i]);
+            transparentItems[i] = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static bool Visible(MeshRenderer r, int cameraMask, in FrameView frame, float farSquared)
+    {
+        if (r.Material is null || r.Mesh is not { VertexCount: > 0 }) return false;
+        if ((cameraMask & (1 << r.GameObject.Layer)) == 0) return false;
+        var bounds = r.WorldBounds;
+        if (bounds.SqrDistance(frame.Position) > farSquared) return false;
+        return frame.Frustum.Intersects(bounds);
+    }
+
+    private void AddTransparent(MeshRenderer r, int index, in FrameView frame)
+    {
+        if (index == transparentKeys.Length)
+        {
+            Array.Resize(ref transparentKeys, index * 2);
+            Array.Resize(ref transparentItems, index * 2);
+        }
+        // Farthest first: a negative distance sorts ascending into back-to-front order.
+        transparentKeys[index] = -Vector3.DistanceSquared(r.WorldBounds.Center, frame.Position);
+        transparentItems[index] = r;
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var m = r.Material!;
+        var mesh = r.Mesh!.Gpu();
+        var model = r.Transform.LocalToWorld;
+        RaylibAdapter.SetUniform(lit, uBaseColor, RaylibAdapter.ToVector(m.BaseColor * r.Tint));
+        RaylibAdapter.SetUniform(lit, uTexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        RaylibAdapter.SetUniform(lit, uEmissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
+        RaylibAdapter.SetUniform(lit, uUnlit, m.Unlit ? 1f : 0f);
+        var layerBit = 1 << r.GameObject.Layer;
+        var lightMask = Vector4.Zero;
+        for (var i = 0; i < pixelLightCount; i++)
+        {
+            if ((pixelLights[i]!.CullingMask & layerBit) != 0) lightMask[i] = 1f;
+        }
+        if (lightMask != lastLightMask)
+        {
+            RaylibAdapter.SetUniform(lit, uLightMask, lightMask);
+            lastLightMask = lightMask;
+        }
+        RaylibAdapter.SetTexture(ref material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
+        // A mirroring transform turns the winding over, so the other side must be culled for it.
+        var mirrored = Determinant3(model) < 0f;
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(mesh, material, RaylibAdapter.ToRaylib(model));
+        if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

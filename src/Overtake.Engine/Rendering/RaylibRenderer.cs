@@ -1,0 +1,167 @@
+using System.Numerics;
+using Overtake.Engine.Platform;
+using Raylib_cs;
+
+namespace Overtake.Engine.Rendering;
+
+/// <summary>
+/// Draws the <see cref="RenderWorld"/> with raylib: the world into an off-screen picture at the quality level's
+/// scale (sky, opaque, transparent, particles), then bloom and the lens flare, composited onto the window. Added
+/// by the executable only when there is a window. It leaves raylib in 2D screen mode for the UI drawn after it.
+/// </summary>
+public sealed partial class RaylibRenderer : Core.EngineSystem
+{
+    private Shader lit;
+    private Shader sky;
+    private Shader bright;
+    private Shader blur;
+    private Shader composite;
+    private Raylib_cs.Material material;
+    private RenderTexture2D scene;
+    private RenderTexture2D bloomA;
+    private RenderTexture2D bloomB;
+    private Texture2D whiteTexture;
+    private Texture? particleSprite;
+    private Texture? flareDisc;
+    private Texture? flareRing;
+    private bool loaded;
+    private int targetWidth;
+    private int targetHeight;
+    private int screenWidth;
+    private int screenHeight;
+
+    /// <summary>After gameplay systems; the UI's render system comes later still.</summary>
+    public override int Order => 100;
+
+    /// <summary>Meshes drawn last frame (after culling), for benchmarks and the debug overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws one frame. Called by the engine after the host's BeginDraw.</summary>
+    public override void Render()
+    {
+        var world = Engine.GetSystem<RenderWorld>();
+        var camera = world?.DrawnCamera;
+        if (world is null || camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawCalls = 0;
+            return;
+        }
+        EnsureLoaded();
+        screenWidth = System.Math.Max(Engine.Host.Width, 1);
+        screenHeight = System.Math.Max(Engine.Host.Height, 1);
+        EnsureTargets(world.RenderScale);
+
+        var frame = new FrameView(camera, world, targetWidth, targetHeight);
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(RaylibAdapter.ToRaylib(world.FogColor));
+        Begin3D(frame);
+        DrawCalls = DrawWorld(world, frame, out var transparent);
+        DrawSky(world, frame);
+        DrawTransparent(transparent);
+        DrawParticles(world, frame);
+        End3D();
+        Raylib.EndTextureMode();
+
+        if (world.BloomEnabled) RunBloom(world);
+        Composite(world);
+        if (world.LensFlareEnabled) DrawLensFlare(world, frame);
+    }
+
+    public override void Dispose()
+    {
+        if (!loaded) return;
+        loaded = false;
+        RaylibAdapter.ReleaseAllMeshes();
+        RaylibAdapter.ReleaseTarget(scene);
+        RaylibAdapter.ReleaseTarget(bloomA);
+        RaylibAdapter.ReleaseTarget(bloomB);
+        RaylibAdapter.ReleaseShader(lit);
+        RaylibAdapter.ReleaseShader(sky);
+        RaylibAdapter.ReleaseShader(bright);
+        RaylibAdapter.ReleaseShader(blur);
+        RaylibAdapter.ReleaseShader(composite);
+        RaylibAdapter.ReleaseMaterial(ref material);
+        particleSprite?.Dispose();
+        flareDisc?.Dispose();
+        flareRing?.Dispose();
+    }
+
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        lit = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
+        sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
+        bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
+        blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
+        composite = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
+        FindUniforms();
+        whiteTexture = RaylibAdapter.WhiteTexture();
+        material = RaylibAdapter.CreateMaterial(lit);
+        particleSprite = ProceduralTextures.SoftDisc(32, 0.1f);
+        flareDisc = ProceduralTextures.SoftDisc(64, 0f);
+        flareRing = ProceduralTextures.Ring(128);
+    }
+
+    private void EnsureTargets(float scale)
+    {
+        var width = System.Math.Max((int)(screenWidth * scale), 1);
+        var height = System.Math.Max((int)(screenHeight * scale), 1);
+        if (scene.Id != 0 && width == targetWidth && height == targetHeight && bloomA.Texture.Width == System.Math.Max(screenWidth / 4, 1)) return;
+        RaylibAdapter.ReleaseTarget(scene);
+        RaylibAdapter.ReleaseTarget(bloomA);
+        RaylibAdapter.ReleaseTarget(bloomB);
+        targetWidth = width;
+        targetHeight = height;
+        scene = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        // Bloom works at a quarter of the window: wide glow for little fill cost.
+        bloomA = Raylib.LoadRenderTexture(System.Math.Max(screenWidth / 4, 1), System.Math.Max(screenHeight / 4, 1));
+        bloomB = Raylib.LoadRenderTexture(System.Math.Max(screenWidth / 4, 1), System.Math.Max(screenHeight / 4, 1));
+        Raylib.SetTextureFilter(bloomA.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(bloomB.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(bloomA.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(bloomB.Texture, TextureWrap.Clamp);
+        Raylib.SetTextureWrap(scene.Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>The camera's matrices for one frame at the off-screen picture's size.</summary>
+    private readonly struct FrameView
+    {
+        public FrameView(Camera camera, RenderWorld world, int width, int height)
+        {
+            Camera = camera;
+            Position = camera.Transform.Position;
+            Far = MathF.Min(camera.Far, world.DrawDistance);
+            View = camera.ViewMatrix;
+            Projection = Camera.Perspective(camera.FieldOfView, (float)width / height, camera.Near, Far);
+            ViewProjection = View * Projection;
+            Frustum = new Frustum(ViewProjection);
+            var rotation = camera.Transform.Rotation;
+            Right = Vector3.Transform(Vector3.UnitX, rotation);
+            Up = Vector3.Transform(Vector3.UnitY, rotation);
+            Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        }
+
+        public Camera Camera { get; }
+
+        public Vector3 Position { get; }
+
+        public float Far { get; }
+
+        public Matrix4x4 View { get; }
+
+        public Matrix4x4 Projection { get; }
+
+        public Matrix4x4 ViewProjection { get; }
+
+        public Frustum Frustum { get; }
+
+        public Vector3 Right { get; }
+
+        public Vector3 Up { get; }
+
+        public Vector3 Forward { get; }
+    }
+}

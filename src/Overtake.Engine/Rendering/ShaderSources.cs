@@ -1,0 +1,205 @@
+namespace Overtake.Engine.Rendering;
+
+/// <summary>
+/// Our GLSL 330 programs. Attribute and uniform names follow raylib's defaults (vertexPosition, mvp, matModel, ...)
+/// so that raylib binds them by itself; the rest are set by <see cref="RaylibRenderer"/>.
+/// </summary>
+internal static class ShaderSources
+{
+    public const int PixelLightSlots = RenderWorld.MaxPixelLights;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Wrapped sun diffuse keeps the shadowed side of a low-poly shape readable instead of black; the hemisphere
+    // ambient takes the sky's own colours so objects sit in their weather.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec4 texTransform;
+        uniform vec3 emissive;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyZenith;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform float ambientIntensity;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        uniform vec4 lightPosition[4];
+        uniform vec4 lightColor[4];
+        uniform vec4 lightDirection[4];
+        uniform vec4 lightMask;
+        uniform int lightCount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw) * baseColor * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Our front faces wind the other way round from OpenGL's, so a fragment OpenGL calls front-facing is a back face.
+            if (gl_FrontFacing) n = -n;
+            vec3 light = vec3(1.0);
+            if (unlit < 0.5)
+            {
+                float up = n.y;
+                vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, up) : mix(skyHorizon, skyGround, min(-up * 2.0, 1.0));
+                float facing = dot(n, sunDirection);
+                light = sky * ambientIntensity * 0.55 + sunColor * max((facing + 0.35) / 1.35, 0.0) * 0.75;
+                for (int i = 0; i < 4; i++)
+                {
+                    if (i >= lightCount) break;
+                    vec3 toLight = lightPosition[i].xyz - fragPosition;
+                    float dist = length(toLight);
+                    vec3 l = toLight / max(dist, 1e-4);
+                    float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+                    fall *= fall;
+                    if (lightColor[i].w > 1.5)
+                    {
+                        float inCone = dot(-l, lightDirection[i].xyz);
+                        fall *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.3), inCone);
+                    }
+                    light += lightColor[i].rgb * max((dot(n, l) + 0.2) / 1.2, 0.0) * fall * lightMask[i];
+                }
+            }
+            float dist = length(viewPosition - fragPosition);
+            float visibility = exp(-fogDensity * dist);
+            vec3 lit = mix(fogColor, albedo.rgb * light, visibility);
+            // Lamps read through fog further than lit surfaces do.
+            finalColor = vec4(lit + emissive * sqrt(visibility), albedo.a);
+        }
+        """;
+
+    /// <summary>For full-screen passes drawn as 2D rectangles or textures.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The view ray of each pixel comes from the inverse view-projection, so the sky needs no geometry of its own.
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 inverseViewProjection;
+        uniform vec2 resolution;
+        uniform vec3 viewPosition;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 ground;
+        uniform float exponent;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform float sunCos;
+        uniform float sunVisible;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - viewPosition);
+            float h = dir.y;
+            vec3 c = h >= 0.0
+                ? mix(horizon, zenith, 1.0 - pow(1.0 - h, exponent))
+                : mix(horizon, ground, 1.0 - pow(1.0 + h, 12.0));
+            c = mix(c, fogColor, fogAmount * pow(1.0 - abs(h), 8.0));
+            float s = max(dot(dir, sunDirection), 0.0);
+            float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00005, s);
+            float halo = pow(s, 900.0) * 0.5 + pow(s, 64.0) * 0.12;
+            c += sunColor * (disc * 1.2 + halo) * sunVisible;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // Downsamples with four bilinear taps and keeps what is brighter than the threshold, with a soft knee.
+    public const string BrightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float threshold;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2(1.0, -1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2(-1.0, 1.0)).rgb
+                   + texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0)).rgb;
+            c *= 0.25;
+            float brightness = max(c.r, max(c.g, c.b));
+            float keep = smoothstep(threshold, min(threshold + 0.1, 1.0), brightness);
+            finalColor = vec4(c * keep, 1.0);
+        }
+        """;
+
+    // Nine-tap Gaussian in five bilinear fetches along one direction.
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 direction;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
+            c += texture(texture0, fragTexCoord + direction * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
+            c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    // The world picture and its bloom in one full-screen pass; alpha is forced to 1 because blended surfaces leave
+    // less in the off-screen picture and the window must stay opaque.
+    public const string CompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D bloom;
+        uniform float bloomStrength;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb + texture(bloom, fragTexCoord).rgb * bloomStrength;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
