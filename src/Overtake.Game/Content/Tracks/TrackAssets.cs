@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Game.Content.Tracks;
+
+/// <summary>
+/// The materials, textures and prop meshes that every piece of every track shares, made once per engine. About
+/// thirty pieces are live at once, so sharing is what keeps their memory and upload cost flat.
+/// </summary>
+internal sealed class TrackAssets
+{
+    private static readonly ConditionalWeakTable<EngineInstance, TrackAssets> PerEngine = new();
+
+    private readonly Dictionary<string, Mesh> meshes = new();
+
+    private TrackAssets()
+    {
+        Asphalt = new Material("Asphalt") { Texture = AsphaltTexture() };
+        Shoulder = new Material("Shoulder") { Texture = ProceduralTextures.Noise(64, new Color(0.78f, 0.78f, 0.76f), Color.White, 8, 3) };
+        Ground = new Material("Ground") { Texture = ProceduralTextures.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 16, 5) };
+        Scenery = new Material("Scenery");
+        Glow = new Material("Window light") { EmissiveColor = new Color(1f, 0.82f, 0.5f), EmissiveStrength = 0f };
+        Sea = new Material("Sea") { Texture = ProceduralTextures.Noise(128, new Color(0.86f, 0.9f, 0.95f), Color.White, 12, 9) };
+    }
+
+    /// <summary>The engine that is running now's set (made on first use).</summary>
+    public static TrackAssets Current
+    {
+        get
+        {
+            var engine = EngineInstance.Current ?? throw new InvalidOperationException("no engine instance is running");
+            return PerEngine.GetValue(engine, static _ => new TrackAssets());
+        }
+    }
+
+    /// <summary>Road surface with its painted lines; one texture repeat spans one dash period.</summary>
+    public Material Asphalt { get; }
+
+    public Material Shoulder { get; }
+
+    /// <summary>Vertex-coloured terrain over a faint grain so that large flats do not look like plastic.</summary>
+    public Material Ground { get; }
+
+    /// <summary>Plain vertex-coloured props and buildings.</summary>
+    public Material Scenery { get; }
+
+    /// <summary>Lit windows and lamp heads: emission follows the weather's darkness (see <see cref="TrackThemes.ApplyWeather"/>).</summary>
+    public Material Glow { get; }
+
+    public Material Sea { get; }
+
+    /// <summary>The mesh made under that key, built the first time it is asked for.</summary>
+    public Mesh Shared(string key, Func<Mesh> make)
+    {
+        if (!meshes.TryGetValue(key, out var mesh))
+        {
+            mesh = make();
+            mesh.Name = key;
+            meshes.Add(key, mesh);
+        }
+        return mesh;
+    }
+
+    private static Texture AsphaltTexture()
+    {
+        // Across the 14.8 m strip: edge lines, the two dashed lane lines, and the double centre line.
+        var width = 2f * RoadLayout.AsphaltHalfWidth;
+        float U(float x) => (x + RoadLayout.AsphaltHalfWidth) / width;
+        ReadOnlySpan<float> lines = [U(-7.1f), U(-3.6f), U(-0.16f), U(0.16f), U(3.6f), U(7.1f)];
+        ReadOnlySpan<bool> dashed = [false, true, false, false, true, false];
+        return ProceduralTextures.Asphalt(512, 256, lines, dashed, lineWidth: 0.15f / width);
+    }
+}
