@@ -9,7 +9,8 @@ public static class CommandLine
         Usage: Overtake [options]
 
           --headless             run without a window, GPU or audio device (tests, benchmarks, soak runs)
-          --scene NAME           start in the scene with that name instead of the first one
+          --scene NAME           start in the scene with that name (default CityTrack; BeachTrack, VillageTrack,
+                                 DesertTrack, MountainTrack, MainMenu, Demo, DemoLoad, CarShowroom)
           --seconds S            stop after S seconds (engine time; headless default 10)
           --frames N             stop after N frames
           --seed N               seed of the game's random numbers (default 1)
@@ -19,6 +20,9 @@ public static class CommandLine
           --screenshot-at S      when to take the screenshot
           --size WxH             window size in pixels (default 1280x720)
           --fullscreen           start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --car N                drive car N of the car table (saved as the selected car)
+          --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
+          --traffic N            traffic 0 one-way, 1 two-way (saved)
           --help                 show this text
         """;
 
@@ -53,6 +57,9 @@ public static class CommandLine
                     "--screenshot" => options with { Screenshot = Value() },
                     "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },
                     "--size" => WithSize(options, Value()),
+                    "--car" => options with { Car = Index(arg, Value(), 64) },
+                    "--weather" => options with { Weather = Index(arg, Value(), 6) },
+                    "--traffic" => options with { Traffic = Index(arg, Value(), 2) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
@@ -69,6 +76,11 @@ public static class CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException($"--seed needs a whole number of 0 or more, not {text}");
+
+    private static int Index(string option, string text, int count) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < count
+            ? index
+            : throw new FormatException($"{option} needs a whole number from 0 to {count - 1}, not {text}");
 
     private static double Positive(string option, string text)
     {

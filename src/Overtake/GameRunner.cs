@@ -4,6 +4,8 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Game.Content;
+using Overtake.Game.Content.Scenes;
 
 namespace Overtake;
 
@@ -51,6 +53,7 @@ public sealed class GameRunner
         Rand.Seed(options.Seed);
         engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
         GameSystems.Install(engine);
+        ContentLibrary.Load();
         if (!StartScene(engine)) return 2;
 
         var stats = new FrameStatistics();
@@ -85,15 +88,27 @@ public sealed class GameRunner
     private bool StartScene(EngineInstance engine)
     {
         var registry = engine.Scenes.Registry;
-        var index = options.Scene is null ? 0 : registry.IndexOf(options.Scene);
+        var name = options.Scene ?? GameScenes.Default;
+        var index = registry.IndexOf(name);
         if (index < 0 || registry.Count == 0)
         {
             var names = string.Join(", ", Enumerable.Range(0, registry.Count).Select(i => registry[i].Name));
-            Log.Error($"There is no scene named '{options.Scene}'; the scenes are: {names}");
+            Log.Error($"There is no scene named '{name}'; the scenes are: {names}");
             return false;
         }
+        SaveChoices(name);
         engine.Scenes.LoadNow(index);
         return true;
+    }
+
+    // The command line's choices are saved like the menus save them, so the run reads them the same way.
+    private void SaveChoices(string scene)
+    {
+        var track = Array.IndexOf(GameSceneOrder.TrackNames, scene);
+        if (track >= 0) Prefs.SetInt("SelectedSceneIndex", track);
+        if (options.Car is { } car) Prefs.SetInt("SelectedPlayerCarIndex", car);
+        if (options.Weather is { } weather) Prefs.SetInt("SelectedWeatherIndex", weather);
+        if (options.Traffic is { } traffic) Prefs.SetInt("SelectedTrafficModeIndex", traffic);
     }
 
     private static bool TryCreateFolders(ProfilePaths paths)

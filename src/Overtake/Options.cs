@@ -31,4 +31,13 @@ public sealed record Options
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Car table row to drive (saved as the selected car before the scene starts).</summary>
+    public int? Car { get; init; }
+
+    /// <summary>Weather index 0..5 (Dawn, Sunny, Cloudy, Sunset, Rain, Snow).</summary>
+    public int? Weather { get; init; }
+
+    /// <summary>Traffic mode index: 0 one-way, 1 two-way.</summary>
+    public int? Traffic { get; init; }
 }

@@ -5,12 +5,12 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var args = "--headless --scene Demo --seconds 12.5 --frames 300 --seed 42 --profile p --report r.json --screenshot s.png --screenshot-at 3 --size 1920x1080 --fullscreen".Split(' ');
+        var args = "--headless --scene Demo --seconds 12.5 --frames 300 --seed 42 --profile p --report r.json --screenshot s.png --screenshot-at 3 --size 1920x1080 --fullscreen --car 2 --weather 4 --traffic 1".Split(' ');
         Assert.True(Overtake.CommandLine.TryParse(args, out var o, out var error), error);
         Assert.Equal(new Options
         {
             Headless = true, Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, Profile = "p", Report = "r.json",
-            Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, Fullscreen = true,
+            Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, Fullscreen = true, Car = 2, Weather = 4, Traffic = 1,
         }, o);
     }
 
@@ -25,6 +25,9 @@ public class CommandLineTests
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 10x10", "at least 320x240")]
     [InlineData("--screenshot-at -1", "0 or more")]
+    [InlineData("--weather 6", "--weather needs a whole number from 0 to 5")]
+    [InlineData("--traffic two", "--traffic needs a whole number from 0 to 1")]
+    [InlineData("--car -1", "--car needs a whole number")]
     public void A_bad_option_or_value_is_refused_with_a_message(string line, string message)
     {
         Assert.False(Overtake.CommandLine.TryParse(line.Split(' '), out _, out var error));

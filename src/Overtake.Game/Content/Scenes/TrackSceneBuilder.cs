@@ -1,0 +1,127 @@
+using System.Numerics;
+using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Game.Content.Tracks;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Run;
+using Overtake.Game.World;
+
+namespace Overtake.Game.Content.Scenes;
+
+/// <summary>
+/// Builds a track scene: camera, sun and weather, the road-piece templates with their colliders, the endless road,
+/// the horizon, the HUD canvas, the spawn point and the run controller.
+/// </summary>
+public static class TrackSceneBuilder
+{
+    /// <summary>Road-piece copies per template in the endless chain (3 templates × 8 × 40 m = 960 m of road).</summary>
+    public const int PoolSets = 8;
+
+    /// <summary>Where the car starts: the second lane from the right, 30 m into the road.</summary>
+    public static readonly Vector3 SpawnPosition = new(1.8f, 0.3f, 30f);
+
+    public static void Build(Scene scene, Theme theme, GamePlayHandler.SceneMode mode)
+    {
+        var engine = EngineInstance.Current!;
+        TrackLayers.Define();
+        var savedWeather = Prefs.GetInt("SelectedWeatherIndex", 0);
+        var weather = savedWeather is >= 0 and <= 5 ? (Weather)savedWeather : Weather.Sunny;
+        var look = WeatherLooks.Look(weather);
+
+        var camera = BuildCamera();
+        var sunObject = new GameObject("Directional Light");
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        WeatherLooks.Apply(weather, RenderWorld.For(engine), sun);
+
+        var templates = BuildRoadTemplates(theme, look.Snowy);
+        var pool = new GameObject("RoadPooling");
+        pool.SetActive(false);
+        var roads = pool.AddComponent<RoadPooling>();
+        roads.asphaltLayer = 1 << TrackLayers.Asphalt;
+        roads.roadAmountInPool = PoolSets;
+        roads.roadWidth = RoadLayout.AsphaltHalfWidth;
+        roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
+        pool.SetActive(true);
+        TrackThemes.BuildHorizon(theme, null, look.Snowy);
+
+        var rain = WeatherLooks.BuildRain(camera.Transform);
+        var snow = WeatherLooks.BuildSnow(camera.Transform);
+        var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
+        canvas.Enabled = false;
+        var spawn = new GameObject("SpawnPoint");
+        spawn.Transform.Position = SpawnPosition;
+
+        var controller = new GameObject("GamePlayHandler");
+        controller.SetActive(false);
+        var handler = controller.AddComponent<GamePlayHandler>();
+        handler.sceneMode = mode;
+        handler.directionalLight = sunObject;
+        handler.dawn = WeatherLooks.Sky(Weather.Dawn);
+        handler.sunny = WeatherLooks.Sky(Weather.Sunny);
+        handler.cloudy = WeatherLooks.Sky(Weather.Cloudy);
+        handler.sunset = WeatherLooks.Sky(Weather.Sunset);
+        handler.rain = WeatherLooks.Sky(Weather.Rain);
+        handler.snow = WeatherLooks.Sky(Weather.Snow);
+        handler.rainObject = rain;
+        handler.snowObject = snow;
+        handler.gameplayCanvas = canvas;
+        handler.spawnLocation = spawn.Transform;
+        controller.SetActive(true);
+    }
+
+    private static GameObject BuildCamera()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
+        camera.Transform.Position = SpawnPosition + new Vector3(0f, 2.8f, -7f);
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 60f;
+        lens.Far = 1000f;
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<FollowCamera>();
+        return camera;
+    }
+
+    private static List<GameObject> BuildRoadTemplates(Theme theme, bool snowy)
+    {
+        var holder = new GameObject("Road Templates");
+        var templates = new List<GameObject>();
+        for (var variant = 0; variant < TrackThemes.VariantCount(theme); variant++)
+        {
+            var piece = TrackThemes.Build(theme, variant, holder.Transform, snowy);
+            piece.Transform.LocalPosition = new Vector3(0f, 0f, variant * RoadLayout.PieceLength);
+            AddColliders(piece);
+            templates.Add(piece);
+        }
+        return templates;
+    }
+
+    // The drivable surface spans asphalt and shoulders; the barriers are solid walls; their volumes are triggers.
+    private static void AddColliders(GameObject piece)
+    {
+        var half = RoadLayout.PieceLength / 2f;
+        var surface = new GameObject("RoadCollider", piece.Transform) { Layer = TrackLayers.Asphalt };
+        var ground = surface.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.5f, half);
+        ground.Size = new Vector3(2f * RoadLayout.BarrierX, 1f, RoadLayout.PieceLength);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = new GameObject(side < 0 ? "BarrierColliderLeft" : "BarrierColliderRight", piece.Transform);
+            var box = wall.AddComponent<BoxCollider>();
+            box.Center = new Vector3(side * (RoadLayout.BarrierX + 0.15f), RoadLayout.BarrierHeight / 2f, half);
+            box.Size = new Vector3(0.3f, RoadLayout.BarrierHeight, RoadLayout.PieceLength);
+        }
+        for (var i = 0; i < piece.Transform.ChildCount; i++)
+        {
+            var child = piece.Transform.GetChild(i).GameObject;
+            if (child.Name != "BarrierVolume") continue;
+            var volume = child.AddComponent<BoxCollider>();
+            volume.Size = RoadLayout.BarrierVolumeSize;
+            volume.IsTrigger = true;
+        }
+    }
+}
