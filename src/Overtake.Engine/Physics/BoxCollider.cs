@@ -35,5 +35,8 @@ public sealed class BoxCollider : Collider
     internal bool HasValidSize => Size.X > 0f && Size.Y > 0f && Size.Z > 0f && PhysicsGuard.Finite(Size) && PhysicsGuard.Finite(Center);
 
     /// <summary>True when the size, centre or trigger flag changed since the shape was built.</summary>
+    /// <summary>The lossy scale the static body was built with; a moved box keeps its body while this holds.</summary>
+    internal System.Numerics.Vector3 BuiltScale { get; set; }
+
     internal bool SettingsChanged => Size != BuiltSize || Center != BuiltCenter || IsTrigger != BuiltTrigger;
 }

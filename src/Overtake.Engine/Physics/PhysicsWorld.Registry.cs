@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
         box.BuiltSize = box.Size;
         box.BuiltCenter = box.Center;
         box.BuiltTrigger = box.IsTrigger;
+        box.BuiltScale = box.Transform.LossyScale;
         box.SyncedVersion = box.Transform.Version;
         if (!box.HasValidSize)
         {
@@ -145,13 +146,23 @@ public sealed partial class PhysicsWorld
         box.Shape = null;
     }
 
-    /// <summary>Before a step: static boxes that code moved or resized are rebuilt in place.</summary>
+    /// <summary>
+    /// Before a step: static boxes that code moved are moved in the world (streamed road pieces move often, and a move
+    /// must not allocate); boxes whose size, centre, trigger flag or scale changed are rebuilt.
+    /// </summary>
     private void SyncStatics()
     {
         for (var i = 0; i < colliders.Count; i++)
         {
             if (colliders[i] is not BoxCollider box || box.AttachedRigidbody is not null) continue;
             if (box.Transform.Version == box.SyncedVersion && !box.SettingsChanged) continue;
+            if (box.StaticBody is { } body && !box.SettingsChanged && box.BuiltScale == box.Transform.LossyScale)
+            {
+                body.Position = JitterAdapter.ToJitter(box.Transform.Position);
+                body.Orientation = JitterAdapter.ToJitter(box.Transform.Rotation);
+                box.SyncedVersion = box.Transform.Version;
+                continue;
+            }
             DestroyStatic(box);
             BuildStatic(box);
         }
