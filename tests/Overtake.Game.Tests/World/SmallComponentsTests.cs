@@ -84,6 +84,43 @@ public class SmallComponentsTests : GameTest
     }
 
     [Fact]
+    public void Event_scripts_invoke_their_lists_on_enable_and_disable_and_switch_smoke()
+    {
+        var chimney = new GameObject("Chimney");
+        chimney.SetActive(false);
+        var particles = chimney.AddComponent<Overtake.Engine.Rendering.ParticleSystem>();
+        particles.PlayOnEnable = false;
+        var smoke = chimney.AddComponent<SetSmoke>();
+        var events = chimney.AddComponent<OstraEventScript>();
+        events.On_EnAble.AddListener(smoke.StartParticle);
+        events.On_DisAble.AddListener(smoke.EndParticle);
+
+        chimney.SetActive(true);
+        Assert.True(particles.IsPlaying);
+        chimney.SetActive(false);
+        Assert.False(particles.IsPlaying);
+
+        using var log = Overtake.Engine.Platform.Log.Capture();
+        var probe = new GameObject("Probe");
+        probe.SetActive(false);
+        var calls = 0;
+        probe.AddComponent<EventScript>().On_EnAble.AddListener(() => calls++);
+        probe.SetActive(true);
+        Assert.Equal(1, calls);
+        Assert.True(log.Contains("PrintOnEnable: script was enabled"));
+    }
+
+    [Fact]
+    public void The_start_banner_takes_itself_away_after_its_time()
+    {
+        var banner = StartBanner.Build(60f, 9f);
+        Run(StartBanner.Lifetime - 0.5f);
+        Assert.True(banner.ActiveSelf);
+        Run(1f);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Fact]
     public void The_enable_probe_writes_its_log_line()
     {
         using var log = Overtake.Engine.Platform.Log.Capture();

@@ -5,6 +5,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -37,6 +38,7 @@ public static class QuickStartSceneBuilder
         caption.Color = UiKit.Ink;
         caption.OutlineWidth = 0f;
 
+        PerformanceOverlay.Create();
         var menu = canvas.GameObject.AddComponent<QuickStartMenu>();
         menu.choices = choices;
         button.OnClick.AddListener(menu.Drive);

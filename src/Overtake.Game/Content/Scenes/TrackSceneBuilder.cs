@@ -48,6 +48,8 @@ public static class TrackSceneBuilder
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
+        StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
+        PerformanceOverlay.Create();
 
         var rain = WeatherLooks.BuildRain(camera.Transform);
         var snow = WeatherLooks.BuildSnow(camera.Transform);

@@ -93,6 +93,12 @@ internal sealed class VillageScenery : ThemeScenery
         particles.GravityModifier = -0.02f;
         particles.Damping = 0.15f;
         particles.MaxParticles = 30;
+        // The fire is lit by the house's own enable event, so a hidden or recycled piece stops smoking.
+        particles.PlayOnEnable = false;
+        var smokeSwitch = chimney.AddComponent<SetSmoke>();
+        var events = chimney.AddComponent<OstraEventScript>();
+        events.On_EnAble.AddListener(smokeSwitch.StartParticle);
+        events.On_DisAble.AddListener(smokeSwitch.EndParticle);
     }
 
     private static void Windmill(PieceBuilder piece, float x, float z)

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.UI;
+using Overtake.Engine.Rendering;
+
+namespace Overtake.Game.Run;
+
+/// <summary>
+/// A frame-rate read-out toggled with F3. It lives on an object kept across scene loads, so it stays on (or off)
+/// from the menus into the runs.
+/// </summary>
+public sealed class PerformanceOverlay : Behaviour
+{
+    public Text? label;
+
+    private float smoothed = 60f;
+    private int shown = -1;
+
+    /// <summary>Makes the kept overlay object with its own top-most canvas (hidden until F3).</summary>
+    public static GameObject Create()
+    {
+        var root = new GameObject("PerformanceOverlay");
+        root.AddComponent<Overtake.Game.World.DoNotDestroyOnLoad>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = 1000;
+        canvas.Navigable = false;
+        var text = new GameObject("FPS", root.Transform).AddComponent<Text>();
+        text.RectTransform.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        text.RectTransform.AnchoredPosition = new Vector2(-24f, -16f);
+        text.RectTransform.SizeDelta = new Vector2(260f, 44f);
+        text.FontSize = 30f;
+        text.Bold = true;
+        text.Alignment = TextAnchor.MiddleRight;
+        text.OutlineWidth = 2f;
+        text.Color = new Color(1f, 1f, 1f, 0.9f);
+        text.RaycastTarget = false;
+        text.GameObject.SetActive(false);
+        root.AddComponent<PerformanceOverlay>().label = text;
+        return root;
+    }
+
+    protected override void Update()
+    {
+        if (label is null) return;
+        if (Input.GetKeyDown(Key.F3)) label.GameObject.SetActive(!label.GameObject.ActiveSelf);
+        if (!label.GameObject.ActiveSelf) return;
+        var step = Overtake.Engine.Time.Time.UnscaledDeltaTime;
+        if (step > 0f) smoothed += (1f / step - smoothed) * System.Math.Min(1f, step * 2f);
+        var value = (int)MathF.Round(smoothed);
+        if (value == shown) return;
+        shown = value;
+        label.String = $"{value} FPS";
+    }
+}
