@@ -23,6 +23,7 @@ public static class CommandLine
           --car N                drive car N of the car table (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
+          --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
           --help                 show this text
         """;
 
@@ -60,6 +61,7 @@ public static class CommandLine
                     "--car" => options with { Car = Index(arg, Value(), 64) },
                     "--weather" => options with { Weather = Index(arg, Value(), 6) },
                     "--traffic" => options with { Traffic = Index(arg, Value(), 2) },
+                    "--quality" => options with { Quality = Index(arg, Value(), 3) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }

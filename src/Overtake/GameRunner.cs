@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
+using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
@@ -14,6 +15,7 @@ public sealed class GameRunner
 {
     private const double HeadlessDefaultSeconds = 10.0;
     private readonly Options options;
+    private double sceneLoadSeconds;
 
     public GameRunner(Options options) => this.options = options;
 
@@ -53,10 +55,12 @@ public sealed class GameRunner
         Rand.Seed(options.Seed);
         engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
         GameSystems.Install(engine);
+        if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
         if (!StartScene(engine)) return 2;
 
         var stats = new FrameStatistics();
+        double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
         var screenshotPending = options.Screenshot is not null;
@@ -74,13 +78,19 @@ public sealed class GameRunner
             engine.Frame();
             stats.End(engine.Clock.RealTime);
             host.EndFrame();
+            firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             if (options.Frames is { } frames && stats.Frames >= frames) break;
             if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
         }
         if (options.Report is { } report)
         {
             var run = RunReport.Figures?.Invoke() ?? new JsonObject();
-            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run);
+            var timings = new JsonObject
+            {
+                ["firstFrameSeconds"] = Math.Round(firstFrameSeconds ?? 0, 3),
+                ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
+            };
+            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings);
         }
         return 0;
     }
@@ -97,7 +107,9 @@ public sealed class GameRunner
             return false;
         }
         SaveChoices(name);
+        var started = Stopwatch.GetTimestamp();
         engine.Scenes.LoadNow(index);
+        sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         return true;
     }
 

@@ -9,6 +9,8 @@ namespace Overtake.Engine.Platform;
 public sealed class FrameStatistics
 {
     private readonly List<double> frameMilliseconds = new(1 << 16);
+    private readonly List<double> intervalMilliseconds = new(1 << 16);
+    private long lastBegin;
     private long measuredBytes;
     private long measuredFrames;
     private long start;
@@ -24,6 +26,8 @@ public sealed class FrameStatistics
     {
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         start = Stopwatch.GetTimestamp();
+        if (lastBegin != 0) intervalMilliseconds.Add(Stopwatch.GetElapsedTime(lastBegin, start).TotalMilliseconds);
+        lastBegin = start;
     }
 
     /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
@@ -41,10 +45,15 @@ public sealed class FrameStatistics
     public double BytesPerFrame => measuredFrames == 0 ? 0 : (double)measuredBytes / measuredFrames;
 
     /// <summary>The frame-work time at a percentile (0..100), in milliseconds.</summary>
-    public double Percentile(double percent)
+    public double Percentile(double percent) => Percentile(frameMilliseconds, percent);
+
+    /// <summary>The time from one frame's start to the next (work, presenting and waiting) at a percentile, in milliseconds.</summary>
+    public double IntervalPercentile(double percent) => Percentile(intervalMilliseconds, percent);
+
+    private static double Percentile(List<double> samples, double percent)
     {
-        if (frameMilliseconds.Count == 0) return 0;
-        var sorted = frameMilliseconds.ToArray();
+        if (samples.Count == 0) return 0;
+        var sorted = samples.ToArray();
         Array.Sort(sorted);
         var rank = System.Math.Clamp((int)System.Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[rank];

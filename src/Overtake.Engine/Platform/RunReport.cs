@@ -13,7 +13,8 @@ public static class RunReport
     public static Func<JsonObject>? Figures { get; set; }
 
     /// <summary>Writes the report; a failure to write is logged, never thrown.</summary>
-    public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run)
+    public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
+        JsonObject? timings = null)
     {
         var report = new JsonObject
         {
@@ -26,11 +27,18 @@ public static class RunReport
                 ["p99"] = System.Math.Round(stats.Percentile(99), 4),
                 ["max"] = System.Math.Round(stats.Max, 4),
             },
+            ["frameIntervalMs"] = new JsonObject
+            {
+                ["p1"] = System.Math.Round(stats.IntervalPercentile(1), 3),
+                ["p50"] = System.Math.Round(stats.IntervalPercentile(50), 3),
+                ["p99"] = System.Math.Round(stats.IntervalPercentile(99), 3),
+            },
             ["bytesAllocatedPerFrame"] = System.Math.Round(stats.BytesPerFrame, 1),
             ["exceptions"] = exceptions,
             ["errorLogLines"] = errorLines,
             ["run"] = run,
         };
+        if (timings is not null) report["timings"] = timings;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -13,4 +13,13 @@ public sealed class Tork_CarControllerV3 : Behaviour
 
     /// <summary>Whether the engine is running.</summary>
     public bool engineRunning = true;
+
+    /// <summary>The car's speed in km/h.</summary>
+    [RuntimeOnly] public float speed;
+
+    /// <summary>The centre-of-mass marker.</summary>
+    public Transform? COM;
+
+    /// <summary>Whether the high beams are on.</summary>
+    [RuntimeOnly] public bool highBeamHeadLightsOn;
 }
