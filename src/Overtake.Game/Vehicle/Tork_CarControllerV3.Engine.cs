@@ -37,7 +37,7 @@ public sealed partial class Tork_CarControllerV3
     }
 
     /// <summary>The rev limiter cuts the throttle at 105 % and gives it back below 100 %; in between it holds.</summary>
-    private void RevLimiter()
+    internal void RevLimiter()
     {
         if (useRevLimiter && engineRPM >= maxEngineRPM * 1.05f) cutGas = true;
         else if (engineRPM < maxEngineRPM) cutGas = false;

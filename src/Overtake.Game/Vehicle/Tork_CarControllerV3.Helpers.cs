@@ -14,7 +14,7 @@ public sealed partial class Tork_CarControllerV3
     /// The steering helper: damps the yaw towards what the front wheels ask for and turns the velocity with the
     /// car's heading by a share of each yaw change (the handling value), so the car goes where it points.
     /// </summary>
-    private void SteerHelper()
+    internal void SteerHelper()
     {
         if (steeringDirection is null || velocityDirection is null)
         {
@@ -50,7 +50,7 @@ public sealed partial class Tork_CarControllerV3
     /// The traction helper: while the car yaws and the front wheels steer against the drift, their side grip is
     /// softened by the yaw rate, so counter-steering cannot flick the car the other way.
     /// </summary>
-    private void TractionHelper()
+    internal void TractionHelper()
     {
         var body = rigid!;
         var up = Transform.Up;

@@ -73,36 +73,39 @@ public sealed partial class Tork_WheelCollider
         if (car.ABS && car.handbrakeInput <= 0.1f)
         {
             physics.GetGroundHit(out var hit);
-            if (MathF.Abs(hit.ForwardSlip) * Mathx.Clamp01(brake) >= car.ABSThreshold)
-            {
-                brake = 0f;
-                car.ABSAct = true;
-            }
-            else
-            {
-                car.ABSAct = false;
-            }
+            brake = AntiLock(brake, hit.ForwardSlip, car.ABSThreshold, out car.ABSAct);
         }
         physics.BrakeTorque = brake;
+    }
+
+    /// <summary>The anti-lock gate: a wheel slipping past the threshold gets no brake this step.</summary>
+    internal static float AntiLock(float brake, float forwardSlip, float threshold, out bool acting)
+    {
+        acting = MathF.Abs(forwardSlip) * Mathx.Clamp01(brake) >= threshold;
+        return acting ? 0f : brake;
     }
 
     private float TractionControl(Tork_CarControllerV3 car, float torque)
     {
         var physics = wheelCollider!;
         physics.GetGroundHit(out var hit);
-        if (MathF.Abs(physics.Rpm) < 100f)
+        return TractionControl(torque, physics.Rpm, hit.ForwardSlip, car.TCSStrength, car.engineTorque, out car.TCSAct);
+    }
+
+    /// <summary>
+    /// Traction control: a spinning wheel (forward slip over 0.25) loses torque in proportion to its slip; below
+    /// 100 rpm the slip is too noisy to act on.
+    /// </summary>
+    internal static float TractionControl(float torque, float rpm, float forwardSlip, float strength, float engineTorque, out bool acting)
+    {
+        acting = false;
+        if (MathF.Abs(rpm) < 100f) return torque;
+        if (forwardSlip > 0.25f)
         {
-            car.TCSAct = false;
-            return torque;
+            acting = true;
+            return torque - Mathx.Clamp(forwardSlip * torque * strength, 0f, engineTorque);
         }
-        var slip = hit.ForwardSlip;
-        if (slip > 0.25f)
-        {
-            car.TCSAct = true;
-            return torque - Mathx.Clamp(slip * torque * car.TCSStrength, 0f, car.engineTorque);
-        }
-        car.TCSAct = false;
-        return torque + Mathx.Clamp(slip * torque * car.TCSStrength, -car.engineTorque, 0f);
+        return torque + Mathx.Clamp(forwardSlip * torque * strength, -engineTorque, 0f);
     }
 
     // The stability aid brakes single wheels against a sliding axle.

@@ -2,7 +2,7 @@ namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// What makes one car drive unlike another, handed to <see cref="VehicleRig"/>. The defaults are a middling
-/// saloon: from the spawn speed it reaches 150 km/h in about seven seconds and tops out at 220 km/h.
+/// saloon: from the spawn speed it reaches 150 km/h in about eight seconds and tops out at 220 km/h.
 /// </summary>
 [Serializable]
 public sealed class VehicleTuning
