@@ -102,20 +102,36 @@ public static class TrackSceneBuilder
         return templates;
     }
 
-    // The drivable surface spans asphalt and shoulders; the barriers are solid walls; their volumes are triggers.
+    /// <summary>The road's surfaces, named as the tyres' ground-material table names them.</summary>
+    private static readonly PhysicsMaterial AsphaltSurface = new() { Name = "Asphalt", Friction = 0.9f };
+    private static readonly PhysicsMaterial ShoulderSurface = new() { Name = "Shoulder", Friction = 0.8f };
+    private static readonly PhysicsMaterial BarrierSurface = new() { Name = "Barrier", Friction = 0.3f };
+
+    // The asphalt and the shoulders are the drivable surface; the barriers are solid walls; their volumes are triggers.
     private static void AddColliders(GameObject piece)
     {
         var half = RoadLayout.PieceLength / 2f;
         var surface = new GameObject("RoadCollider", piece.Transform) { Layer = TrackLayers.Asphalt };
         var ground = surface.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, half);
-        ground.Size = new Vector3(2f * RoadLayout.BarrierX, 1f, RoadLayout.PieceLength);
+        ground.Size = new Vector3(2f * RoadLayout.AsphaltHalfWidth, 1f, RoadLayout.PieceLength);
+        ground.Material = AsphaltSurface;
+        var shoulderWidth = RoadLayout.BarrierX - RoadLayout.AsphaltHalfWidth;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var shoulder = new GameObject(side < 0 ? "ShoulderColliderLeft" : "ShoulderColliderRight", piece.Transform) { Layer = TrackLayers.Shoulder };
+            var box = shoulder.AddComponent<BoxCollider>();
+            box.Center = new Vector3(side * (RoadLayout.AsphaltHalfWidth + shoulderWidth / 2f), -0.5f, half);
+            box.Size = new Vector3(shoulderWidth, 1f, RoadLayout.PieceLength);
+            box.Material = ShoulderSurface;
+        }
         foreach (var side in new[] { -1f, 1f })
         {
             var wall = new GameObject(side < 0 ? "BarrierColliderLeft" : "BarrierColliderRight", piece.Transform);
             var box = wall.AddComponent<BoxCollider>();
             box.Center = new Vector3(side * (RoadLayout.BarrierX + 0.15f), RoadLayout.BarrierHeight / 2f, half);
             box.Size = new Vector3(0.3f, RoadLayout.BarrierHeight, RoadLayout.PieceLength);
+            box.Material = BarrierSurface;
         }
         for (var i = 0; i < piece.Transform.ChildCount; i++)
         {
