@@ -7,6 +7,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Run;
 
 namespace Overtake;
 
@@ -58,6 +59,7 @@ public sealed class GameRunner
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
         if (!StartScene(engine)) return 2;
+        if (options.Autopilot) StartAutopilot();
 
         var stats = new FrameStatistics();
         double? firstFrameSeconds = null;
@@ -93,6 +95,13 @@ public sealed class GameRunner
             RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings);
         }
         return 0;
+    }
+
+    private static void StartAutopilot()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>();
+        GameObject.DontDestroyOnLoad(driver);
     }
 
     private bool StartScene(EngineInstance engine)

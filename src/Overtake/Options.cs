@@ -38,6 +38,9 @@ public sealed record Options
     /// <summary>Weather index 0..5 (Dawn, Sunny, Cloudy, Sunset, Rain, Snow).</summary>
     public int? Weather { get; init; }
 
+    /// <summary>Let the built-in driver play (demos, soak runs, benchmarks).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Graphics quality 0..2 (render scale, particle budget, draw distance).</summary>
     public int? Quality { get; init; }
 
