@@ -24,6 +24,7 @@ public static class CommandLine
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
           --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
+          --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
         """;
 
@@ -49,6 +50,7 @@ public static class CommandLine
                     "--help" or "-h" => options with { Help = true },
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
+                    "--touch" => options with { Touch = true },
                     "--scene" => options with { Scene = Value() },
                     "--seconds" => options with { Seconds = Positive(arg, Value()) },
                     "--frames" => options with { Frames = (long)Positive(arg, Value()) },

@@ -7,6 +7,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Vehicle;
 
 namespace Overtake;
 
@@ -57,6 +58,7 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
+        if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
 
         var stats = new FrameStatistics();
