@@ -49,8 +49,10 @@ public sealed partial class CarCamera
 
     /// <summary>
     /// An exact exponential approach, time constant 1 / <paramref name="rate"/>, towards a target taken to move at
-    /// constant velocity over the frame, so a steadily moving car is followed without lag. With no time passing (a
-    /// paused frame, or a rate of 0 while the chase ramps up or the car stands) the camera stays where it is.
+    /// constant velocity over the frame: frame-rate independent, and settling behind a steady target by its speed
+    /// over the rate. The views set the rate from the car's speed, so that gap is a fixed distance and the car
+    /// keeps its place on screen at any speed. With no time passing (a paused frame, or a rate of 0 while the chase
+    /// ramps up or the car stands) the camera stays where it is.
     /// </summary>
     public Vector3 ChaseFilter(Vector3 pastPosition, Vector3 pastTarget, Vector3 target, float rate, float dt)
     {
