@@ -25,6 +25,7 @@ public static class CommandLine
           --traffic N            traffic 0 one-way, 1 two-way (saved)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
           --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
+          --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
         """;
 
@@ -51,6 +52,7 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autopilot" => options with { Autopilot = true },
+                    "--touch" => options with { Touch = true },
                     "--scene" => options with { Scene = Value() },
                     "--seconds" => options with { Seconds = Positive(arg, Value()) },
                     "--frames" => options with { Frames = (long)Positive(arg, Value()) },

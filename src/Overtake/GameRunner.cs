@@ -8,6 +8,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
 
 namespace Overtake;
 
@@ -58,6 +59,7 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
+        if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();
 

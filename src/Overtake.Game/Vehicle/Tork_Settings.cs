@@ -7,7 +7,7 @@ namespace Overtake.Game.Vehicle;
 /// The vehicle family's global settings, loaded once from "Tork Assets/Tork_Settings" and shared read-only by every
 /// car. Gamepad buttons sit beside the keyboard bindings so that both drive at the same time on the desktop.
 /// </summary>
-public sealed class Tork_Settings : DataAsset
+public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISettings
 {
     public const string ResourceName = "Tork Assets/Tork_Settings";
 

@@ -5,9 +5,11 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Content.Scenes;
@@ -55,6 +57,7 @@ public static class TrackSceneBuilder
         var snow = WeatherLooks.BuildSnow(camera.Transform);
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         canvas.Enabled = false;
+        DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");
         spawn.Transform.Position = SpawnPosition;
 
@@ -84,7 +87,7 @@ public static class TrackSceneBuilder
         lens.FieldOfView = 60f;
         lens.Far = 1000f;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<FollowCamera>();
+        camera.AddComponent<CarCamera>();
         return camera;
     }
 
