@@ -5,7 +5,6 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
-using Overtake.Game.Content.Pickups;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
@@ -48,7 +47,7 @@ public static class TrackSceneBuilder
         roads.roadWidth = RoadLayout.AsphaltHalfWidth;
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
-        PickupPool.Build();
+        Pickups.PickupPool.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
         StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
