@@ -16,7 +16,7 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// Builds a track scene: camera, sun and weather, the road-piece templates with their colliders, the endless road,
-/// the horizon, the HUD canvas, the spawn point and the run controller.
+/// the horizon, the pickups, the HUD canvas, the spawn point and the run controller.
 /// </summary>
 public static class TrackSceneBuilder
 {
@@ -49,6 +49,7 @@ public static class TrackSceneBuilder
         roads.roadWidth = RoadLayout.AsphaltHalfWidth;
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
+        Pickups.PickupPool.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
         StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
@@ -143,6 +144,9 @@ public static class TrackSceneBuilder
             var volume = child.AddComponent<BoxCollider>();
             volume.Size = RoadLayout.BarrierVolumeSize;
             volume.IsTrigger = true;
+            child.AddComponent<BarrierCollisionProtector>().collisionSide = child.Transform.LocalPosition.X < 0f
+                ? BarrierCollisionProtector.CollisionSide.Left
+                : BarrierCollisionProtector.CollisionSide.Right;
         }
     }
 }
