@@ -6,6 +6,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Tracks;
+using Overtake.Game.Content.Traffic;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
 using Overtake.Game.World;
@@ -14,7 +15,7 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// Builds a track scene: camera, sun and weather, the road-piece templates with their colliders, the endless road,
-/// the horizon, the HUD canvas, the spawn point and the run controller.
+/// the horizon, the traffic, the HUD canvas, the spawn point and the run controller.
 /// </summary>
 public static class TrackSceneBuilder
 {
@@ -47,6 +48,7 @@ public static class TrackSceneBuilder
         roads.roadWidth = RoadLayout.AsphaltHalfWidth;
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
+        TrafficScene.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
         StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
