@@ -15,7 +15,7 @@ public sealed partial class TrafficCar
         var dt = Time.FixedDeltaTime;
         desiredSpeed = immobilized
             ? Mathx.Lerp(desiredSpeed, 0f, dt)
-            : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / (ClearDistance - StopDistance));
+            : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / SlowingSpan);
         brakingOn = distance < ClearDistance;
         var twoWay = TwoWay;
         if (!immobilized && !twoWay) Transform.Rotation = Rotations.Slerp(Transform.Rotation, steeringAngle, 3f * dt);

@@ -21,6 +21,12 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>At this distance to the car ahead, or closer, the car wants to stand still.</summary>
     public const float StopDistance = 10f;
 
+    /// <summary>
+    /// Metres beyond the stop distance over which the target speed rises to the top speed. It is longer than the
+    /// clear distance is far, so a clear road means 0.8 of the top speed.
+    /// </summary>
+    public const float SlowingSpan = 50f;
+
     /// <summary>Seconds after a placement during which contacts do not count as a crash.</summary>
     public const float SpawnProtectionSeconds = 0.5f;
 

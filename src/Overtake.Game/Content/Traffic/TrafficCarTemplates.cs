@@ -32,10 +32,14 @@ public static class TrafficCarTemplates
     public static int Frequence(TrafficCarSpec spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency));
 
     /// <summary>
-    /// The base top speed in m/s: a placement cruises at 0.8 to 1.2 times it on a clear road, so the middle of the
-    /// kind's cruise band sits at its centre.
+    /// The base top speed in m/s. A placement draws its top speed from 1 to 1.5 times it and aims at 0.8 of that on
+    /// a clear road; the body's drag of 1 holds the car at 3/4 of its aim. So it cruises at 0.6 to 0.9 times the base,
+    /// and the middle of the kind's cruise band sits at 0.75 of it.
     /// </summary>
-    public static float BaseTopSpeed(TrafficCarSpec spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f;
+    public static float BaseTopSpeed(TrafficCarSpec spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
+
+    /// <summary>The mean clear-road cruise speed as a share of the base top speed.</summary>
+    public const float CruiseShare = 0.75f;
 
     /// <summary>Names the trigger layer and registers every kind's template under its template name.</summary>
     public static void Register()
