@@ -15,5 +15,6 @@ public static class ContentLibrary
         PlayerCarTemplates.Register();
         WheelTemplates.Register();
         Pickups.PickupTemplates.Register();
+        Traffic.TrafficCarTemplates.Register();
     }
 }

@@ -168,17 +168,22 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void EvaluateDoesNotAllocate()
+    public void Evaluating_does_not_allocate()
     {
         var curve = KeyedCurve.Monotone((0f, 0f), (1f, 2f), (2f, 1f), (3f, 4f), (5f, 0f));
         curve.PostWrap = CurveWrap.Loop;
         curve.PreWrap = CurveWrap.PingPong;
         var sum = 0f;
         for (var i = 0; i < 1000; i++) sum += curve.Evaluate(i * 0.013f - 4f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100_000; i++) sum += curve.Evaluate(i * 0.013f - 4f);
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        // The runtime may allocate once while it recompiles the hot loop; an allocation per call shows in every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100_000; i++) sum += curve.Evaluate(i * 0.013f - 4f);
+            fewest = System.Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.False(float.IsNaN(sum));
     }
 }

@@ -7,6 +7,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Tracks;
+using Overtake.Game.Content.Traffic;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
@@ -16,7 +17,7 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// Builds a track scene: camera, sun and weather, the road-piece templates with their colliders, the endless road,
-/// the horizon, the pickups, the HUD canvas, the spawn point and the run controller.
+/// the horizon, the traffic, the pickups, the HUD canvas, the spawn point and the run controller.
 /// </summary>
 public static class TrackSceneBuilder
 {
@@ -50,6 +51,7 @@ public static class TrackSceneBuilder
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
         Pickups.PickupPool.Build();
+        TrafficScene.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
         StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();

@@ -1,0 +1,89 @@
+using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Storage;
+using Overtake.Game.Content.Cars;
+using Overtake.Game.World;
+
+namespace Overtake.Game.Content.Traffic;
+
+/// <summary>
+/// The traffic-car templates: each kind of the traffic catalogue as a body box on a rigid body, driven by a
+/// <see cref="TrafficCar"/> with its model's lamps and wheels, painted from its palette. Registered by template name.
+/// </summary>
+public static class TrafficCarTemplates
+{
+    /// <summary>The layer of the cars' look-ahead trigger boxes.</summary>
+    public const int VolumeLayer = 12;
+
+    /// <summary>Copies per unit of a kind's relative frequency: about thirty cars in all, a busy but passable road.</summary>
+    public const float CopiesPerFrequency = 7f;
+
+    /// <summary>Kilograms per cubic metre of a vehicle's outer box, a plain stand-in for its real weight.</summary>
+    public const float KilogramsPerCubicMetre = 110f;
+
+    /// <summary>The engine loop every traffic car plays.</summary>
+    public const string EngineClip = "EngineOnThrottle";
+
+    public static string TemplateName(TrafficCarSpec spec) => "Traffic" + spec.Kind;
+
+    /// <summary>How many copies of the kind the pool holds; at least one.</summary>
+    public static int Frequence(TrafficCarSpec spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency));
+
+    /// <summary>
+    /// The base top speed in m/s. A placement draws its top speed from 1 to 1.5 times it and aims at 0.8 of that on
+    /// a clear road; the body's drag of 1 holds the car at 3/4 of its aim. So it cruises at 0.6 to 0.9 times the base,
+    /// and the middle of the kind's cruise band sits at 0.75 of it.
+    /// </summary>
+    public static float BaseTopSpeed(TrafficCarSpec spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
+
+    /// <summary>The mean clear-road cruise speed as a share of the base top speed.</summary>
+    public const float CruiseShare = 0.75f;
+
+    /// <summary>Names the trigger layer and registers every kind's template under its template name.</summary>
+    public static void Register()
+    {
+        Layers.Define(VolumeLayer, TrafficCar.VolumeLayerName);
+        foreach (var spec in TrafficCarCatalog.Specs) NamedRegistry<GameObject>.Shared.Register(TemplateName(spec), Build(spec));
+    }
+
+    /// <summary>The pool's template list, one entry per registered kind.</summary>
+    public static TrafficPooling.TrafficCars[] PoolEntries()
+    {
+        var entries = new List<TrafficPooling.TrafficCars>();
+        foreach (var spec in TrafficCarCatalog.Specs)
+        {
+            if (!NamedRegistry<GameObject>.Shared.TryGet(TemplateName(spec), out var template) || !template.IsAlive) continue;
+            entries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequence = Frequence(spec) });
+        }
+        return entries.ToArray();
+    }
+
+    /// <summary>A template standing with its wheels on the asphalt (y = 0), facing +z.</summary>
+    public static GameObject Build(TrafficCarSpec spec)
+    {
+        var template = CarModels.CreateTemplate(spec.Car, TemplateName(spec));
+        var model = template.GetComponent<CarModel>()!;
+        template.Layer = GameLayers.TrafficCar;
+        var car = spec.Car;
+        template.AddComponent<Rigidbody>().Mass = KilogramsPerCubicMetre * car.Length * car.Width * car.Height;
+        // The box starts above the wheel bottoms, so it never touches the road: any contact is a crash.
+        var body = template.AddComponent<BoxCollider>();
+        body.Center = model.BodyCenter;
+        body.Size = model.BodySize;
+        var traffic = template.AddComponent<TrafficCar>();
+        traffic.bodyCollider = body;
+        traffic.maximumSpeed = BaseTopSpeed(spec);
+        traffic.wheelModels = model.WheelModels.Select(w => w.GameObject).ToArray();
+        traffic.headLights = Lights(model, LampRole.Headlight);
+        traffic.brakeLights = Lights(model, LampRole.BrakeLight);
+        traffic.signalLights = Lights(model, LampRole.SignalLeft).Concat(Lights(model, LampRole.SignalRight)).ToArray();
+        traffic.engineSound = NamedRegistry<AudioClip>.Shared.Get(EngineClip);
+        template.AddComponent<TrafficPaint>().palette = spec.Palette.ToArray();
+        return template;
+    }
+
+    private static Light[] Lights(CarModel model, LampRole role) =>
+        model.Lamps.Where(l => l.Role == role && l.Light is not null).Select(l => l.Light!).ToArray();
+}

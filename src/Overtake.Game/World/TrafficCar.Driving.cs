@@ -1,0 +1,125 @@
+using System.Numerics;
+using Overtake.Engine.Math;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Time;
+
+namespace Overtake.Game.World;
+
+public sealed partial class TrafficCar
+{
+    private static readonly Quaternion TurnLeft = Rotations.Euler(0f, -LaneChangeYaw, 0f);
+    private static readonly Quaternion TurnRight = Rotations.Euler(0f, LaneChangeYaw, 0f);
+
+    protected override void FixedUpdate()
+    {
+        var dt = Time.FixedDeltaTime;
+        desiredSpeed = immobilized
+            ? Mathx.Lerp(desiredSpeed, 0f, dt)
+            : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / SlowingSpan);
+        brakingOn = distance < ClearDistance;
+        var twoWay = TwoWay;
+        if (!immobilized && !twoWay) Transform.Rotation = Rotations.Slerp(Transform.Rotation, steeringAngle, 3f * dt);
+        if (rigid is not null)
+        {
+            rigid.Velocity = Vectors.Slerp(rigid.Velocity, Transform.Forward * desiredSpeed, 3f * dt);
+            rigid.AngularVelocity = Vectors.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
+        }
+        if (immobilized || twoWay) return;
+        switch (changingLines)
+        {
+            case ChangingLines.Straight:
+                steeringAngle = Quaternion.Identity;
+                break;
+            case ChangingLines.Left:
+                SteerLeft();
+                break;
+            case ChangingLines.Right:
+                SteerRight();
+                break;
+        }
+    }
+
+    private void SteerLeft()
+    {
+        var lines = TrafficPooling?.lines;
+        if (lines is null || currentLine <= 0 || currentLine > lines.Length)
+        {
+            changingLines = ChangingLines.Straight;
+            return;
+        }
+        var target = lines[currentLine - 1].Transform.Position.X;
+        if (Transform.Position.X <= target + LaneReachedMargin)
+        {
+            currentLine--;
+            signalsOn = SignalsOn.Off;
+            changingLines = ChangingLines.Straight;
+        }
+        else
+        {
+            steeringAngle = TurnLeft;
+            signalsOn = SignalsOn.Left;
+        }
+    }
+
+    private void SteerRight()
+    {
+        var lines = TrafficPooling?.lines;
+        if (lines is null || currentLine + 1 >= lines.Length || currentLine < -1)
+        {
+            changingLines = ChangingLines.Straight;
+            return;
+        }
+        var target = lines[currentLine + 1].Transform.Position.X;
+        if (Transform.Position.X >= target - LaneReachedMargin)
+        {
+            currentLine++;
+            signalsOn = SignalsOn.Off;
+            changingLines = ChangingLines.Straight;
+        }
+        else
+        {
+            steeringAngle = TurnRight;
+            signalsOn = SignalsOn.Right;
+        }
+    }
+
+    /// <summary>Starts a lane change to a random side; ignored while one runs.</summary>
+    public void ChangeLines()
+    {
+        if (changingLines != ChangingLines.Straight) return;
+        changingLines = Rand.Range(0, 2) == 0 ? ChangingLines.Left : ChangingLines.Right;
+    }
+
+    /// <summary>Forgets the car ahead: a car that dropped back gets its clear-road speed back.</summary>
+    public void SpeedUp() => distance = ClearDistance;
+
+    // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.IsTrigger || 1 << other.GameObject.Layer != trafficMask) return;
+        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (immobilized || spawnProtection < SpawnProtectionSeconds) return;
+        immobilized = true;
+        signalsOn = SignalsOn.All;
+    }
+
+    /// <summary>Resets the driving state after the pool placed the car.</summary>
+    public void OnReAligned()
+    {
+        immobilized = false;
+        spawnProtection = 0f;
+        if (rigid is not null)
+        {
+            rigid.Velocity = Vector3.Zero;
+            rigid.AngularVelocity = Vector3.Zero;
+        }
+        signalsOn = SignalsOn.Off;
+        changingLines = ChangingLines.Straight;
+        maximumSpeed = Rand.Range(_maximumSpeed, 1.5f * _maximumSpeed);
+        distance = ClearDistance;
+    }
+}

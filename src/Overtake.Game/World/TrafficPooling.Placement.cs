@@ -1,0 +1,68 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Game.Run;
+
+namespace Overtake.Game.World;
+
+public sealed partial class TrafficPooling
+{
+    /// <summary>Fills the pool: <c>frequence</c> hidden copies of each template, at the template's own place.</summary>
+    public void CreateTraffic()
+    {
+        for (var t = 0; t < trafficCars.Length; t++)
+        {
+            var template = trafficCars[t].trafficCar;
+            if (template is null || !template.IsAlive) continue;
+            for (var i = 0; i < trafficCars[t].frequence; i++)
+            {
+                var copy = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+                var car = copy.GetComponent<TrafficCar>();
+                if (car is not null) _trafficCars.Add(car);
+                copy.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>One recycling pass over every car, hidden or not.</summary>
+    public void AnimateTraffic()
+    {
+        if (reference is null || !reference.IsAlive) return;
+        for (var i = 0; i < _trafficCars.Count; i++)
+        {
+            var car = _trafficCars[i];
+            var c = reference.Transform.Position.Z;
+            var z = car.Transform.Position.Z;
+            if (c > z + BehindLimit || c < z - AheadLimit) ReAlignTraffic(car);
+        }
+    }
+
+    /// <summary>Puts one car on a random lane ahead of the camera; hides it if it lands on another car.</summary>
+    public void ReAlignTraffic(TrafficCar realignableObject)
+    {
+        if (lines.Length == 0 || reference is null || !reference.IsAlive) return;
+        var car = realignableObject.GameObject;
+        if (!car.ActiveSelf) car.SetActive(true);
+        var lane = Rand.Range(0, lines.Length);
+        realignableObject.currentLine = lane;
+        var x = lines[lane].Transform.Position.X;
+        var position = new Vector3(x, car.Transform.Position.Y, reference.Transform.Position.Z + Rand.Range(NearestPlacement, FarthestPlacement));
+        car.Transform.Position = position;
+        switch (GamePlayHandler.Instance?.trafficMode ?? GamePlayHandler.TrafficMode.OneWay)
+        {
+            case GamePlayHandler.TrafficMode.OneWay:
+            case GamePlayHandler.TrafficMode.TimeAttack:
+            case GamePlayHandler.TrafficMode.Bomb:
+                car.Transform.Rotation = Quaternion.Identity;
+                break;
+            case GamePlayHandler.TrafficMode.TwoWay:
+                // The left half of the road carries the oncoming traffic; the centre line counts as its edge.
+                car.Transform.Rotation = x <= 0f ? OncomingHeading : Quaternion.Identity;
+                break;
+        }
+        car.SendMessage("OnReAligned");
+        if (realignableObject.triggerCollider is { } bound && CheckIfClipping(bound)) car.SetActive(false);
+    }
+
+    private static readonly Quaternion OncomingHeading = Rotations.Euler(0f, 180f, 0f);
+}
