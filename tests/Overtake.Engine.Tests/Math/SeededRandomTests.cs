@@ -112,14 +112,20 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void DrawingDoesNotAllocate()
+    public void Drawing_does_not_allocate()
     {
         var random = new SeededRandom(4);
         var sink = 0f;
         for (var i = 0; i < 1000; i++) sink += random.Range(0, 10) + random.Value + random.InsideUnitSphere.X + random.OnUnitSphere.Y + random.InsideUnitCircle.X;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100_000; i++) sink += random.Range(0, 10) + random.Range(-1f, 1f) + random.Next() % 3 + random.InsideUnitSphere.X + random.OnUnitSphere.Y + random.InsideUnitCircle.X;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The runtime may allocate once while it recompiles the hot loop; an allocation per draw shows in every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100_000; i++) sink += random.Range(0, 10) + random.Range(-1f, 1f) + random.Next() % 3 + random.InsideUnitSphere.X + random.OnUnitSphere.Y + random.InsideUnitCircle.X;
+            fewest = System.Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.False(float.IsNaN(sink));
     }
 }
