@@ -33,6 +33,8 @@ public static class Tork_ContactSparkle
         sparks.LengthScale = 0.03f;
         sparks.Additive = true;
         sparks.SimulationSpace = ParticleSpace.World;
+        // Its object may already be live, in which case it started emitting as it was added.
+        sparks.Stop();
         return sparks;
     }
 }

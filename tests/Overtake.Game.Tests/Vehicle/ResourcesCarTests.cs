@@ -27,12 +27,13 @@ public abstract class ResourcesCarTests : VehicleTest
         windClip = new("Test Wind"),
         brakeClip = new("Test Brake"),
         turboClip = new("Test Turbo"),
+        reversingClip = new("Test Reverse"),
     };
 
     protected ResourcesCarTests()
     {
         foreach (var name in new[] { "Test Crash", "Test Shift", "Test Blow", "Test Hiss", "Test Wind", "Test Brake", "Test Turbo",
-                     "Test Horn", "Test Engine" })
+                     "Test Horn", "Test Engine", "Test Reverse" })
             NamedRegistry<AudioClip>.Shared.Register(name, Tone(name));
     }
 
@@ -80,12 +81,12 @@ public abstract class ResourcesCarTests : VehicleTest
         return car;
     }
 
-    /// <summary>One contact point on the car's right flank at height 0.9 m and <paramref name="z"/>, its normal across the car.</summary>
-    protected ContactPoint[] FlankContact(float z = 0f)
+    /// <summary>One contact point on the right flank of the car (the fixture car by default) at height 0.9 m, its normal across the car.</summary>
+    protected ContactPoint[] FlankContact(Tork_CarControllerV3? car = null)
     {
-        var own = Car.GetComponentInChildren<BoxCollider>()!;
+        var own = (car ?? Car).GetComponentInChildren<BoxCollider>()!;
         var wall = new GameObject("Wall").AddComponent<BoxCollider>();
-        return [new ContactPoint(new Vector3(FlankX, 0.9f, z), Vector3.UnitX, own, wall)];
+        return [new ContactPoint(new Vector3(FlankX, 0.9f, 0f), Vector3.UnitX, own, wall)];
     }
 
     /// <summary>A hard side impact: something hits the right flank at 8 m/s across the car.</summary>
