@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
+using Overtake.Game.Content.Sounds;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -188,5 +189,22 @@ public class SoundsTests : ResourcesCarTests
 
         Assert.False(HasSound("Engine Start AudioSource"));
         Assert.False(HasSound("Gear Shifting AudioSource"));
+    }
+
+    [Fact]
+    public void Every_clip_the_shipped_settings_and_a_fresh_car_name_is_a_sound_the_game_makes()
+    {
+        Tork_Settings.Reload();
+        var settings = Tork_Settings.Instance;
+        var car = new Tork_CarControllerV3();
+        var named = settings.crashClips.Concat(settings.gearShiftingClips).Concat(settings.blowoutClip)
+            .Concat([settings.windClip, settings.brakeClip, settings.NOSClip, settings.turboClip])
+            .Concat([car.engineStartClip, car.engineClipOn, car.engineClipOff, car.engineClipIdle, car.hornClip])
+            .Select(clip => clip.Name).ToList();
+        var made = SoundRecipes.All.Select(recipe => recipe.Name).ToHashSet();
+
+        Assert.Equal(12, named.Count);
+        Assert.All(named, name => Assert.Contains(name, made));
+        Assert.Equal("", settings.reversingClip.Name);
     }
 }
