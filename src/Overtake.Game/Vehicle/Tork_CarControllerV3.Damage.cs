@@ -82,6 +82,7 @@ public sealed partial class Tork_CarControllerV3
         if (relativeVelocity.Length() < minimumCollisionForce) return;
 
         var first = contacts[0];
+        // A contact on the object that carries the car (a transporter, a showroom stand) is no crash of this car.
         if (first.ThisCollider.GameObject != Transform.Parent?.GameObject) (sounds as Tork_CarSounds)?.Crash();
 
         if (!useDamage) return;

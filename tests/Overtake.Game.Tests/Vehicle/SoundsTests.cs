@@ -207,4 +207,24 @@ public class SoundsTests : ResourcesCarTests
         Assert.All(named, name => Assert.Contains(name, made));
         Assert.Equal("", settings.reversingClip.Name);
     }
+
+    [Theory]
+    [InlineData(1f, 1, 0.1f)]
+    [InlineData(0.5f, 1, 0.05f)]
+    [InlineData(2f, 1, 0.1f)]
+    [InlineData(0f, 1, 0f)]
+    [InlineData(1f, -1, 0f)]
+    public void The_brakes_squeal_by_how_hard_the_front_wheels_brake_while_rolling_forward(float share, int direction, float volume)
+    {
+        BuildRoad();
+        SpawnFittedCar(kinematic: false);
+        Run(0.5f);
+        Assert.True(Car.FrontLeftWheelCollider!.wheelCollider!.Rpm > 50f);
+
+        Car.direction = direction;
+        Car.FrontLeftWheelCollider.wheelCollider.BrakeTorque = share * Car.brakeTorque;
+        Car.FrontRightWheelCollider!.wheelCollider!.BrakeTorque = share * Car.brakeTorque;
+
+        Assert.Equal(volume, Tork_CarSounds.BrakeVolume(Car, 0.1f), 4);
+    }
 }
