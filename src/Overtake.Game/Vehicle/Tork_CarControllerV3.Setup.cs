@@ -10,6 +10,7 @@ public sealed partial class Tork_CarControllerV3
     protected override void Awake()
     {
         var settings = TorkSettings;
+        hitIntensity = HitIntensityFor(maxhealth, hitIntensity);
         playerFuel = maxfuelTank;
         if (settings.overrideFixedTimeStep) Time.FixedDeltaTime = settings.fixedTimeStep;
 
@@ -41,11 +42,12 @@ public sealed partial class Tork_CarControllerV3
 
         orgSteerAngle = steerAngle;
 
-        var particles = new GameObject("All Contact Particles", Transform);
-        particles.Transform.LocalPosition = default;
+        allContactParticles = new GameObject("All Contact Particles", Transform);
+        allContactParticles.Transform.LocalPosition = default;
 
         TorqueCurve();
         sounds = GetComponent<IVehicleSounds>();
+        if (useDamage) PrepareDamage();
 
         if (runEngineAtAwake)
         {

@@ -22,6 +22,7 @@ public sealed partial class Tork_CarControllerV3
 
         VTVariables();
         SelfRighting();
+        if (useDamage) RepairStep();
         TurnSteeringWheel();
         indicatorTimer += Time.DeltaTime;
 
@@ -48,6 +49,7 @@ public sealed partial class Tork_CarControllerV3
         }
         AntiRollBars();
         RevLimiter();
+        ResourcesStep();
         if (steeringHelper) SteerHelper();
         if (tractionHelper) TractionHelper();
         if (ESP) EspCheck();

@@ -1,3 +1,4 @@
+using Overtake.Engine.Audio;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 
@@ -83,6 +84,15 @@ public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISetti
     public float maxCrashSoundVolume = 1f;
     public float maxWindSoundVolume = 0.1f;
     public float maxBrakeSoundVolume = 0.1f;
+
+    public NamedRef<AudioClip>[] gearShiftingClips = [];
+    public NamedRef<AudioClip>[] crashClips = [];
+    public NamedRef<AudioClip> reversingClip;
+    public NamedRef<AudioClip> windClip;
+    public NamedRef<AudioClip> brakeClip;
+    public NamedRef<AudioClip> NOSClip;
+    public NamedRef<AudioClip> turboClip;
+    public NamedRef<AudioClip>[] blowoutClip = [];
 
     /// <summary>Forgets the loaded settings so the next access reads the file again; for tests and content reloads.</summary>
     public static void Reload() => instance = null;

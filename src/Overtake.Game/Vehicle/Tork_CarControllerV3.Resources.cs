@@ -1,0 +1,121 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Time;
+using Overtake.Game.Run;
+
+namespace Overtake.Game.Vehicle;
+
+public sealed partial class Tork_CarControllerV3
+{
+    /// <summary>Fuel burnt per second is engine rpm / 10000 times this.</summary>
+    public float fuelConsumptionRate = 0.01f;
+
+    /// <summary>Health lost per hard contact; chosen by the toughness level <see cref="maxhealth"/> at set-up.</summary>
+    [RuntimeOnly] public float hitIntensity;
+
+    /// <summary>NOS units drained per second of boost; the reserve refills at two thirds of this.</summary>
+    public float NoSConsumption = 25f;
+
+    /// <summary>Seconds since the last boost; the reserve refills only after three.</summary>
+    [RuntimeOnly] public float NoSRegenerateTime = 10f;
+
+    public bool useTurbo;
+
+    /// <summary>Turbo spool, 0..30: only the turbo's sound follows it.</summary>
+    [RuntimeOnly] public float turboBoost;
+
+    /// <summary>True during a physics step in which NOS drained; the NOS hiss follows it.</summary>
+    [RuntimeOnly] public bool nosBoosting;
+
+    private IFuelPopup? fuelPopup;
+    private IHealthPopup? healthPopup;
+
+    // Health lost per hard contact for toughness levels 1 to 10: tougher cars survive more hits.
+    private static readonly float[] HitIntensities = [0.27f, 0.175f, 0.123f, 0.085f, 0.078f, 0.069f, 0.058f, 0.051f, 0.045f, 0.0399f];
+
+    /// <summary>
+    /// The health lost per hard contact at toughness <paramref name="toughness"/> (its integer part picks the level);
+    /// outside levels 1 to 10 the current value stays.
+    /// </summary>
+    public static float HitIntensityFor(float toughness, float current)
+    {
+        var level = (int)toughness;
+        return level >= 1 && level <= HitIntensities.Length ? HitIntensities[level - 1] : current;
+    }
+
+    /// <summary>Ends the run from the car's side through the player handler on this object.</summary>
+    public void OnGameOver() => GetComponent<PlayerHandler>()?.OnGameOver();
+
+    /// <summary>Physics-step upkeep of the consumables: the turbo spool, the NOS reserve and fuel burn.</summary>
+    internal void ResourcesStep()
+    {
+        var fdt = Time.FixedDeltaTime;
+        if (useTurbo) SpoolTurbo(fdt);
+        nosBoosting = false;
+        if (useNOS) NosStep(fdt);
+        if (useFuelConsumption) BurnFuel(fdt);
+    }
+
+    private void BurnFuel(float fdt)
+    {
+        maxfuelTank += engineRPM / -10000f * fuelConsumptionRate * fdt;
+        if (maxfuelTank < 0f) maxfuelTank = 0f;
+    }
+
+    private void NosStep(float fdt)
+    {
+        if (boostInput > 1.5f && _gasInput >= 0.8f && NoS > 5f)
+        {
+            NoS -= NoSConsumption * fdt;
+            NoSRegenerateTime = 0f;
+            nosBoosting = true;
+            return;
+        }
+        if (NoS < 100f && NoSRegenerateTime > 3f) NoS += NoSConsumption / 1.5f * fdt;
+        NoSRegenerateTime += fdt;
+    }
+
+    private void SpoolTurbo(float fdt)
+    {
+        var gas = _gasInput;
+        var revs = engineRPM / maxEngineRPM;
+        var target = Mathx.Clamp(MathF.Pow(gas, 10f) * 30f + MathF.Pow(revs, 10f) * 30f, 0f, 30f);
+        turboBoost = Mathx.Lerp(turboBoost, target, fdt * 10f);
+    }
+
+    protected override void OnTriggerEnter(Collider other) => TakePickup(other.GameObject);
+
+    /// <summary>
+    /// A fuel or health pickup is taken while there is room for it: it disappears from the road, refills and
+    /// shows its pop-up. A tank above capacity or health above full leaves the pickup where it is.
+    /// </summary>
+    internal void TakePickup(GameObject pickup)
+    {
+        if (pickup.CompareTag("Fuel") && maxfuelTank <= playerFuel)
+        {
+            pickup.SetActive(false);
+            maxfuelTank += 0.5f;
+            FuelPopup()?.DisplayFuel();
+        }
+        if (pickup.CompareTag("Health") && currenthealth <= 1f)
+        {
+            pickup.SetActive(false);
+            currenthealth += 0.1f;
+            HealthPopup()?.DisplayHealth();
+        }
+    }
+
+    // The pop-ups belong to the run's HUD, which a scene may lack; a destroyed one is looked up again.
+    private IFuelPopup? FuelPopup()
+    {
+        if (fuelPopup is null || !fuelPopup.IsAlive) fuelPopup = FindObjectOfType<IFuelPopup>();
+        return fuelPopup;
+    }
+
+    private IHealthPopup? HealthPopup()
+    {
+        if (healthPopup is null || !healthPopup.IsAlive) healthPopup = FindObjectOfType<IHealthPopup>();
+        return healthPopup;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Overtake.Engine.Audio;
+using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
+using Overtake.Game.Content.Sounds;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Tests.Vehicle;
+
+public class SoundsTests : ResourcesCarTests
+{
+    private void EngineAt(float rpm, float gas)
+    {
+        Car.engineRPM = rpm;
+        Car.gasInput = gas;
+        Sounds.EngineTorqueApplied(0f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.75f)]
+    [InlineData(1000f, 0.892857f)]
+    [InlineData(3500f, 1.25f)]
+    [InlineData(7000f, 1.75f)]
+    [InlineData(7700f, 1.75f)]
+    public void The_engine_loops_pitch_with_the_revs(float rpm, float pitch)
+    {
+        SpawnFittedCar();
+        EngineAt(rpm, 0.5f);
+        Assert.Equal(pitch, Sounds.engineSoundOn!.Pitch, 4);
+        Assert.Equal(pitch, Sounds.engineSoundOff!.Pitch, 4);
+        Assert.Equal(pitch, Sounds.engineSoundIdle!.Pitch, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 7000f, 0.85f, 0.05f, 0f)]
+    [InlineData(0f, 1000f, 0.05f, 0.392857f, 0.607143f)]
+    [InlineData(0f, 5000f, 0.05f, 0.85f, 0f)]
+    [InlineData(0.5f, 3500f, 0.5f, 0.5f, 0f)]
+    [InlineData(0.3f, 1750f, 0.3f, 0.275f, 0.425f)]
+    public void Throttle_fades_the_on_loop_in_and_the_off_and_idle_loops_share_the_rest(float gas, float rpm, float on, float off, float idle)
+    {
+        SpawnFittedCar();
+        EngineAt(rpm, gas);
+        Assert.Equal(on, Sounds.engineSoundOn!.Volume, 4);
+        Assert.Equal(off, Sounds.engineSoundOff!.Volume, 4);
+        Assert.Equal(idle, Sounds.engineSoundIdle!.Volume, 4);
+    }
+
+    [Fact]
+    public void The_engine_loops_play_while_it_runs_and_wind_down_to_silence_when_it_stops()
+    {
+        SpawnFittedCar();
+        EngineAt(3000f, 1f);
+        Assert.True(Sounds.engineSoundOn!.IsPlaying && Sounds.engineSoundOff!.IsPlaying && Sounds.engineSoundIdle!.IsPlaying);
+
+        Car.KillEngine();
+        EngineAt(3000f, 1f);
+
+        Assert.Equal(0f, Sounds.engineSoundOn.Pitch);
+        Assert.False(Sounds.engineSoundOn.IsPlaying || Sounds.engineSoundOff.IsPlaying || Sounds.engineSoundIdle.IsPlaying);
+
+        Car.StartEngine(instantStart: true);
+        EngineAt(3000f, 1f);
+        Assert.True(Sounds.engineSoundOn.IsPlaying && Sounds.engineSoundOn.Pitch > 1f);
+    }
+
+    [Fact]
+    public void Driving_feeds_the_engine_mix_every_frame()
+    {
+        BuildRoad();
+        SpawnFittedCar(kinematic: false);
+        Stick(0f, 1f);
+        Run(1f);
+
+        Assert.Equal(PitchAt(Car.engineRPM), Sounds.engineSoundOn!.Pitch, 1);
+        Assert.True(Sounds.engineSoundOn.Volume > Sounds.engineSoundOff!.Volume);
+    }
+
+    private static float PitchAt(float rpm) => 0.75f + Math.Clamp(rpm / 7000f, 0f, 1f);
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(150f, 0.05f)]
+    [InlineData(300f, 0.1f)]
+    [InlineData(450f, 0.1f)]
+    public void Wind_grows_with_speed_up_to_its_ceiling(float kmh, float volume)
+    {
+        SpawnFittedCar();
+        Car.rigid!.Velocity = new Vector3(0f, 0f, kmh / 3.6f);
+        Step();
+        Assert.Equal(volume, Sounds.windSound!.Volume, 3);
+        Assert.InRange(Sounds.windSound.Pitch, 0.9f, 1f);
+    }
+
+    [Fact]
+    public void The_horn_sounds_exactly_while_it_is_held()
+    {
+        SpawnFittedCar();
+        var horn = Sounds.hornSound!;
+        Assert.Equal("Test Horn", horn.Clip!.Name);
+        Assert.True(horn.Loop);
+        Run(0.1f);
+        Assert.False(horn.IsPlaying);
+
+        Host.Input.SetGamepadButton(GamepadButton.North, true);
+        Run(0.1f);
+        Assert.True(horn.IsPlaying);
+
+        Host.Input.SetGamepadButton(GamepadButton.North, false);
+        Run(0.1f);
+        Assert.False(horn.IsPlaying);
+    }
+
+    [Fact]
+    public void A_car_with_its_siren_attached_wails_instead_of_honking()
+    {
+        var sirenName = VeltroProperties.Instance!.sirenAudioClip.Name;
+        if (!NamedRegistry<AudioClip>.Shared.TryGet(sirenName, out var siren))
+        {
+            siren = Tone(sirenName);
+            NamedRegistry<AudioClip>.Shared.Register(sirenName, siren);
+        }
+        Prefs.SetInt("Car" + Tork_CarSounds.SirenAttachedKey, 1);
+
+        SpawnFittedCar();
+
+        Assert.Same(siren, Sounds.hornSound!.Clip);
+    }
+
+    [Fact]
+    public void NOS_hisses_while_boosting_and_blows_off_when_the_boost_ends()
+    {
+        SpawnFittedCar(c => c.useNOS = true);
+        Stick(0f, 1f);
+        Host.Input.SetGamepadButton(GamepadButton.East, true);
+        Run(0.5f);
+        Assert.True(Car.NoS < 100f);
+        Assert.True(Sounds.NOSSound!.IsPlaying);
+        Assert.False(Sounds.blowSound!.IsPlaying);
+
+        Host.Input.SetGamepadButton(GamepadButton.East, false);
+        Run(0.05f);
+
+        Assert.False(Sounds.NOSSound.IsPlaying);
+        Assert.True(Sounds.blowSound.IsPlaying);
+        Assert.Equal("Test Blow", Sounds.blowSound.Clip!.Name);
+    }
+
+    [Fact]
+    public void The_turbo_whistle_rises_with_the_spool()
+    {
+        SpawnFittedCar(c => c.useTurbo = true);
+        var turbo = Sounds.turboSound!;
+        Assert.True(turbo.HighPassEnabled);
+        Assert.Equal((10000f, 10f), (turbo.HighPassCutoff, turbo.HighPassResonance));
+        Assert.Equal(0f, turbo.Volume);
+
+        Stick(0f, 1f);
+        Run(1f);
+
+        Assert.True(Car.turboBoost > 25f);
+        Assert.True(turbo.Volume > 0.6f);
+    }
+
+    [Fact]
+    public void The_reversing_beeper_follows_its_amount_and_stops_at_zero()
+    {
+        SpawnFittedCar();
+        Sounds.Reversing(0.5f);
+        Assert.True(Sounds.reversingSound!.IsPlaying);
+        Assert.Equal((0.5f, 0.5f), (Sounds.reversingSound.Volume, Sounds.reversingSound.Pitch));
+
+        Sounds.Reversing(0f);
+        Assert.False(Sounds.reversingSound.IsPlaying);
+        Assert.Equal((0f, 0f), (Sounds.reversingSound.Volume, Sounds.reversingSound.Pitch));
+    }
+
+    [Fact]
+    public void Start_and_shift_play_one_shots_that_go_away_after_their_clip()
+    {
+        SpawnFittedCar();
+        Sounds.EngineStarting();
+        Sounds.GearShifting();
+        Assert.True(HasSound("Engine Start AudioSource"));
+        Assert.True(HasSound("Gear Shifting AudioSource"));
+
+        Run(0.5f);
+
+        Assert.False(HasSound("Engine Start AudioSource"));
+        Assert.False(HasSound("Gear Shifting AudioSource"));
+    }
+
+    [Fact]
+    public void Every_clip_the_shipped_settings_and_a_fresh_car_name_is_a_sound_the_game_makes()
+    {
+        Tork_Settings.Reload();
+        var settings = Tork_Settings.Instance;
+        var car = new Tork_CarControllerV3();
+        var named = settings.crashClips.Concat(settings.gearShiftingClips).Concat(settings.blowoutClip)
+            .Concat([settings.windClip, settings.brakeClip, settings.NOSClip, settings.turboClip])
+            .Concat([car.engineStartClip, car.engineClipOn, car.engineClipOff, car.engineClipIdle, car.hornClip])
+            .Select(clip => clip.Name).ToList();
+        var made = SoundRecipes.All.Select(recipe => recipe.Name).ToHashSet();
+
+        Assert.Equal(12, named.Count);
+        Assert.All(named, name => Assert.Contains(name, made));
+        Assert.Equal("", settings.reversingClip.Name);
+    }
+
+    [Theory]
+    [InlineData(1f, 1, 0.1f)]
+    [InlineData(0.5f, 1, 0.05f)]
+    [InlineData(2f, 1, 0.1f)]
+    [InlineData(0f, 1, 0f)]
+    [InlineData(1f, -1, 0f)]
+    public void The_brakes_squeal_by_how_hard_the_front_wheels_brake_while_rolling_forward(float share, int direction, float volume)
+    {
+        BuildRoad();
+        SpawnFittedCar(kinematic: false);
+        Run(0.5f);
+        Assert.True(Car.FrontLeftWheelCollider!.wheelCollider!.Rpm > 50f);
+
+        Car.direction = direction;
+        Car.FrontLeftWheelCollider.wheelCollider.BrakeTorque = share * Car.brakeTorque;
+        Car.FrontRightWheelCollider!.wheelCollider!.BrakeTorque = share * Car.brakeTorque;
+
+        Assert.Equal(volume, Tork_CarSounds.BrakeVolume(Car, 0.1f), 4);
+    }
+}
