@@ -13,7 +13,7 @@ namespace Overtake.Game.Hud;
 /// slides left and vanishes, with the collect chime. Five copies of the template (the first child of this object)
 /// take turns, so a new pickup cuts the previous pop-up short and starts afresh.
 /// </summary>
-public sealed class TranslatefFuel : Behaviour
+public sealed class TranslatefFuel : Behaviour, Overtake.Game.Vehicle.IFuelPopup
 {
     /// <summary>Pop-up copies used in rotation.</summary>
     public const int CopyCount = 5;

@@ -24,6 +24,7 @@ public static class PlayerCarTemplates
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
         VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(spec, model));
+        VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
         return template;
