@@ -5,6 +5,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
@@ -55,6 +56,7 @@ public static class TrackSceneBuilder
         var snow = WeatherLooks.BuildSnow(camera.Transform);
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         canvas.Enabled = false;
+        RunHudBuilder.Build(canvas);
         var spawn = new GameObject("SpawnPoint");
         spawn.Transform.Position = SpawnPosition;
 
