@@ -38,25 +38,25 @@ public static class RunHudBuilder
         var root = holder.Transform;
         var hud = holder.AddComponent<Tork_UIDashboardDisplay>();
 
-        var scorePanel = UiKit.Panel("ScorePanel", root, Top, new Vector2(0f, -Margin), new Vector2(520f, 150f), Top);
-        Caption("ScoreCaption", scorePanel, "SCORE", 30f, Top, new Vector2(0f, -12f), new Vector2(480f, 40f), TextAnchor.MiddleCenter);
-        hud.score = Value("Score", scorePanel, 92f, Bottom, new Vector2(0f, 54f), new Vector2(500f, 100f), TextAnchor.MiddleCenter);
+        var scorePanel = UiKit.Panel("ScorePanel", root, Top, new Vector2(0f, -Margin), new Vector2(480f, 150f), Top);
+        Caption("ScoreCaption", scorePanel, "SCORE", 30f, Top, new Vector2(0f, -12f), new Vector2(440f, 40f), TextAnchor.MiddleCenter);
+        hud.score = Value("Score", scorePanel, 92f, Bottom, new Vector2(0f, 54f), new Vector2(460f, 100f), TextAnchor.MiddleCenter);
 
         var distancePanel = UiKit.Panel("DistancePanel", root, Top, new Vector2(0f, -Margin - 162f), new Vector2(300f, 66f), Top);
         hud.distance = Value("Distance", distancePanel, 46f, Middle, new Vector2(30f, 0f), new Vector2(240f, 60f), TextAnchor.MiddleRight, pivot: Right);
         Caption("DistanceUnit", distancePanel, "km", 30f, Middle, new Vector2(40f, -3f), new Vector2(80f, 60f), TextAnchor.MiddleLeft, pivot: Left);
 
-        var healthPanel = UiKit.Panel("HealthPanel", root, TopLeft, new Vector2(Margin, -Margin), new Vector2(440f, 96f), TopLeft);
+        var healthPanel = UiKit.Panel("HealthPanel", root, TopLeft, new Vector2(Margin, -Margin), new Vector2(400f, 96f), TopLeft);
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
-        hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(0f, 28f), new Vector2(392f, 24f), HealthColor);
+        hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(0f, 28f), new Vector2(352f, 24f), HealthColor);
 
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(380f, 190f), BottomRight);
         hud.speed = Value("Speed", speedPanel, 124f, Middle, new Vector2(-14f, 22f), new Vector2(340f, 130f), TextAnchor.MiddleRight);
         Caption("SpeedUnit", speedPanel, "km/h", 36f, BottomRight, new Vector2(-26f, 14f), new Vector2(160f, 44f), TextAnchor.MiddleRight, pivot: BottomRight);
 
-        hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 150f), 330f, "COMBO", "x");
-        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 30f), 440f, "OPPOSITE LANE", "s");
-        hud.highSpeed = Badge("HighSpeedBadge", root, Right, new Vector2(-Margin, 150f), 370f, "HIGH SPEED", "s");
+        hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
+        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 440f, "OPPOSITE LANE", "s");
+        hud.highSpeed = Badge("HighSpeedBadge", root, Right, new Vector2(-Margin, 170f), 370f, "HIGH SPEED", "s");
 
         var timePanel = UiKit.Panel("TimeAttackPanel", root, TopRight, new Vector2(-Margin, -Margin), new Vector2(260f, 96f), TopRight);
         Caption("TimeCaption", timePanel, "TIME", 26f, Top, new Vector2(0f, -8f), new Vector2(240f, 34f), TextAnchor.MiddleCenter);
