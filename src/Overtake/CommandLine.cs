@@ -23,7 +23,9 @@ public static class CommandLine
           --car N                drive car N of the car table (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
+          --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
           --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
+          --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
         """;
 
@@ -49,6 +51,8 @@ public static class CommandLine
                     "--help" or "-h" => options with { Help = true },
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
+                    "--autopilot" => options with { Autopilot = true },
+                    "--touch" => options with { Touch = true },
                     "--scene" => options with { Scene = Value() },
                     "--seconds" => options with { Seconds = Positive(arg, Value()) },
                     "--frames" => options with { Frames = (long)Positive(arg, Value()) },

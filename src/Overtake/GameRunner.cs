@@ -7,6 +7,8 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
 
 namespace Overtake;
 
@@ -57,7 +59,9 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
+        if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
+        if (options.Autopilot) StartAutopilot();
 
         var stats = new FrameStatistics();
         double? firstFrameSeconds = null;
@@ -93,6 +97,13 @@ public sealed class GameRunner
             RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings);
         }
         return 0;
+    }
+
+    private static void StartAutopilot()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>();
+        GameObject.DontDestroyOnLoad(driver);
     }
 
     private bool StartScene(EngineInstance engine)

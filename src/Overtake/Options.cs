@@ -38,8 +38,14 @@ public sealed record Options
     /// <summary>Weather index 0..5 (Dawn, Sunny, Cloudy, Sunset, Rain, Snow).</summary>
     public int? Weather { get; init; }
 
+    /// <summary>Let the built-in driver play (demos, soak runs, benchmarks).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Graphics quality 0..2 (render scale, particle budget, draw distance).</summary>
     public int? Quality { get; init; }
+
+    /// <summary>Drive with the on-screen controls (pedals, steering and NOS buttons) instead of the keyboard.</summary>
+    public bool Touch { get; init; }
 
     /// <summary>Traffic mode index: 0 one-way, 1 two-way.</summary>
     public int? Traffic { get; init; }

@@ -18,6 +18,7 @@ public sealed class InputState
     public const float DeadZone = 0.15f;
 
     private readonly IInputSource source;
+    private readonly InputFrame overlayFrame = new();
     private InputFrame current = new();
     private InputFrame previous = new();
     private readonly Touch[] touches = new Touch[InputFrame.MaxTouches * 2];
@@ -26,6 +27,12 @@ public sealed class InputState
     private float horizontal;
 
     public InputState(IInputSource source) => this.source = source;
+
+    /// <summary>
+    /// A second device merged into every poll, like a gamepad plugged in beside the real ones: keys and buttons held on
+    /// either count, and each axis reads whichever is further from zero. Drivers for demos and soak runs use it.
+    /// </summary>
+    public IInputSource? Overlay { get; set; }
 
     /// <summary>Window size in pixels, for the tilt stand-in; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -41,6 +48,7 @@ public sealed class InputState
     {
         (previous, current) = (current, previous);
         source.Poll(current);
+        if (Overlay is not null) MergeOverlay();
         vertical = Smooth(vertical, RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), unscaledStep);
         horizontal = Smooth(horizontal, RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), unscaledStep);
         BuildTouches();
@@ -100,6 +108,21 @@ public sealed class InputState
             var half = System.Math.Max(1f, ScreenSize.X * 0.5f);
             return System.Math.Clamp((current.MousePosition.X - half) / half, -1f, 1f);
         }
+    }
+
+    private void MergeOverlay()
+    {
+        Overlay!.Poll(overlayFrame);
+        for (var i = 0; i < current.Keys.Length; i++) current.Keys[i] |= overlayFrame.Keys[i];
+        if (!overlayFrame.GamepadConnected) return;
+        if (!current.GamepadConnected)
+        {
+            Array.Clear(current.GamepadAxes);
+            Array.Clear(current.GamepadButtons);
+            current.GamepadConnected = true;
+        }
+        for (var i = 0; i < current.GamepadButtons.Length; i++) current.GamepadButtons[i] |= overlayFrame.GamepadButtons[i];
+        for (var i = 0; i < current.GamepadAxes.Length; i++) current.GamepadAxes[i] = Stronger(current.GamepadAxes[i], overlayFrame.GamepadAxes[i]);
     }
 
     private float PadVertical()

@@ -14,5 +14,6 @@ public static class ContentLibrary
         SoundBank.Register();
         PlayerCarTemplates.Register();
         WheelTemplates.Register();
+        Pickups.PickupTemplates.Register();
     }
 }

@@ -58,10 +58,10 @@ public sealed partial class Tork_UIDashboardDisplay : Behaviour
     [RuntimeOnly] public Vector2 bombDefPos;
 
     /// <summary>
-    /// Reads the shown car's health, about 0 (wrecked) to 1 (sound). The vehicle's health value arrives with its
-    /// resources; until something sets this, the bar reads full health.
+    /// Reads the shown car's health, about 0 (wrecked) to 1 (sound): the controller's own value unless something
+    /// else is to drive the bar (a damage model kept apart from the controller, a preview).
     /// </summary>
-    public Func<Tork_CarControllerV3, float> HealthOf { get; set; } = FullHealth;
+    public Func<Tork_CarControllerV3, float> HealthOf { get; set; } = ControllerHealth;
 
-    private static float FullHealth(Tork_CarControllerV3 car) => 1f;
+    private static float ControllerHealth(Tork_CarControllerV3 car) => car.currenthealth;
 }

@@ -1,25 +1,183 @@
+using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Engine.Physics;
 
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
-/// The player car's vehicle controller. For now it carries what the run controller and the player handler switch:
-/// whether the player may drive and whether the engine runs.
+/// The drivable player car: turns the driver's inputs into engine speed, gear, clutch slip and per-wheel motor,
+/// brake and steering commands, and carries the highway rules (minimum speed, road-edge clamp, heading correction,
+/// the handling and braking helpers). Its steps are split by concern over the partial files beside this one.
 /// </summary>
-public sealed class Tork_CarControllerV3 : Behaviour
+public sealed partial class Tork_CarControllerV3 : Behaviour
 {
-    /// <summary>Whether the player's inputs drive the car.</summary>
-    public bool canControl = true;
+    public enum WheelType { FWD, RWD, AWD, BIASED }
 
-    /// <summary>Whether the engine is running.</summary>
-    public bool engineRunning = true;
+    public enum SteeringWheelRotateAround { XAxis, YAxis, ZAxis }
 
-    /// <summary>The car's speed in km/h.</summary>
-    [RuntimeOnly] public float speed;
+    public enum IndicatorsOn { Off, Right, Left, All }
 
-    /// <summary>The centre-of-mass marker.</summary>
+    /// <summary>Raised with the controller when it is enabled and again at its first frame.</summary>
+    public static event Action<Tork_CarControllerV3>? OnTorkPlayerSpawned;
+
+    // References and wheels
+    [RuntimeOnly] public Tork_Settings? TorkSettingsInstance;
+    [RuntimeOnly] public Rigidbody? rigid;
+    [RuntimeOnly] public bool sleepingRigid;
+    public Transform? FrontLeftWheelTransform;
+    public Transform? FrontRightWheelTransform;
+    public Transform? RearLeftWheelTransform;
+    public Transform? RearRightWheelTransform;
+    public Tork_WheelCollider? FrontLeftWheelCollider;
+    public Tork_WheelCollider? FrontRightWheelCollider;
+    public Tork_WheelCollider? RearLeftWheelCollider;
+    public Tork_WheelCollider? RearRightWheelCollider;
+    [RuntimeOnly] public Tork_WheelCollider[] allWheelColliders = [];
+    [RuntimeOnly] public List<GameObject> allWheelTransforms = new();
+    public Transform[] ExtraRearWheelsTransform = [];
+    public Tork_WheelCollider[] ExtraRearWheelsCollider = [];
+    public bool applyEngineTorqueToExtraRearWheelColliders = true;
+    public Transform? SteeringWheel;
+    [RuntimeOnly] public Quaternion orgSteeringWheelRot = new(0f, 0f, 0f, 0f);
+    public SteeringWheelRotateAround steeringWheelRotateAround = SteeringWheelRotateAround.ZAxis;
+    public float steeringWheelAngleMultiplier = 3f;
+    public WheelType _wheelTypeChoise = WheelType.RWD;
+    public float biasedWheelTorque = 100f;
     public Transform? COM;
 
-    /// <summary>Whether the high beams are on.</summary>
+    // Control and engine
+    public bool canControl = true;
+    [RuntimeOnly] public bool engineRunning;
+    public bool semiAutomaticGear;
+    [RuntimeOnly] public bool canGoReverseNow;
+    [RuntimeOnly] public KeyedCurve[] engineTorqueCurve = [];
+    [RuntimeOnly] public float[] targetSpeedForGear = [];
+    [RuntimeOnly] public float[] maxSpeedForGear = [];
+    public float engineTorque = 2000f;
+    public float brakeTorque = 5000f;
+    public float maxEngineRPM = 7000f;
+    public float minEngineRPM = 1000f;
+    public float engineInertia = 1f;
+    public bool useRevLimiter = true;
+    public bool useExhaustFlame = true;
+    public bool useClutchMarginAtFirstGear = true;
+    public bool steerAngleSensitivityAdjuster;
+    public float steerAngle = 40f;
+    public float highspeedsteerAngle = 10f;
+    public float highspeedsteerAngleAtspeed = 80f;
+    public float antiRollFrontHorizontal = 5000f;
+    public float antiRollRearHorizontal = 5000f;
+    public float antiRollVertical;
+    public float downForce = 25f;
+    [RuntimeOnly] public float speed;
+    [RuntimeOnly] public float orgMaxSpeed;
+    public float maxspeed = 220f;
+    [RuntimeOnly] public float resetTime;
+    [RuntimeOnly] public float orgSteerAngle;
+
+    // Resources the controller itself reads; their upkeep belongs to the consumables code.
+    public bool useFuelConsumption;
+    public float maxfuelTank = 5f;
+    [RuntimeOnly] public float playerFuel;
+    public float currenthealth = 1f;
+    public float maxhealth = 10f;
+
+    // Gearbox
+    [RuntimeOnly] public int currentGear;
+    public int totalGears = 6;
+    public float gearShiftingDelay = 0.35f;
+    public float gearShiftingThreshold = 0.85f;
+    public float clutchInertia = 0.25f;
+    [RuntimeOnly] public float orgGearShiftingThreshold;
+    [RuntimeOnly] public bool changingGear;
+    [RuntimeOnly] public bool NGear;
+    [RuntimeOnly] public int direction = 1;
+    [RuntimeOnly] public float launched;
+    public bool autoGenerateGearCurves = true;
+    public bool autoGenerateTargetSpeedsForChangingGear = true;
+
+    // Inputs and engine state
+    [RuntimeOnly] public float gasInput;
+    [RuntimeOnly] public float brakeInput;
+    [RuntimeOnly] public float steerInput;
+    [RuntimeOnly] public float clutchInput;
+    [RuntimeOnly] public float handbrakeInput;
+    [RuntimeOnly] public float boostInput = 1f;
+    [RuntimeOnly] public bool cutGas;
+    [RuntimeOnly] public float idleInput;
+    [RuntimeOnly] public float minGasInput;
+    [RuntimeOnly] public float fuelInput;
+    [RuntimeOnly] public bool carHit;
+    public bool permanentGas;
+    [RuntimeOnly] public float engineRPM;
+    [RuntimeOnly] public float rawEngineRPM;
+
+    // Lights and indicators: switched by the input stage, shown by the lights code.
+    [RuntimeOnly] public bool lowBeamHeadLightsOn;
     [RuntimeOnly] public bool highBeamHeadLightsOn;
+    [RuntimeOnly] public IndicatorsOn indicatorsOn;
+    [RuntimeOnly] public float indicatorTimer;
+
+    /// <summary>True in the frame the camera-change key or button was pressed; the camera reads it.</summary>
+    [RuntimeOnly] public bool changeCameraInput;
+
+    // Helpers
+    [RuntimeOnly] public float oldRotation;
+    [RuntimeOnly] public Transform? velocityDirection;
+    [RuntimeOnly] public Transform? steeringDirection;
+    [RuntimeOnly] public float velocityAngle;
+    [RuntimeOnly] public float angle;
+    [RuntimeOnly] public float angularVelo;
+    public bool ABS;
+    public bool TCS;
+    public bool ESP;
+    public bool steeringHelper = true;
+    public bool tractionHelper = true;
+    public float ABSThreshold = 0.35f;
+    public float TCSThreshold = 0.25f;
+    public float TCSStrength = 1f;
+    public float ESPThreshold = 0.25f;
+    public float ESPStrength = 0.25f;
+    public float steerHelperLinearVelStrength = 0.1f;
+    public float steerHelperAngularVelStrength = 0.5f;
+    public float tractionHelperStrength = 0.5f;
+    [RuntimeOnly] public bool ABSAct;
+    [RuntimeOnly] public bool TCSAct;
+    [RuntimeOnly] public bool ESPAct;
+    [RuntimeOnly] public bool overSteering;
+    [RuntimeOnly] public bool underSteering;
+    [RuntimeOnly] public float frontSlip;
+    [RuntimeOnly] public float rearSlip;
+
+    /// <summary>The heading-correction term added to every steering command (−2..2).</summary>
+    [RuntimeOnly] public float verticalAngle;
+
+    // Boost
+    public bool useNOS;
+    [RuntimeOnly] public float NoS = 100f;
+
+    // Highway
+    [RuntimeOnly] public IRoadBounds? roadPooling;
+    public float minimumSpeed = 20f;
+    public bool useHelpersForHighway = true;
+    public float highwaySteeringHelper = 4f;
+    public float highwayBrakingHelper = 4f;
+
+    /// <summary>Where the car's sounds are played; null until the sound code is on the car, and then nothing plays.</summary>
+    [RuntimeOnly] public IVehicleSounds? sounds;
+
+    /// <summary>The cached global settings.</summary>
+    public Tork_Settings TorkSettings => TorkSettingsInstance ??= Tork_Settings.Instance;
+
+    public bool runEngineAtAwake => TorkSettings.runEngineAtAwake;
+
+    public bool autoReverse => TorkSettings.autoReverse;
+
+    public bool automaticGear => TorkSettings.useAutomaticGear;
+
+    /// <summary>True when the speed is above <see cref="maxspeed"/> or the engine is off: the wheels get no drive.</summary>
+    public bool OverTorque() => speed > maxspeed || !engineRunning;
+
+    private static void Raise(Tork_CarControllerV3 controller) => OnTorkPlayerSpawned?.Invoke(controller);
 }

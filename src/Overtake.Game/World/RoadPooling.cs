@@ -9,7 +9,7 @@ namespace Overtake.Game.World;
 /// fallen two piece-lengths behind the main camera to the front of the chain. Pieces are never created or destroyed
 /// during the run. The templates are expected to share one length, so that the chain stays closed.
 /// </summary>
-public sealed partial class RoadPooling : Behaviour
+public sealed partial class RoadPooling : Behaviour, Overtake.Game.Vehicle.IRoadBounds
 {
     /// <summary>The object whose z drives recycling: the main camera, set at creation.</summary>
     [RuntimeOnly] public GameObject? reference;
@@ -39,6 +39,8 @@ public sealed partial class RoadPooling : Behaviour
     [RuntimeOnly] public int index;
 
     private readonly List<MeshRenderer> scratch = new();
+
+    float Overtake.Game.Vehicle.IRoadBounds.roadWidth => roadWidth;
 
     protected override void Awake()
     {

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Content.Ui;
 
 namespace Overtake.Demo;
 
@@ -13,10 +14,9 @@ namespace Overtake.Demo;
 /// </summary>
 public static class DemoUi
 {
-    private static readonly Color Navy = new(0.035f, 0.06f, 0.15f, 0.82f);
-    private static readonly Color NavyLight = new(0.09f, 0.14f, 0.3f, 0.95f);
-    private static readonly Color Lime = new(0.65f, 1f, 0f, 1f);
-    private static readonly Color Ink = new(0.03f, 0.05f, 0.12f, 1f);
+    private static readonly Color NavyLight = UiKit.NavyLight;
+    private static readonly Color Lime = UiKit.Lime;
+    private static readonly Color Ink = UiKit.Ink;
 
     /// <summary>Builds the demo canvas in the active scene (called while <paramref name="scene"/> is being built).</summary>
     public static void Build(Scene scene)
@@ -25,38 +25,40 @@ public static class DemoUi
         canvas.SortingOrder = 10;
         var root = canvas.Transform;
 
-        var fpsPanel = Panel("Frame rate", root, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(230f, 64f), new Vector2(0f, 1f));
-        var fps = Label("Value", fpsPanel, "FPS --", 34f, TextAnchor.MiddleCenter);
-        Stretch(fps.RectTransform);
+        var fpsPanel = UiKit.Panel("Frame rate", root, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(230f, 64f), new Vector2(0f, 1f));
+        var fps = UiKit.Label("Value", fpsPanel, "FPS --", 34f, TextAnchor.MiddleCenter);
+        UiKit.Stretch(fps.RectTransform);
         fps.GameObject.AddComponent<FrameRateLabel>().Label = fps;
 
-        var card = Panel("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(1160f, 660f), new Vector2(0.5f, 0.5f));
-        var title = Label("Title", card, "OVERTAKE  •  INTERFACE", 50f, TextAnchor.MiddleCenter);
-        Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(1000f, 70f));
+        var card = UiKit.Panel("Card", root, new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(1160f, 660f), new Vector2(1f, 0f));
+        // The card sits small in a corner so the lit 3D scene stays in view behind it.
+        card.GameObject.GetComponent<RectTransform>()!.Scale = new Vector2(0.6f, 0.6f);
+        var title = UiKit.Label("Title", card, "OVERTAKE  •  INTERFACE", 50f, TextAnchor.MiddleCenter);
+        UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(1000f, 70f));
 
-        var square = Element("Click square", card, new Vector2(0f, 0.5f), new Vector2(200f, 50f), new Vector2(220f, 220f));
+        var square = UiKit.Element("Click square", card, new Vector2(0f, 0.5f), new Vector2(200f, 50f), new Vector2(220f, 220f));
         var squareImage = square.AddComponent<Image>();
         squareImage.Sprite = Sprites.RoundedRect(30f);
         squareImage.Type = ImageType.Sliced;
         squareImage.Color = Lime;
         var squareButton = square.AddComponent<Button>();
-        var tap = Label("Tap", square.Transform, "TAP", 54f, TextAnchor.MiddleCenter);
-        Stretch(tap.RectTransform);
+        var tap = UiKit.Label("Tap", square.Transform, "TAP", 54f, TextAnchor.MiddleCenter);
+        UiKit.Stretch(tap.RectTransform);
         tap.Color = Ink;
         tap.OutlineWidth = 0f;
         tap.ShadowOffset = Vector2.Zero;
-        var clicks = Label("Clicks", card, "Clicks: 0", 36f, TextAnchor.MiddleCenter);
-        Place(clicks.RectTransform, new Vector2(0f, 0.5f), new Vector2(200f, -110f), new Vector2(320f, 50f));
+        var clicks = UiKit.Label("Clicks", card, "Clicks: 0", 36f, TextAnchor.MiddleCenter);
+        UiKit.Place(clicks.RectTransform, new Vector2(0f, 0.5f), new Vector2(200f, -110f), new Vector2(320f, 50f));
         var counter = clicks.GameObject.AddComponent<ClickCount>();
         counter.Label = clicks;
         squareButton.OnClick.AddListener(counter.Count);
 
-        var gauge = Element("Gauge", card, new Vector2(0.5f, 0.5f), new Vector2(-10f, 20f), new Vector2(320f, 320f));
+        var gauge = UiKit.Element("Gauge", card, new Vector2(0.5f, 0.5f), new Vector2(-10f, 20f), new Vector2(320f, 320f));
         var dial = gauge.AddComponent<Image>();
         dial.Sprite = Sprites.Dial();
         dial.Color = new Color(1f, 1f, 1f, 0.22f);
-        var fillObject = Element("Fill", gauge.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        Stretch(fillObject.GetComponent<RectTransform>()!);
+        var fillObject = UiKit.Element("Fill", gauge.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(fillObject.GetComponent<RectTransform>()!);
         var fill = fillObject.AddComponent<Image>();
         fill.Sprite = Sprites.Dial();
         fill.Color = Lime;
@@ -64,10 +66,10 @@ public static class DemoUi
         fill.FillMethod = FillMethod.Radial360;
         fill.FillOrigin = FillOrigin.Bottom;
         fill.RaycastTarget = false;
-        var reading = Label("Reading", gauge.Transform, "50", 84f, TextAnchor.MiddleCenter);
-        Place(reading.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(220f, 100f));
-        var unit = Label("Unit", gauge.Transform, "POWER %", 26f, TextAnchor.MiddleCenter);
-        Place(unit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(220f, 40f));
+        var reading = UiKit.Label("Reading", gauge.Transform, "50", 84f, TextAnchor.MiddleCenter);
+        UiKit.Place(reading.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(220f, 100f));
+        var unit = UiKit.Label("Unit", gauge.Transform, "POWER %", 26f, TextAnchor.MiddleCenter);
+        UiKit.Place(unit.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(220f, 40f));
         unit.Color = new Color(0.8f, 0.86f, 1f, 1f);
 
         var slider = BuildSlider(card);
@@ -78,8 +80,8 @@ public static class DemoUi
         slider.Value = 50f;
         driver.Show(slider.Value);
 
-        var status = Label("Status", card, "Choose with mouse, touch, keys or pad", 28f, TextAnchor.MiddleCenter);
-        Place(status.RectTransform, new Vector2(1f, 0.5f), new Vector2(-205f, -150f), new Vector2(380f, 80f));
+        var status = UiKit.Label("Status", card, "Choose with mouse, touch, keys or pad", 28f, TextAnchor.MiddleCenter);
+        UiKit.Place(status.RectTransform, new Vector2(1f, 0.5f), new Vector2(-205f, -150f), new Vector2(380f, 80f));
         status.Wrap = true;
         var statusLabel = status.GameObject.AddComponent<ChoiceLabel>();
         statusLabel.Label = status;
@@ -88,19 +90,19 @@ public static class DemoUi
         var garage = MenuButton("Garage", card, "GARAGE", new Vector2(-205f, 10f), accent: false);
         garage.OnClick.AddListener(statusLabel.ChoseGarage);
 
-        var hint = Label("Fading hint", root, "Menus keep moving while the game is paused", 36f, TextAnchor.MiddleCenter);
-        Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1200f, 60f));
+        var hint = UiKit.Label("Fading hint", root, "Menus keep moving while the game is paused", 36f, TextAnchor.MiddleCenter);
+        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1200f, 60f));
         hint.GameObject.AddComponent<RealTimeFade>().Label = hint;
     }
 
     private static Slider BuildSlider(Transform card)
     {
-        var track = Element("Slider", card, new Vector2(0.5f, 0f), new Vector2(-10f, 80f), new Vector2(640f, 26f));
+        var track = UiKit.Element("Slider", card, new Vector2(0.5f, 0f), new Vector2(-10f, 80f), new Vector2(640f, 26f));
         var trackImage = track.AddComponent<Image>();
         trackImage.Sprite = Sprites.RoundedRect(13f);
         trackImage.Type = ImageType.Sliced;
         trackImage.Color = new Color(1f, 1f, 1f, 0.16f);
-        var fill = Element("Fill", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fill = UiKit.Element("Fill", track.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var fillRect = fill.GetComponent<RectTransform>()!;
         fillRect.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f));
         var fillImage = fill.AddComponent<Image>();
@@ -108,7 +110,7 @@ public static class DemoUi
         fillImage.Type = ImageType.Sliced;
         fillImage.Color = Lime;
         fillImage.RaycastTarget = false;
-        var handle = Element("Handle", track.Transform, Vector2.Zero, Vector2.Zero, new Vector2(52f, 52f));
+        var handle = UiKit.Element("Handle", track.Transform, Vector2.Zero, Vector2.Zero, new Vector2(52f, 52f));
         var handleRect = handle.GetComponent<RectTransform>()!;
         handleRect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         handleRect.AnchoredPosition = Vector2.Zero;
@@ -127,14 +129,14 @@ public static class DemoUi
 
     private static Button MenuButton(string name, Transform parent, string caption, Vector2 position, bool accent)
     {
-        var go = Element(name, parent, new Vector2(1f, 0.5f), position, new Vector2(320f, 92f));
+        var go = UiKit.Element(name, parent, new Vector2(1f, 0.5f), position, new Vector2(320f, 92f));
         var image = go.AddComponent<Image>();
         image.Sprite = Sprites.RoundedRect(22f);
         image.Type = ImageType.Sliced;
         image.Color = accent ? Lime : NavyLight;
         var button = go.AddComponent<Button>();
-        var label = Label("Caption", go.Transform, caption, 40f, TextAnchor.MiddleCenter);
-        Stretch(label.RectTransform);
+        var label = UiKit.Label("Caption", go.Transform, caption, 40f, TextAnchor.MiddleCenter);
+        UiKit.Stretch(label.RectTransform);
         if (accent)
         {
             label.Color = Ink;
@@ -142,55 +144,6 @@ public static class DemoUi
             label.ShadowOffset = Vector2.Zero;
         }
         return button;
-    }
-
-    private static Transform Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor, pivot);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        var image = go.AddComponent<Image>();
-        image.Sprite = Sprites.RoundedRect(22f);
-        image.Type = ImageType.Sliced;
-        image.Color = Navy;
-        return go.Transform;
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<RectTransform>();
-        Place(rect, anchor, position, size);
-        return go;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, TextAnchor alignment)
-    {
-        var text = new GameObject(name, parent).AddComponent<Text>();
-        text.String = value;
-        text.FontSize = size;
-        text.Bold = true;
-        text.Alignment = alignment;
-        text.OutlineWidth = 2f;
-        text.ShadowOffset = new Vector2(0f, -3f);
-        text.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
-        return text;
-    }
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.SetAnchors(anchor, anchor, new Vector2(0.5f, 0.5f));
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static void Stretch(RectTransform rect)
-    {
-        rect.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
     }
 }
 

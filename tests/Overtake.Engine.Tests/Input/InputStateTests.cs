@@ -97,4 +97,25 @@ public class InputStateTests
         input.Poll(Step);
         Assert.Equal(0, input.TouchCount);
     }
+
+    [Fact]
+    public void An_overlay_device_is_merged_with_the_real_ones()
+    {
+        var driver = new ScriptedInput();
+        input.Overlay = driver;
+        driver.SetGamepad(true);
+        driver.SetGamepadAxis(GamepadAxis.LeftX, 0.6f);
+        driver.SetGamepadButton(GamepadButton.East, true);
+        driver.Press(Key.F);
+        devices.Press(Key.W);
+        input.Poll(Step);
+        Assert.True(input.GetKey(Key.F) && input.GetKey(Key.W));
+        Assert.True(input.GetButton(GamepadButton.East));
+        Assert.True(input.GetAxis("Horizontal") > 0.5f);
+
+        devices.SetGamepad(true);
+        devices.SetGamepadAxis(GamepadAxis.LeftX, -1f);
+        input.Poll(Step);
+        Assert.Equal(-1f, input.GetAxis("Horizontal"));
+    }
 }

@@ -170,11 +170,11 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
     }
 
     [Fact]
-    public void Until_the_cars_health_is_known_the_bar_reads_full()
+    public void By_default_the_bar_reads_the_controllers_health()
     {
         Load();
-        hud.healthbar!.FillAmount = 0.5f;
+        Car.currenthealth = 0.4f;
         Run(4f);
-        Assert.Equal(1f, hud.healthbar.FillAmount, 2);
+        Assert.Equal(0.4f, hud.healthbar!.FillAmount, 2);
     }
 }

@@ -54,15 +54,17 @@ public class PlayerHandlerEventsTests : PlayerHandlerTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void A_car_whose_engine_is_off_asks_its_controller_to_start_it_when_spawned(bool running, int starts)
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_spawned_car_whose_engine_is_not_running_yet_asks_its_controller_to_start_it(bool handlerWakesFirst, int starts)
     {
         Load();
         var template = GameObject.CreateTemplate("Cold Car");
-        template.AddComponent<Tork_CarControllerV3>().engineRunning = running;
+        template.AddComponent<Rigidbody>().IsKinematic = true;
+        if (handlerWakesFirst) template.AddComponent<PlayerHandler>();
+        template.AddComponent<Tork_CarControllerV3>();
         template.AddComponent<EngineStarterProbe>();
-        template.AddComponent<PlayerHandler>();
+        if (!handlerWakesFirst) template.AddComponent<PlayerHandler>();
         var car = GameObject.Instantiate(template);
         Assert.Equal(starts, car.GetComponent<EngineStarterProbe>()!.starts);
     }

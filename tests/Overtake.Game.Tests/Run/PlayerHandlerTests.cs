@@ -11,8 +11,8 @@ namespace Overtake.Game.Tests.Run;
 
 /// <summary>
 /// Shared set-up for the player handler's tests: the small run scene with the spawned test car held still (a
-/// kinematic body unless asked otherwise), the car's speed written straight into its controller, the run started
-/// by hand, and every near miss recorded.
+/// kinematic body unless asked otherwise), the car's speed written straight into its controller (whose own step is
+/// switched off, so it does not measure the speed over), the run started by hand, and every near miss recorded.
 /// </summary>
 public abstract class PlayerHandlerTests : GameTest
 {
@@ -59,6 +59,7 @@ public abstract class PlayerHandlerTests : GameTest
         var car = run.Handler.player!;
         Player = car.GetComponent<PlayerHandler>()!;
         Car = car.GetComponent<Tork_CarControllerV3>()!;
+        Car.Enabled = false;
         Body = car.GetComponent<Rigidbody>()!;
         Body.IsKinematic = kinematic;
         Place(at ?? new Vector3(1.8f, 0.6f, 20f));

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Physics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
@@ -8,14 +6,11 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Game.Content.Cars;
 
 /// <summary>
-/// The player-car templates: each catalog car's model with its body, body collider, four physics wheels, vehicle
-/// controller and player handler, registered by template name for the car table.
+/// The player-car templates: each catalog car's model made drivable (body, collider, physics wheels, vehicle
+/// controller) with a player handler, registered by template name for the car table.
 /// </summary>
 public static class PlayerCarTemplates
 {
-    /// <summary>Suspension travel of the player cars' wheels, in metres.</summary>
-    public const float SuspensionTravel = 0.2f;
-
     /// <summary>Builds every player car's template and registers it under its template name.</summary>
     public static void Register()
     {
@@ -28,31 +23,42 @@ public static class PlayerCarTemplates
         var model = template.GetComponent<CarModel>()!;
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
-        var body = template.AddComponent<Rigidbody>();
-        body.Mass = spec.MassKg;
-        body.AngularDrag = 0.05f;
-        if (model.CenterOfMass is { } com) body.CenterOfMass = com.LocalPosition;
-
-        var shell = new GameObject("BodyCollider", template.Transform) { Tag = "Player", Layer = GameLayers.Player };
-        var box = shell.AddComponent<BoxCollider>();
-        box.Center = model.BodyCenter;
-        box.Size = model.BodySize;
-
-        foreach (var pivot in model.WheelPivots) AddWheel(pivot, model.WheelRadius, spec.MassKg);
-        template.AddComponent<Tork_CarControllerV3>();
+        VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(spec, model));
+        TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
         return template;
     }
 
-    // The physics wheel's transform is the top of its travel: half the travel above the model's pivot, so the model sits
-    // on the road at mid travel.
-    private static void AddWheel(Transform pivot, float radius, float mass)
+    /// <summary>Motor torque per newton-metre of a catalog engine: the controller's torque also covers the gearing.</summary>
+    public const float TorqueScale = 5.65f;
+
+    /// <summary>The most motor torque per kilogram any car gets, so that no car is undrivably fierce.</summary>
+    public const float MaxTorquePerKilogram = 2f;
+
+    /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
+    public static VehicleTuning Tuning(PlayerCarSpec spec, CarModel model) => new()
     {
-        var suspension = new GameObject("Suspension", pivot) { Tag = "Player", Layer = GameLayers.Player };
-        suspension.Transform.LocalPosition = new Vector3(0f, SuspensionTravel * 0.5f, 0f);
-        var wheel = suspension.AddComponent<WheelCollider>();
-        wheel.Radius = radius;
-        wheel.SuspensionDistance = SuspensionTravel;
-        wheel.SuspensionSpring = new WheelSpring { Spring = 35000f * mass / 1200f, Damper = 4500f * mass / 1200f, TargetPosition = 0.5f };
+        mass = spec.MassKg,
+        engineTorque = MathF.Min(spec.Torque * TorqueScale, spec.MassKg * MaxTorquePerKilogram),
+        maxspeed = spec.TopSpeedKmh,
+        wheelRadius = model.WheelRadius,
+        spring = 45000f * spec.MassKg / 1300f,
+        damper = 5000f * spec.MassKg / 1300f,
+        antiRoll = 8000f * spec.MassKg / 1300f,
+    };
+
+    // Collisions with the car must find the player on every part that carries a collider.
+    private static void TagParts(Transform root)
+    {
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.GetComponent<Overtake.Engine.Physics.Collider>() is not null)
+            {
+                child.GameObject.Tag = "Player";
+                child.GameObject.Layer = GameLayers.Player;
+            }
+            TagParts(child);
+        }
     }
 }

@@ -5,17 +5,19 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
+using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// Builds a track scene: camera, sun and weather, the road-piece templates with their colliders, the endless road,
-/// the horizon, the HUD canvas, the spawn point and the run controller.
+/// the horizon, the pickups, the HUD canvas, the spawn point and the run controller.
 /// </summary>
 public static class TrackSceneBuilder
 {
@@ -48,6 +50,7 @@ public static class TrackSceneBuilder
         roads.roadWidth = RoadLayout.AsphaltHalfWidth;
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
+        Pickups.PickupPool.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
         StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
@@ -57,6 +60,7 @@ public static class TrackSceneBuilder
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         canvas.Enabled = false;
         RunHudBuilder.Build(canvas);
+        DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");
         spawn.Transform.Position = SpawnPosition;
 
@@ -86,7 +90,7 @@ public static class TrackSceneBuilder
         lens.FieldOfView = 60f;
         lens.Far = 1000f;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<FollowCamera>();
+        camera.AddComponent<CarCamera>();
         return camera;
     }
 
@@ -104,20 +108,36 @@ public static class TrackSceneBuilder
         return templates;
     }
 
-    // The drivable surface spans asphalt and shoulders; the barriers are solid walls; their volumes are triggers.
+    /// <summary>The road's surfaces, named as the tyres' ground-material table names them.</summary>
+    private static readonly PhysicsMaterial AsphaltSurface = new() { Name = "Asphalt", Friction = 0.9f };
+    private static readonly PhysicsMaterial ShoulderSurface = new() { Name = "Shoulder", Friction = 0.8f };
+    private static readonly PhysicsMaterial BarrierSurface = new() { Name = "Barrier", Friction = 0.3f };
+
+    // The asphalt and the shoulders are the drivable surface; the barriers are solid walls; their volumes are triggers.
     private static void AddColliders(GameObject piece)
     {
         var half = RoadLayout.PieceLength / 2f;
         var surface = new GameObject("RoadCollider", piece.Transform) { Layer = TrackLayers.Asphalt };
         var ground = surface.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, half);
-        ground.Size = new Vector3(2f * RoadLayout.BarrierX, 1f, RoadLayout.PieceLength);
+        ground.Size = new Vector3(2f * RoadLayout.AsphaltHalfWidth, 1f, RoadLayout.PieceLength);
+        ground.Material = AsphaltSurface;
+        var shoulderWidth = RoadLayout.BarrierX - RoadLayout.AsphaltHalfWidth;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var shoulder = new GameObject(side < 0 ? "ShoulderColliderLeft" : "ShoulderColliderRight", piece.Transform) { Layer = TrackLayers.Shoulder };
+            var box = shoulder.AddComponent<BoxCollider>();
+            box.Center = new Vector3(side * (RoadLayout.AsphaltHalfWidth + shoulderWidth / 2f), -0.5f, half);
+            box.Size = new Vector3(shoulderWidth, 1f, RoadLayout.PieceLength);
+            box.Material = ShoulderSurface;
+        }
         foreach (var side in new[] { -1f, 1f })
         {
             var wall = new GameObject(side < 0 ? "BarrierColliderLeft" : "BarrierColliderRight", piece.Transform);
             var box = wall.AddComponent<BoxCollider>();
             box.Center = new Vector3(side * (RoadLayout.BarrierX + 0.15f), RoadLayout.BarrierHeight / 2f, half);
             box.Size = new Vector3(0.3f, RoadLayout.BarrierHeight, RoadLayout.PieceLength);
+            box.Material = BarrierSurface;
         }
         for (var i = 0; i < piece.Transform.ChildCount; i++)
         {
@@ -126,6 +146,9 @@ public static class TrackSceneBuilder
             var volume = child.AddComponent<BoxCollider>();
             volume.Size = RoadLayout.BarrierVolumeSize;
             volume.IsTrigger = true;
+            child.AddComponent<BarrierCollisionProtector>().collisionSide = child.Transform.LocalPosition.X < 0f
+                ? BarrierCollisionProtector.CollisionSide.Left
+                : BarrierCollisionProtector.CollisionSide.Right;
         }
     }
 }

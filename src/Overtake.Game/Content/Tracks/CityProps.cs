@@ -46,15 +46,18 @@ internal static class CityProps
             .Merge("Billboard");
     });
 
-    /// <summary>A road bridge across the highway: deck underside 6 m up, parapets, 12 m wide, centred on z = 0.</summary>
+    /// <summary>Height of the bridge deck's underside: above the top-view camera (8.5 m), so the camera never flies through it.</summary>
+    public const float OverpassClearance = 10f;
+
+    /// <summary>A road bridge across the highway: deck underside <see cref="OverpassClearance"/> up, parapets, 12 m wide, centred on z = 0.</summary>
     public static Mesh OverpassDeck(TrackAssets assets) => assets.Shared("Prop.OverpassDeck", () =>
         new Parts()
-            .Add(MeshKit.Box(new Vector3(130f, 1.3f, 12f), Concrete), new Vector3(0, 6.65f, 0))
-            .Add(MeshKit.Box(new Vector3(130f, 1f, 0.35f), Concrete.Shade(1.08f)), new Vector3(0, 7.8f, -5.8f))
-            .Add(MeshKit.Box(new Vector3(130f, 1f, 0.35f), Concrete.Shade(1.08f)), new Vector3(0, 7.8f, 5.8f))
-            .Add(MeshKit.Box(new Vector3(130f, 0.4f, 12.2f), new Color(0.25f, 0.25f, 0.26f)), new Vector3(0, 6.1f, 0))
+            .Add(MeshKit.Box(new Vector3(130f, 1.3f, 12f), Concrete), new Vector3(0, OverpassClearance + 0.65f, 0))
+            .Add(MeshKit.Box(new Vector3(130f, 1f, 0.35f), Concrete.Shade(1.08f)), new Vector3(0, OverpassClearance + 1.8f, -5.8f))
+            .Add(MeshKit.Box(new Vector3(130f, 1f, 0.35f), Concrete.Shade(1.08f)), new Vector3(0, OverpassClearance + 1.8f, 5.8f))
+            .Add(MeshKit.Box(new Vector3(130f, 0.4f, 12.2f), new Color(0.25f, 0.25f, 0.26f)), new Vector3(0, OverpassClearance + 0.1f, 0))
             .Merge("OverpassDeck"));
 
     public static Mesh OverpassPier(TrackAssets assets) => assets.Shared("Prop.OverpassPier", () =>
-        MeshKit.Box(new Vector3(1.4f, 6.2f, 8f), Concrete.Shade(0.92f)).Translated(new Vector3(0, 3f, 0)));
+        MeshKit.Box(new Vector3(1.4f, OverpassClearance + 0.2f, 8f), Concrete.Shade(0.92f)).Translated(new Vector3(0, (OverpassClearance + 0.2f) / 2f - 0.1f, 0)));
 }

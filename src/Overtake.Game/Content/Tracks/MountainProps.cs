@@ -10,7 +10,7 @@ internal static class MountainProps
     private static readonly Color Stone = new(0.46f, 0.45f, 0.44f);
 
     /// <summary>Height of the shed roof's underside above the road.</summary>
-    public const float ShedClearance = 6.4f;
+    public const float ShedClearance = 9.6f;
 
     public static Mesh Outcrop(TrackAssets assets, bool snowy) => assets.Shared(snowy ? "Prop.Outcrop.Snow" : "Prop.Outcrop", () =>
         new Parts()

@@ -48,7 +48,7 @@ public class TrackScenesTests : GameTest
         Assert.Equal(24, roads.roads.Count);
         Assert.All(roads.roadLength, l => Assert.Equal(40f, l, 3));
         var camera = Overtake.Engine.Rendering.Camera.Main!.GameObject;
-        camera.GetComponent<FollowCamera>()!.Enabled = false;
+        camera.GetComponent<Overtake.Game.Vehicle.CarCamera>()!.Enabled = false;
         for (var z = 0f; z < 5000f; z += 20f)
         {
             camera.Transform.Position = new System.Numerics.Vector3(0f, 3f, z);

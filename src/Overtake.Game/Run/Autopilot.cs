@@ -1,0 +1,130 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Time;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Run;
+
+/// <summary>
+/// A driver for demos, soak runs and benchmarks. It plays through a virtual gamepad, as a player would: it holds the
+/// throttle, looks ahead along each lane on the traffic layer, moves smoothly to the freest lane, uses NOS on clear
+/// road and brakes when boxed in. It never touches the game's state.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    /// <summary>Lane centres of the four-lane road, metres from the centre line.</summary>
+    public static readonly float[] Lanes = { -5.4f, -1.8f, 1.8f, 5.4f };
+
+    /// <summary>How far ahead each lane is looked at, in metres.</summary>
+    public float lookAhead = 140f;
+
+    /// <summary>Free road needed ahead before NOS is used, in metres.</summary>
+    public float clearForNos = 110f;
+
+    /// <summary>Extra free metres another lane must offer before the driver moves over (keeps it from weaving).</summary>
+    public float laneChangeMargin = 25f;
+
+    private readonly ScriptedInput pad = new();
+    private int targetLane = -1;
+    private float laneHold;
+
+    /// <summary>Which lane the driver is heading for (index into <see cref="Lanes"/>), or -1 before the car exists.</summary>
+    public int TargetLane => targetLane;
+
+    protected override void OnEnable()
+    {
+        pad.SetGamepad(true);
+        GameObject.Engine.Input.Overlay = pad;
+    }
+
+    protected override void OnDisable()
+    {
+        pad.ReleaseAll();
+        if (GameObject.Engine.Input.Overlay == pad) GameObject.Engine.Input.Overlay = null;
+    }
+
+    protected override void Update()
+    {
+        var car = GamePlayHandler.Instance?.player;
+        if (car is null || !car.IsAlive)
+        {
+            pad.ReleaseAll();
+            pad.SetGamepad(true);
+            return;
+        }
+        var body = car.GetComponent<Rigidbody>();
+        var position = car.Transform.Position;
+        var mask = VeltroProperties.Instance?.trafficCarsLayer ?? 0;
+        if (targetLane < 0) targetLane = Nearest(position.X);
+
+        laneHold -= Time.DeltaTime;
+        var current = FreeAhead(position, Lanes[targetLane], mask);
+        if (laneHold <= 0f) ChooseLane(position, mask, current);
+        var free = FreeAhead(position, Lanes[targetLane], mask);
+
+        Steer(car, body, Lanes[targetLane]);
+        var speed = body?.Velocity.Z ?? 0f;
+        var stopping = speed * speed / (2f * 7f) + 12f;
+        var blocked = free < stopping;
+        pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked ? 0f : 1f);
+        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked ? 1f : 0f);
+        var controller = car.GetComponent<Tork_CarControllerV3>();
+        var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
+        pad.SetGamepadButton(nosButton, !blocked && free >= clearForNos && speed > 20f);
+    }
+
+    private void ChooseLane(Vector3 position, int mask, float currentFree)
+    {
+        var best = targetLane;
+        var bestFree = currentFree + laneChangeMargin;
+        for (var step = -1; step <= 1; step += 2)
+        {
+            var lane = targetLane + step;
+            if (lane < 0 || lane >= Lanes.Length || !SideClear(position, Lanes[lane], mask)) continue;
+            var free = FreeAhead(position, Lanes[lane], mask);
+            if (free > bestFree)
+            {
+                best = lane;
+                bestFree = free;
+            }
+        }
+        if (best == targetLane) return;
+        targetLane = best;
+        laneHold = 1.2f;
+    }
+
+    // A lane is free for moving over when nothing on the traffic layer sits beside the car there.
+    private static bool SideClear(Vector3 position, float laneX, int mask)
+    {
+        var origin = new Vector3(laneX, 0.8f, position.Z - 8f);
+        return !Physics.Raycast(origin, Vector3.UnitZ, 18f, mask, QueryTriggers.Ignore);
+    }
+
+    private float FreeAhead(Vector3 position, float laneX, int mask)
+    {
+        var origin = new Vector3(laneX, 0.8f, position.Z + 2.5f);
+        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, lookAhead, mask, QueryTriggers.Ignore) ? hit.Distance : lookAhead;
+    }
+
+    // Steering aims at the lane centre a short way ahead and damps the sideways motion, so lane changes settle.
+    private void Steer(GameObject car, Rigidbody? body, float laneX)
+    {
+        var x = car.Transform.Position.X;
+        var lateral = body?.Velocity.X ?? 0f;
+        var heading = Vector3.Dot(car.Transform.Forward, Vector3.UnitX);
+        var steer = 0.35f * (laneX - x) - 0.25f * lateral - 1.5f * heading;
+        pad.SetGamepadAxis(GamepadAxis.LeftX, System.Math.Clamp(steer, -1f, 1f));
+    }
+
+    private static int Nearest(float x)
+    {
+        var best = 0;
+        for (var i = 1; i < Lanes.Length; i++)
+        {
+            if (MathF.Abs(Lanes[i] - x) < MathF.Abs(Lanes[best] - x)) best = i;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,124 @@
+using Overtake.Engine.Input;
+using Overtake.Engine.Math;
+
+namespace Overtake.Game.Vehicle;
+
+public sealed partial class Tork_CarControllerV3
+{
+    /// <summary>The engine's fuel gate; an empty tank stops the engine here.</summary>
+    public float _fuelInput
+    {
+        get
+        {
+            if (maxfuelTank <= 0f)
+            {
+                StopForEmptyTank();
+                return 0f;
+            }
+            return fuelInput;
+        }
+        set => fuelInput = value;
+    }
+
+    /// <summary>The throttle every consumer uses: the driver's plus the automatic minimum-speed throttle, gated by the engine.</summary>
+    public float _gasInput
+    {
+        get
+        {
+            if (maxfuelTank <= 0f)
+            {
+                StopForEmptyTank();
+                return 0f;
+            }
+            if (fuelInput <= 0f) return 0f;
+            if (changingGear || cutGas) return 0f;
+            // In reverse the automatic box drives with the brake pedal.
+            if (automaticGear && !semiAutomaticGear && direction != 1) return Mathx.Clamp01(brakeInput);
+            return Mathx.Clamp01(gasInput + minGasInput);
+        }
+        set => gasInput = value;
+    }
+
+    /// <summary>The brake every consumer uses: nothing at or below the minimum speed, so the car can never stop on the highway.</summary>
+    public float _brakeInput
+    {
+        get
+        {
+            if (automaticGear && !semiAutomaticGear)
+            {
+                if (cutGas) return 0f;
+                if (speed <= minimumSpeed) return 0f;
+                return direction != 1 ? Mathx.Clamp01(gasInput) : Mathx.Clamp01(brakeInput);
+            }
+            return speed <= minimumSpeed ? 0f : Mathx.Clamp01(brakeInput);
+        }
+        set => brakeInput = value;
+    }
+
+    public float _boostInput
+    {
+        get => useNOS && NoS > 5f && _gasInput >= 0.5f ? boostInput : 1f;
+        set => boostInput = value;
+    }
+
+    /// <summary>The steering command: the driver's input plus the heading correction.</summary>
+    public float _steerInput
+    {
+        get => steerInput + verticalAngle;
+        set => steerInput = value;
+    }
+
+    private void StopForEmptyTank()
+    {
+        if (!engineRunning) return;
+        engineRunning = false;
+        fuelInput = 0f;
+    }
+
+    /// <summary>Frame step 1 while control is given: the keyboard and gamepad, or the on-screen controls' values.</summary>
+    private void ReadInputs()
+    {
+        var settings = TorkSettings;
+        changeCameraInput = false;
+        if (settings.controllerType == Tork_Settings.ControllerType.Keyboard) ReadKeyboard(settings);
+        if (permanentGas) gasInput = 1f;
+        ClampToRoad();
+    }
+
+    private void ReadKeyboard(Tork_Settings settings)
+    {
+        var vertical = Input.GetAxis(settings.verticalInput);
+        gasInput = vertical;
+        brakeInput = Mathx.Clamp01(-vertical);
+        steerInput = Input.GetAxis(settings.horizontalInput);
+        handbrakeInput = Input.GetKey(settings.handbrakeKB) || Input.GetButton(settings.handbrakePad) ? 1f : 0f;
+        boostInput = Input.GetKey(settings.boostKB) || Input.GetButton(settings.boostPad) ? 2.5f : 1f;
+
+        if (Input.GetKeyDown(settings.lowBeamHeadlightsKB)) lowBeamHeadLightsOn = !lowBeamHeadLightsOn;
+        highBeamHeadLightsOn = Input.GetKey(settings.highBeamHeadlightsKB) || Input.GetButton(settings.highBeamHeadlightsPad);
+        if (Input.GetKeyDown(settings.startEngineKB)) KillOrStartEngine();
+        changeCameraInput = Input.GetKeyDown(settings.changeCameraKB) || Input.GetButtonDown(settings.changeCameraPad);
+
+        if (Input.GetKeyDown(settings.rightIndicatorKB)) indicatorsOn = indicatorsOn == IndicatorsOn.Right ? IndicatorsOn.Off : IndicatorsOn.Right;
+        if (Input.GetKeyDown(settings.leftIndicatorKB)) indicatorsOn = indicatorsOn == IndicatorsOn.Left ? IndicatorsOn.Off : IndicatorsOn.Left;
+        if (Input.GetKeyDown(settings.hazardIndicatorKB)) indicatorsOn = indicatorsOn == IndicatorsOn.All ? IndicatorsOn.Off : IndicatorsOn.All;
+
+        NGear = Input.GetKey(settings.NGear);
+
+        if (automaticGear) return;
+        var up = Input.GetKeyDown(settings.shiftGearUp) || Input.GetButtonDown(settings.shiftGearUpPad);
+        var down = Input.GetKeyDown(settings.shiftGearDown) || Input.GetButtonDown(settings.shiftGearDownPad);
+        if (currentGear < totalGears - 1 && !changingGear && up) ChangeGear(direction == -1 ? 0 : currentGear + 1);
+        if (currentGear >= 0 && down) ChangeGear(currentGear - 1);
+    }
+
+    /// <summary>Past the road's edge the steering may only point back onto the road.</summary>
+    private void ClampToRoad()
+    {
+        if (!useHelpersForHighway || roadPooling is null) return;
+        var x = Transform.Position.X;
+        var width = roadPooling.roadWidth;
+        if (x > width) steerInput = Mathx.Clamp(steerInput, -1f, 0f);
+        else if (x < -width) steerInput = Mathx.Clamp(steerInput, 0f, 1f);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Overtake.Engine.Math;
+using Overtake.Engine.Time;
+
+namespace Overtake.Game.Vehicle;
+
+public sealed partial class Tork_CarControllerV3
+{
+    protected override void Update()
+    {
+        if (canControl)
+        {
+            ReadInputs();
+        }
+        else
+        {
+            boostInput = 1f;
+            gasInput = 0f;
+            brakeInput = 0f;
+            changeCameraInput = false;
+        }
+
+        VTVariables();
+        SelfRighting();
+        TurnSteeringWheel();
+        indicatorTimer += Time.DeltaTime;
+
+        if (steerAngleSensitivityAdjuster)
+        {
+            var s = steerInput;
+            var v = s + verticalAngle;
+            if (MathF.Abs(v) < MathF.Abs(s)) steerInput = Mathx.MoveTowards(v, s, 3f / speed);
+        }
+
+        var gas = _gasInput;
+        launched = Mathx.Clamp01(gas >= 0.1f ? launched + gas * Time.DeltaTime : launched - Time.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (rigid is null) return;
+        TorqueCurve();
+        EngineStep();
+        if (canControl)
+        {
+            GearboxStep();
+            ClutchStep();
+        }
+        AntiRollBars();
+        RevLimiter();
+        if (steeringHelper) SteerHelper();
+        if (tractionHelper) TractionHelper();
+        if (ESP) EspCheck();
+        BrakingHelper();
+        FollowCentreOfMass();
+        steerHelperLinearVelStrength = Mathx.Lerp(0f, 1f, highwaySteeringHelper / 10f);
+    }
+
+    // Setting the body's centre of mass rebuilds its shape, so it is only written when the marker has moved. The
+    // marker's place is composed from local transforms: far down the road world positions are too coarse for it.
+    private void FollowCentreOfMass()
+    {
+        if (COM is null) return;
+        var local = COM.LocalPosition;
+        var parent = COM.Parent;
+        while (parent is not null && parent != Transform)
+        {
+            local = Vector3.Transform(local * parent.LocalScale, parent.LocalRotation) + parent.LocalPosition;
+            parent = parent.Parent;
+        }
+        if (parent is null) local = Transform.InverseTransformPoint(COM.Position);
+        if (Vector3.DistanceSquared(local, rigid!.CenterOfMass) > 1e-6f) rigid.CenterOfMass = local;
+    }
+
+    /// <summary>A car lying on its side or roof at walking pace is set back on its wheels after three seconds.</summary>
+    private void SelfRighting()
+    {
+        var body = rigid;
+        if (body is null) return;
+        var euler = Transform.EulerAngles;
+        if (speed < 5f && !body.IsKinematic && TorkSettings.autoReset && euler.Z > 60f && euler.Z < 300f)
+        {
+            resetTime += Time.DeltaTime;
+            if (resetTime > 3f)
+            {
+                Transform.Rotation = Rotations.Euler(0f, euler.Y, 0f);
+                Transform.Position += new Vector3(0f, 3f, 0f);
+                resetTime = 0f;
+            }
+        }
+    }
+
+    private void TurnSteeringWheel()
+    {
+        if (SteeringWheel is null) return;
+        if (orgSteeringWheelRot == new Quaternion(0f, 0f, 0f, 0f)) orgSteeringWheelRot = SteeringWheel.LocalRotation;
+        var turn = (FrontLeftWheelCollider?.wheelCollider?.SteerAngle ?? 0f) * steeringWheelAngleMultiplier;
+        var axis = steeringWheelRotateAround switch
+        {
+            SteeringWheelRotateAround.XAxis => Vector3.UnitX,
+            SteeringWheelRotateAround.YAxis => Vector3.UnitY,
+            _ => Vector3.UnitZ,
+        };
+        SteeringWheel.LocalRotation = orgSteeringWheelRot * Rotations.AngleAxis(turn, axis);
+    }
+}

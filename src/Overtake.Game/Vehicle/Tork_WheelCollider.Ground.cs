@@ -1,0 +1,72 @@
+using System.Numerics;
+using Overtake.Engine.Math;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Time;
+
+namespace Overtake.Game.Vehicle;
+
+public sealed partial class Tork_WheelCollider
+{
+    /// <summary>The wheel's physics step: its road speed, then the grip of the ground under it.</summary>
+    protected override void FixedUpdate()
+    {
+        if (!CarRunning) return;
+        var physics = wheelCollider!;
+        wheelRPMToSpeed = physics.Rpm * physics.Radius / 2.9f * carController!.Transform.LossyScale.Y;
+        SelectFriction();
+    }
+
+    /// <summary>
+    /// The tyre's stiffness, and the spin damping, of the surface under the wheel, matched by the name of the
+    /// ground collider's physics material; unmatched ground keeps the tyre's own stiffness.
+    /// </summary>
+    private void SelectFriction()
+    {
+        var physics = wheelCollider!;
+        var table = TorkGroundMaterials.frictions;
+        var grounded = physics.GetGroundHit(out var hit);
+        wheelSlipAmountForward = hit.ForwardSlip;
+        wheelSlipAmountSideways = hit.SidewaysSlip;
+        totalSlip = MathF.Abs(hit.ForwardSlip) + MathF.Abs(hit.SidewaysSlip);
+
+        var row = -1;
+        if (grounded && hit.Point != Vector3.Zero) row = TorkGroundMaterials.IndexOf(hit.Collider?.Material?.Name);
+        groundMaterialIndex = row;
+        if (row >= 0)
+        {
+            var ground = table[row];
+            forwardFrictionCurve.Stiffness = ground.forwardStiffness;
+            sidewaysFrictionCurve.Stiffness = ground.sidewaysStiffness * tractionHelpedSidewaysStiffness;
+            physics.WheelDampingRate = ground.damp;
+            return;
+        }
+        forwardFrictionCurve.Stiffness = orgForwardStiffness;
+        sidewaysFrictionCurve.Stiffness = orgSidewaysStiffness * tractionHelpedSidewaysStiffness;
+        if (table.Length > 0) physics.WheelDampingRate = table[0].damp;
+    }
+
+    /// <summary>
+    /// Puts the visible wheel where the tyre meets the ground (or at full travel in the air) and spins, steers and
+    /// cambers it. A wheel without a model is switched off with an error, once.
+    /// </summary>
+    private bool AlignModel()
+    {
+        if (wheelModel is null)
+        {
+            Log.Error(GameObject.Name + " wheel of the " + carController!.GameObject.Name + " is missing wheel model. This wheel is disabled");
+            Enabled = false;
+            return false;
+        }
+        var physics = wheelCollider!;
+        var scale = Transform.LossyScale.Y;
+        var up = Transform.Up;
+        // The physics wheel's own ground probe is the same ray (down from the top of the travel, travel plus
+        // radius long, ignoring the car's own colliders), so its hit places the model without a second cast.
+        wheelModel.Position = physics.GetGroundHit(out var hit)
+            ? hit.Point + up * (physics.Radius * scale)
+            : Transform.Position - up * (physics.SuspensionDistance * scale);
+        wheelRotation = Mathx.Repeat(wheelRotation + physics.Rpm * 6f * Time.DeltaTime, 360f);
+        wheelModel.Rotation = Transform.Rotation * Rotations.Euler(wheelRotation, physics.SteerAngle, camber);
+        return true;
+    }
+}

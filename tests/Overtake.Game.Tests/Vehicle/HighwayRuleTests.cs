@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Overtake.Game.Tests.Vehicle;
+
+public sealed class HighwayRuleTests : VehicleTest
+{
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(10f, 1f)]
+    [InlineData(15f, 0.75f)]
+    [InlineData(20f, 0f)]
+    [InlineData(30f, 0f)]
+    public void Below_the_minimum_speed_the_car_gets_automatic_throttle_fading_out_at_it(float kmh, float expected)
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(0f, 0.5f, 0f), speedKmh: kmh, kinematic: true);
+        // Long enough for a down-shift to finish: a running change cuts the throttle.
+        Run(0.6f);
+
+        Assert.False(car.changingGear);
+        Assert.Equal(expected, car.minGasInput, 2);
+        Assert.Equal(expected, car._gasInput, 2);
+    }
+
+    [Fact]
+    public void A_car_at_rest_with_no_input_drives_itself_up_to_about_the_minimum_speed()
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(0f, 0f, 0f), speedKmh: 0f);
+        Run(8f);
+
+        Assert.InRange(KmhOf(car), 12f, car.minimumSpeed + 2f);
+    }
+
+    [Theory]
+    [InlineData(18f, false)]
+    [InlineData(30f, true)]
+    public void The_brakes_do_nothing_at_or_below_the_minimum_speed(float kmh, bool brakes)
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(0f, 0.5f, 0f), speedKmh: kmh, kinematic: true);
+        Stick(0f, -1f);
+        Run(0.2f);
+
+        var front = car.FrontLeftWheelCollider!.wheelCollider!.BrakeTorque;
+        var rear = car.RearLeftWheelCollider!.wheelCollider!.BrakeTorque;
+        Assert.Equal(brakes ? car.brakeTorque : 0f, front, 1);
+        Assert.Equal(brakes ? car.brakeTorque / 2f : 0f, rear, 1);
+    }
+
+    [Theory]
+    [InlineData(true, 100f, 6.5f, 9.5f)]
+    [InlineData(false, 100f, 0f, 3f)]
+    [InlineData(true, 24f, 0f, 0.5f)]
+    public void The_braking_helper_slows_the_body_on_the_road_above_25_kmh(bool onRoad, float kmh, float minLoss, float maxLoss)
+    {
+        // One second of full brake takes the wheels' braking plus 2 × 4 m/s² from the helper.
+        BuildRoad(withBounds: onRoad);
+        var car = SpawnCar(new Vector3(0f, 0f, 0f), speedKmh: kmh);
+        car.brakeTorque = 0f;
+        Run(0.5f);
+        var before = car.rigid!.Velocity.Z;
+        Stick(0f, -1f);
+        Run(1f);
+
+        Assert.InRange(before - car.rigid!.Velocity.Z, minLoss, maxLoss);
+    }
+
+    [Theory]
+    [InlineData(RoadWidth + 0.1f, 1f, 0f)]
+    [InlineData(RoadWidth + 0.1f, -1f, -1f)]
+    [InlineData(-RoadWidth - 0.1f, -1f, 0f)]
+    [InlineData(-RoadWidth - 0.1f, 1f, 1f)]
+    [InlineData(RoadWidth - 0.1f, 1f, 1f)]
+    public void Past_the_road_edge_the_car_can_only_steer_back(float x, float stick, float expected)
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(x, 0.5f, 0f), speedKmh: 100f, kinematic: true);
+        Stick(stick, 0f);
+        Run(0.2f);
+
+        Assert.Equal(expected, car.steerInput, 3);
+    }
+
+    [Fact]
+    public void Without_road_bounds_the_car_may_steer_anywhere()
+    {
+        BuildRoad(withBounds: false);
+        var car = SpawnCar(new Vector3(RoadWidth + 1f, 0.5f, 0f), speedKmh: 100f, kinematic: true);
+        Stick(1f, 0f);
+        Run(0.2f);
+
+        Assert.Equal(1f, car.steerInput, 3);
+    }
+
+    [Theory]
+    [InlineData(10f, -2f / 3f)]
+    [InlineData(20f, -1f)]
+    [InlineData(-10f, 2f / 3f)]
+    [InlineData(-20f, 1f)]
+    [InlineData(0f, 0f)]
+    public void A_car_yawed_off_the_road_direction_steers_itself_back(float yaw, float expectedShare)
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(0f, 0.5f, 0f), yaw, speedKmh: 40f, kinematic: true);
+        Run(0.2f);
+
+        var steer = car.FrontLeftWheelCollider!.wheelCollider!.SteerAngle;
+        Assert.Equal(expectedShare, steer / car.steerAngle, 2);
+        Assert.Equal(steer, car.FrontRightWheelCollider!.wheelCollider!.SteerAngle, 4);
+        Assert.Equal(0f, car.RearLeftWheelCollider!.wheelCollider!.SteerAngle);
+    }
+}
