@@ -76,6 +76,7 @@ public sealed partial class PlayerHandler : Behaviour
     /// <summary>Whether a bomb run's bomb went off; no rule sets it, and the HUD keeps its bomb panel out of view.</summary>
     [RuntimeOnly] public bool bombTriggered;
 
+    /// <summary>The bomb's strength in a bomb run; kept for that mode, which has no rules of its own.</summary>
     [RuntimeOnly] public float bombHealth = 100f;
 
     public delegate void onPlayerSpawned(PlayerHandler player);
