@@ -5,12 +5,13 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Run;
 
-/// <summary>A small run scene: the run controller wired to six skies, a sun, rain and snow, a HUD canvas and a spawn point.</summary>
+/// <summary>A small run scene: the run controller wired to six skies, a sun, rain and snow, a HUD canvas with its run HUD and a spawn point.</summary>
 public sealed class RunFixture
 {
     public const string SceneName = "TestTrack";
@@ -54,6 +55,7 @@ public sealed class RunFixture
         Snow.SetActive(false);
         var canvas = new GameObject("GameplayCanvas").AddComponent<Canvas>();
         canvas.Enabled = false;
+        canvas.GameObject.AddComponent<Tork_UIDashboardDisplay>();
         var spawn = new GameObject("Spawn");
         spawn.Transform.Position = new Vector3(1.8f, 0.6f, 20f);
         var ground = new GameObject("Ground");

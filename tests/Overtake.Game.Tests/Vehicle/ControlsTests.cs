@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Controls;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -36,6 +37,8 @@ public class ControlsTests : GameTest
         Tork_MobileButtons.Settings = settings;
         Registry.Add(SceneName, _ =>
         {
+            // A run scene: only there does a car's player handler announce the car.
+            new GameObject("Run HUD").AddComponent<Tork_UIDashboardDisplay>();
             overlay = DrivingControls.Build();
             canvas = overlay.GetComponent<Canvas>()!;
         });

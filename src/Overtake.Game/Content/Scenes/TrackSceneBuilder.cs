@@ -6,6 +6,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Controls;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Content.Ui;
@@ -60,6 +61,7 @@ public static class TrackSceneBuilder
         var snow = WeatherLooks.BuildSnow(camera.Transform);
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         canvas.Enabled = false;
+        RunHudBuilder.Build(canvas);
         DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");
         spawn.Transform.Position = SpawnPosition;

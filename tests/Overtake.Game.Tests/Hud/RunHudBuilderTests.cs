@@ -1,0 +1,85 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.UI;
+using Overtake.Game.Content;
+using Overtake.Game.Content.Hud;
+using Overtake.Game.Content.Scenes;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Hud;
+using Overtake.Game.Run;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Tests.Hud;
+
+public class RunHudBuilderTests : GameTest
+{
+    private static bool Inside(Rect r, Rect screen) => r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax;
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_shown_panel_fits_the_screen_without_overlapping_and_each_hidden_badge_is_out_of_sight(int width, int height)
+    {
+        Host.Width = width;
+        Host.Height = height;
+        var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
+        var hud = RunHudBuilder.Build(canvas);
+        var size = canvas.Size;
+        var screen = new Rect(0f, 0f, size.X, size.Y);
+        var panels = new[] { "ScorePanel", "DistancePanel", "HealthPanel", "SpeedPanel", "ComboBadge", "OppositeDirectionBadge", "HighSpeedBadge" }
+            .Select(name => hud.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetRect()).ToArray();
+        Assert.All(panels, p => Assert.True(Inside(p, screen), $"{p} is not inside {screen}"));
+        for (var i = 0; i < panels.Length; i++)
+            for (var j = i + 1; j < panels.Length; j++)
+                Assert.False(Overlap(panels[i], panels[j]), $"{panels[i]} overlaps {panels[j]}");
+
+        var badges = new[]
+        {
+            (hud.comboMImage!, Tork_UIDashboardDisplay.ComboHiddenOffset),
+            (hud.highSpeedImage!, Tork_UIDashboardDisplay.HighSpeedHiddenOffset),
+            (hud.oppositeDirectionImage!, Tork_UIDashboardDisplay.OppositeDirectionHiddenOffset),
+        };
+        foreach (var (badge, offset) in badges)
+        {
+            badge.RectTransform.AnchoredPosition += offset;
+            var hidden = badge.RectTransform.GetRect();
+            Assert.False(Overlap(hidden, screen), $"{badge.Name} still shows at {hidden}");
+        }
+    }
+
+    [Fact]
+    public void The_hud_finds_its_badges_and_panels_on_or_above_their_labels()
+    {
+        var hud = RunHudBuilder.Build(UiKit.Canvas("GameplayCanvas", 0, navigable: false));
+        Assert.Equal("ComboBadge", hud.comboMImage!.Name);
+        Assert.Equal("HighSpeedBadge", hud.highSpeedImage!.Name);
+        Assert.Equal("OppositeDirectionBadge", hud.oppositeDirectionImage!.Name);
+        Assert.Equal("TimeAttackPanel", hud.timeAttackImage!.Name);
+        Assert.Same(hud.bombSlider!.GetComponent<RectTransform>(), hud.bombRect);
+        Assert.Equal(hud.comboMImage.RectTransform.AnchoredPosition, hud.comboDefPos);
+    }
+
+    [Theory]
+    [InlineData("BeachTrack", 0)]
+    [InlineData("CityTrack", 1)]
+    [InlineData("VillageTrack", 2)]
+    [InlineData("DesertTrack", 3)]
+    [InlineData("MountainTrack", 4)]
+    public void Every_tracks_gameplay_canvas_carries_the_run_hud_bound_to_the_spawned_car(string track, int sceneIndex)
+    {
+        ContentLibrary.Load();
+        GameSceneOrder.AddTo(Registry);
+        Prefs.SetInt("SelectedSceneIndex", sceneIndex);
+        Engine.Scenes.LoadNow(track);
+        Engine.Frame();
+        var hud = GameObject.Find("GameplayCanvas")!.GetComponentInChildren<Tork_UIDashboardDisplay>()!;
+        var player = GamePlayHandler.Instance!.player!.GetComponent<PlayerHandler>()!;
+        Assert.True(player.Enabled);
+        Assert.Same(player, hud.handler);
+        Assert.NotNull(hud.score);
+        Assert.NotNull(hud.healthbar);
+    }
+}
