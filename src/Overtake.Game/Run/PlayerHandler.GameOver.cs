@@ -13,6 +13,8 @@ public sealed partial class PlayerHandler
         if (gameOver) return;
         OnPlayerDied?.Invoke(this);
         gameOver = true;
+        // A handler switched off at creation (no run HUD in the scene) never looked its controller up.
+        carController ??= GetComponentInParent<Overtake.Game.Vehicle.Tork_CarControllerV3>();
         if (carController is null) return;
         carController.canControl = false;
         carController.engineRunning = false;

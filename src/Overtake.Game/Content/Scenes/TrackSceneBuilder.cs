@@ -61,7 +61,8 @@ public static class TrackSceneBuilder
         var snow = WeatherLooks.BuildSnow(camera.Transform);
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         canvas.Enabled = false;
-        RunHudBuilder.Build(canvas);
+        var hud = RunHudBuilder.Build(canvas);
+        if (hud.healthbar is { } healthBar) WarningsBuilder.Build(canvas.Transform, healthBar);
         DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");
         spawn.Transform.Position = SpawnPosition;
