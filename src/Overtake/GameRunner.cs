@@ -59,6 +59,7 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
+        RunReport.Figures = RunFigures.Collect;
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();

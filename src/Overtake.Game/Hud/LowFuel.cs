@@ -58,7 +58,7 @@ public sealed class LowFuel : Behaviour
     /// <summary>Ends the run of the car whose tank ran dry.</summary>
     public void OnFuelEnd()
     {
-        if (playerCar is { IsAlive: true } car) car.OnGameOver();
+        if (playerCar is { IsAlive: true } car) car.EndRun("fuel");
     }
 
     private void Warn(float volume, bool low)

@@ -80,6 +80,7 @@ public sealed partial class Tork_CarControllerV3
     {
         if (contacts.Count == 0) return;
         if (relativeVelocity.Length() < minimumCollisionForce) return;
+        hardContacts++;
 
         var first = contacts[0];
         // A contact on the object that carries the car (a transporter, a showroom stand) is no crash of this car.
@@ -89,7 +90,7 @@ public sealed partial class Tork_CarControllerV3
         Sparkle(first.Point);
         DentFrom(relativeVelocity, first.Normal, contacts);
         if (currenthealth > 0f) currenthealth -= hitIntensity;
-        else OnGameOver();
+        else EndRun("health");
     }
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)

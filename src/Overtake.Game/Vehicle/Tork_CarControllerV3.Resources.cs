@@ -95,12 +95,14 @@ public sealed partial class Tork_CarControllerV3
         if (pickup.CompareTag("Fuel") && maxfuelTank <= playerFuel)
         {
             pickup.SetActive(false);
+            pickupsTaken++;
             maxfuelTank += 0.5f;
             FuelPopup()?.DisplayFuel();
         }
         if (pickup.CompareTag("Health") && currenthealth <= 1f)
         {
             pickup.SetActive(false);
+            pickupsTaken++;
             currenthealth += 0.1f;
             HealthPopup()?.DisplayHealth();
         }

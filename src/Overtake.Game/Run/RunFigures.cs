@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Run;
+
+/// <summary>The run's figures for the report of a headless or benchmark run: where, with what, and how it went.</summary>
+public static class RunFigures
+{
+    /// <summary>The current run's figures; an empty object outside a run.</summary>
+    public static JsonObject Collect()
+    {
+        var run = GamePlayHandler.Instance;
+        var figures = new JsonObject();
+        if (run is null) return figures;
+        figures["scene"] = run.sceneMode.ToString();
+        figures["weather"] = run.weatherMode.ToString();
+        figures["trafficMode"] = run.trafficMode.ToString();
+        var rows = PlayerCars.Instance?.cars;
+        figures["car"] = rows is not null && run.selectedCarIndex >= 0 && run.selectedCarIndex < rows.Length
+            ? rows[run.selectedCarIndex].displayName
+            : run.selectedCarIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var player = run.player?.GetComponent<PlayerHandler>();
+        var car = run.player?.GetComponent<Tork_CarControllerV3>();
+        if (player is not null)
+        {
+            figures["distance"] = Math.Round(player.distance, 3);
+            figures["score"] = Math.Round(player.score, 1);
+            figures["nearMisses"] = player.nearMisses;
+            figures["maxCombo"] = player.maxCombo;
+            figures["highSpeedTotal"] = Math.Round(player.highSpeedTotal, 2);
+            figures["oppositeDirectionTotal"] = Math.Round(player.opposideDirectionTotal, 2);
+            figures["gameOver"] = player.gameOver;
+        }
+        if (car is not null)
+        {
+            figures["hardContacts"] = car.hardContacts;
+            figures["pickups"] = car.pickupsTaken;
+            figures["fuel"] = Math.Round(car.maxfuelTank, 3);
+            figures["health"] = Math.Round(car.currenthealth, 3);
+            figures["endCause"] = car.endCause;
+        }
+        return figures;
+    }
+}
