@@ -26,6 +26,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>Extra free metres another lane must offer before the driver moves over (keeps it from weaving).</summary>
     public float laneChangeMargin = 25f;
 
+    /// <summary>How far the driver edges towards a car it is about to pass in the next lane, in metres: close passes score.</summary>
+    public float passingOffset = 1f;
+
+    /// <summary>How far ahead a car in the next lane makes the driver edge towards it, in metres.</summary>
+    public float passingLookAhead = 22f;
+
     private readonly ScriptedInput pad = new();
     private int targetLane = -1;
     private float laneHold;
@@ -64,7 +70,7 @@ public sealed class Autopilot : Behaviour
         if (laneHold <= 0f) ChooseLane(position, mask, current);
         var free = FreeAhead(position, Lanes[targetLane], mask);
 
-        Steer(car, body, Lanes[targetLane]);
+        Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
         var speed = body?.Velocity.Z ?? 0f;
         var stopping = speed * speed / (2f * 7f) + 12f;
         var blocked = free < stopping;
@@ -93,6 +99,20 @@ public sealed class Autopilot : Behaviour
         if (best == targetLane) return;
         targetLane = best;
         laneHold = 1.2f;
+    }
+
+    // Edging towards a car about to be passed in the next lane brings it within the near-miss sensors' reach.
+    private float PassingBias(Vector3 position, int mask)
+    {
+        if (laneHold > 0f) return 0f;
+        for (var step = -1; step <= 1; step += 2)
+        {
+            var lane = targetLane + step;
+            if (lane < 0 || lane >= Lanes.Length) continue;
+            var origin = new Vector3(Lanes[lane], 0.8f, position.Z + 1f);
+            if (Physics.Raycast(origin, Vector3.UnitZ, passingLookAhead, mask, QueryTriggers.Ignore)) return step * passingOffset;
+        }
+        return 0f;
     }
 
     // A lane is free for moving over when nothing on the traffic layer sits beside the car there.
