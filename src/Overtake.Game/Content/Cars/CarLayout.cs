@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace Overtake.Game.Content.Cars;
 
-/// <summary>The measurements every part of a car is placed by, derived once from its <see cref="CarSpec"/>.</summary>
+/// <summary>The measurements every part of a car is placed by, derived once from its <see cref="CarDesign"/>.</summary>
 internal sealed class CarLayout
 {
     // Gap between a tyre's outer face and the body side, so the arch frames the wheel without the two touching.
     private const float WheelInset = 0.03f;
 
-    public CarLayout(CarSpec spec)
+    public CarLayout(CarDesign spec)
     {
         Spec = spec;
         HalfLength = spec.Length * 0.5f;
@@ -21,7 +21,7 @@ internal sealed class CarLayout
         BodyRear = -HalfLength + 0.06f;
     }
 
-    public CarSpec Spec { get; }
+    public CarDesign Spec { get; }
 
     public float HalfLength { get; }
 

@@ -11,7 +11,7 @@ namespace Overtake.Game.Content.Cars;
 /// </summary>
 public sealed class CarModel : Component
 {
-    public CarSpec? Spec;
+    public CarDesign? Spec;
 
     /// <summary>The main painted shell ("Body"); dents go into its mesh.</summary>
     public MeshFilter? Body;

@@ -14,7 +14,7 @@ public static class CarModels
     private const float ColliderLift = 0.04f;
 
     /// <summary>Creates the car under <paramref name="parent"/> and returns its description, also kept on the parent.</summary>
-    public static CarModel Build(CarSpec spec, Transform parent)
+    public static CarModel Build(CarDesign spec, Transform parent)
     {
         var layout = new CarLayout(spec);
         var parts = new CarParts();
@@ -44,7 +44,7 @@ public static class CarModels
     }
 
     /// <summary>A template (never awake, only copied) named <paramref name="name"/> holding the car.</summary>
-    public static GameObject CreateTemplate(CarSpec spec, string name)
+    public static GameObject CreateTemplate(CarDesign spec, string name)
     {
         var root = GameObject.CreateTemplate(name);
         Build(spec, root.Transform);

@@ -50,7 +50,7 @@ public static class CarShowroom
         camera.FieldOfView = 55f;
     }
 
-    private static void Park(CarSpec spec, string name, Vector3 position, bool headlights)
+    private static void Park(CarDesign spec, string name, Vector3 position, bool headlights)
     {
         var root = new GameObject(name);
         root.Transform.LocalPosition = position;

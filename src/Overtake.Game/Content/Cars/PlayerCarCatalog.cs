@@ -5,7 +5,7 @@ namespace Overtake.Game.Content.Cars;
 /// <summary>The player's cars in garage order, the first one free; bright paint so they stand out from traffic.</summary>
 public static class PlayerCarCatalog
 {
-    public static readonly CarSpec Hatchback = new()
+    public static readonly CarDesign Hatchback = new()
     {
         Name = "Hatchback",
         Length = 4.2f, Width = 1.82f, Height = 1.48f,
@@ -17,7 +17,7 @@ public static class PlayerCarCatalog
         Tumblehome = 0.15f,
     };
 
-    public static readonly CarSpec Sedan = new()
+    public static readonly CarDesign Sedan = new()
     {
         Name = "Sedan",
         Length = 4.7f, Width = 1.85f, Height = 1.44f,
@@ -29,7 +29,7 @@ public static class PlayerCarCatalog
         Extras = CarExtras.CentrePillar,
     };
 
-    public static readonly CarSpec Coupe = new()
+    public static readonly CarDesign Coupe = new()
     {
         Name = "Coupe",
         Length = 4.45f, Width = 1.98f, Height = 1.3f,
@@ -42,7 +42,7 @@ public static class PlayerCarCatalog
         Extras = CarExtras.Spoiler,
     };
 
-    public static readonly CarSpec Muscle = new()
+    public static readonly CarDesign Muscle = new()
     {
         Name = "Muscle",
         Length = 4.8f, Width = 1.96f, Height = 1.36f,
@@ -55,7 +55,7 @@ public static class PlayerCarCatalog
         Extras = CarExtras.HoodScoop,
     };
 
-    public static readonly CarSpec Interceptor = new()
+    public static readonly CarDesign Interceptor = new()
     {
         Name = "Interceptor",
         Length = 4.8f, Width = 1.9f, Height = 1.46f,
@@ -69,7 +69,7 @@ public static class PlayerCarCatalog
         Extras = CarExtras.LightBar | CarExtras.PoliceLivery | CarExtras.CentrePillar,
     };
 
-    public static readonly CarSpec Truck = new()
+    public static readonly CarDesign Truck = new()
     {
         Name = "Truck_1B With Cargo",
         Style = BodyStyle.Pickup,
@@ -84,7 +84,7 @@ public static class PlayerCarCatalog
     };
 
     /// <summary>In garage order: template name, display name, price and a suggested tune.</summary>
-    public static readonly IReadOnlyList<PlayerCarSpec> Specs =
+    public static readonly IReadOnlyList<PlayerCarEntry> Specs =
     [
         new("Hatchback", "Hatchback", 0, 1150f, 185f, 230f, Hatchback),
         new("Sedan", "Sedan", 25_000, 1400f, 205f, 300f, Sedan),

@@ -17,7 +17,7 @@ public static class PlayerCarTemplates
         foreach (var spec in PlayerCarCatalog.Specs) NamedRegistry<GameObject>.Shared.Register(spec.TemplateName, Build(spec));
     }
 
-    public static GameObject Build(PlayerCarSpec spec)
+    public static GameObject Build(PlayerCarEntry spec)
     {
         var template = CarModels.CreateTemplate(spec.Car, spec.TemplateName);
         var model = template.GetComponent<CarModel>()!;
@@ -37,7 +37,7 @@ public static class PlayerCarTemplates
     public const float MaxTorquePerKilogram = 2f;
 
     /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
-    public static VehicleTuning Tuning(PlayerCarSpec spec, CarModel model) => new()
+    public static VehicleTuning Tuning(PlayerCarEntry spec, CarModel model) => new()
     {
         mass = spec.MassKg,
         engineTorque = MathF.Min(spec.Torque * TorqueScale, spec.MassKg * MaxTorquePerKilogram),

@@ -19,7 +19,7 @@ public static class TrafficCarCatalog
     private static readonly Color Black = new(0.08f, 0.08f, 0.09f);
     private static readonly Color TaxiYellow = new(1f, 0.8f, 0.05f);
 
-    public static readonly CarSpec Sedan = new()
+    public static readonly CarDesign Sedan = new()
     {
         Name = "Traffic Sedan",
         Length = 4.6f, Width = 1.8f, Height = 1.45f,
@@ -29,7 +29,7 @@ public static class TrafficCarCatalog
         Extras = CarExtras.CentrePillar,
     };
 
-    public static readonly CarSpec Hatchback = new()
+    public static readonly CarDesign Hatchback = new()
     {
         Name = "Traffic Hatchback",
         Length = 3.9f, Width = 1.72f, Height = 1.5f,
@@ -41,14 +41,14 @@ public static class TrafficCarCatalog
         Tumblehome = 0.13f,
     };
 
-    public static readonly CarSpec Taxi = Sedan with
+    public static readonly CarDesign Taxi = Sedan with
     {
         Name = "Taxi",
         BodyColor = TaxiYellow,
         Extras = CarExtras.CentrePillar | CarExtras.TaxiSign,
     };
 
-    public static readonly CarSpec Van = new()
+    public static readonly CarDesign Van = new()
     {
         Name = "Van",
         Style = BodyStyle.Van,
@@ -61,7 +61,7 @@ public static class TrafficCarCatalog
         Tumblehome = 0.1f,
     };
 
-    public static readonly CarSpec Pickup = new()
+    public static readonly CarDesign Pickup = new()
     {
         Name = "Traffic Pickup",
         Style = BodyStyle.Pickup,
@@ -74,7 +74,7 @@ public static class TrafficCarCatalog
         Tumblehome = 0.12f, BedFront = 0.37f,
     };
 
-    public static readonly CarSpec Suv = new()
+    public static readonly CarDesign Suv = new()
     {
         Name = "SUV",
         Length = 4.75f, Width = 1.92f, Height = 1.75f,
@@ -87,7 +87,7 @@ public static class TrafficCarCatalog
         Extras = CarExtras.CentrePillar | CarExtras.RoofRack,
     };
 
-    public static readonly CarSpec Bus = new()
+    public static readonly CarDesign Bus = new()
     {
         Name = "City Bus",
         Style = BodyStyle.Bus,
@@ -98,7 +98,7 @@ public static class TrafficCarCatalog
         Clearance = 0.32f, BeltHeight = 1.3f,
     };
 
-    public static readonly CarSpec BoxTruck = new()
+    public static readonly CarDesign BoxTruck = new()
     {
         Name = "Box Truck",
         Style = BodyStyle.BoxTruck,
@@ -113,7 +113,7 @@ public static class TrafficCarCatalog
     };
 
     /// <summary>Every kind with its relative frequency, cruise band (km/h) and palette.</summary>
-    public static readonly IReadOnlyList<TrafficCarSpec> Specs =
+    public static readonly IReadOnlyList<TrafficCarEntry> Specs =
     [
         new("Sedan", Sedan, 1f, 85f, 115f, [Silver, White, Graphite, Navy, Maroon, Black]),
         new("Hatchback", Hatchback, 0.9f, 80f, 110f, [Sky, White, Silver, Maroon, Beige, Forest]),

@@ -26,17 +26,17 @@ public static class TrafficCarTemplates
     /// <summary>The engine loop every traffic car plays.</summary>
     public const string EngineClip = "EngineOnThrottle";
 
-    public static string TemplateName(TrafficCarSpec spec) => "Traffic" + spec.Kind;
+    public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
 
     /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int Frequence(TrafficCarSpec spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency));
+    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency));
 
     /// <summary>
     /// The base top speed in m/s. A placement draws its top speed from 1 to 1.5 times it and aims at 0.8 of that on
     /// a clear road; the body's drag of 1 holds the car at 3/4 of its aim. So it cruises at 0.6 to 0.9 times the base,
     /// and the middle of the kind's cruise band sits at 0.75 of it.
     /// </summary>
-    public static float BaseTopSpeed(TrafficCarSpec spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
+    public static float BaseTopSpeed(TrafficCarEntry spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
 
     /// <summary>The mean clear-road cruise speed as a share of the base top speed.</summary>
     public const float CruiseShare = 0.75f;
@@ -61,7 +61,7 @@ public static class TrafficCarTemplates
     }
 
     /// <summary>A template standing with its wheels on the asphalt (y = 0), facing +z.</summary>
-    public static GameObject Build(TrafficCarSpec spec)
+    public static GameObject Build(TrafficCarEntry spec)
     {
         var template = CarModels.CreateTemplate(spec.Car, TemplateName(spec));
         var model = template.GetComponent<CarModel>()!;

@@ -8,7 +8,7 @@ namespace Overtake.Game.Tests.Content.Cars;
 
 public sealed class CarModelTests : GameTest
 {
-    private static readonly Dictionary<string, CarSpec> Cars = PlayerCarCatalog.Specs.Select(p => p.Car)
+    private static readonly Dictionary<string, CarDesign> Cars = PlayerCarCatalog.Specs.Select(p => p.Car)
         .Concat(TrafficCarCatalog.Specs.Select(t => t.Car))
         .ToDictionary(c => c.Name);
 

@@ -4,11 +4,11 @@ namespace Overtake.Game.Content.Cars;
 /// A car the player can own: its template name (the name game code instantiates it by), the name shown in the
 /// garage, the suggested price and a suggested starting tune for the vehicle code.
 /// </summary>
-public sealed record PlayerCarSpec(
+public sealed record PlayerCarEntry(
     string TemplateName,
     string DisplayName,
     int Price,
     float MassKg,
     float TopSpeedKmh,
     float Torque,
-    CarSpec Car);
+    CarDesign Car);

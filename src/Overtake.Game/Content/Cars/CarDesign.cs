@@ -6,7 +6,7 @@ namespace Overtake.Game.Content.Cars;
 /// Everything the model builder needs to shape one car, in metres. Positions along the car are fractions of its
 /// length measured from the rear bumper (0) to the nose (1), so one set of proportions survives a change of length.
 /// </summary>
-public sealed record CarSpec
+public sealed record CarDesign
 {
     /// <summary>Names the meshes made for this car (logs, debugging).</summary>
     public required string Name { get; init; }

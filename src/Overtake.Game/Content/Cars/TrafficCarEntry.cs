@@ -6,9 +6,9 @@ namespace Overtake.Game.Content.Cars;
 /// A kind of traffic vehicle: its model, how often it appears relative to the others, the speed band it cruises
 /// in, and the colours a spawned copy is painted from.
 /// </summary>
-public sealed record TrafficCarSpec(
+public sealed record TrafficCarEntry(
     string Kind,
-    CarSpec Car,
+    CarDesign Car,
     float Frequency,
     float CruiseMinKmh,
     float CruiseMaxKmh,
