@@ -1,8 +1,9 @@
+using Overtake.Game.Content.Cars;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.VehicleBench;
 
-/// <summary>Three cars that should feel different: a slow hatchback, the default saloon and a quick coupé.</summary>
+/// <summary>Three reference tunings (slow, the default, quick), then every car of the car table as the game tunes it.</summary>
 internal static class Presets
 {
     public static readonly (string Name, VehicleTuning Tuning)[] All =
@@ -10,5 +11,6 @@ internal static class Presets
         ("slow", new VehicleTuning { mass = 1200f, engineTorque = 1300f, maxspeed = 180f, totalGears = 5 }),
         ("medium", new VehicleTuning()),
         ("quick", new VehicleTuning { mass = 1400f, engineTorque = 3200f, maxspeed = 280f, wheelType = Tork_CarControllerV3.WheelType.AWD }),
+        .. PlayerCarCatalog.Specs.Select(car => (car.DisplayName, PlayerCarTemplates.Tuning(car, car.Car.WheelRadius))),
     ];
 }

@@ -15,7 +15,7 @@ foreach (var (name, tuning) in Presets.All)
     var (to150, top, held, maxOffRoad) = Accelerate(tuning);
     var (laneTime, overshoot) = LaneChange(tuning);
     var (p50, p99, bytes) = Cost(tuning);
-    Console.WriteLine($"{name,-7} | {Seconds(to150),17} | {top,7:F1} / {held,5:F1} km/h   | {Seconds(laneTime),24} | {overshoot,7:F2} m | {p50,9:F4} / {p99:F4} ms   | {bytes,8:F1}");
+    Console.WriteLine($"{name,-12} | {Seconds(to150),17} | {top,7:F1} / {held,5:F1} km/h   | {Seconds(laneTime),24} | {overshoot,7:F2} m | {p50,9:F4} / {p99:F4} ms   | {bytes,8:F1}");
     if (maxOffRoad > 7.4f) Console.WriteLine($"  warning: {name} left the road (|x| reached {maxOffRoad:F2} m)");
 }
 

@@ -37,12 +37,15 @@ public static class PlayerCarTemplates
     public const float MaxTorquePerKilogram = 2f;
 
     /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
-    public static VehicleTuning Tuning(PlayerCarEntry spec, CarModel model) => new()
+    public static VehicleTuning Tuning(PlayerCarEntry spec, CarModel model) => Tuning(spec, model.WheelRadius);
+
+    /// <summary>The driving tuning of a catalog car with wheels of <paramref name="wheelRadius"/> metres.</summary>
+    public static VehicleTuning Tuning(PlayerCarEntry spec, float wheelRadius) => new()
     {
         mass = spec.MassKg,
         engineTorque = MathF.Min(spec.Torque * TorqueScale, spec.MassKg * MaxTorquePerKilogram),
         maxspeed = spec.TopSpeedKmh,
-        wheelRadius = model.WheelRadius,
+        wheelRadius = wheelRadius,
         spring = 45000f * spec.MassKg / 1300f,
         damper = 5000f * spec.MassKg / 1300f,
         antiRoll = 8000f * spec.MassKg / 1300f,
