@@ -27,6 +27,7 @@ public static class PlayerCarTemplates
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
+        template.AddComponent<PlayerCarLamps>();
         return template;
     }
 
