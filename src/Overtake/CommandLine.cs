@@ -23,6 +23,7 @@ public static class CommandLine
           --car N                drive car N of the car table (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
+          --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
           --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
@@ -58,6 +59,7 @@ public static class CommandLine
                     "--frames" => options with { Frames = (long)Positive(arg, Value()) },
                     "--seed" => options with { Seed = Seed(Value()) },
                     "--profile" => options with { Profile = Value() },
+                    "--record-audio" => options with { RecordAudio = Value() },
                     "--report" => options with { Report = Value() },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },

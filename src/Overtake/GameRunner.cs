@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
@@ -60,6 +61,7 @@ public sealed class GameRunner
         if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
         ContentLibrary.Load();
         RunReport.Figures = RunFigures.Collect;
+        if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();

@@ -38,6 +38,9 @@ public sealed record Options
     /// <summary>Weather index 0..5 (Dawn, Sunny, Cloudy, Sunset, Rain, Snow).</summary>
     public int? Weather { get; init; }
 
+    /// <summary>Write the mixer's output to this WAV file.</summary>
+    public string? RecordAudio { get; init; }
+
     /// <summary>Let the built-in driver play (demos, soak runs, benchmarks).</summary>
     public bool Autopilot { get; init; }
 

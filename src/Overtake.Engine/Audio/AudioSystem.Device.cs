@@ -45,6 +45,7 @@ public sealed partial class AudioSystem
         for (var guard = 0; guard < 4 && device.WantsBlock(); guard++)
         {
             Mixer.Render(deviceBuffer);
+            recorder?.Write(deviceBuffer);
             device.Submit(deviceBuffer);
         }
     }

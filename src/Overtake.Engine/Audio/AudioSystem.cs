@@ -62,12 +62,28 @@ public sealed partial class AudioSystem : EngineSystem
         {
             var block = System.Math.Min(frames, HeadlessBlock);
             Mixer.Render(headlessBuffer.AsSpan(0, block * 2));
+            recorder?.Write(headlessBuffer.AsSpan(0, block * 2));
             frames -= block;
         }
     }
 
+    private WavWriter? recorder;
+
+    /// <summary>
+    /// Writes everything the mixer plays from now on into a WAV file (headless runs then really mix). The file is
+    /// finished when the engine shuts down.
+    /// </summary>
+    public void RecordTo(string path)
+    {
+        recorder?.Dispose();
+        recorder = new WavWriter(path, Mixer.SampleRate);
+        MixHeadless = true;
+    }
+
     public override void Dispose()
     {
+        recorder?.Dispose();
+        recorder = null;
         CloseDevice();
         Mixer.StopAll();
         sources.Clear();

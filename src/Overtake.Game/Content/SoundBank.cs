@@ -19,8 +19,29 @@ public static class SoundBank
         }
     }
 
+    /// <summary>The traffic's engine loop: the player's on-throttle loop, much quieter, because some thirty cars play it at once.</summary>
+    public const string TrafficEngine = "TrafficEngine";
+
+    /// <summary>Level of the traffic's engine loop against the player's.</summary>
+    public const float TrafficEngineLevel = 0.15f;
+
+    private static AudioClip? trafficEngine;
+
     public static void Register()
     {
         foreach (var (name, clip) in Clips) NamedRegistry<AudioClip>.Shared.Register(name, clip);
+        NamedRegistry<AudioClip>.Shared.Register(TrafficEngine, TrafficEngineClip());
+    }
+
+    private static AudioClip TrafficEngineClip()
+    {
+        lock (Gate)
+        {
+            if (trafficEngine is not null) return trafficEngine;
+            var source = Clips["EngineOnThrottle"];
+            var data = new float[source.Data.Length];
+            for (var i = 0; i < data.Length; i++) data[i] = source.Data[i] * TrafficEngineLevel;
+            return trafficEngine = AudioClip.Create(TrafficEngine, data, source.Channels, source.SampleRate);
+        }
     }
 }

@@ -5,6 +5,9 @@ namespace Overtake.Game.Content.Sounds;
 
 public static partial class SoundRecipes
 {
+    /// <summary>Peak level of the engine loops: the loudest sound of a run, with room left for the music and effects.</summary>
+    public const float EngineLevel = 0.6f;
+
     /// <summary>Engine speed the throttle loops are made at: play them at pitch rpm / 3000.</summary>
     public const float EngineLoopRpm = 3000f;
 
@@ -51,7 +54,7 @@ public static partial class SoundRecipes
             output[i] = cranking + Read(table, phase) * caught * 0.8f;
         }
         builder.FadeOut(0.15f);
-        builder.Normalize(0.9f);
+        builder.Normalize(EngineLevel);
         return builder.Build("EngineStart");
     }
 
@@ -90,7 +93,7 @@ public static partial class SoundRecipes
             output[i] = (Read(table, phase) * gate.Process(firing) + pop) * MathF.Min(left * 3f, 1f);
         }
         builder.FadeOut(0.2f);
-        builder.Normalize(0.9f);
+        builder.Normalize(EngineLevel);
         return builder.Build("EngineFailure");
     }
 
@@ -120,7 +123,7 @@ public static partial class SoundRecipes
             output[i] = table[i % table.Length] * wobble + rasp * raspFilter.Process(noise.Next()) * (0.3f + pulse * pulse);
         }
         builder.MakeLoop(fade, equalPower: false);
-        builder.Normalize(0.9f);
+        builder.Normalize(EngineLevel);
         return builder.Build(name);
     }
 

@@ -7,7 +7,7 @@ namespace Overtake.Game.Content.Sounds;
 public static partial class SoundRecipes
 {
     /// <summary>Peak level of the music loops: well below the engine (0.9) so the car stays in front.</summary>
-    public const float MusicPeak = 0.4f;
+    public const float MusicPeak = 0.28f;
 
     private const int MusicBars = 16;
 

@@ -24,7 +24,7 @@ public static class TrafficCarTemplates
     public const float KilogramsPerCubicMetre = 110f;
 
     /// <summary>The engine loop every traffic car plays.</summary>
-    public const string EngineClip = "EngineOnThrottle";
+    public const string EngineClip = SoundBank.TrafficEngine;
 
     public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
 
