@@ -1,0 +1,41 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
+using Overtake.Game.Content;
+using Overtake.Game.Content.Scenes;
+using Overtake.Game.Run;
+
+namespace Overtake.Game.Tests.Behavior;
+
+public class AutopilotRunTests : GameTest
+{
+    public AutopilotRunTests()
+    {
+        ContentLibrary.Load();
+        GameSceneOrder.AddTo(Registry);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Two_minutes_of_city_traffic_with_the_autopilot_run_clean_and_score_near_misses(int traffic)
+    {
+        using var log = Log.Capture();
+        Prefs.SetInt("SelectedSceneIndex", 1);
+        Prefs.SetInt("SelectedWeatherIndex", 1);
+        Prefs.SetInt("SelectedTrafficModeIndex", traffic);
+        Engine.Scenes.LoadNow("CityTrack");
+        new GameObject("Autopilot").AddComponent<Autopilot>();
+        Run(120f);
+
+        Assert.Equal(0, Engine.ExceptionCount);
+        Assert.Empty(log.Of(LogLevel.Error));
+        var figures = RunFigures.Collect();
+        Assert.Equal(traffic == 1 ? "TwoWay" : "OneWay", (string?)figures["trafficMode"]);
+        Assert.True((double)figures["distance"]! > 2.0, $"the car only drove {figures["distance"]} km");
+        Assert.True((int)figures["nearMisses"]! > 0, "no near miss in two minutes");
+        Assert.True((double)figures["highSpeedTotal"]! > 10.0);
+        if (traffic == 1) Assert.True((double)figures["oppositeDirectionTotal"]! > 0.0);
+        else Assert.Equal(0.0, (double)figures["oppositeDirectionTotal"]!);
+    }
+}
