@@ -28,6 +28,7 @@ public static class PlayerCarTemplates
         TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
+        template.AddComponent<Tork_TelemetryOverlay>();
         return template;
     }
 
