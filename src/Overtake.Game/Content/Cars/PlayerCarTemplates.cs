@@ -24,6 +24,10 @@ public static class PlayerCarTemplates
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
         VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(spec, model));
+        var controller = template.GetComponent<Tork_CarControllerV3>()!;
+        // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
+        controller.useFuelConsumption = true;
+        controller.fuelConsumptionRate = FuelConsumptionRate;
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
@@ -31,6 +35,9 @@ public static class PlayerCarTemplates
         template.AddComponent<Tork_TelemetryOverlay>();
         return template;
     }
+
+    /// <summary>Burn factor of the player cars' tanks: about five minutes of driving at 5,000 rpm on a full tank.</summary>
+    public const float FuelConsumptionRate = 0.03f;
 
     /// <summary>Motor torque per newton-metre of a catalog engine: the controller's torque also covers the gearing.</summary>
     public const float TorqueScale = 5.65f;
