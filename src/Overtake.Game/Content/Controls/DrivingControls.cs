@@ -32,10 +32,11 @@ public static class DrivingControls
         var overlay = canvas.GameObject.AddComponent<Tork_MobileButtons>();
         overlay.leftButton = Arrow("LeftButton", root, new Vector2(160f, 190f), 180f);
         overlay.rightButton = Arrow("RightButton", root, new Vector2(390f, 190f), 0f);
-        overlay.brakeButton = Pedal("BrakeButton", root, new Vector2(-420f, 300f), new Vector2(190f, 190f), "BRAKE", Mark);
-        overlay.gasButton = Pedal("GasButton", root, new Vector2(-180f, 330f), new Vector2(200f, 280f), "GAS", UiKit.Lime);
-        overlay.NOSButton = Pedal("NOSButton", root, new Vector2(-180f, 570f), new Vector2(200f, 130f), "NOS", Nitro);
-        overlay.headLightsButton = Pedal("HornButton", root, new Vector2(-420f, 500f), new Vector2(190f, 130f), "HORN", Mark);
+        // The pedals stand clear above the speed read-out that the run HUD keeps in the bottom-right corner.
+        overlay.brakeButton = Pedal("BrakeButton", root, new Vector2(-420f, 430f), new Vector2(190f, 190f), "BRAKE", Mark);
+        overlay.gasButton = Pedal("GasButton", root, new Vector2(-180f, 460f), new Vector2(200f, 280f), "GAS", UiKit.Lime);
+        overlay.NOSButton = Pedal("NOSButton", root, new Vector2(-660f, 430f), new Vector2(190f, 190f), "NOS", Nitro);
+        overlay.headLightsButton = Pedal("HornButton", root, new Vector2(-420f, 595f), new Vector2(190f, 120f), "HORN", Mark);
         overlay.steeringWheel = Wheel(root);
         return overlay;
     }
