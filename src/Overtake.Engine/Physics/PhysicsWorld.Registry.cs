@@ -37,11 +37,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A body left: its colliders go to the next body above, or become static.</summary>
+    /// <remarks>
+    /// When the body's object itself is going inactive or away, its colliders are going with it: they are only
+    /// detached, since building them as static bodies for the moment before their own OnDisable would be wasted work
+    /// (and allocations every time a pooled car is hidden).
+    /// </remarks>
     internal void Release(Rigidbody owner)
     {
         scratchColliders.AddRange(owner.Boxes);
         scratchColliders.AddRange(owner.Wheels);
-        for (var i = 0; i < scratchColliders.Count; i++) Rehome(scratchColliders[i], scratchColliders[i].FindBody());
+        var leaving = !owner.GameObject.ActiveInHierarchy;
+        for (var i = 0; i < scratchColliders.Count; i++)
+        {
+            if (leaving) Detach(scratchColliders[i]);
+            else Rehome(scratchColliders[i], scratchColliders[i].FindBody());
+        }
         scratchColliders.Clear();
     }
 
