@@ -26,6 +26,31 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_run_plays_in_a_real_window_with_the_driver_at_the_wheel()
+    {
+        var folder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "run.png");
+            var report = Path.Combine(folder, "run.json");
+            var run = Launcher.Run(["--scene", "CityTrack", "--traffic", "1", "--autopilot", "--profile", folder, "--seconds", "9",
+                "--screenshot", shot, "--screenshot-at", "8", "--report", report], TimeSpan.FromSeconds(120));
+            Assert.True(run.ExitCode == 0, run.StandardError);
+            var picture = Texture.Decode(File.ReadAllBytes(shot), "run.png");
+            Assert.NotNull(picture);
+            Assert.True(DistinctColours(picture!) > 50, "the screenshot is nearly blank");
+            var figures = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal(0, (int)figures["exceptions"]!);
+            Assert.Equal(0, (int)figures["errorLogLines"]!);
+            Assert.True((double)figures["run"]!["distance"]! > 0.05, "the car did not drive");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int DistinctColours(Texture picture)
     {
         var seen = new HashSet<int>();
