@@ -6,12 +6,12 @@ public sealed partial class Text
 {
     private byte[] utf8 = new byte[32];
     private int utf8Length;
-    private string? encodedFrom;
+    private int encodedVersion = -1;
     private byte[] lineBytes = new byte[32];
     private int[] lineOffsets = new int[4];
     private float[] lineWidths = new float[4];
     private int lineCount;
-    private string? laidOutFrom;
+    private int laidOutVersion = -1;
     private float laidOutSize = -1f;
     private float laidOutWidth = -1f;
     private bool laidOutBold;
@@ -32,9 +32,9 @@ public sealed partial class Text
     internal void Layout(float width, FontSet fonts)
     {
         var wrapWidth = Wrap ? width : -1f;
-        if (ReferenceEquals(laidOutFrom, value) && laidOutSize == FontSize && laidOutWidth == wrapWidth && laidOutBold == Bold && laidOutGeneration == fonts.Generation) return;
+        if (laidOutVersion == version && laidOutSize == FontSize && laidOutWidth == wrapWidth && laidOutBold == Bold && laidOutGeneration == fonts.Generation) return;
         var text = Utf8();
-        laidOutFrom = value;
+        laidOutVersion = version;
         laidOutSize = FontSize;
         laidOutWidth = wrapWidth;
         laidOutBold = Bold;

@@ -15,6 +15,8 @@ namespace Overtake.Engine.UI;
 public sealed partial class Text : Graphic
 {
     [Authored] private string value = "";
+    private bool valueStale;
+    private int version;
 
     /// <summary>Glyph height in canvas units.</summary>
     public float FontSize = 36f;
@@ -44,13 +46,62 @@ public sealed partial class Text : Graphic
     /// <summary>The text shown. Setting an equal string changes nothing (and encodes nothing).</summary>
     public string String
     {
-        get => value;
+        get
+        {
+            if (valueStale)
+            {
+                value = Encoding.UTF8.GetString(utf8, 0, utf8Length);
+                valueStale = false;
+            }
+            return value;
+        }
         set
         {
             value ??= "";
-            if (string.Equals(this.value, value, StringComparison.Ordinal)) return;
+            if (!valueStale && string.Equals(this.value, value, StringComparison.Ordinal)) return;
             this.value = value;
+            valueStale = false;
+            version++;
         }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="scaled"/> / 10^<paramref name="decimals"/> with exactly that many decimals ("1234", "0.35",
+    /// "-2.50"). The digits go straight into the label's text buffer, so a number that changes every frame (a score, a
+    /// distance) costs no string; <see cref="String"/> builds one only when it is read.
+    /// </summary>
+    public void SetNumber(long scaled, int decimals)
+    {
+        Span<byte> digits = stackalloc byte[40];
+        var length = FormatFixed(scaled, System.Math.Clamp(decimals, 0, 9), digits);
+        if (encodedVersion == version && new ReadOnlySpan<byte>(utf8, 0, utf8Length).SequenceEqual(digits[..length])) return;
+        if (utf8.Length < length) utf8 = new byte[System.Math.Max(length, utf8.Length * 2)];
+        digits[..length].CopyTo(utf8);
+        utf8Length = length;
+        version++;
+        encodedVersion = version;
+        valueStale = true;
+        EncodeCount++;
+    }
+
+    private static int FormatFixed(long scaled, int decimals, Span<byte> into)
+    {
+        var negative = scaled < 0;
+        var magnitude = negative ? (ulong)-(scaled + 1) + 1 : (ulong)scaled;
+        Span<byte> reversed = stackalloc byte[32];
+        var count = 0;
+        do
+        {
+            reversed[count++] = (byte)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+            if (count == decimals && decimals > 0) reversed[count++] = (byte)'.';
+        }
+        while (magnitude > 0 || count <= decimals);
+        if (decimals > 0 && reversed[count - 1] == (byte)'.') reversed[count++] = (byte)'0';
+        var length = 0;
+        if (negative) into[length++] = (byte)'-';
+        for (var i = count - 1; i >= 0; i--) into[length++] = reversed[i];
+        return length;
     }
 
     /// <summary>How many times the string was encoded to UTF-8 (once per distinct value shown or measured).</summary>
@@ -63,7 +114,7 @@ public sealed partial class Text : Graphic
         {
             var fonts = FontSet.Shared;
             float widest = 0f, line = 0f;
-            foreach (var rune in value.EnumerateRunes())
+            foreach (var rune in String.EnumerateRunes())
             {
                 if (rune.Value == '\n')
                 {
@@ -80,12 +131,12 @@ public sealed partial class Text : Graphic
     /// <summary>The string's UTF-8 bytes (no terminator), encoded again only after the string changed.</summary>
     internal ReadOnlySpan<byte> Utf8()
     {
-        if (!ReferenceEquals(encodedFrom, value))
+        if (encodedVersion != version)
         {
             var needed = Encoding.UTF8.GetMaxByteCount(value.Length);
             if (utf8.Length < needed) utf8 = new byte[System.Math.Max(needed, utf8.Length * 2)];
             utf8Length = Encoding.UTF8.GetBytes(value, utf8);
-            encodedFrom = value;
+            encodedVersion = version;
             EncodeCount++;
         }
         return new ReadOnlySpan<byte>(utf8, 0, utf8Length);

@@ -4,14 +4,13 @@ namespace Overtake.Game.Hud;
 
 /// <summary>
 /// Shows a number on a text label with a fixed count of decimals. The number is rounded to what the label can show
-/// and the text is formatted only when that rounded value changes, so a steady or slowly changing value costs no
-/// string per refresh.
+/// and the label is rewritten only when that rounded value changes, straight into its text buffer, so even a value
+/// that changes every refresh costs no string.
 /// </summary>
 public sealed class NumberLabel
 {
     private readonly int decimals;
     private readonly long scale;
-    private readonly string format;
     private long shown;
     private bool hasShown;
 
@@ -20,7 +19,6 @@ public sealed class NumberLabel
         Text = text;
         this.decimals = decimals;
         scale = (long)Math.Pow(10, decimals);
-        format = "F" + decimals;
     }
 
     /// <summary>The label written to; nothing is shown without one.</summary>
@@ -38,6 +36,6 @@ public sealed class NumberLabel
         shown = rounded;
         hasShown = true;
         Rebuilds++;
-        Text.String = decimals == 0 ? rounded.ToString() : ((decimal)rounded / scale).ToString(format);
+        Text.SetNumber(rounded, decimals);
     }
 }

@@ -1,0 +1,47 @@
+using Overtake.Engine.UI;
+using Overtake.Engine.Tests.Core;
+
+namespace Overtake.Engine.Tests.UI;
+
+public class TextNumberTests : EngineTest
+{
+    [Theory]
+    [InlineData(0L, 0, "0")]
+    [InlineData(1234L, 0, "1234")]
+    [InlineData(-7L, 0, "-7")]
+    [InlineData(5L, 2, "0.05")]
+    [InlineData(250L, 2, "2.50")]
+    [InlineData(-250L, 2, "-2.50")]
+    [InlineData(100L, 2, "1.00")]
+    [InlineData(123456L, 1, "12345.6")]
+    [InlineData(long.MinValue, 0, "-9223372036854775808")]
+    public void A_number_is_shown_with_exactly_its_decimals(long scaled, int decimals, string expected)
+    {
+        var text = new Overtake.Engine.Core.GameObject("Label").AddComponent<Text>();
+        text.SetNumber(scaled, decimals);
+        Assert.Equal(expected, text.String);
+        Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(text.Utf8()));
+    }
+
+    [Fact]
+    public void Changing_numbers_allocate_nothing_and_equal_ones_encode_nothing()
+    {
+        var text = new Overtake.Engine.Core.GameObject("Score").AddComponent<Text>();
+        text.String = "ready";
+        text.SetNumber(1, 0);
+        var encoded = text.EncodeCount;
+        text.SetNumber(1, 0);
+        Assert.Equal(encoded, text.EncodeCount);
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) text.SetNumber(i * 37, 1);
+            fewest = System.Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        text.String = "done";
+        Assert.Equal("done", text.String);
+        Assert.Equal("done", System.Text.Encoding.UTF8.GetString(text.Utf8()));
+    }
+}
