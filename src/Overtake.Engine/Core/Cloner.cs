@@ -81,6 +81,7 @@ internal sealed class Cloner
 
     private void CopyFields(Component source, Component copy)
     {
+        if (source is ICopySource prepared) prepared.PrepareForCopy();
         var plan = ComponentPlans.GetOrAdd(source.GetType(), BuildComponentPlan);
         foreach (var field in plan) field.SetValue(copy, CopyValue(field.GetValue(source)));
     }

@@ -12,7 +12,7 @@ namespace Overtake.Engine.UI;
 /// again only when the string changes, so an unchanged label costs no allocation or copy per frame.
 /// Texts are not raycast targets unless asked (<see cref="Graphic.RaycastTarget"/>).
 /// </summary>
-public sealed partial class Text : Graphic
+public sealed partial class Text : Graphic, ICopySource
 {
     [Authored] private string value = "";
     private bool valueStale;
@@ -64,6 +64,9 @@ public sealed partial class Text : Graphic
             version++;
         }
     }
+
+    /// <summary>A copy takes the text shown now, also when a number was written straight into the buffer.</summary>
+    void ICopySource.PrepareForCopy() => _ = String;
 
     /// <summary>
     /// Shows <paramref name="scaled"/> / 10^<paramref name="decimals"/> with exactly that many decimals ("1234", "0.35",

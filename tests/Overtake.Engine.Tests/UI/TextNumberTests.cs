@@ -44,4 +44,14 @@ public class TextNumberTests : EngineTest
         Assert.Equal("done", text.String);
         Assert.Equal("done", System.Text.Encoding.UTF8.GetString(text.Utf8()));
     }
+
+    [Fact]
+    public void A_copy_of_a_label_shows_the_number_the_original_shows()
+    {
+        var label = new Overtake.Engine.Core.GameObject("Label").AddComponent<Text>();
+        label.String = "authored";
+        label.SetNumber(42, 0);
+        var copy = Overtake.Engine.Core.GameObject.Instantiate(label);
+        Assert.Equal("42", copy.String);
+    }
 }
