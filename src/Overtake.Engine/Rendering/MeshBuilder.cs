@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Overtake.Engine.Rendering;
 
 /// <summary>
-/// Collects flat-shaded faces for the mesh kit: every face gets its own vertices and its face normal. The caller
-/// says which way is out; the builder fixes the winding to match, so shapes never depend on the order points were
-/// listed in.
+/// Collects flat-shaded, vertex-coloured faces (for the mesh kit and for content code's own shapes): every face gets
+/// its own vertices and its face normal, so facets stay crisp. The caller says which way is out, or lists the points
+/// counter-clockwise seen from outside; degenerate faces and fan triangles (zero area) are dropped.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = new();
     private readonly List<Vector3> normals = new();
@@ -15,15 +15,19 @@ internal sealed class MeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<int> triangles = new();
 
+    /// <summary>True while no triangle has been added.</summary>
+    public bool IsEmpty => triangles.Count == 0;
+
     /// <summary>A planar convex polygon (points in order around it, either way), fanned from its first point.</summary>
     public void Face(ReadOnlySpan<Vector3> points, Vector3 outward, Color color, ReadOnlySpan<Vector2> faceUvs = default)
     {
         if (points.Length < 3) return;
         var normal = Newell(points);
+        var length = normal.Length();
+        if (length < 1e-8f) return;
         var flip = Vector3.Dot(normal, outward) < 0f;
         if (flip) normal = -normal;
-        var length = normal.Length();
-        normal = length > 1e-12f ? normal / length : Vector3.UnitY;
+        normal /= length;
         var start = vertices.Count;
         for (var i = 0; i < points.Length; i++)
         {
@@ -34,6 +38,7 @@ internal sealed class MeshBuilder
         }
         for (var i = 1; i + 1 < points.Length; i++)
         {
+            if (Vector3.Cross(points[i] - points[0], points[i + 1] - points[0]).LengthSquared() < 1e-14f) continue;
             // Clockwise seen from outside: the outward normal is cross(b − a, c − a).
             if (flip)
             {
@@ -48,6 +53,16 @@ internal sealed class MeshBuilder
                 triangles.Add(start + i + 1);
             }
         }
+    }
+
+    /// <summary>A planar convex polygon whose points run counter-clockwise seen from outside (right-hand rule).</summary>
+    public void Ordered(ReadOnlySpan<Vector3> points, Color color) => Face(points, Newell(points), color);
+
+    /// <summary>A rectangle centred on <paramref name="center"/> in the plane spanned by two half-extent vectors.</summary>
+    public void Rectangle(Vector3 center, Vector3 halfU, Vector3 halfV, Vector3 outward, Color color)
+    {
+        Span<Vector3> quad = [center - halfU - halfV, center + halfU - halfV, center + halfU + halfV, center - halfU + halfV];
+        Face(quad, outward, color);
     }
 
     /// <summary>One triangle facing <paramref name="outward"/>.</summary>

@@ -13,13 +13,13 @@ internal static class BodyLoft
     private const int Corners = 8;
 
     /// <summary>Adds the loft through <paramref name="sections"/> (sorted by z) with its two end caps.</summary>
-    public static void Add(FaceBuilder faces, IReadOnlyList<LoftSection> sections, float shoulder, float sill, Color paint, Color underside)
+    public static void Add(MeshBuilder faces, IReadOnlyList<LoftSection> sections, float shoulder, float sill, Color paint, Color underside)
     {
         Span<Vector3> previous = stackalloc Vector3[Corners];
         Span<Vector3> current = stackalloc Vector3[Corners];
         Span<Vector3> quad = stackalloc Vector3[4];
         Ring(sections[0], shoulder, sill, previous);
-        faces.Facing(previous, -Vector3.UnitZ, paint);
+        faces.Face(previous, -Vector3.UnitZ, paint);
         for (var s = 1; s < sections.Count; s++)
         {
             Ring(sections[s], shoulder, sill, current);
@@ -35,7 +35,7 @@ internal static class BodyLoft
             }
             current.CopyTo(previous);
         }
-        faces.Facing(previous, Vector3.UnitZ, paint);
+        faces.Face(previous, Vector3.UnitZ, paint);
     }
 
     // Counter-clockwise seen from the front: up the right side, over the roof, down the left, back along the floor.

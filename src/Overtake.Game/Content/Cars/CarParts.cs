@@ -13,9 +13,9 @@ internal sealed class CarParts
     private readonly List<(Mesh, Matrix4x4, Color?)> trimKit = new();
     private readonly List<(Mesh, Matrix4x4, Color?)> cargoKit = new();
 
-    public FaceBuilder Paint { get; } = new();
+    public MeshBuilder Paint { get; } = new();
 
-    public FaceBuilder Trim { get; } = new();
+    public MeshBuilder Trim { get; } = new();
 
     public bool HasCargo => cargoKit.Count > 0;
 
@@ -36,7 +36,7 @@ internal sealed class CarParts
 
     public Mesh BuildCargo(string name) => Merge(name + " Cargo", null, cargoKit);
 
-    private static Mesh Merge(string name, FaceBuilder? faces, List<(Mesh, Matrix4x4, Color?)> kit)
+    private static Mesh Merge(string name, MeshBuilder? faces, List<(Mesh, Matrix4x4, Color?)> kit)
     {
         var all = new List<(Mesh, Matrix4x4, Color?)>(kit.Count + 1);
         if (faces is { IsEmpty: false }) all.Add((faces.Build(name), Matrix4x4.Identity, null));

@@ -25,13 +25,13 @@ internal readonly record struct Greenhouse(float BaseRear, float BaseFront, floa
         Span<Vector3> face = stackalloc Vector3[4];
         // Right side, left side, windscreen, rear window.
         face[0] = b0; face[1] = b1; face[2] = t1; face[3] = t0;
-        parts.Trim.Facing(face, Vector3.UnitX, CarTones.Glass);
+        parts.Trim.Face(face, Vector3.UnitX, CarTones.Glass);
         face[0] = b0 * mirror; face[1] = b1 * mirror; face[2] = t1 * mirror; face[3] = t0 * mirror;
-        parts.Trim.Facing(face, -Vector3.UnitX, CarTones.Glass);
+        parts.Trim.Face(face, -Vector3.UnitX, CarTones.Glass);
         face[0] = b1; face[1] = b1 * mirror; face[2] = t1 * mirror; face[3] = t1;
-        parts.Trim.Facing(face, new Vector3(0, BaseFront - RoofFront, RoofY - BaseY), CarTones.Glass);
+        parts.Trim.Face(face, new Vector3(0, BaseFront - RoofFront, RoofY - BaseY), CarTones.Glass);
         face[0] = b0; face[1] = b0 * mirror; face[2] = t0 * mirror; face[3] = t0;
-        parts.Trim.Facing(face, new Vector3(0, RoofRear - BaseRear, BaseY - RoofY), CarTones.Glass);
+        parts.Trim.Face(face, new Vector3(0, RoofRear - BaseRear, BaseY - RoofY), CarTones.Glass);
         parts.PaintBox(
             new Vector3(0, RoofY + RoofThickness * 0.5f, RoofMidZ),
             new Vector3(2f * RoofHalfWidth + 0.04f, RoofThickness, RoofFront - RoofRear + 0.05f),
@@ -56,7 +56,7 @@ internal readonly record struct Greenhouse(float BaseRear, float BaseFront, floa
             strip[1] = (bottom + half) * flip + lift;
             strip[2] = (top + half) * flip + lift;
             strip[3] = (top - half) * flip + lift;
-            parts.Paint.Facing(strip, new Vector3(side, 0, 0), CarTones.Paint);
+            parts.Paint.Face(strip, new Vector3(side, 0, 0), CarTones.Paint);
         }
     }
 }

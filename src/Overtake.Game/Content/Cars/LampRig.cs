@@ -110,7 +110,7 @@ internal static class LampRig
     /// <summary>A single quad facing +z (<paramref name="facing"/> 1) or −z (−1), centred on its object.</summary>
     private static Mesh Quad(string name, float width, float height, int facing)
     {
-        var faces = new FaceBuilder();
+        var faces = new MeshBuilder();
         faces.Rectangle(Vector3.Zero, new Vector3(width * 0.5f, 0, 0), new Vector3(0, height * 0.5f, 0), new Vector3(0, 0, facing), Color.White);
         return faces.Build(name);
     }
