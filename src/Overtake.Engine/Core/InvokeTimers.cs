@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Overtake.Engine.Core;
 
 /// <summary>Calls behaviour methods by name after a delay of game time, once or repeatedly.</summary>
@@ -21,9 +23,10 @@ internal sealed class InvokeTimers
 
     public void Cancel(Behaviour owner, string? method)
     {
-        for (var i = 0; i < entries.Count; i++)
+        var all = CollectionsMarshal.AsSpan(entries);
+        for (var i = 0; i < all.Length; i++)
         {
-            var e = entries[i];
+            ref var e = ref all[i];
             if (e.Owner == owner && (method is null || e.Method == method)) e.Cancelled = true;
         }
     }
@@ -46,12 +49,21 @@ internal sealed class InvokeTimers
         var count = entries.Count;
         for (var i = 0; i < count; i++)
         {
-            var e = entries[i];
-            for (var calls = 0; !e.Cancelled && e.Due <= now && calls < MaxCatchUpCalls; calls++)
+            // A call may add or cancel entries (the list can grow and move), so each one is read and written back by
+            // index around the call rather than held by reference.
+            for (var calls = 0; calls < MaxCatchUpCalls; calls++)
             {
-                if (!e.Owner.IsAlive) { e.Cancelled = true; break; }
+                var e = entries[i];
+                if (e.Cancelled || e.Due > now) break;
+                if (!e.Owner.IsAlive)
+                {
+                    e.Cancelled = true;
+                    entries[i] = e;
+                    break;
+                }
                 if (e.Rate > 0f) e.Due += e.Rate;
                 else e.Cancelled = true;
+                entries[i] = e;
                 engine.Messages.Deliver(e.Owner, e.Method, null);
             }
         }
@@ -65,24 +77,17 @@ internal sealed class InvokeTimers
 
     public void Clear() => entries.Clear();
 
-    private sealed class Entry
+    // Entries are values so that scheduling one allocates nothing once the list has grown.
+    private struct Entry(Behaviour owner, string method, double due, float rate)
     {
-        public Entry(Behaviour owner, string method, double due, float rate)
-        {
-            Owner = owner;
-            Method = method;
-            Due = due;
-            Rate = rate;
-        }
+        public readonly Behaviour Owner = owner;
 
-        public Behaviour Owner { get; }
+        public readonly string Method = method;
 
-        public string Method { get; }
+        public double Due = due;
 
-        public double Due { get; set; }
+        public readonly float Rate = rate;
 
-        public float Rate { get; }
-
-        public bool Cancelled { get; set; }
+        public bool Cancelled;
     }
 }

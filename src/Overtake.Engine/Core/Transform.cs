@@ -176,21 +176,25 @@ public sealed partial class Transform : Component
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
-    /// <summary>Finds a direct child by name, or a descendant by a path such as "Body/Lamps".</summary>
+    /// <summary>Finds a direct child by name, or a descendant by a path such as "Body/Lamps". Allocates nothing.</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var cut = rest.IndexOf('/');
+            var part = cut < 0 ? rest : rest[..cut];
             Transform? next = null;
             for (var i = 0; i < current.children.Count; i++)
             {
-                if (current.children[i].GameObject.Name == part) { next = current.children[i]; break; }
+                if (part.SequenceEqual(current.children[i].GameObject.Name)) { next = current.children[i]; break; }
             }
             if (next is null) return null;
             current = next;
+            if (cut < 0) return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     /// <summary>True when this transform is <paramref name="other"/> or below it.</summary>

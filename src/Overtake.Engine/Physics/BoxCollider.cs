@@ -16,10 +16,36 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.LocalToWorld);
 
+    /// <summary>The Jitter2 shape in use while the box is in the world, or null.</summary>
     internal TransformedShape? Shape { get; set; }
 
     /// <summary>The Jitter2 body of a static collider (one per static collider).</summary>
     internal RigidBody? StaticBody { get; set; }
+
+    /// <summary>
+    /// The Jitter2 shape and static body this box built last, kept while it is out of the world so that showing a
+    /// pooled object again builds nothing new.
+    /// </summary>
+    private TransformedShape? keptShape;
+
+    internal RigidBody? ParkedStaticBody { get; set; }
+
+    /// <summary>The box's Jitter2 shape with these dimensions (metres, in the owning body's frame), reused when free.</summary>
+    internal TransformedShape ShapeFor(Vector3 size, Vector3 translation, Matrix4x4 linear)
+    {
+        if (keptShape is { RigidBody: null } kept)
+        {
+            JitterAdapter.Reshape(kept, size, translation, linear);
+            return kept;
+        }
+        return keptShape = JitterAdapter.NewBox(size, translation, linear);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ParkedStaticBody is { } parked) PhysicsWorld.Of(GameObject.Engine).RemoveParked(parked);
+        ParkedStaticBody = null;
+    }
 
     internal Vector3 BuiltSize { get; set; }
 
@@ -34,9 +60,9 @@ public sealed class BoxCollider : Collider
 
     internal bool HasValidSize => Size.X > 0f && Size.Y > 0f && Size.Z > 0f && PhysicsGuard.Finite(Size) && PhysicsGuard.Finite(Center);
 
-    /// <summary>True when the size, centre or trigger flag changed since the shape was built.</summary>
     /// <summary>The lossy scale the static body was built with; a moved box keeps its body while this holds.</summary>
     internal System.Numerics.Vector3 BuiltScale { get; set; }
 
+    /// <summary>True when the size, centre or trigger flag changed since the shape was built.</summary>
     internal bool SettingsChanged => Size != BuiltSize || Center != BuiltCenter || IsTrigger != BuiltTrigger;
 }

@@ -45,4 +45,21 @@ public abstract class Collider : Behaviour
         }
         return null;
     }
+
+    /// <summary>
+    /// True when a body above is enabled on an active object but has not joined yet: the collider and its body are
+    /// being shown together (colliders come first in component order), and building a static body for the moment
+    /// in between would be wasted. The body takes the collider over as it joins.
+    /// </summary>
+    internal bool AwaitsBody()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            if (body.InWorld) return false;
+            if (body.Enabled && !body.Destroyed && t.GameObject.ActiveInHierarchy) return true;
+        }
+        return false;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Overtake.Engine.Physics;
@@ -27,4 +28,16 @@ internal static class JitterAdapter
     public static JSymmetricMatrix ToJitterSymmetric(in Matrix4x4 m) => new(m.M11, m.M12, m.M13, m.M22, m.M23, m.M33);
 
     public static Vector3 Transform(in JSymmetricMatrix m, Vector3 v) => ToNumerics(JVector.Transform(ToJitter(v), m));
+
+    /// <summary>A box of full <paramref name="size"/>, moved by <paramref name="translation"/> after the linear part of <paramref name="linear"/>.</summary>
+    public static TransformedShape NewBox(Vector3 size, Vector3 translation, in Matrix4x4 linear) =>
+        new(new BoxShape(ToJitter(size)), ToJitter(translation), ToJitterLinear(linear));
+
+    /// <summary>Gives a box made by <see cref="NewBox"/> new dimensions; only for a shape that is in no body.</summary>
+    public static void Reshape(TransformedShape shape, Vector3 size, Vector3 translation, in Matrix4x4 linear)
+    {
+        ((BoxShape)shape.OriginalShape).Size = ToJitter(size);
+        shape.Translation = ToJitter(translation);
+        shape.Transformation = ToJitterLinear(linear);
+    }
 }

@@ -15,10 +15,10 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
-    internal void DestroyBody(Rigidbody owner, RigidBody body)
+    /// <summary>A body left the simulation; its Jitter2 body stays parked in the world until the owner is destroyed.</summary>
+    internal void ParkBody(Rigidbody owner, RigidBody body)
     {
-        ForgetShapes(body);
-        world.Remove(body);
+        Park(body);
         bodies.Remove(owner);
     }
 
@@ -44,8 +44,9 @@ public sealed partial class PhysicsWorld
     /// </remarks>
     internal void Release(Rigidbody owner)
     {
-        scratchColliders.AddRange(owner.Boxes);
-        scratchColliders.AddRange(owner.Wheels);
+        // Index loops: AddRange over a list of a derived type would box an enumerator every time a car is hidden.
+        for (var i = 0; i < owner.Boxes.Count; i++) scratchColliders.Add(owner.Boxes[i]);
+        for (var i = 0; i < owner.Wheels.Count; i++) scratchColliders.Add(owner.Wheels[i]);
         var leaving = !owner.GameObject.ActiveInHierarchy;
         for (var i = 0; i < scratchColliders.Count; i++)
         {
@@ -73,9 +74,10 @@ public sealed partial class PhysicsWorld
         collider.World = null;
     }
 
+    // A box that moves onto a body will rarely be static again, so its static Jitter2 body goes for good.
     private void Rehome(Collider collider, Rigidbody? body)
     {
-        Detach(collider);
+        Detach(collider, keepStatic: body is null);
         Attach(collider, body);
     }
 
@@ -91,14 +93,14 @@ public sealed partial class PhysicsWorld
         var box = (BoxCollider)collider;
         if (body is null)
         {
-            BuildStatic(box);
+            if (!box.AwaitsBody()) BuildStatic(box);
             return;
         }
         body.Boxes.Add(box);
         body.ShapesDirty = true;
     }
 
-    private void Detach(Collider collider)
+    private void Detach(Collider collider, bool keepStatic = true)
     {
         var body = collider.AttachedRigidbody;
         collider.AttachedRigidbody = null;
@@ -116,7 +118,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            DestroyStatic(box);
+            DestroyStatic(box, keepStatic);
         }
     }
 
@@ -133,8 +135,9 @@ public sealed partial class PhysicsWorld
             return;
         }
         var scale = System.Numerics.Vector3.Abs(box.Transform.LossyScale);
-        var body = world.CreateRigidBody();
-        var shape = new TransformedShape(new BoxShape(JitterAdapter.ToJitter(box.Size * scale)), JitterAdapter.ToJitter(box.Center * box.Transform.LossyScale));
+        var body = box.ParkedStaticBody ?? world.CreateRigidBody();
+        box.ParkedStaticBody = null;
+        var shape = box.ShapeFor(box.Size * scale, box.Center * box.Transform.LossyScale, System.Numerics.Matrix4x4.Identity);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.MotionType = MotionType.Static;
         body.Position = JitterAdapter.ToJitter(box.Transform.Position);
@@ -147,13 +150,41 @@ public sealed partial class PhysicsWorld
         Own(shape, box);
     }
 
-    private void DestroyStatic(BoxCollider box)
+    /// <summary>
+    /// Takes a static box out of the world. Its Jitter2 body is kept, empty, for the box's next build, since pooled
+    /// props are hidden and shown all the time; it goes for good when the box is destroyed.
+    /// </summary>
+    private void DestroyStatic(BoxCollider box, bool keep = true)
     {
-        if (box.StaticBody is null) return;
-        ForgetShapes(box.StaticBody);
-        world.Remove(box.StaticBody);
+        if (box.StaticBody is not { } body) return;
+        if (keep)
+        {
+            Park(body);
+            box.ParkedStaticBody = body;
+        }
+        else
+        {
+            ForgetShapes(body);
+            world.Remove(body);
+        }
         box.StaticBody = null;
         box.Shape = null;
+    }
+
+    /// <summary>Empties a Jitter2 body and takes it out of the simulation without removing it from the world.</summary>
+    internal void Park(RigidBody body)
+    {
+        RemoveShapes(body);
+        if (body.MotionType == MotionType.Static) return;
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        body.MotionType = MotionType.Static;
+    }
+
+    /// <summary>Removes a parked body from the world for good (its owner was destroyed).</summary>
+    internal void RemoveParked(RigidBody body)
+    {
+        if (body.World == world) world.Remove(body);
     }
 
     /// <summary>
@@ -179,6 +210,17 @@ public sealed partial class PhysicsWorld
     }
 
     internal void Own(RigidBodyShape shape, BoxCollider box) => shapeOwners[shape.ShapeId] = box;
+
+    /// <summary>
+    /// Takes every shape off a body, one at a time from the last: Jitter2's own clear-all allocates a copy of the list
+    /// each call, and bodies are emptied every time a pooled car is hidden or rebuilt.
+    /// </summary>
+    internal void RemoveShapes(RigidBody body)
+    {
+        ForgetShapes(body);
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
 
     internal void ForgetShapes(RigidBody body)
     {

@@ -56,6 +56,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Bodies currently in the world.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Jitter2 bodies held, parked ones of hidden objects included (the world's own null body is not counted).</summary>
+    internal int NativeBodyCount => world.RigidBodies.Count - 1;
+
     /// <summary>Colliders currently in the world (boxes and wheels).</summary>
     public int ColliderCount => colliders.Count;
 

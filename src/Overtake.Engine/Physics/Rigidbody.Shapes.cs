@@ -32,8 +32,7 @@ public sealed partial class Rigidbody
     {
         if (!ShapesDirty || body is null || World is null) return;
         ShapesDirty = false;
-        World.ForgetShapes(body);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        World.RemoveShapes(body);
         Matrix4x4.Invert(Frame, out var frameInverse);
 
         var weighted = Vector3.Zero;
@@ -61,8 +60,7 @@ public sealed partial class Rigidbody
             if (!box.HasValidSize) { World.WarnSize(box); box.Shape = null; continue; }
             var rel = box.BuiltRelative;
             var center = Vector3.Transform(box.Center, rel);
-            var linear = JitterAdapter.ToJitterLinear(rel);
-            var shape = new TransformedShape(new BoxShape(JitterAdapter.ToJitter(box.Size)), JitterAdapter.ToJitter(center - com), linear);
+            var shape = box.ShapeFor(box.Size, center - com, rel);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             box.Shape = shape;
             World.Own(shape, box);

@@ -29,6 +29,9 @@ public sealed partial class Rigidbody : Behaviour
     [Authored] private bool customCenterOfMass;
 
     private RigidBody? body;
+
+    // The Jitter2 body kept while this one is disabled, so that a pooled object shown again reuses it.
+    private RigidBody? parked;
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
 
@@ -158,7 +161,8 @@ public sealed partial class Rigidbody : Behaviour
     protected internal override void OnEnable()
     {
         World = PhysicsWorld.Of(GameObject.Engine);
-        body = World.CreateBody(this);
+        body = parked ?? World.CreateBody(this);
+        parked = null;
         body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.AllowedMotion = AllowedMotion(constraints);
@@ -180,9 +184,16 @@ public sealed partial class Rigidbody : Behaviour
         pendingVelocity = JitterAdapter.ToNumerics(body.Velocity);
         pendingAngularVelocity = JitterAdapter.ToNumerics(body.AngularVelocity);
         var world = World;
-        world.DestroyBody(this, body);
+        world.ParkBody(this, body);
+        parked = body;
         body = null;
         world.Release(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (parked is not null) World?.RemoveParked(parked);
+        parked = null;
     }
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)

@@ -10,6 +10,7 @@ public sealed class FrameStatistics
 {
     private readonly List<double> frameMilliseconds = new(1 << 16);
     private readonly List<double> intervalMilliseconds = new(1 << 16);
+    private readonly List<int> measuredFrameBytes = new(1 << 16);
     private long lastBegin;
     private long measuredBytes;
     private long measuredFrames;
@@ -39,10 +40,38 @@ public sealed class FrameStatistics
         if (realTime <= WarmUpSeconds) return;
         measuredBytes += bytes;
         measuredFrames++;
+        measuredFrameBytes.Add((int)System.Math.Min(bytes, int.MaxValue));
     }
 
     /// <summary>Mean bytes allocated per frame after the warm-up (0 when no frame was measured).</summary>
     public double BytesPerFrame => measuredFrames == 0 ? 0 : (double)measuredBytes / measuredFrames;
+
+    /// <summary>
+    /// Mean bytes allocated per frame over the second half of the measured frames: the steady state, once pools and
+    /// caches that fill on first use (traffic cars shown for the first time, contact pairs) have reached their size.
+    /// </summary>
+    public double BytesPerFrameSecondHalf
+    {
+        get
+        {
+            var n = measuredFrameBytes.Count;
+            if (n < 2) return BytesPerFrame;
+            long sum = 0;
+            for (var i = n / 2; i < n; i++) sum += measuredFrameBytes[i];
+            return (double)sum / (n - n / 2);
+        }
+    }
+
+    /// <summary>How many frames after the warm-up allocated anything at all.</summary>
+    public int AllocatingFrames
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < measuredFrameBytes.Count; i++) if (measuredFrameBytes[i] > 0) count++;
+            return count;
+        }
+    }
 
     /// <summary>The frame-work time at a percentile (0..100), in milliseconds.</summary>
     public double Percentile(double percent) => Percentile(frameMilliseconds, percent);

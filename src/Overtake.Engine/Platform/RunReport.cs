@@ -34,6 +34,8 @@ public static class RunReport
                 ["p99"] = System.Math.Round(stats.IntervalPercentile(99), 3),
             },
             ["bytesAllocatedPerFrame"] = System.Math.Round(stats.BytesPerFrame, 1),
+            ["bytesAllocatedPerFrameSecondHalf"] = System.Math.Round(stats.BytesPerFrameSecondHalf, 2),
+            ["framesThatAllocated"] = stats.AllocatingFrames,
             ["exceptions"] = exceptions,
             ["errorLogLines"] = errorLines,
             ["run"] = run,

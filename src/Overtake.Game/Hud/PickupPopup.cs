@@ -76,11 +76,7 @@ public abstract class PickupPopup : Behaviour
     {
         var chime = VeltroProperties.Instance?.collectSound ?? default;
         if (chime.Value is not { } clip) return null;
-        var source = Tork_CreateAudioSource.NewAudioSource(GameObject, chime.Name, 0f, 0f, 0.3f, clip, false, false, true);
-        source.IgnoreListenerVolume = true;
-        source.IgnoreListenerPause = true;
-        source.Play();
-        return source;
+        return Tork_CreateAudioSource.PlayOneShot(GameObject, chime.Name, 0f, 0f, 0.3f, clip, ignoreListener: true);
     }
 
     private void SetUp()

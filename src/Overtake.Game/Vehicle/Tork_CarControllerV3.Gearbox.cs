@@ -1,4 +1,3 @@
-using System.Collections;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
@@ -30,23 +29,34 @@ public sealed partial class Tork_CarControllerV3
         sounds?.Reversing(direction == -1 ? Mathx.Lerp(0f, 1f, speed / 60f) : 0f);
     }
 
-    private void ChangeGear(int gear) => StartCoroutine(nameof(ChangingGear), gear);
-
-    /// <summary>A gear change: the clutch is held open and the throttle cut until the new gear is in.</summary>
-    private IEnumerator ChangingGear(int gear)
+    /// <summary>
+    /// Starts a gear change: the clutch is held open and the throttle cut for <see cref="gearShiftingDelay"/> seconds
+    /// of game time, then the new gear (-1 for reverse) goes in. A countdown rather than a routine, since shifting
+    /// happens often and must not allocate.
+    /// </summary>
+    private void ChangeGear(int gear)
     {
         changingGear = true;
+        shiftTarget = gear;
+        shiftTimeLeft = gearShiftingDelay;
         if (TorkSettings.useTelemetry) Log.Info("Shifted to: " + gear);
         sounds?.GearShifting();
-        yield return new WaitForSeconds(gearShiftingDelay);
-        if (gear == -1)
+    }
+
+    /// <summary>Counts a gear change down by a fixed step (seconds) and puts the gear in when it is over.</summary>
+    private void ShiftStep(float step)
+    {
+        if (!changingGear) return;
+        shiftTimeLeft -= step;
+        if (shiftTimeLeft > 0f) return;
+        if (shiftTarget == -1)
         {
             currentGear = 0;
             direction = -1;
         }
         else
         {
-            currentGear = gear;
+            currentGear = shiftTarget;
             direction = 1;
         }
         changingGear = false;

@@ -41,6 +41,7 @@ public sealed partial class Tork_CarControllerV3
     {
         if (rigid is null) return;
         TorqueCurve();
+        ShiftStep(Time.FixedDeltaTime);
         EngineStep();
         if (canControl)
         {

@@ -91,6 +91,8 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float clutchInertia = 0.25f;
     [RuntimeOnly] public float orgGearShiftingThreshold;
     [RuntimeOnly] public bool changingGear;
+    [RuntimeOnly] private int shiftTarget;
+    [RuntimeOnly] private float shiftTimeLeft;
     [RuntimeOnly] public bool NGear;
     [RuntimeOnly] public int direction = 1;
     [RuntimeOnly] public float launched;

@@ -22,8 +22,7 @@ public sealed partial class Tork_CarSounds
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.gearShiftingClips);
         if (clip is null) return;
-        Tork_CreateAudioSource.NewAudioSource(GameObject, "Gear Shifting AudioSource", 0f, 0.5f, settings.maxGearShiftingSoundVolume,
-            clip, loop: false, playNow: true, destroyAfterFinished: true);
+        Tork_CreateAudioSource.PlayOneShot(GameObject, "Gear Shifting AudioSource", 0f, 0.5f, settings.maxGearShiftingSoundVolume, clip);
     }
 
     public void Reversing(float amount)

@@ -91,8 +91,7 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.crashClips);
         if (clip is null) return;
-        Tork_CreateAudioSource.NewAudioSource(GameObject, "Crash Sound AudioSource", 5f, 20f, settings.maxCrashSoundVolume, clip,
-            loop: false, playNow: true, destroyAfterFinished: true);
+        Tork_CreateAudioSource.PlayOneShot(GameObject, "Crash Sound AudioSource", 5f, 20f, settings.maxCrashSoundVolume, clip);
     }
 
     private AudioSource Loop(string name, float minDistance, float maxDistance, AudioClip? clip, bool playing) =>

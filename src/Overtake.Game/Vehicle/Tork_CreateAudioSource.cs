@@ -38,4 +38,40 @@ public static class Tork_CreateAudioSource
         if (destroyAfterFinished) Component.Destroy(holder, clip?.Length ?? 0f);
         return source;
     }
+
+    /// <summary>
+    /// Plays a one-shot sound on a source named <paramref name="name"/> under the owner's "All Audio Sources" child:
+    /// a source of that name that has finished is played again, so sounds that come often (gear changes, crashes,
+    /// chimes) build no new object each time; a new one is made only while all of that name are still sounding.
+    /// With <paramref name="ignoreListener"/> the sound skips the master volume and the pause.
+    /// </summary>
+    public static AudioSource PlayOneShot(GameObject owner, string name, float minDistance, float maxDistance, float volume, AudioClip clip,
+        bool ignoreListener = false)
+    {
+        var source = FreeSource(owner, name) ?? NewAudioSource(owner, name, minDistance, maxDistance, volume, clip,
+            loop: false, playNow: false, destroyAfterFinished: false);
+        source.MinDistance = minDistance;
+        source.MaxDistance = maxDistance;
+        source.SpatialBlend = minDistance == 0f && maxDistance == 0f ? 0f : 1f;
+        source.Volume = volume;
+        source.Clip = clip;
+        source.IgnoreListenerVolume = ignoreListener;
+        source.IgnoreListenerPause = ignoreListener;
+        source.Play();
+        return source;
+    }
+
+    private static AudioSource? FreeSource(GameObject owner, string name)
+    {
+        var container = owner.Transform.Find(ContainerName);
+        if (container is null) return null;
+        for (var i = 0; i < container.ChildCount; i++)
+        {
+            var holder = container.GetChild(i).GameObject;
+            if (holder.Name != name || !holder.ActiveSelf) continue;
+            var source = holder.GetComponent<AudioSource>();
+            if (source is not null && source.Enabled && !source.IsPlaying) return source;
+        }
+        return null;
+    }
 }

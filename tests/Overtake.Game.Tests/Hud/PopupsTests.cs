@@ -137,7 +137,7 @@ public class PopupsTests : GameTest
 
     [Theory]
     [MemberData(nameof(Twins))]
-    public void Every_pickup_gets_its_own_quiet_flat_chime_that_goes_away_when_it_has_played(string which)
+    public void Every_pickup_gets_its_own_quiet_flat_chime_and_finished_chimes_are_played_again_not_rebuilt(string which)
     {
         var popup = Find(which);
         popup.Display();
@@ -153,8 +153,13 @@ public class PopupsTests : GameTest
         Assert.False(first.Loop);
         Assert.True(first.IsPlaying && second.IsPlaying);
         Run(0.6f);
-        Assert.False(first.IsAlive);
-        Assert.False(second.IsAlive);
+        Assert.False(first.IsPlaying || second.IsPlaying);
+
+        popup.Display();
+        var third = popup.Chime()!;
+        Assert.True(third.IsPlaying);
+        Assert.True(third == first || third == second, "a finished chime was not reused");
+        Assert.Equal(2, third.Transform.Parent!.ChildCount);
     }
 
     [Fact]

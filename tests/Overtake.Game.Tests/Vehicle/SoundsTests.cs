@@ -177,18 +177,36 @@ public class SoundsTests : ResourcesCarTests
     }
 
     [Fact]
-    public void Start_and_shift_play_one_shots_that_go_away_after_their_clip()
+    public void The_start_sound_goes_away_after_its_clip_and_a_finished_shift_sound_is_played_again_not_rebuilt()
     {
         SpawnFittedCar();
         Sounds.EngineStarting();
         Sounds.GearShifting();
         Assert.True(HasSound("Engine Start AudioSource"));
-        Assert.True(HasSound("Gear Shifting AudioSource"));
+        var shift = Car.Transform.Find(Tork_CreateAudioSource.ContainerName + "/Gear Shifting AudioSource")!.GameObject.GetComponent<AudioSource>()!;
+        Assert.True(shift.IsPlaying);
 
         Run(0.5f);
-
         Assert.False(HasSound("Engine Start AudioSource"));
-        Assert.False(HasSound("Gear Shifting AudioSource"));
+        Assert.False(shift.IsPlaying);
+
+        Sounds.GearShifting();
+        Assert.True(shift.IsAlive && shift.IsPlaying);
+        var sources = SoundsNamed("Gear Shifting AudioSource");
+        for (var i = 0; i < 5; i++)
+        {
+            Run(0.5f);
+            Sounds.GearShifting();
+        }
+        Assert.Equal(sources, SoundsNamed("Gear Shifting AudioSource"));
+    }
+
+    private int SoundsNamed(string name)
+    {
+        var container = Car.Transform.Find(Tork_CreateAudioSource.ContainerName)!;
+        var count = 0;
+        for (var i = 0; i < container.ChildCount; i++) if (container.GetChild(i).GameObject.Name == name) count++;
+        return count;
     }
 
     [Fact]

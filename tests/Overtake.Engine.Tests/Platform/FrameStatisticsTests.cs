@@ -1,0 +1,31 @@
+using Overtake.Engine.Platform;
+
+namespace Overtake.Engine.Tests.Platform;
+
+public class FrameStatisticsTests
+{
+    private static byte[]? kept;
+
+    // One frame that allocates about `bytes` on this thread at engine time `time`.
+    private static void Frame(FrameStatistics stats, double time, int bytes)
+    {
+        stats.Begin();
+        if (bytes > 0) kept = new byte[bytes];
+        stats.End(time);
+    }
+
+    [Fact]
+    public void Warm_up_frames_are_not_counted_and_the_second_half_shows_the_steady_state()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0 };
+        Frame(stats, 0.5, 100_000);
+        for (var i = 0; i < 10; i++) Frame(stats, 2.0 + i, 10_000);
+        for (var i = 0; i < 10; i++) Frame(stats, 20.0 + i, 0);
+
+        Assert.Equal(21, stats.Frames);
+        Assert.InRange(stats.BytesPerFrame, 5_000, 5_100);
+        Assert.Equal(0, stats.BytesPerFrameSecondHalf);
+        Assert.Equal(10, stats.AllocatingFrames);
+        Assert.NotNull(kept);
+    }
+}
