@@ -25,7 +25,7 @@ public static class CommandLine
           --traffic N            traffic 0 one-way, 1 two-way (saved)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
-          --quality N            graphics quality 0 (fastest) to 2 (finest, the default)
+          --quality N            graphics quality 0 (fastest) to 2 (finest; the default, or 1 when drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
         """;

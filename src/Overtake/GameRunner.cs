@@ -52,13 +52,23 @@ public sealed class GameRunner
         }
     }
 
+    /// <summary>The finest quality, or the middle one when the pictures are drawn in software.</summary>
+    private static int DefaultQuality(IHost host)
+    {
+        if (host is not WindowHost window) return 2;
+        Log.Info($"Graphics: {window.GraphicsRenderer ?? "unknown renderer"}");
+        if (!window.IsSoftwareRenderer) return 2;
+        Log.Info("Software rendering: graphics quality 1 (--quality 2 for the finest)");
+        return 1;
+    }
+
     private int Loop(IHost host, ProfilePaths paths)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
         engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
         GameSystems.Install(engine);
-        if (options.Quality is { } quality) RenderWorld.For(engine).QualityLevel = quality;
+        RenderWorld.For(engine).QualityLevel = options.Quality ?? DefaultQuality(host);
         ContentLibrary.Load();
         RunReport.Figures = RunFigures.Collect;
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);

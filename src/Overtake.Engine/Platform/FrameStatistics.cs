@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Overtake.Engine.Platform;
 
 /// <summary>
-/// Measures each frame's engine work (wall time of <c>Frame()</c>, without presenting or waiting for vsync) and the
-/// managed bytes it allocated on the main thread; frames in the warm-up are timed but not counted for allocation.
+/// Measures each frame's engine work (wall time of <c>Frame()</c>, without presenting or waiting for vsync), the time
+/// from one frame to the next, and the managed bytes each frame allocated on the main thread. Frames in the warm-up
+/// (loading, first use of shaders and pools) are counted but left out of the percentiles and the allocation figures.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -16,9 +17,11 @@ public sealed class FrameStatistics
     private long measuredFrames;
     private long start;
     private long startBytes;
+    private int warmUpFrames;
+    private int warmUpIntervals;
 
     /// <summary>Seconds of engine real time before allocation counting starts.</summary>
-    public double WarmUpSeconds { get; init; } = 1.0;
+    public double WarmUpSeconds { get; init; } = 2.0;
 
     public int Frames => frameMilliseconds.Count;
 
@@ -37,7 +40,12 @@ public sealed class FrameStatistics
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         frameMilliseconds.Add(elapsed);
-        if (realTime <= WarmUpSeconds) return;
+        if (realTime <= WarmUpSeconds)
+        {
+            warmUpFrames = frameMilliseconds.Count;
+            warmUpIntervals = intervalMilliseconds.Count;
+            return;
+        }
         measuredBytes += bytes;
         measuredFrames++;
         measuredFrameBytes.Add((int)System.Math.Min(bytes, int.MaxValue));
@@ -73,16 +81,21 @@ public sealed class FrameStatistics
         }
     }
 
-    /// <summary>The frame-work time at a percentile (0..100), in milliseconds.</summary>
-    public double Percentile(double percent) => Percentile(frameMilliseconds, percent);
+    /// <summary>The frame-work time at a percentile (0..100) after the warm-up, in milliseconds.</summary>
+    public double Percentile(double percent) => Percentile(frameMilliseconds, warmUpFrames, percent);
 
-    /// <summary>The time from one frame's start to the next (work, presenting and waiting) at a percentile, in milliseconds.</summary>
-    public double IntervalPercentile(double percent) => Percentile(intervalMilliseconds, percent);
+    /// <summary>
+    /// The time from one frame's start to the next (work, presenting and waiting) at a percentile after the warm-up,
+    /// in milliseconds.
+    /// </summary>
+    public double IntervalPercentile(double percent) => Percentile(intervalMilliseconds, warmUpIntervals, percent);
 
-    private static double Percentile(List<double> samples, double percent)
+    // A run that never left its warm-up is measured whole rather than not at all.
+    private static double Percentile(List<double> samples, int skip, double percent)
     {
         if (samples.Count == 0) return 0;
-        var sorted = samples.ToArray();
+        if (skip >= samples.Count) skip = 0;
+        var sorted = samples.GetRange(skip, samples.Count - skip).ToArray();
         Array.Sort(sorted);
         var rank = System.Math.Clamp((int)System.Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[rank];

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Overtake.Engine.Platform;
@@ -44,4 +45,26 @@ internal static partial class RaylibAdapter
     }
 
     public static void CloseWindow() => Raylib.CloseWindow();
+
+    /// <summary>
+    /// The OpenGL renderer's name (for example "llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be asked.
+    /// Call after the window is open: the name belongs to the window's context.
+    /// </summary>
+    public static string? GraphicsRenderer()
+    {
+        const uint Renderer = 0x1F01;
+        foreach (var name in OpenGlLibraries)
+        {
+            if (!NativeLibrary.TryLoad(name, out var library)) continue;
+            if (!NativeLibrary.TryGetExport(library, "glGetString", out var address)) continue;
+            var getString = Marshal.GetDelegateForFunctionPointer<GlGetString>(address);
+            return Marshal.PtrToStringUTF8(getString(Renderer));
+        }
+        return null;
+    }
+
+    private static readonly string[] OpenGlLibraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
+
+    [UnmanagedFunctionPointer(CallingConvention.Winapi)]
+    private delegate IntPtr GlGetString(uint name);
 }

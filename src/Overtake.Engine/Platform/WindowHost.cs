@@ -26,9 +26,21 @@ public sealed class WindowHost : IHost
         RaylibAdapter.OpenWindow(width, height, "Overtake");
         if (!RaylibAdapter.WindowReady) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
+        GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
     }
 
     public bool HasWindow => true;
+
+    /// <summary>The OpenGL renderer's name, or null when the driver does not say.</summary>
+    public string? GraphicsRenderer { get; }
+
+    /// <summary>
+    /// True when the pictures are drawn by the processor (Mesa's llvmpipe, softpipe or swrast, or Microsoft's GDI
+    /// renderer): every pixel then costs processor time, and a lighter quality level keeps the frame rate up.
+    /// </summary>
+    public bool IsSoftwareRenderer => GraphicsRenderer is { } name
+        && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
 
     public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
 

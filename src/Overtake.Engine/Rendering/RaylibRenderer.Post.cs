@@ -28,7 +28,10 @@ public sealed partial class RaylibRenderer
         new(1f, 0.6f, 0.8f),
     ];
 
-    /// <summary>Bright pass into a quarter-size picture, then a horizontal and a vertical blur, twice for a wider glow.</summary>
+    /// <summary>
+    /// Bright pass into a quarter-size picture, then a horizontal and a vertical blur, repeated wider for the finest
+    /// quality level.
+    /// </summary>
     private void RunBloom(RenderWorld world)
     {
         var width = bloomA.Texture.Width;
@@ -41,7 +44,7 @@ public sealed partial class RaylibRenderer
         Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), full, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
-        for (var pass = 0; pass < 2; pass++)
+        for (var pass = 0; pass < world.BloomRounds; pass++)
         {
             var spread = 1f + pass;
             BlurInto(bloomB, bloomA, new Vector2(spread / width, 0f));
@@ -64,7 +67,7 @@ public sealed partial class RaylibRenderer
     private void Composite(RenderWorld world)
     {
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
-        var strength = world.BloomEnabled ? MathF.Max(world.BloomIntensity, 0f) : 0f;
+        var strength = world.DrawsBloom ? MathF.Max(world.BloomIntensity, 0f) : 0f;
         RaylibAdapter.SetUniform(composite, cBloomStrength, strength);
         Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomA.Texture : scene.Texture);
         Raylib.BeginShaderMode(composite);

@@ -14,36 +14,17 @@ public sealed partial class RaylibRenderer
     private readonly Vector4[] lightColors = new Vector4[RenderWorld.MaxPixelLights];
     private readonly Vector4[] lightDirections = new Vector4[RenderWorld.MaxPixelLights];
     private float[] transparentKeys = new float[64];
+    private float[] opaqueKeys = new float[256];
+    private MeshRenderer[] opaqueItems = new MeshRenderer[256];
     private MeshRenderer[] transparentItems = new MeshRenderer[64];
     private int pixelLightCount;
-    private Vector4 lastLightMask = new(-1f);
 
-    private int uBaseColor, uTexTransform, uEmissive, uUnlit, uSunDirection, uSunColor, uSkyZenith, uSkyHorizon, uSkyGround;
-    private int uAmbient, uFogColor, uFogDensity, uViewPosition, uLightPosition, uLightColor, uLightDirection, uLightMask, uLightCount;
     private int sInverseViewProjection, sResolution, sViewPosition, sZenith, sHorizon, sGround, sExponent, sSunDirection, sSunColor;
     private int sSunCos, sSunVisible, sFogColor, sFogAmount;
     private int bTexel, bThreshold, blurDirection, cBloom, cBloomStrength;
 
     private void FindUniforms()
     {
-        uBaseColor = RaylibAdapter.Uniform(lit, "baseColor");
-        uTexTransform = RaylibAdapter.Uniform(lit, "texTransform");
-        uEmissive = RaylibAdapter.Uniform(lit, "emissive");
-        uUnlit = RaylibAdapter.Uniform(lit, "unlit");
-        uSunDirection = RaylibAdapter.Uniform(lit, "sunDirection");
-        uSunColor = RaylibAdapter.Uniform(lit, "sunColor");
-        uSkyZenith = RaylibAdapter.Uniform(lit, "skyZenith");
-        uSkyHorizon = RaylibAdapter.Uniform(lit, "skyHorizon");
-        uSkyGround = RaylibAdapter.Uniform(lit, "skyGround");
-        uAmbient = RaylibAdapter.Uniform(lit, "ambientIntensity");
-        uFogColor = RaylibAdapter.Uniform(lit, "fogColor");
-        uFogDensity = RaylibAdapter.Uniform(lit, "fogDensity");
-        uViewPosition = RaylibAdapter.Uniform(lit, "viewPosition");
-        uLightPosition = RaylibAdapter.Uniform(lit, "lightPosition");
-        uLightColor = RaylibAdapter.Uniform(lit, "lightColor");
-        uLightDirection = RaylibAdapter.Uniform(lit, "lightDirection");
-        uLightMask = RaylibAdapter.Uniform(lit, "lightMask");
-        uLightCount = RaylibAdapter.Uniform(lit, "lightCount");
         sInverseViewProjection = RaylibAdapter.Uniform(sky, "inverseViewProjection");
         sResolution = RaylibAdapter.Uniform(sky, "resolution");
         sViewPosition = RaylibAdapter.Uniform(sky, "viewPosition");
@@ -137,45 +118,11 @@ public sealed partial class RaylibRenderer
         Rlgl.SetCullFace(CullBack);
     }
 
-    private void SetFrameUniforms(RenderWorld world, in FrameView frame)
-    {
-        var sun = world.Sun;
-        var skyMaterial = world.Sky;
-        RaylibAdapter.SetUniform(lit, uSunDirection, TowardsSun(world));
-        RaylibAdapter.SetUniform(lit, uSunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
-        RaylibAdapter.SetUniform(lit, uSkyZenith, Rgb(skyMaterial.Zenith));
-        RaylibAdapter.SetUniform(lit, uSkyHorizon, Rgb(skyMaterial.Horizon));
-        RaylibAdapter.SetUniform(lit, uSkyGround, Rgb(skyMaterial.Ground));
-        RaylibAdapter.SetUniform(lit, uAmbient, world.AmbientIntensity);
-        RaylibAdapter.SetUniform(lit, uFogColor, Rgb(world.FogColor));
-        RaylibAdapter.SetUniform(lit, uFogDensity, MathF.Max(world.FogDensity, 0f));
-        RaylibAdapter.SetUniform(lit, uViewPosition, frame.Position);
-        pixelLightCount = world.SelectPixelLights(frame.Position, pixelLights);
-        for (var i = 0; i < RenderWorld.MaxPixelLights; i++)
-        {
-            if (i >= pixelLightCount || pixelLights[i] is not { } light)
-            {
-                lightPositions[i] = new Vector4(0f, 0f, 0f, 1f);
-                lightColors[i] = Vector4.Zero;
-                lightDirections[i] = Vector4.Zero;
-                continue;
-            }
-            lightPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
-            var spot = light.Type == LightType.Spot;
-            lightColors[i] = new Vector4(Rgb(light.Color) * light.Intensity, spot ? 2f : 1f);
-            lightDirections[i] = new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)));
-        }
-        RaylibAdapter.SetUniformArray(lit, uLightPosition, lightPositions);
-        RaylibAdapter.SetUniformArray(lit, uLightColor, lightColors);
-        RaylibAdapter.SetUniformArray(lit, uLightDirection, lightDirections);
-        RaylibAdapter.SetUniform(lit, uLightCount, pixelLightCount);
-        lastLightMask = new Vector4(-1f);
-    }
-
-    /// <summary>Opaque renderers in registration order; transparent ones are gathered for later. Returns the draw count.</summary>
+    /// <summary>Opaque renderers nearest first; transparent ones are gathered for later. Returns the draw count.</summary>
     private int DrawWorld(RenderWorld world, in FrameView frame, out int transparent)
     {
-        SetFrameUniforms(world, frame);
+        GatherPixelLights(world, frame);
+        SetFrameUniforms(litPrograms[pixelLightCount], world, frame);
         var renderers = world.Renderers;
         var mask = frame.Camera.CullingMask;
         var farSquared = frame.Far * frame.Far;
@@ -189,10 +136,28 @@ public sealed partial class RaylibRenderer
                 AddTransparent(r, transparent++, frame);
                 continue;
             }
-            DrawRenderer(r);
-            draws++;
+            AddOpaque(r, draws++, frame);
+        }
+        // Nearest first, so that the depth test turns away the hidden pixels of what lies behind before they are
+        // shaded: on a software rasteriser shading is most of a frame's cost.
+        Array.Sort(opaqueKeys, opaqueItems, 0, draws);
+        for (var i = 0; i < draws; i++)
+        {
+            DrawRenderer(opaqueItems[i]);
+            opaqueItems[i] = null!;
         }
         return draws + transparent;
+    }
+
+    private void AddOpaque(MeshRenderer r, int index, in FrameView frame)
+    {
+        if (index == opaqueKeys.Length)
+        {
+            Array.Resize(ref opaqueKeys, index * 2);
+            Array.Resize(ref opaqueItems, index * 2);
+        }
+        opaqueKeys[index] = r.WorldBounds.SqrDistance(frame.Position);
+        opaqueItems[index] = r;
     }
 
     /// <summary>The gathered transparent renderers, back to front, over the sky, without writing depth.</summary>
@@ -236,27 +201,24 @@ public sealed partial class RaylibRenderer
         var m = r.Material!;
         var mesh = r.Mesh!.Gpu();
         var model = r.Transform.LocalToWorld;
-        RaylibAdapter.SetUniform(lit, uBaseColor, RaylibAdapter.ToVector(m.BaseColor * r.Tint));
-        RaylibAdapter.SetUniform(lit, uTexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
-        RaylibAdapter.SetUniform(lit, uEmissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
-        RaylibAdapter.SetUniform(lit, uUnlit, m.Unlit ? 1f : 0f);
-        var layerBit = 1 << r.GameObject.Layer;
-        var lightMask = Vector4.Zero;
-        for (var i = 0; i < pixelLightCount; i++)
+        var lamps = m.Unlit ? Vector4.Zero : LampsReaching(r);
+        var p = litPrograms[pixelLightCount];
+        var s = p.Shader;
+        RaylibAdapter.SetUniform(s, p.BaseColor, RaylibAdapter.ToVector(m.BaseColor * r.Tint));
+        RaylibAdapter.SetUniform(s, p.TexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        RaylibAdapter.SetUniform(s, p.Emissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
+        RaylibAdapter.SetUniform(s, p.Unlit, m.Unlit ? 1f : 0f);
+        if (p.Lamps && lamps != p.LastLightMask)
         {
-            if ((pixelLights[i]!.CullingMask & layerBit) != 0) lightMask[i] = 1f;
+            RaylibAdapter.SetUniform(s, p.LightMask, lamps);
+            p.LastLightMask = lamps;
         }
-        if (lightMask != lastLightMask)
-        {
-            RaylibAdapter.SetUniform(lit, uLightMask, lightMask);
-            lastLightMask = lightMask;
-        }
-        RaylibAdapter.SetTexture(ref material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
+        RaylibAdapter.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
         // A mirroring transform turns the winding over, so the other side must be culled for it.
         var mirrored = Determinant3(model) < 0f;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(mesh, material, RaylibAdapter.ToRaylib(model));
+        Raylib.DrawMesh(mesh, p.Material, RaylibAdapter.ToRaylib(model));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullFront);
     }

@@ -11,12 +11,11 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed partial class RaylibRenderer : Core.EngineSystem
 {
-    private Shader lit;
+    private readonly LitProgram[] litPrograms = new LitProgram[RenderWorld.MaxPixelLights + 1];
     private Shader sky;
     private Shader bright;
     private Shader blur;
     private Shader composite;
-    private Raylib_cs.Material material;
     private RenderTexture2D scene;
     private RenderTexture2D bloomA;
     private RenderTexture2D bloomB;
@@ -63,7 +62,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         End3D();
         Raylib.EndTextureMode();
 
-        if (world.BloomEnabled) RunBloom(world);
+        if (world.DrawsBloom) RunBloom(world);
         Composite(world);
         if (world.LensFlareEnabled) DrawLensFlare(world, frame);
     }
@@ -76,12 +75,11 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         RaylibAdapter.ReleaseTarget(scene);
         RaylibAdapter.ReleaseTarget(bloomA);
         RaylibAdapter.ReleaseTarget(bloomB);
-        RaylibAdapter.ReleaseShader(lit);
+        foreach (var program in litPrograms) program.Release();
         RaylibAdapter.ReleaseShader(sky);
         RaylibAdapter.ReleaseShader(bright);
         RaylibAdapter.ReleaseShader(blur);
         RaylibAdapter.ReleaseShader(composite);
-        RaylibAdapter.ReleaseMaterial(ref material);
         particleSprite?.Dispose();
         flareDisc?.Dispose();
         flareRing?.Dispose();
@@ -91,14 +89,13 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        lit = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment, "lit");
+        for (var lamps = 0; lamps < litPrograms.Length; lamps++) litPrograms[lamps] = new LitProgram(lamps);
         sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
         bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
         blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
         composite = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
         FindUniforms();
         whiteTexture = RaylibAdapter.WhiteTexture();
-        material = RaylibAdapter.CreateMaterial(lit);
         particleSprite = ProceduralTextures.SoftDisc(32, 0.1f);
         flareDisc = ProceduralTextures.SoftDisc(64, 0f);
         flareRing = ProceduralTextures.Ring(128);

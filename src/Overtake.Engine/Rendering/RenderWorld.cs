@@ -60,7 +60,13 @@ public sealed partial class RenderWorld : EngineSystem
     }
 
     /// <summary>Fraction of the window's resolution the 3D world is drawn at for the current quality level.</summary>
-    public float RenderScale => qualityLevel == 0 ? 0.75f : 1f;
+    public float RenderScale => qualityLevel switch { 0 => 0.6f, 1 => 0.75f, _ => 1f };
+
+    /// <summary>Whether bloom is drawn: when <see cref="BloomEnabled"/> and above the fastest quality level.</summary>
+    public bool DrawsBloom => BloomEnabled && qualityLevel > 0;
+
+    /// <summary>Blur rounds of the bloom for the current quality level (each one widens the glow).</summary>
+    public int BloomRounds => qualityLevel >= 2 ? 2 : 1;
 
     /// <summary>Most particles alive at once over every system, for the current quality level.</summary>
     public int ParticleBudget => qualityLevel switch { 0 => 600, 1 => 1500, _ => 3000 };

@@ -31,10 +31,18 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The lit fragment program for <paramref name="lamps"/> lamp lights (0 to <see cref="PixelLightSlots"/>). Each
+    /// count is its own program with the lamps written out one by one: a software rasteriser runs a loop over a
+    /// uniform count and indexed arrays several times slower than the same work at fixed indices.
+    /// </summary>
+    public static string LitFragment(int lamps) => LitFragmentSource.Replace("#define LAMPS", "#define LAMPS " + lamps);
+
     // Wrapped sun diffuse keeps the shadowed side of a low-poly shape readable instead of black; the hemisphere
     // ambient takes the sky's own colours so objects sit in their weather.
-    public const string LitFragment = """
+    private const string LitFragmentSource = """
         #version 330
+        #define LAMPS
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -57,8 +65,22 @@ internal static class ShaderSources
         uniform vec4 lightColor[4];
         uniform vec4 lightDirection[4];
         uniform vec4 lightMask;
-        uniform int lightCount;
         out vec4 finalColor;
+        // One lamp: a point light, or a spot light (colour w above 1.5) with a soft cone edge.
+        vec3 lamp(const int i, vec3 n)
+        {
+            vec3 toLight = lightPosition[i].xyz - fragPosition;
+            float dist = length(toLight);
+            vec3 l = toLight / max(dist, 1e-4);
+            float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
+            fall *= fall;
+            if (lightColor[i].w > 1.5)
+            {
+                float inCone = dot(-l, lightDirection[i].xyz);
+                fall *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.3), inCone);
+            }
+            return lightColor[i].rgb * max((dot(n, l) + 0.2) / 1.2, 0.0) * fall * lightMask[i];
+        }
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw) * baseColor * fragColor;
@@ -72,21 +94,18 @@ internal static class ShaderSources
                 vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, up) : mix(skyHorizon, skyGround, min(-up * 2.0, 1.0));
                 float facing = dot(n, sunDirection);
                 light = sky * ambientIntensity * 0.55 + sunColor * max((facing + 0.35) / 1.35, 0.0) * 0.75;
-                for (int i = 0; i < 4; i++)
-                {
-                    if (i >= lightCount) break;
-                    vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    vec3 l = toLight / max(dist, 1e-4);
-                    float fall = clamp(1.0 - dist / lightPosition[i].w, 0.0, 1.0);
-                    fall *= fall;
-                    if (lightColor[i].w > 1.5)
-                    {
-                        float inCone = dot(-l, lightDirection[i].xyz);
-                        fall *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.3), inCone);
-                    }
-                    light += lightColor[i].rgb * max((dot(n, l) + 0.2) / 1.2, 0.0) * fall * lightMask[i];
-                }
+        #if LAMPS > 0
+                light += lamp(0, n);
+        #endif
+        #if LAMPS > 1
+                light += lamp(1, n);
+        #endif
+        #if LAMPS > 2
+                light += lamp(2, n);
+        #endif
+        #if LAMPS > 3
+                light += lamp(3, n);
+        #endif
             }
             float dist = length(viewPosition - fragPosition);
             float visibility = exp(-fogDensity * dist);

@@ -9,18 +9,22 @@ namespace Overtake.Engine.Tests.Rendering;
 public sealed class RenderWorldTests
 {
     [Theory]
-    [InlineData(-3, 0, 0.75f)]
-    [InlineData(0, 0, 0.75f)]
-    [InlineData(1, 1, 1f)]
-    [InlineData(2, 2, 1f)]
-    [InlineData(7, 2, 1f)]
-    public void The_quality_level_is_clamped_and_sets_the_render_scale(int requested, int level, float scale)
+    [InlineData(-3, 0, 0.6f, false, 1)]
+    [InlineData(0, 0, 0.6f, false, 1)]
+    [InlineData(1, 1, 0.75f, true, 1)]
+    [InlineData(2, 2, 1f, true, 2)]
+    [InlineData(7, 2, 1f, true, 2)]
+    public void The_quality_level_is_clamped_and_sets_the_render_scale_and_the_bloom(int requested, int level, float scale, bool bloom, int rounds)
     {
         using var engine = new EngineInstance(new HeadlessHost());
         var world = RenderWorld.For(engine);
         world.QualityLevel = requested;
         Assert.Equal(level, world.QualityLevel);
         Assert.Equal(scale, world.RenderScale);
+        Assert.Equal(bloom, world.DrawsBloom);
+        Assert.Equal(rounds, world.BloomRounds);
+        world.BloomEnabled = false;
+        Assert.False(world.DrawsBloom);
         Assert.Same(world, RenderWorld.For(engine));
     }
 

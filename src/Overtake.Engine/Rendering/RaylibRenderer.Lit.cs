@@ -1,0 +1,118 @@
+using System.Numerics;
+using Overtake.Engine.Platform;
+using Raylib_cs;
+
+namespace Overtake.Engine.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    /// <summary>
+    /// One compiled variant of the lit shader, with its material and uniform locations: one per number of lamp lights.
+    /// A frame draws everything with the variant for its number of lamps; meshes out of a lamp's reach get a zero in
+    /// its mask. (Switching to the lamp-less variant for those costs a software rasteriser more than it saves.)
+    /// </summary>
+    private sealed class LitProgram
+    {
+        public LitProgram(int lamps)
+        {
+            Lamps = lamps > 0;
+            Shader = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment(lamps), $"lit with {lamps} lamps");
+            Material = RaylibAdapter.CreateMaterial(Shader);
+            BaseColor = Find("baseColor");
+            TexTransform = Find("texTransform");
+            Emissive = Find("emissive");
+            Unlit = Find("unlit");
+            SunDirection = Find("sunDirection");
+            SunColor = Find("sunColor");
+            SkyZenith = Find("skyZenith");
+            SkyHorizon = Find("skyHorizon");
+            SkyGround = Find("skyGround");
+            Ambient = Find("ambientIntensity");
+            FogColor = Find("fogColor");
+            FogDensity = Find("fogDensity");
+            ViewPosition = Find("viewPosition");
+            if (lamps == 0) return;
+            LightPosition = Find("lightPosition");
+            LightColor = Find("lightColor");
+            LightDirection = Find("lightDirection");
+            LightMask = Find("lightMask");
+        }
+
+        public bool Lamps { get; }
+
+        public Shader Shader;
+
+        public Raylib_cs.Material Material;
+
+        public readonly int BaseColor, TexTransform, Emissive, Unlit, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
+
+        public readonly int Ambient, FogColor, FogDensity, ViewPosition, LightPosition, LightColor, LightDirection, LightMask;
+
+        /// <summary>The lamp mask last sent, so that it is set only when it changes.</summary>
+        public Vector4 LastLightMask = new(-1f);
+
+        public void Release()
+        {
+            RaylibAdapter.ReleaseShader(Shader);
+            RaylibAdapter.ReleaseMaterial(ref Material);
+        }
+
+        private int Find(string name) => RaylibAdapter.Uniform(Shader, name);
+    }
+
+    private void SetFrameUniforms(LitProgram p, RenderWorld world, in FrameView frame)
+    {
+        var sun = world.Sun;
+        var skyMaterial = world.Sky;
+        var s = p.Shader;
+        RaylibAdapter.SetUniform(s, p.SunDirection, TowardsSun(world));
+        RaylibAdapter.SetUniform(s, p.SunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        RaylibAdapter.SetUniform(s, p.SkyZenith, Rgb(skyMaterial.Zenith));
+        RaylibAdapter.SetUniform(s, p.SkyHorizon, Rgb(skyMaterial.Horizon));
+        RaylibAdapter.SetUniform(s, p.SkyGround, Rgb(skyMaterial.Ground));
+        RaylibAdapter.SetUniform(s, p.Ambient, world.AmbientIntensity);
+        RaylibAdapter.SetUniform(s, p.FogColor, Rgb(world.FogColor));
+        RaylibAdapter.SetUniform(s, p.FogDensity, MathF.Max(world.FogDensity, 0f));
+        RaylibAdapter.SetUniform(s, p.ViewPosition, frame.Position);
+        p.LastLightMask = new Vector4(-1f);
+        if (!p.Lamps) return;
+        RaylibAdapter.SetUniformArray(s, p.LightPosition, lightPositions);
+        RaylibAdapter.SetUniformArray(s, p.LightColor, lightColors);
+        RaylibAdapter.SetUniformArray(s, p.LightDirection, lightDirections);
+    }
+
+    /// <summary>Picks this frame's lamp lights and fills their uniform arrays.</summary>
+    private void GatherPixelLights(RenderWorld world, in FrameView frame)
+    {
+        pixelLightCount = world.SelectPixelLights(frame.Position, pixelLights);
+        for (var i = 0; i < RenderWorld.MaxPixelLights; i++)
+        {
+            if (i >= pixelLightCount || pixelLights[i] is not { } light)
+            {
+                lightPositions[i] = new Vector4(0f, 0f, 0f, 1f);
+                lightColors[i] = Vector4.Zero;
+                lightDirections[i] = Vector4.Zero;
+                continue;
+            }
+            lightPositions[i] = new Vector4(light.Transform.Position, MathF.Max(light.Range, 1e-3f));
+            var spot = light.Type == LightType.Spot;
+            lightColors[i] = new Vector4(Rgb(light.Color) * light.Intensity, spot ? 2f : 1f);
+            lightDirections[i] = new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)));
+        }
+    }
+
+    /// <summary>Which of this frame's lamps reach the renderer (1 per slot), by layer and by range against its bounds.</summary>
+    private Vector4 LampsReaching(MeshRenderer r)
+    {
+        var layerBit = 1 << r.GameObject.Layer;
+        var mask = Vector4.Zero;
+        var bounds = r.WorldBounds;
+        for (var i = 0; i < pixelLightCount; i++)
+        {
+            var reach = lightPositions[i];
+            if ((pixelLights[i]!.CullingMask & layerBit) != 0 && bounds.SqrDistance(new Vector3(reach.X, reach.Y, reach.Z)) < reach.W * reach.W)
+                mask[i] = 1f;
+        }
+        return mask;
+    }
+}
