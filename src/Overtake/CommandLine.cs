@@ -23,6 +23,7 @@ public static class CommandLine
           --car N                drive car N of the car table (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
+          --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
           --quality N            graphics quality 0 (fastest) to 2 (finest; the default, or 1 when drawing in software)
@@ -67,6 +68,7 @@ public static class CommandLine
                     "--car" => options with { Car = Index(arg, Value(), 64) },
                     "--weather" => options with { Weather = Index(arg, Value(), 6) },
                     "--traffic" => options with { Traffic = Index(arg, Value(), 2) },
+                    "--traffic-cars" => options with { TrafficCars = Between(arg, Value(), 1, 500) },
                     "--quality" => options with { Quality = Index(arg, Value(), 3) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
@@ -89,6 +91,11 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && index < count
             ? index
             : throw new FormatException($"{option} needs a whole number from 0 to {count - 1}, not {text}");
+
+    private static int Between(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
+            ? value
+            : throw new FormatException($"{option} needs a whole number from {min} to {max}, not {text}");
 
     private static double Positive(string option, string text)
     {

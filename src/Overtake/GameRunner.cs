@@ -8,6 +8,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Content.Traffic;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -70,6 +71,7 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         RenderWorld.For(engine).QualityLevel = options.Quality ?? DefaultQuality(host);
         ContentLibrary.Load();
+        TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
         RunReport.Figures = RunFigures.Collect;
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);

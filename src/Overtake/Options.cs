@@ -47,6 +47,9 @@ public sealed record Options
     /// <summary>Graphics quality 0..2 (render scale, particle budget, draw distance).</summary>
     public int? Quality { get; init; }
 
+    /// <summary>About how many traffic cars the pool holds; null keeps the authored pool.</summary>
+    public int? TrafficCars { get; init; }
+
     /// <summary>Drive with the on-screen controls (pedals, steering and NOS buttons) instead of the keyboard.</summary>
     public bool Touch { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
+using Overtake.Engine.Platform;
 using Overtake.Game.Run;
 
 namespace Overtake.Game.World;
@@ -22,6 +23,7 @@ public sealed partial class TrafficPooling
                 copy.SetActive(false);
             }
         }
+        Log.Info($"Traffic pool: {_trafficCars.Count} cars");
     }
 
     /// <summary>One recycling pass over every car, hidden or not.</summary>

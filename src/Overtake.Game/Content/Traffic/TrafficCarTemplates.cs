@@ -29,7 +29,22 @@ public static class TrafficCarTemplates
     public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
 
     /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency));
+    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * poolScale));
+
+    private static float poolScale = 1f;
+
+    /// <summary>Cars in the pool over every kind.</summary>
+    public static int PoolSize() => TrafficCarCatalog.Specs.Sum(Frequence);
+
+    /// <summary>
+    /// Scales every kind's copies so that the pool holds about <paramref name="cars"/> cars (each kind keeps at least
+    /// one), or goes back to the authored pool for null. For benchmarks that measure the cost per traffic car.
+    /// </summary>
+    public static void ScalePoolTo(int? cars)
+    {
+        poolScale = 1f;
+        if (cars is { } wanted) poolScale = wanted / (float)PoolSize();
+    }
 
     /// <summary>
     /// The base top speed in m/s. A placement draws its top speed from 1 to 1.5 times it and aims at 0.8 of that on
