@@ -18,10 +18,25 @@ public sealed class MeshBuilder
     /// <summary>True while no triangle has been added.</summary>
     public bool IsEmpty => triangles.Count == 0;
 
+    public int TriangleCount => triangles.Count / 3;
+
+    /// <summary>
+    /// Texture coordinates for faces added without their own: the point's world x and z times this, so that a
+    /// texture tiles evenly over ground of any shape (0 leaves them at zero).
+    /// </summary>
+    public float UvPerMetre { get; set; }
+
     /// <summary>A planar convex polygon (points in order around it, either way), fanned from its first point.</summary>
-    public void Face(ReadOnlySpan<Vector3> points, Vector3 outward, Color color, ReadOnlySpan<Vector2> faceUvs = default)
+    public void Face(ReadOnlySpan<Vector3> points, Vector3 outward, Color color, ReadOnlySpan<Vector2> faceUvs = default) =>
+        Face(points, outward, [color], faceUvs);
+
+    /// <summary>
+    /// A planar convex polygon with a colour per point (a shorter list repeats its last colour), fanned from its first
+    /// point.
+    /// </summary>
+    public void Face(ReadOnlySpan<Vector3> points, Vector3 outward, ReadOnlySpan<Color> pointColors, ReadOnlySpan<Vector2> faceUvs = default)
     {
-        if (points.Length < 3) return;
+        if (points.Length < 3 || pointColors.Length == 0) return;
         var normal = Newell(points);
         var length = normal.Length();
         if (length < 1e-8f) return;
@@ -33,8 +48,8 @@ public sealed class MeshBuilder
         {
             vertices.Add(points[i]);
             normals.Add(normal);
-            colors.Add(color);
-            uvs.Add(i < faceUvs.Length ? faceUvs[i] : Vector2.Zero);
+            colors.Add(pointColors[System.Math.Min(i, pointColors.Length - 1)]);
+            uvs.Add(i < faceUvs.Length ? faceUvs[i] : PlanarUv(points[i]));
         }
         for (var i = 1; i + 1 < points.Length; i++)
         {
@@ -72,6 +87,14 @@ public sealed class MeshBuilder
         Face(points, outward, color);
     }
 
+    /// <summary>One triangle facing <paramref name="outward"/>, its colours blended from one per corner.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color ca, Color cb, Color cc)
+    {
+        Span<Vector3> points = [a, b, c];
+        Span<Color> corners = [ca, cb, cc];
+        Face(points, outward, corners);
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)
@@ -85,6 +108,8 @@ public sealed class MeshBuilder
         mesh.RecalculateBounds();
         return mesh;
     }
+
+    private Vector2 PlanarUv(Vector3 p) => UvPerMetre > 0f ? new Vector2(p.X, p.Z) * UvPerMetre : Vector2.Zero;
 
     // Newell's method: robust for any planar polygon, whatever its first three points look like.
     private static Vector3 Newell(ReadOnlySpan<Vector3> p)

@@ -14,7 +14,7 @@ internal static class BeachProps
     /// <summary>A palm about 8 m tall with a gently curved trunk and a crown of drooping fronds.</summary>
     public static Mesh Palm(TrackAssets assets) => assets.Shared("Prop.Palm", () =>
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         var at = new Vector3(0, -0.1f, 0);
         const int segments = 6;
         for (var i = 0; i < segments; i++)
@@ -46,7 +46,7 @@ internal static class BeachProps
     public static Mesh Parasol(TrackAssets assets, int colour) => assets.Shared("Prop.Parasol." + colour, () =>
     {
         var canopy = Canopies[colour % Canopies.Length];
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         shapes.Cone(new Vector3(0, 2.0f, 0), 1.5f, 0f, 0.5f, 8, canopy, canopy.Mix(White, 0.5f));
         return new Parts()
             .Add(MeshKit.Cylinder(0.04f, 2.5f, 5, Vector3.UnitY, White), new Vector3(0, 1.15f, 0))

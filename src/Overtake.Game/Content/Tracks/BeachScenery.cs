@@ -78,7 +78,7 @@ internal sealed class BeachScenery : ThemeScenery
         var shallow = new Color(0.25f, 0.68f, 0.75f);
         var deep = new Color(0.1f, 0.34f, 0.6f);
         var foam = new Color(0.85f, 0.93f, 0.95f);
-        var shapes = new ShapeBuilder { UvPerMetre = 1f / 20f };
+        var shapes = new MeshBuilder { UvPerMetre = 1f / 20f };
         const float near = Shore, mid = 220f, far = 1200f;
         float Height(float x, float z) => SeaLevel + (x < mid ? 0.09f * MathF.Sin(x * 0.45f + MathF.Tau * z / 20f) : 0f);
         Color Colour(float x, float y, float z)

@@ -25,7 +25,7 @@ internal static class CommonProps
     /// <summary>A conifer about 9 m tall: three stacked cones on a short trunk, white tips in snow.</summary>
     public static Mesh Pine(TrackAssets assets, bool snowy) => assets.Shared(snowy ? "Prop.Pine.Snow" : "Prop.Pine", () =>
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         var tip = snowy ? SnowWhite : PineGreen.Shade(1.25f);
         shapes.Cone(new Vector3(0, 1.2f, 0), 2.3f, 0f, 4.2f, 7, PineGreen, snowy ? PineGreen.Mix(SnowWhite, 0.5f) : PineGreen.Shade(1.15f));
         shapes.Cone(new Vector3(0, 3.2f, 0), 1.8f, 0f, 3.6f, 7, PineGreen.Shade(1.05f), tip);
@@ -43,7 +43,7 @@ internal static class CommonProps
     /// <summary>A small tuft of grass, a few thin cones.</summary>
     public static Mesh Tuft(TrackAssets assets, Color color) => assets.Shared("Prop.Tuft." + color, () =>
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         shapes.Cone(new Vector3(0, -0.05f, 0), 0.18f, 0f, 0.7f, 4, color.Shade(0.8f), color);
         shapes.Cone(new Vector3(0.25f, -0.05f, 0.1f), 0.14f, 0f, 0.5f, 4, color.Shade(0.8f), color);
         shapes.Cone(new Vector3(-0.2f, -0.05f, -0.15f), 0.15f, 0f, 0.6f, 4, color.Shade(0.8f), color);
@@ -57,7 +57,7 @@ internal static class CommonProps
     /// </summary>
     public static Mesh Windows(float width, int columns, int rows, float firstFloor, float floorHeight, Color color, Func<int, int, bool> pick)
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         var pitch = width / columns;
         var paneW = pitch * 0.55f;
         var paneH = floorHeight * 0.5f;

@@ -52,7 +52,7 @@ internal sealed class HorizonBuilder
     /// </summary>
     public void Ridge(int side, float distance, float from, float to, int steps, Func<float, float> height, Color foot, Color crest, float? snowLine = null)
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         for (var i = 0; i < steps; i++)
         {
             var a = float.Lerp(from, to, (float)i / steps);

@@ -39,7 +39,7 @@ internal abstract class ThemeScenery
     /// <summary>The ground on one side in bands of their own resolution: (outer edge, cells across) from the road outwards.</summary>
     protected static void Ground(PieceBuilder piece, int side, (float To, int Cells)[] bands, Func<float, float, float> height, Func<float, float, float, Color> color)
     {
-        var shapes = new ShapeBuilder { UvPerMetre = 1f / 6f };
+        var shapes = new MeshBuilder { UvPerMetre = 1f / 6f };
         var from = RoadLayout.ShoulderHalfWidth;
         foreach (var (to, cells) in bands)
         {

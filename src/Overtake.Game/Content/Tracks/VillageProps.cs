@@ -81,7 +81,7 @@ internal static class VillageProps
     /// <summary>A white tapering tower with a dark cap; the sails are a separate, turning object.</summary>
     public static Mesh WindmillTower(TrackAssets assets) => assets.Shared("Prop.WindmillTower", () =>
     {
-        var shapes = new ShapeBuilder();
+        var shapes = new MeshBuilder();
         shapes.Cone(new Vector3(0, -0.2f, 0), 3.4f, 2.2f, 11.4f, 8, Trim.Shade(0.92f), Trim);
         shapes.Cone(new Vector3(0, 11.2f, 0), 2.6f, 0f, 2.6f, 8, new Color(0.32f, 0.26f, 0.22f), new Color(0.4f, 0.32f, 0.26f));
         return new Parts()

@@ -44,7 +44,7 @@ public static class WeatherLooks
                 new Color(0.72f, 0.74f, 0.77f), 0.0045f, 1.15f, new Color(0.82f, 0.84f, 0.88f), new Vector3(-0.3f, -0.9f, 0.2f), intensity, 0.15f, Dry, false),
             Weather.Sunset => new WeatherLook(
                 SkyOf("Sunset", new(0.15f, 0.12f, 0.36f), new(0.98f, 0.5f, 0.22f), new(0.3f, 0.22f, 0.24f), 2.2f, true, new(1f, 0.5f, 0.25f), 2.6f),
-                new Color(0.52f, 0.32f, 0.3f), 0.004f, 0.5f, new Color(1f, 0.45f, 0.22f), new Vector3(-0.3f, -0.07f, -1f), intensity, 1.2f, Dry, false),
+                new Color(0.52f, 0.32f, 0.3f), 0.004f, 0.65f, new Color(1f, 0.45f, 0.22f), new Vector3(-0.3f, -0.07f, -1f), intensity, 1.2f, Dry, false),
             Weather.Rain => new WeatherLook(
                 SkyOf("Rain", new(0.2f, 0.23f, 0.27f), new(0.42f, 0.45f, 0.48f), new(0.24f, 0.25f, 0.26f), 1f, false, new(0.6f, 0.6f, 0.6f), 1f),
                 new Color(0.38f, 0.41f, 0.44f), 0.009f, 0.55f, new Color(0.42f, 0.45f, 0.5f), new Vector3(-0.2f, -0.9f, 0.3f), intensity, 1f, Wet, false),
