@@ -66,30 +66,42 @@ public sealed class Autopilot : Behaviour
         if (targetLane < 0) targetLane = Nearest(position.X);
 
         laneHold -= Time.DeltaTime;
-        var current = FreeAhead(position, Lanes[targetLane], mask);
+        var current = FreeAhead(position, Lanes[targetLane], mask, out _);
         if (laneHold <= 0f) ChooseLane(position, mask, current);
-        var free = FreeAhead(position, Lanes[targetLane], mask);
+        var free = FreeAhead(position, Lanes[targetLane], mask, out var aheadSpeed);
+        // Between lanes the lane's own look-ahead misses what is straight in front of the car, so both of the car's
+        // sides look too, and the nearest of the three counts.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var own = FreeAhead(position, position.X + side * 0.8f, mask, out var ownSpeed);
+            if (own < free) (free, aheadSpeed) = (own, ownSpeed);
+        }
 
         Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
         var speed = body?.Velocity.Z ?? 0f;
-        var stopping = speed * speed / (2f * 7f) + 12f;
+        // What matters is how fast the gap closes: a car ahead going the same way needs far less room than one
+        // standing or coming the other way.
+        var closing = MathF.Max(speed - aheadSpeed, 0f);
+        var stopping = closing * closing / (2f * 7f) + 12f;
         var blocked = free < stopping;
-        pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked ? 0f : 1f);
+        var easing = !blocked && free < stopping * 1.5f;
+        pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
         pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked ? 1f : 0f);
         var controller = car.GetComponent<Tork_CarControllerV3>();
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
-        pad.SetGamepadButton(nosButton, !blocked && free >= clearForNos && speed > 20f);
+        pad.SetGamepadButton(nosButton, !blocked && !easing && free >= clearForNos && speed > 20f);
     }
 
     private void ChooseLane(Vector3 position, int mask, float currentFree)
     {
         var best = targetLane;
-        var bestFree = currentFree + laneChangeMargin;
+        // Stuck close behind a slower car, any lane with clearly more room will do.
+        var bestFree = currentFree + (currentFree < 50f ? laneChangeMargin * 0.4f : laneChangeMargin);
         for (var step = -1; step <= 1; step += 2)
         {
             var lane = targetLane + step;
             if (lane < 0 || lane >= Lanes.Length || !SideClear(position, Lanes[lane], mask)) continue;
-            var free = FreeAhead(position, Lanes[lane], mask);
+            var free = FreeAhead(position, Lanes[lane], mask, out _);
             if (free > bestFree)
             {
                 best = lane;
@@ -122,10 +134,14 @@ public sealed class Autopilot : Behaviour
         return !Physics.Raycast(origin, Vector3.UnitZ, 18f, mask, QueryTriggers.Ignore);
     }
 
-    private float FreeAhead(Vector3 position, float laneX, int mask)
+    // Free metres ahead in a lane, and the forward speed (m/s) of whatever ends them, read off it as a driver sees it.
+    private float FreeAhead(Vector3 position, float laneX, int mask, out float aheadSpeed)
     {
         var origin = new Vector3(laneX, 0.8f, position.Z + 2.5f);
-        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, lookAhead, mask, QueryTriggers.Ignore) ? hit.Distance : lookAhead;
+        aheadSpeed = 0f;
+        if (!Physics.Raycast(origin, Vector3.UnitZ, out var hit, lookAhead, mask, QueryTriggers.Ignore)) return lookAhead;
+        aheadSpeed = hit.Rigidbody?.Velocity.Z ?? 0f;
+        return hit.Distance;
     }
 
     // Steering aims at the lane centre a short way ahead and damps the sideways motion, so lane changes settle.
