@@ -7,7 +7,7 @@ internal sealed class InvokeTimers
 {
     private const int MaxCatchUpCalls = 8;
     private readonly EngineInstance engine;
-    private readonly List<Entry> entries = new(32);
+    private readonly List<Entry> entries = new(128);
 
     public InvokeTimers(EngineInstance engine) => this.engine = engine;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Overtake.Engine.Core;
@@ -88,9 +87,10 @@ internal sealed class MessageDispatcher
         Type? parameterType = null;
         for (var t = type; t is not null && none is null | one is null; t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            // Only the members of that name: listing every method of every type on the way up costs far more.
+            foreach (var member in t.GetMember(method, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != method || m.IsGenericMethodDefinition) continue;
+                if (member is not MethodInfo m || m.IsGenericMethodDefinition) continue;
                 var parameters = m.GetParameters();
                 if (parameters.Length == 0 && none is null) none = CompileNone(type, m);
                 else if (parameters.Length == 1 && one is null && !parameters[0].ParameterType.IsByRef)
@@ -103,20 +103,28 @@ internal sealed class MessageDispatcher
         return new Receiver(none, one, parameterType);
     }
 
-    private static Action<object> CompileNone(Type type, MethodInfo method)
+    // Typed open-instance delegates wrapped once per (type, name): far cheaper to make than compiled expression trees,
+    // which matters because the first message of a kind often arrives in the middle of a run.
+    private static Action<object> CompileNone(Type type, MethodInfo method) =>
+        (Action<object>)WrapNoneMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+
+    private static Action<object, object?> CompileOne(Type type, MethodInfo method, Type parameterType) =>
+        (Action<object, object?>)WrapOneMethod.MakeGenericMethod(method.DeclaringType!, parameterType).Invoke(null, [method])!;
+
+    private static Action<object> WrapNone<T>(MethodInfo method)
     {
-        var target = Expression.Parameter(typeof(object));
-        var call = Expression.Call(Expression.Convert(target, type), method);
-        return Expression.Lambda<Action<object>>(call, target).Compile();
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)target);
     }
 
-    private static Action<object, object?> CompileOne(Type type, MethodInfo method, Type parameterType)
+    private static Action<object, object?> WrapOne<T, TArgument>(MethodInfo method)
     {
-        var target = Expression.Parameter(typeof(object));
-        var argument = Expression.Parameter(typeof(object));
-        var call = Expression.Call(Expression.Convert(target, type), method, Expression.Convert(argument, parameterType));
-        return Expression.Lambda<Action<object, object?>>(call, target, argument).Compile();
+        var call = method.CreateDelegate<Action<T, TArgument>>();
+        return (target, argument) => call((T)target, (TArgument)argument!);
     }
+
+    private static readonly MethodInfo WrapNoneMethod = typeof(MessageDispatcher).GetMethod(nameof(WrapNone), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo WrapOneMethod = typeof(MessageDispatcher).GetMethod(nameof(WrapOne), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private sealed record Receiver(Action<object>? NoArgument, Action<object, object?>? WithArgument, Type? ParameterType);
 }

@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(BoxCollider A, BoxCollider B)> overlaps = new(64);
     private readonly Dictionary<long, ContactPair> pairs = new(256);
     private readonly List<ContactPair> livePairs = new(256);
-    private readonly Stack<ContactPair> pairPool = new(64);
+    private readonly Stack<ContactPair> pairPool = new(128);
     private readonly List<(ContactPair Pair, Callbacks Kind)> events = new(256);
     private readonly List<ContactPair> exited = new(64);
 

@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Jitter2 is stable up to this substep length; longer fixed steps get more substeps.</summary>
     private const float MaxSubstep = 1f / 60f;
 
+    private const int InitialPairs = 96;
+
     private readonly World world;
     private readonly List<Rigidbody> bodies = new(64);
     private readonly List<Collider> colliders = new(512);
@@ -34,6 +36,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             NarrowPhaseFilter = new ContactFilter(this),
         };
         Array.Fill(layerMasks, uint.MaxValue);
+        // Filled up front: a busy road has dozens of pairs touching or overlapping at once, and growing the pool
+        // during play would allocate in the middle of a run.
+        for (var i = 0; i < InitialPairs; i++) pairPool.Push(new ContactPair());
         world.PreSubStep += OnPreSubStep;
         rayPre = RayPreFilter;
         rayPostAll = RayPostCollectAll;

@@ -14,6 +14,22 @@ public class MessagesAndFailuresTests : EngineTest
         public void Score(int points) => Got.Add($"score {points}");
     }
 
+    public class BaseReceiver : Behaviour
+    {
+        public readonly List<string> Got = new();
+
+        public virtual void Honk() => Got.Add("base honk");
+
+        private void Hidden() => Got.Add("private on the base");
+
+        public void Named(string? who) => Got.Add($"named {who ?? "nobody"}");
+    }
+
+    public sealed class DerivedReceiver : BaseReceiver
+    {
+        public override void Honk() => Got.Add("derived honk");
+    }
+
     public sealed class Thrower : Behaviour
     {
         public int Updates;
@@ -41,6 +57,21 @@ public class MessagesAndFailuresTests : EngineTest
         Assert.Equal(new[] { "no-arg", "score 5", "no-arg" }, first.Got);
         Assert.Equal(first.Got, second.Got);
         Assert.Equal(new[] { "no-arg" }, child.Got);
+    }
+
+    [Fact]
+    public void Messages_and_invokes_reach_overrides_private_methods_of_a_base_and_take_a_null_argument()
+    {
+        var receiver = new GameObject("Car").AddComponent<DerivedReceiver>();
+
+        receiver.GameObject.SendMessage("Honk");
+        receiver.GameObject.SendMessage("Hidden");
+        receiver.GameObject.SendMessage("Named", "Ana");
+        receiver.GameObject.SendMessage("Named");
+        receiver.Invoke("Honk", 0f);
+        Engine.Frame();
+
+        Assert.Equal(new[] { "derived honk", "private on the base", "named Ana", "named nobody", "derived honk" }, receiver.Got);
     }
 
     [Fact]
