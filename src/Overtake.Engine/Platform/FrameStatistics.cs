@@ -28,10 +28,12 @@ public sealed class FrameStatistics
     /// <summary>Call right before <c>Frame()</c>.</summary>
     public void Begin()
     {
+        var now = Stopwatch.GetTimestamp();
+        if (lastBegin != 0) intervalMilliseconds.Add(Stopwatch.GetElapsedTime(lastBegin, now).TotalMilliseconds);
+        lastBegin = now;
+        // Taken after the bookkeeping above, whose lists grow now and then on long runs: that is not the frame's.
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         start = Stopwatch.GetTimestamp();
-        if (lastBegin != 0) intervalMilliseconds.Add(Stopwatch.GetElapsedTime(lastBegin, start).TotalMilliseconds);
-        lastBegin = start;
     }
 
     /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>

@@ -31,4 +31,15 @@ public class FrameStatisticsTests
         Assert.True(stats.Percentile(100) < 200, "the slow warm-up frame counted in the percentiles");
         Assert.NotNull(kept);
     }
+
+    [Fact]
+    public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 0.0 };
+        for (var i = 0; i < 70_000; i++) Frame(stats, 1.0 + i / 60.0, 0);
+
+        Assert.Equal(70_000, stats.Frames);
+        Assert.Equal(0, stats.AllocatingFrames);
+        Assert.Equal(0, stats.BytesPerFrame);
+    }
 }
