@@ -8,11 +8,9 @@ public sealed partial class UiRenderer
 {
     private const float RadialStep = MathF.PI / 12f;
 
-    private static readonly Vector2[] OutlineDirections =
-    {
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    };
+    // Four diagonal copies a full outline width out each way also cover the sides: for bold type at a few pixels
+    // they read as the eight-way outline at half the fill, and every HUD label draws its outline every frame.
+    private static readonly Vector2[] OutlineDirections = { new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f) };
 
     private static void DrawImage(Image image, float w, float h, Color color)
     {
