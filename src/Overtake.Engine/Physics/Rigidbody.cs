@@ -183,6 +183,9 @@ public sealed partial class Rigidbody : Behaviour
         if (body is null || World is null) return;
         pendingVelocity = JitterAdapter.ToNumerics(body.Velocity);
         pendingAngularVelocity = JitterAdapter.ToNumerics(body.AngularVelocity);
+        // A pooled copy is often hidden in the frame it was made, before its first step built its compound: building
+        // it now gives its boxes the shapes they keep, so that showing it later makes none during play.
+        RebuildIfDirty();
         var world = World;
         world.ParkBody(this, body);
         parked = body;
