@@ -22,12 +22,11 @@ public sealed class BoxCollider : Collider
     /// <summary>The Jitter2 body of a static collider (one per static collider).</summary>
     internal RigidBody? StaticBody { get; set; }
 
-    /// <summary>
-    /// The Jitter2 shape and static body this box built last, kept while it is out of the world so that showing a
-    /// pooled object again builds nothing new.
-    /// </summary>
+    // The Jitter2 shape this box built last, kept while it is out of the world so that showing a pooled object again
+    // builds nothing new.
     private TransformedShape? keptShape;
 
+    /// <summary>The static body kept, empty, while a static box is out of the world; removed when the box is destroyed.</summary>
     internal RigidBody? ParkedStaticBody { get; set; }
 
     /// <summary>The box's Jitter2 shape with these dimensions (metres, in the owning body's frame), reused when free.</summary>
