@@ -66,8 +66,8 @@ public sealed class Autopilot : Behaviour
         if (targetLane < 0) targetLane = Nearest(position.X);
 
         laneHold -= Time.DeltaTime;
-        var current = FreeAhead(position, Lanes[targetLane], mask, out _);
-        if (laneHold <= 0f) ChooseLane(position, mask, current);
+        var speed = body?.Velocity.Z ?? 0f;
+        if (laneHold <= 0f) ChooseLane(position, mask, speed);
         var free = FreeAhead(position, Lanes[targetLane], mask, out var aheadSpeed);
         // Between lanes the lane's own look-ahead misses what is straight in front of the car, so both of the car's
         // sides look too, and the nearest of the three counts.
@@ -78,7 +78,6 @@ public sealed class Autopilot : Behaviour
         }
 
         Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
-        var speed = body?.Velocity.Z ?? 0f;
         // What matters is how fast the gap closes: a car ahead going the same way needs far less room than one
         // standing or coming the other way.
         var closing = MathF.Max(speed - aheadSpeed, 0f);
@@ -92,25 +91,36 @@ public sealed class Autopilot : Behaviour
         pad.SetGamepadButton(nosButton, !blocked && !easing && free >= clearForNos && speed > 20f);
     }
 
-    private void ChooseLane(Vector3 position, int mask, float currentFree)
+    private void ChooseLane(Vector3 position, int mask, float speed)
     {
         var best = targetLane;
+        var current = Room(position, Lanes[targetLane], mask, speed);
         // Stuck close behind a slower car, any lane with clearly more room will do.
-        var bestFree = currentFree + (currentFree < 50f ? laneChangeMargin * 0.4f : laneChangeMargin);
+        var bestRoom = current + (current < 50f ? laneChangeMargin * 0.4f : laneChangeMargin);
         for (var step = -1; step <= 1; step += 2)
         {
             var lane = targetLane + step;
             if (lane < 0 || lane >= Lanes.Length || !SideClear(position, Lanes[lane], mask)) continue;
-            var free = FreeAhead(position, Lanes[lane], mask, out _);
-            if (free > bestFree)
+            var room = Room(position, Lanes[lane], mask, speed);
+            if (room > bestRoom)
             {
                 best = lane;
-                bestFree = free;
+                bestRoom = room;
             }
         }
         if (best == targetLane) return;
         targetLane = best;
         laneHold = 1.2f;
+    }
+
+    // A lane's room in metres of driving at the car's own speed before it reaches what is ahead: a car going the same
+    // way leaves much more than its distance, an oncoming one much less.
+    private float Room(Vector3 position, float laneX, int mask, float speed)
+    {
+        var free = FreeAhead(position, laneX, mask, out var aheadSpeed);
+        if (free >= lookAhead) return lookAhead;
+        var closing = MathF.Max(speed - aheadSpeed, 3f);
+        return MathF.Min(lookAhead, free * MathF.Max(speed, 10f) / closing);
     }
 
     // Edging towards a car about to be passed in the next lane brings it within the near-miss sensors' reach.
