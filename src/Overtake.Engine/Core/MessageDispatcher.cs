@@ -5,7 +5,7 @@ namespace Overtake.Engine.Core;
 
 /// <summary>
 /// Calls behaviour methods by name (messages, invoke timers, routines by name). Each (type, name) pair is looked up
-/// once and compiled to delegates, so repeated calls cost a dictionary lookup and a delegate call.
+/// once and bound to typed delegates, so repeated calls cost a dictionary lookup and a delegate call.
 /// </summary>
 internal sealed class MessageDispatcher
 {
@@ -92,11 +92,11 @@ internal sealed class MessageDispatcher
             {
                 if (member is not MethodInfo m || m.IsGenericMethodDefinition) continue;
                 var parameters = m.GetParameters();
-                if (parameters.Length == 0 && none is null) none = CompileNone(type, m);
+                if (parameters.Length == 0 && none is null) none = BindNone(m);
                 else if (parameters.Length == 1 && one is null && !parameters[0].ParameterType.IsByRef)
                 {
                     parameterType = parameters[0].ParameterType;
-                    one = CompileOne(type, m, parameterType);
+                    one = BindOne(m, parameterType);
                 }
             }
         }
@@ -105,10 +105,10 @@ internal sealed class MessageDispatcher
 
     // Typed open-instance delegates wrapped once per (type, name): far cheaper to make than compiled expression trees,
     // which matters because the first message of a kind often arrives in the middle of a run.
-    private static Action<object> CompileNone(Type type, MethodInfo method) =>
+    private static Action<object> BindNone(MethodInfo method) =>
         (Action<object>)WrapNoneMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
 
-    private static Action<object, object?> CompileOne(Type type, MethodInfo method, Type parameterType) =>
+    private static Action<object, object?> BindOne(MethodInfo method, Type parameterType) =>
         (Action<object, object?>)WrapOneMethod.MakeGenericMethod(method.DeclaringType!, parameterType).Invoke(null, [method])!;
 
     private static Action<object> WrapNone<T>(MethodInfo method)

@@ -39,8 +39,9 @@ public sealed class WindowHost : IHost
     /// renderer): every pixel then costs processor time, and a lighter quality level keeps the frame rate up.
     /// </summary>
     public bool IsSoftwareRenderer => GraphicsRenderer is { } name
-        && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase));
+        && Array.Exists(SoftwareRenderers, software => name.Contains(software, StringComparison.OrdinalIgnoreCase));
+
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "GDI Generic"];
 
     public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
 
