@@ -28,16 +28,43 @@ public static partial class Sprites
             // A few pixels between the borders give the edges and the middle something to stretch.
             var size = 2 * r + 8;
             var half = size * 0.5f;
-            var texture = Paint(size, size, (x, y) =>
-            {
-                var qx = MathF.Abs(x - half) - (half - 1f - r);
-                var qy = MathF.Abs(y - half) - (half - 1f - r);
-                var outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f);
-                return outside <= r;
-            }, "rounded rect");
+            var texture = Paint(size, size, (x, y) => RoundedDistance(x, y, half, r) <= r, "rounded rect");
             var border = r + 2f;
             return new Sprite(texture, new Rect(0f, 0f, size, size), new Vector4(border), pixelsPerUnit, $"rounded rect {radius}");
         });
+    }
+
+    /// <summary>
+    /// The outline of a rounded rectangle, <paramref name="thickness"/> canvas units wide, for nine-sliced focus
+    /// frames: it stays the same width at any size when the image type is <see cref="ImageType.Sliced"/>.
+    /// </summary>
+    public static Sprite RoundedFrame(float radius, float thickness)
+    {
+        radius = System.Math.Clamp(radius, 1f, 128f);
+        thickness = System.Math.Clamp(thickness, 1f, radius);
+        return Get($"frame:{radius}:{thickness}", () =>
+        {
+            const float pixelsPerUnit = 2f;
+            var r = (int)MathF.Ceiling(radius * pixelsPerUnit);
+            var band = thickness * pixelsPerUnit;
+            var size = 2 * r + 8;
+            var half = size * 0.5f;
+            var texture = Paint(size, size, (x, y) =>
+            {
+                var d = RoundedDistance(x, y, half, r);
+                return d <= r && d >= r - band;
+            }, "rounded frame");
+            var border = r + 2f;
+            return new Sprite(texture, new Rect(0f, 0f, size, size), new Vector4(border), pixelsPerUnit, $"rounded frame {radius}/{thickness}");
+        });
+    }
+
+    // Distance from the inner rectangle of a square of side 2 × half whose corners are rounded by r (pixels).
+    private static float RoundedDistance(float x, float y, float half, float r)
+    {
+        var qx = MathF.Abs(x - half) - (half - 1f - r);
+        var qy = MathF.Abs(y - half) - (half - 1f - r);
+        return new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length() + MathF.Min(MathF.Max(qx, qy), 0f);
     }
 
     /// <summary>A filled disc.</summary>

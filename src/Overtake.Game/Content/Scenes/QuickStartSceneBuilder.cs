@@ -27,20 +27,9 @@ public static class QuickStartSceneBuilder
             "Left / Right: track     Up / Down: weather     T: traffic     C: car     Enter: drive", 30f, TextAnchor.MiddleCenter);
         UiKit.Place(hints.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1700f, 50f));
 
-        var drive = UiKit.Element("Drive", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(360f, 100f));
-        var image = drive.AddComponent<Image>();
-        image.Sprite = Sprites.RoundedRect(24f);
-        image.Type = ImageType.Sliced;
-        image.Color = UiKit.Lime;
-        var button = drive.AddComponent<Button>();
-        var caption = UiKit.Label("Caption", drive.Transform, "DRIVE", 48f, TextAnchor.MiddleCenter);
-        UiKit.Stretch(caption.RectTransform);
-        caption.Color = UiKit.Ink;
-        caption.OutlineWidth = 0f;
-
         PerformanceOverlay.Create();
         var menu = canvas.GameObject.AddComponent<QuickStartMenu>();
         menu.choices = choices;
-        button.OnClick.AddListener(menu.Drive);
+        UiKit.Button("Drive", canvas.Transform, "DRIVE", new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(360f, 100f), menu.Drive, primary: true);
     }
 }
