@@ -17,6 +17,7 @@ public interface IHost : IDisposable
     /// <summary>Drawable size in pixels.</summary>
     int Width { get; }
 
+    /// <summary>Drawable height in pixels.</summary>
     int Height { get; }
 
     /// <summary>Called at the start of each frame: returns the unscaled step in seconds since the previous frame.</summary>
