@@ -11,11 +11,13 @@ public sealed class AudioListener : Behaviour
 {
     private AudioSystem? system;
 
+    /// <summary>Registers this listener with the engine's audio system (creating the system on first use).</summary>
     protected internal override void OnEnable()
     {
         system = AudioSystem.For(GameObject.Engine);
         system.AddListener(this);
     }
 
+    /// <summary>Withdraws the listener; 3D sources are then placed by the next enabled listener, or heard from the origin.</summary>
     protected internal override void OnDisable() => system?.RemoveListener(this);
 }

@@ -88,6 +88,7 @@ public sealed partial class AudioSource : Behaviour
 
     private Voice? MainVoice => system?.Mixer.Get(main);
 
+    /// <summary>Registers the source with the audio system and plays <see cref="Clip"/> if <see cref="PlayOnAwake"/> is set.</summary>
     protected internal override void OnEnable()
     {
         system = AudioSystem.For(GameObject.Engine);
@@ -95,6 +96,7 @@ public sealed partial class AudioSource : Behaviour
         if (PlayOnAwake && Clip is not null) Play();
     }
 
+    /// <summary>Stops the main clip and the one-shots and withdraws the source from the audio system.</summary>
     protected internal override void OnDisable()
     {
         Stop();

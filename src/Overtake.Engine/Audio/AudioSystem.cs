@@ -42,6 +42,10 @@ public sealed partial class AudioSystem : EngineSystem
         for (var i = 0; i < sources.Count; i++) Apply(sources[i]);
     }
 
+    /// <summary>
+    /// Once per frame after LateUpdate: collects every source into the mixer, then feeds the open device; without one,
+    /// advances the playheads by the frame's real time (or mixes that much, with <see cref="MixHeadless"/>, into the recording if any).
+    /// </summary>
     public override void LateFrame()
     {
         Collect();
@@ -80,6 +84,7 @@ public sealed partial class AudioSystem : EngineSystem
         MixHeadless = true;
     }
 
+    /// <summary>At engine shutdown: finishes the recording, closes the device, stops every voice and forgets the sources and listeners.</summary>
     public override void Dispose()
     {
         recorder?.Dispose();

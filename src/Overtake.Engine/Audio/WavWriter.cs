@@ -18,6 +18,7 @@ public sealed class WavWriter : IDisposable
         WriteHeader();
     }
 
+    /// <summary>Frames per second written into the file's header.</summary>
     public int SampleRate { get; }
 
     /// <summary>Appends interleaved stereo samples (-1..1; beyond is clipped).</summary>

@@ -9,5 +9,6 @@ public abstract class Asset
     /// <summary>A name for logs and registries.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>The asset's type and name, e.g. "Mesh 'Wheel'", for log lines.</summary>
     public override string ToString() => $"{GetType().Name} '{Name}'";
 }

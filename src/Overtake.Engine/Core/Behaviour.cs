@@ -93,11 +93,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts the routine returned by this behaviour's method of that name (no argument, or one).</summary>
     public Coroutine? StartCoroutine(string method, object? argument = null) => GameObject.Engine.Coroutines.Start(this, method, argument);
 
+    /// <summary>Stops that routine where it waits; it never resumes. Null, or a routine that already ended, is ignored.</summary>
     public void StopCoroutine(Coroutine? routine) => GameObject.Engine.Coroutines.Stop(routine);
 
     /// <summary>Stops every routine of this behaviour started by that method name.</summary>
     public void StopCoroutine(string method) => GameObject.Engine.Coroutines.Stop(this, method);
 
+    /// <summary>Stops every routine this behaviour started (by enumerator or by name); routines of other behaviours go on.</summary>
     public void StopAllCoroutines() => GameObject.Engine.Coroutines.StopAll(this);
 
     /// <summary>Calls this behaviour's method of that name after <paramref name="delay"/> seconds of game time.</summary>
@@ -112,7 +114,9 @@ public abstract class Behaviour : Component
     /// <summary>Cancels the pending invokes of that method.</summary>
     public void CancelInvoke(string method) => GameObject.Engine.Invokes.Cancel(this, method);
 
+    /// <summary>True while an <see cref="Invoke"/> or <see cref="InvokeRepeating"/> of that method on this behaviour is pending (a repeating one until cancelled).</summary>
     public bool IsInvoking(string method) => GameObject.Engine.Invokes.IsPending(this, method);
 
+    /// <summary>True while any invoke of this behaviour is pending, whatever its method.</summary>
     public bool IsInvoking() => GameObject.Engine.Invokes.IsPending(this, null);
 }

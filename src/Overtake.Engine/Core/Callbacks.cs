@@ -4,19 +4,34 @@ namespace Overtake.Engine.Core;
 [Flags]
 public enum Callbacks
 {
+    /// <summary>Overrides none of the callbacks; the frame never visits the behaviour.</summary>
     None = 0,
+    /// <summary>Overrides <see cref="Behaviour.Awake"/>.</summary>
     Awake = 1 << 0,
+    /// <summary>Overrides <see cref="Behaviour.OnEnable"/>.</summary>
     OnEnable = 1 << 1,
+    /// <summary>Overrides <see cref="Behaviour.Start"/>.</summary>
     Start = 1 << 2,
+    /// <summary>Overrides <see cref="Behaviour.Update"/>; the behaviour joins the per-frame update list.</summary>
     Update = 1 << 3,
+    /// <summary>Overrides <see cref="Behaviour.FixedUpdate"/>; the behaviour joins the fixed-step list.</summary>
     FixedUpdate = 1 << 4,
+    /// <summary>Overrides <see cref="Behaviour.LateUpdate"/>; the behaviour joins the late-update list.</summary>
     LateUpdate = 1 << 5,
+    /// <summary>Overrides <see cref="Behaviour.OnDisable"/>.</summary>
     OnDisable = 1 << 6,
+    /// <summary>Overrides <see cref="Behaviour.OnDestroy"/>.</summary>
     OnDestroy = 1 << 7,
+    /// <summary>Overrides <see cref="Behaviour.OnTriggerEnter"/>.</summary>
     OnTriggerEnter = 1 << 8,
+    /// <summary>Overrides <see cref="Behaviour.OnTriggerStay"/>.</summary>
     OnTriggerStay = 1 << 9,
+    /// <summary>Overrides <see cref="Behaviour.OnTriggerExit"/>.</summary>
     OnTriggerExit = 1 << 10,
+    /// <summary>Overrides <see cref="Behaviour.OnCollisionEnter"/>.</summary>
     OnCollisionEnter = 1 << 11,
+    /// <summary>Overrides <see cref="Behaviour.OnCollisionStay"/>.</summary>
     OnCollisionStay = 1 << 12,
+    /// <summary>Overrides <see cref="Behaviour.OnCollisionExit"/>.</summary>
     OnCollisionExit = 1 << 13,
 }

@@ -30,19 +30,26 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>True when the object's tag is exactly <paramref name="tag"/> (ordinal, case-sensitive).</summary>
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
+    /// <summary>The first live component of type T on this object, or null (see <see cref="GameObject.GetComponent{T}"/>).</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Finds the first live component of type T on this object; false (and <paramref name="component"/> null) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
 
+    /// <summary>Appends every live component of type T on this object to <paramref name="results"/> (not cleared first).</summary>
     public void GetComponents<T>(List<T> results) where T : class => GameObject.GetComponents(results);
 
+    /// <summary>The first component of type T on this object or its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>Appends every component of type T on this object and its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
         GameObject.GetComponentsInChildren(results, includeInactive);
 
+    /// <summary>The first component of type T on this object or the nearest ancestor that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Calls the method of that name on every behaviour of this object (see <see cref="GameObject.SendMessage"/>).</summary>
@@ -51,20 +58,28 @@ public abstract class Component
     /// <summary>Calls the method of that name on this object and all its descendants.</summary>
     public void BroadcastMessage(string method, object? argument = null) => GameObject.BroadcastMessage(method, argument);
 
+    /// <summary>Copies an object and its hierarchy (see <see cref="GameObject.Instantiate(GameObject, Transform?)"/>).</summary>
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => GameObject.Instantiate(template, parent);
 
+    /// <summary>Copies an object and places the copy's root at a world position (metres) and world rotation.</summary>
     public static GameObject Instantiate(GameObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
         GameObject.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Copies the component's object and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component => GameObject.Instantiate(template, parent);
 
+    /// <summary>Destroys the object and its descendants at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
     public static void Destroy(GameObject target, float delay = 0f) => GameObject.Destroy(target, delay);
 
+    /// <summary>Removes the component at the end of this frame, or after <paramref name="delay"/> seconds of game time; a transform takes its whole object with it.</summary>
     public static void Destroy(Component target, float delay = 0f) => GameObject.Destroy(target, delay);
 
+    /// <summary>The first component of type T on an active object of the loaded scenes, or null (templates are never searched).</summary>
     public static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
 
+    /// <summary>Appends every component of type T on the active objects of the loaded scenes to <paramref name="results"/>.</summary>
     public static void FindObjectsOfType<T>(List<T> results) where T : class => GameObject.FindObjectsOfType(results);
 
+    /// <summary>"object name (ComponentType)", or the type name alone while unattached; for log lines.</summary>
     public override string ToString() => gameObject is null ? GetType().Name : $"{gameObject.Name} ({GetType().Name})";
 }

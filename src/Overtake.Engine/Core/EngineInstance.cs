@@ -19,6 +19,11 @@ public sealed partial class EngineInstance : IDisposable
     private bool objectsRemoved;
     private bool disposed;
 
+    /// <summary>
+    /// Starts an engine on <paramref name="host"/> and makes it current: fresh clocks, input read from the host, the
+    /// random seeded with 1 and an in-memory preference store until one is opened. <paramref name="scenes"/> lists the
+    /// scenes by build index; null gives an empty registry. Throws while another instance is still current.
+    /// </summary>
     public EngineInstance(IHost host, SceneRegistry? scenes = null)
     {
         if (Current is not null) throw new InvalidOperationException("another engine instance is still running; dispose it first");
@@ -39,12 +44,16 @@ public sealed partial class EngineInstance : IDisposable
     /// <summary>The running engine, or null between runs.</summary>
     public static EngineInstance? Current { get; private set; }
 
+    /// <summary>The window or headless host that drives the frames and supplies input.</summary>
     public IHost Host { get; }
 
+    /// <summary>The engine's clocks: game and real time, time scale, the fixed step and the frame count.</summary>
     public Clock Clock { get; }
 
+    /// <summary>Keys, axes, pointer, touches and pads as polled at the start of the current frame.</summary>
     public InputState Input { get; }
 
+    /// <summary>Loads, activates and unloads scenes of this engine's registry.</summary>
     public SceneManager Scenes { get; }
 
     /// <summary>Exceptions thrown by behaviour callbacks since start (each is logged once per behaviour and callback).</summary>
@@ -108,6 +117,10 @@ public sealed partial class EngineInstance : IDisposable
 
     internal void Unregister(GameObject o) => objectsRemoved = true;
 
+    /// <summary>
+    /// Shuts the engine down: destroys every object now (with OnDisable and OnDestroy), disposes the systems in
+    /// reverse order, commits and closes the preference store and stops being current. A second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;

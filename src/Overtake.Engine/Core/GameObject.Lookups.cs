@@ -12,6 +12,7 @@ public sealed partial class GameObject
         return null;
     }
 
+    /// <summary>Finds the first live component of type T on this object; false (and <paramref name="component"/> null) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

@@ -52,6 +52,7 @@ public sealed partial class GameObject
     /// <summary>The engine this object lives in.</summary>
     public EngineInstance Engine { get; }
 
+    /// <summary>The object's name, used by <see cref="Find"/>, transform paths and log lines; copies are named "name(Clone)".</summary>
     public string Name { get; set; }
 
     /// <summary>A free-form tag ("Untagged" by default) used by tag lookups and collision checks.</summary>
@@ -68,6 +69,7 @@ public sealed partial class GameObject
         }
     }
 
+    /// <summary>The object's transform, created with it and never replaced; always its first component.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene the object belongs to; the persistent scene once kept across loads.</summary>
@@ -110,6 +112,7 @@ public sealed partial class GameObject
         Engine.Lifecycle.RefreshActivation(this);
     }
 
+    /// <summary>True when <see cref="Tag"/> is exactly <paramref name="tag"/> (ordinal, case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Adds a component; if the object is active, a behaviour gets Awake and OnEnable at once.</summary>
@@ -131,6 +134,7 @@ public sealed partial class GameObject
         return component;
     }
 
+    /// <summary>The object's name, for log lines.</summary>
     public override string ToString() => Name;
 
     internal void ParentChanged()

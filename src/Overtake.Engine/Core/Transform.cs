@@ -23,8 +23,10 @@ public sealed partial class Transform : Component
     /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent => parent;
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/> (0 .. <see cref="ChildCount"/> - 1, in the order they were parented); outside that range it throws.</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>The topmost transform above this one (itself for a root).</summary>
@@ -174,6 +176,7 @@ public sealed partial class Transform : Component
         if (direction.LengthSquared() > 1e-12f) Rotation = LookRotation(direction, up);
     }
 
+    /// <summary>Turns +z towards a world point, keeping +y as near to world up as possible; a point at the transform's own position changes nothing.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
     /// <summary>Finds a direct child by name, or a descendant by a path such as "Body/Lamps". Allocates nothing.</summary>

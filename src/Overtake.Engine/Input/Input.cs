@@ -22,14 +22,19 @@ public static class Input
     /// <summary>Unsmoothed axis, -1..1.</summary>
     public static float GetAxisRaw(string name) => State.GetAxisRaw(name);
 
+    /// <summary>True while the gamepad button is held; false without a connected pad.</summary>
     public static bool GetButton(GamepadButton button) => State.GetButton(button);
 
+    /// <summary>True in the frame the gamepad button went down; false without a connected pad.</summary>
     public static bool GetButtonDown(GamepadButton button) => State.GetButtonDown(button);
 
+    /// <summary>True in the frame the gamepad button was released; false without a connected pad.</summary>
     public static bool GetButtonUp(GamepadButton button) => State.GetButtonUp(button);
 
+    /// <summary>A stick (-1..1, +y up) or trigger (0..1) with the dead zone applied; 0 without a connected pad.</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
 
+    /// <summary>True when a gamepad (or a driver's overlay pad) was connected at this frame's poll.</summary>
     public static bool GamepadConnected => State.Current.GamepadConnected;
 
     /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
@@ -38,15 +43,19 @@ public static class Input
     /// <summary>Button 0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
+    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) went down.</summary>
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
+    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) was released.</summary>
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
+    /// <summary>Wheel movement since the last frame in notches; positive away from the user (scrolling up).</summary>
     public static float MouseWheel => State.Current.MouseWheel;
 
     /// <summary>Fingers this frame, including those that ended this frame.</summary>
     public static int TouchCount => State.TouchCount;
 
+    /// <summary>The touch at <paramref name="index"/>, 0 .. <see cref="TouchCount"/> - 1; other indices read a stale or empty touch.</summary>
     public static Touch GetTouch(int index) => State.GetTouch(index);
 
     /// <summary>Tilt stand-in, -1..1 (gamepad left stick x, else the mouse's offset from the window centre).</summary>

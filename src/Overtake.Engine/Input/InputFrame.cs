@@ -8,6 +8,7 @@ public sealed class InputFrame
     /// <summary>At most this many fingers are tracked.</summary>
     public const int MaxTouches = 10;
 
+    /// <summary>Held state of every key, indexed by <see cref="Key"/>.</summary>
     public bool[] Keys { get; } = new bool[(int)Key.Count];
 
     /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
@@ -19,14 +20,19 @@ public sealed class InputFrame
     /// <summary>Wheel movement since the last poll, in notches.</summary>
     public float MouseWheel { get; set; }
 
+    /// <summary>Whether a gamepad was present at the poll; when false the pad arrays are not read.</summary>
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Raw axis values indexed by <see cref="GamepadAxis"/>: sticks -1..1 with +y up, triggers 0..1; no dead zone yet.</summary>
     public float[] GamepadAxes { get; } = new float[(int)GamepadAxis.Count];
 
+    /// <summary>Held state of every pad button, indexed by <see cref="GamepadButton"/>.</summary>
     public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Count];
 
+    /// <summary>The fingers down at the poll; only the first <see cref="TouchCount"/> entries are meaningful.</summary>
     public RawTouch[] Touches { get; } = new RawTouch[MaxTouches];
 
+    /// <summary>Fingers down at the poll, 0 .. <see cref="MaxTouches"/>.</summary>
     public int TouchCount { get; set; }
 
     /// <summary>Copies every value from another frame.</summary>

@@ -26,6 +26,7 @@ public sealed class InputState
     private float vertical;
     private float horizontal;
 
+    /// <summary>Input read from <paramref name="source"/>, which is polled once per frame by <see cref="Poll"/>.</summary>
     public InputState(IInputSource source) => this.source = source;
 
     /// <summary>
@@ -37,10 +38,13 @@ public sealed class InputState
     /// <summary>Window size in pixels, for the tilt stand-in; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The raw state read at this frame's poll (overlay merged in).</summary>
     public InputFrame Current => current;
 
+    /// <summary>Touches this frame: the fingers down plus those that ended since the last poll.</summary>
     public int TouchCount => touchCount;
 
+    /// <summary>The touch at <paramref name="index"/>, 0 .. <see cref="TouchCount"/> - 1: fingers still down first, then the ended ones. Other indices read a stale or empty touch.</summary>
     public Touch GetTouch(int index) => touches[index];
 
     /// <summary>Polls the source and derives edges, axes and touch phases. Called once per frame, step 2.</summary>
@@ -54,23 +58,32 @@ public sealed class InputState
         BuildTouches();
     }
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => current.Keys[(int)key];
 
+    /// <summary>True in the frame the key went down (held now, not at the previous poll).</summary>
     public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
 
+    /// <summary>True in the frame the key was released (held at the previous poll, not now).</summary>
     public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
 
+    /// <summary>True while the mouse button is held: 0 left, 1 right, 2 middle; other numbers throw.</summary>
     public bool GetMouseButton(int button) => current.MouseButtons[button];
 
+    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) went down.</summary>
     public bool GetMouseButtonDown(int button) => current.MouseButtons[button] && !previous.MouseButtons[button];
 
+    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) was released.</summary>
     public bool GetMouseButtonUp(int button) => !current.MouseButtons[button] && previous.MouseButtons[button];
 
+    /// <summary>True while the pad button is held; false without a connected pad.</summary>
     public bool GetButton(GamepadButton button) => current.GamepadConnected && current.GamepadButtons[(int)button];
 
+    /// <summary>True in the frame the pad button went down; false without a connected pad.</summary>
     public bool GetButtonDown(GamepadButton button) =>
         current.GamepadConnected && current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
 
+    /// <summary>True in the frame the pad button was released; false without a connected pad (a pad unplugged while held reports no release).</summary>
     public bool GetButtonUp(GamepadButton button) =>
         current.GamepadConnected && !current.GamepadButtons[(int)button] && previous.GamepadButtons[(int)button];
 

@@ -7,10 +7,13 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly InputFrame state = new();
 
+    /// <summary>Holds (<paramref name="down"/> true) or releases a key from the next poll on.</summary>
     public void SetKey(Key key, bool down) => state.Keys[(int)key] = down;
 
+    /// <summary>Holds a key until <see cref="Release"/> or <see cref="ReleaseAll"/>; the next frame sees it go down.</summary>
     public void Press(Key key) => SetKey(key, true);
 
+    /// <summary>Lets go of a key; the next frame sees it come up.</summary>
     public void Release(Key key) => SetKey(key, false);
 
     /// <summary>Releases every key, button, finger and axis.</summary>
@@ -30,12 +33,16 @@ public sealed class ScriptedInput : IInputSource
         state.MouseButtons[0] = leftDown;
     }
 
+    /// <summary>Holds or releases a mouse button: 0 left, 1 right, 2 middle; other numbers throw.</summary>
     public void SetMouseButton(int button, bool down) => state.MouseButtons[button] = down;
 
+    /// <summary>Plugs the scripted gamepad in or out; while out, its buttons and axes read as idle.</summary>
     public void SetGamepad(bool connected) => state.GamepadConnected = connected;
 
+    /// <summary>Sets a raw pad axis (sticks -1..1 with +y up, triggers 0..1); the dead zone is applied when read.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value) => state.GamepadAxes[(int)axis] = value;
 
+    /// <summary>Holds or releases a pad button; it reads only while the pad is connected.</summary>
     public void SetGamepadButton(GamepadButton button, bool down) => state.GamepadButtons[(int)button] = down;
 
     /// <summary>Puts a finger down or moves it (window pixels).</summary>
@@ -61,5 +68,6 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame.</summary>
     public void Poll(InputFrame frame) => frame.CopyFrom(state);
 }

@@ -121,15 +121,21 @@ public struct Bounds : IEquatable<Bounds>
         return FromMinMax(low, high);
     }
 
+    /// <summary>True when both boxes have exactly the same centre and extents (no tolerance).</summary>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
+    /// <summary>True when <paramref name="obj"/> is a <see cref="Bounds"/> equal to this one.</summary>
     public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
 
+    /// <summary>A hash of the centre and extents, consistent with <see cref="Equals(Bounds)"/>.</summary>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
+    /// <summary>Exact equality of centre and extents.</summary>
     public static bool operator ==(Bounds left, Bounds right) => left.Equals(right);
 
+    /// <summary>True when centre or extents differ at all.</summary>
     public static bool operator !=(Bounds left, Bounds right) => !left.Equals(right);
 
+    /// <summary>Centre and extents, for log lines.</summary>
     public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
 }

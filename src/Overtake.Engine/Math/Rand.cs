@@ -23,7 +23,9 @@ public static class Rand
     /// <summary>A float in [0, 1).</summary>
     public static float Value => Source.Value;
 
+    /// <summary>A uniform point inside (or on) the unit sphere; each read draws new numbers.</summary>
     public static Vector3 InsideUnitSphere => Source.InsideUnitSphere;
 
+    /// <summary>A uniform point inside (or on) the unit circle; each read draws new numbers.</summary>
     public static Vector2 InsideUnitCircle => Source.InsideUnitCircle;
 }

@@ -14,6 +14,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Full size of the box in the object's local space (metres); a size not above zero on every axis is skipped.</summary>
     public Vector3 Size = Vector3.One;
 
+    /// <summary>The world-axis box around the collider's box as its transform places it now (metres).</summary>
     public override Bounds Bounds => new Bounds(Center, Size).Transformed(Transform.LocalToWorld);
 
     /// <summary>The Jitter2 shape in use while the box is in the world, or null.</summary>
@@ -40,6 +41,7 @@ public sealed class BoxCollider : Collider
         return keptShape = JitterAdapter.NewBox(size, translation, linear);
     }
 
+    /// <summary>Removes the empty static body kept for a static box while it was out of the world.</summary>
     protected internal override void OnDestroy()
     {
         if (ParkedStaticBody is { } parked) PhysicsWorld.Of(GameObject.Engine).RemoveParked(parked);

@@ -31,8 +31,10 @@ public abstract class Collider : Behaviour
     /// <summary>The transform version seen after the last pose update; a different one means code moved it.</summary>
     internal int SyncedVersion { get; set; }
 
+    /// <summary>Adds the collider to the physics world (creating the world on first use), joining its body's shape or a static body.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Engine).Add(this);
 
+    /// <summary>Takes the collider out of the physics world; its open contacts and overlaps end, reported as exits after the next physics step.</summary>
     protected internal override void OnDisable() => World?.Remove(this);
 
     /// <summary>The nearest enabled body on this object or its ancestors.</summary>

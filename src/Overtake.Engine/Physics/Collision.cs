@@ -29,8 +29,10 @@ public sealed class Collision
     /// <summary>The contact points of this step (world); empty on exit.</summary>
     public IReadOnlyList<ContactPoint> Contacts => contacts;
 
+    /// <summary>Number of contact points this step; 0 on exit.</summary>
     public int ContactCount => contacts.Count;
 
+    /// <summary>The contact point at <paramref name="index"/>, 0 .. <see cref="ContactCount"/> - 1; outside that range it throws.</summary>
     public ContactPoint GetContact(int index) => contacts[index];
 
     internal List<ContactPoint> ContactList => contacts;

@@ -32,5 +32,6 @@ public static class Physics
     /// <summary>Makes colliders of the two layers pass through each other (or not): no contacts, triggers or wheel contact.</summary>
     public static void IgnoreLayerCollision(int a, int b, bool ignore = true) => PhysicsWorld.Current.IgnoreLayerCollision(a, b, ignore);
 
+    /// <summary>True when colliders of layers <paramref name="a"/> and <paramref name="b"/> pass through each other; false for layers outside 0..31.</summary>
     public static bool GetIgnoreLayerCollision(int a, int b) => PhysicsWorld.Current.GetIgnoreLayerCollision(a, b);
 }

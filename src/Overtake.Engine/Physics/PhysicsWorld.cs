@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private int nextColliderId;
     private float substepLength;
 
+    /// <summary>An empty world with every layer colliding with every other; normally made by <see cref="Of"/>, not directly.</summary>
     public PhysicsWorld()
     {
         world = new World
@@ -98,6 +99,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal BoxCollider? OwnerOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
+    /// <summary>At engine shutdown: releases the Jitter2 world and every body in it.</summary>
     public override void Dispose()
     {
         world.PreSubStep -= OnPreSubStep;

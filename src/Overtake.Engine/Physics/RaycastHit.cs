@@ -21,7 +21,9 @@ public struct RaycastHit
     /// <summary>The body the collider belongs to, or null for a static collider.</summary>
     public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 
+    /// <summary>The object of the collider that was hit.</summary>
     public readonly GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The transform of the collider that was hit.</summary>
     public readonly Transform Transform => Collider.Transform;
 }

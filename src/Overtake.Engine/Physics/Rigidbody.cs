@@ -59,6 +59,7 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether the world's gravity pulls the body; true by default.</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -158,6 +159,7 @@ public sealed partial class Rigidbody : Behaviour
 
     internal PhysicsWorld? World { get; private set; }
 
+    /// <summary>Puts the body into the physics world (reusing the one parked when it was disabled), with the velocity it had then.</summary>
     protected internal override void OnEnable()
     {
         World = PhysicsWorld.Of(GameObject.Engine);
@@ -178,6 +180,7 @@ public sealed partial class Rigidbody : Behaviour
         World.Adopt(this);
     }
 
+    /// <summary>Takes the body out of the world, keeping its velocity and its Jitter2 body parked for the next enable; its colliders move to the nearest enabled body above, turn static, or leave with their deactivated object.</summary>
     protected internal override void OnDisable()
     {
         if (body is null || World is null) return;
@@ -193,6 +196,7 @@ public sealed partial class Rigidbody : Behaviour
         world.Release(this);
     }
 
+    /// <summary>Removes the parked Jitter2 body for good.</summary>
     protected internal override void OnDestroy()
     {
         if (parked is not null) World?.RemoveParked(parked);

@@ -49,6 +49,7 @@ public sealed partial class WheelCollider : Collider
     /// <summary>Height above the contact point, along the wheel's up axis, where the tyre forces act (metres).</summary>
     public float ForceAppPointDistance;
 
+    /// <summary>The suspension's spring rate, damper and rest point along the travel.</summary>
     public WheelSpring SuspensionSpring = new();
 
     /// <summary>Grip against forward slip (a slip ratio).</summary>
@@ -117,6 +118,7 @@ public sealed partial class WheelCollider : Collider
         rotation = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
     }
 
+    /// <summary>A cube of the wheel's diameter around where the wheel is drawn (world, metres).</summary>
     public override Bounds Bounds
     {
         get

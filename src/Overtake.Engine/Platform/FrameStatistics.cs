@@ -23,6 +23,7 @@ public sealed class FrameStatistics
     /// <summary>Seconds of engine real time before allocation counting starts.</summary>
     public double WarmUpSeconds { get; init; } = 2.0;
 
+    /// <summary>Frames measured so far, the warm-up included.</summary>
     public int Frames => frameMilliseconds.Count;
 
     /// <summary>Call right before <c>Frame()</c>.</summary>
@@ -103,5 +104,6 @@ public sealed class FrameStatistics
         return sorted[rank];
     }
 
+    /// <summary>The longest frame's engine work in milliseconds over the whole run, the warm-up included (0 before any frame).</summary>
     public double Max => frameMilliseconds.Count == 0 ? 0 : frameMilliseconds.Max();
 }

@@ -5,6 +5,7 @@ namespace Overtake.Engine.Platform;
 /// <summary>Runs the engine without a window, GPU or audio device, a fixed unscaled step per frame, input from code.</summary>
 public sealed class HeadlessHost : IHost
 {
+    /// <summary>A host whose every frame advances <paramref name="step"/> seconds of unscaled time, with a pretend drawable size in pixels for layout.</summary>
     public HeadlessHost(float step = 1f / 60f, int width = 1280, int height = 720)
     {
         Step = step;
@@ -18,21 +19,30 @@ public sealed class HeadlessHost : IHost
     /// <summary>Input for tests and the autopilot to drive.</summary>
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>Always false: render systems do not draw.</summary>
     public bool HasWindow => false;
 
+    /// <summary>Set by code to end the run loop after the current frame, as closing the window would.</summary>
     public bool CloseRequested { get; set; }
 
+    /// <summary>The scripted <see cref="Input"/>, polled once per frame.</summary>
     public IInputSource InputSource => Input;
 
+    /// <summary>Pretend drawable width in pixels, for UI layout and the tilt stand-in; may change between frames.</summary>
     public int Width { get; set; }
 
+    /// <summary>Pretend drawable height in pixels, for UI layout and the canvas scale; may change between frames.</summary>
     public int Height { get; set; }
 
+    /// <summary>Returns <see cref="Step"/>: headless time advances by the same amount every frame, so runs repeat exactly.</summary>
     public float BeginFrame() => Step;
 
+    /// <summary>Does nothing: there is nothing to draw into.</summary>
     public void BeginDraw() { }
 
+    /// <summary>Does nothing and does not wait: headless frames run as fast as the work allows.</summary>
     public void EndFrame() { }
 
+    /// <summary>Does nothing; there is no window or device to close.</summary>
     public void Dispose() { }
 }

@@ -8,15 +8,16 @@ public interface IHost : IDisposable
     /// <summary>True when there is a window to draw into.</summary>
     bool HasWindow { get; }
 
-    /// <summary>True once the player closed the window.</summary>
+    /// <summary>True once the player closed the window (headless: once code asked the run to end).</summary>
     bool CloseRequested { get; }
 
     /// <summary>The device reader polled at the start of each frame.</summary>
     IInputSource InputSource { get; }
 
-    /// <summary>Drawable size in pixels.</summary>
+    /// <summary>Drawable width in pixels.</summary>
     int Width { get; }
 
+    /// <summary>Drawable height in pixels.</summary>
     int Height { get; }
 
     /// <summary>Called at the start of each frame: returns the unscaled step in seconds since the previous frame.</summary>

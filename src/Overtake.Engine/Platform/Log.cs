@@ -19,10 +19,13 @@ public static class Log
     /// <summary>Warning lines written since the last <see cref="ResetCounts"/>.</summary>
     public static int WarningCount { get; private set; }
 
+    /// <summary>Writes an information line: something worth knowing that is not a problem.</summary>
     public static void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>Writes a warning line: bad input or a missing device, handled, and the game goes on. Counted in <see cref="WarningCount"/>.</summary>
     public static void Warning(string text) => Write(LogLevel.Warning, text);
 
+    /// <summary>Writes an error line: a fault in the game or engine (a callback threw, a save failed). Counted in <see cref="ErrorCount"/>.</summary>
     public static void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Writes one line at the given level to every sink.</summary>
@@ -67,6 +70,7 @@ public static class Log
         }
     }
 
+    /// <summary>Stops writing to the log file and closes it; standard error and captures go on. Does nothing without a file.</summary>
     public static void CloseFile()
     {
         lock (Gate)
@@ -76,6 +80,7 @@ public static class Log
         }
     }
 
+    /// <summary>Sets <see cref="ErrorCount"/> and <see cref="WarningCount"/> back to 0, e.g. when a run's measured part begins.</summary>
     public static void ResetCounts()
     {
         lock (Gate)

@@ -27,5 +27,6 @@ public sealed class LogCapture : IDisposable
         lock (lines) lines.Add(line);
     }
 
+    /// <summary>Stops collecting; the lines captured so far stay readable.</summary>
     public void Dispose() => Log.RemoveCapture(this);
 }

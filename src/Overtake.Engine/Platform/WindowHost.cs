@@ -29,6 +29,7 @@ public sealed class WindowHost : IHost
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
     }
 
+    /// <summary>Always true: render systems draw into the window.</summary>
     public bool HasWindow => true;
 
     /// <summary>The OpenGL renderer's name, or null when the driver does not say.</summary>
@@ -43,20 +44,25 @@ public sealed class WindowHost : IHost
 
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "GDI Generic"];
 
+    /// <summary>True once the player closed the window (Esc does not close it).</summary>
     public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
 
+    /// <summary>Reads raylib's keyboard, mouse, touches and first gamepad at each poll.</summary>
     public IInputSource InputSource { get; } = new RaylibInput();
 
+    /// <summary>Window width in pixels, after the last resize or fullscreen toggle.</summary>
     public int Width => RaylibAdapter.ScreenWidth;
 
+    /// <summary>Window height in pixels, after the last resize or fullscreen toggle.</summary>
     public int Height => RaylibAdapter.ScreenHeight;
 
-    /// <summary>Raised after a screenshot was written, with its path (or null when writing failed).</summary>
+    /// <summary>Raised after a screenshot was attempted, with its path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotSaved;
 
     /// <summary>Saves the next presented frame to <paramref name="path"/> (PNG).</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
+    /// <summary>Handles the window keys (F11 or Alt+Enter fullscreen, F10 screenshot) and returns the real seconds since the previous frame began.</summary>
     public float BeginFrame()
     {
         var now = clock.Elapsed.TotalSeconds;
@@ -69,8 +75,10 @@ public sealed class WindowHost : IHost
         return step;
     }
 
+    /// <summary>Starts raylib's drawing for this frame, before the render systems run.</summary>
     public void BeginDraw() => RaylibAdapter.BeginDrawing();
 
+    /// <summary>Saves a requested screenshot of the finished picture, then presents it and waits for vsync.</summary>
     public void EndFrame()
     {
         if (pendingScreenshot is { } path)
@@ -81,6 +89,7 @@ public sealed class WindowHost : IHost
         RaylibAdapter.EndDrawing();
     }
 
+    /// <summary>Closes the window and the graphics context; a second call does nothing.</summary>
     public void Dispose()
     {
         if (disposed) return;

@@ -12,6 +12,7 @@ public sealed class Animator : Behaviour
     /// <summary>Advance on real time instead of game time.</summary>
     public bool UnscaledTime;
 
+    /// <summary>The clips, ticked in list order each frame; authored with the template and copied with it.</summary>
     public List<AnimatorClip> Clips = new();
 
     private readonly Dictionary<string, bool> parameters = new();
@@ -51,7 +52,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Starts ticking: registers with the render world, which advances the clips once per frame after LateUpdate.</summary>
     protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
 
+    /// <summary>Stops ticking; the clips keep the last value they applied.</summary>
     protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
 }

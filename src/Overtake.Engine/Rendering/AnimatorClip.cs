@@ -12,15 +12,19 @@ namespace Overtake.Engine.Rendering;
 [Serializable]
 public sealed class AnimatorClip
 {
+    /// <summary>A name to find the clip by (<see cref="Animator.Clip"/>); need not be unique.</summary>
     public string Name = "";
 
+    /// <summary>The shape of the value over time: blink, pulse or fade.</summary>
     public AnimatorClipKind Kind = AnimatorClipKind.Blink;
 
     /// <summary>The bool parameter that switches the clip; empty: it always plays.</summary>
     public string Parameter = "";
 
+    /// <summary>The value of <see cref="Parameter"/> that makes the clip play (true: play while set; false: play while cleared).</summary>
     public bool PlayWhen = true;
 
+    /// <summary>What the value drives on the target: visibility, opacity, scale or emission.</summary>
     public AnimatedProperty Property = AnimatedProperty.Visible;
 
     /// <summary>An <see cref="IAnimatable"/> (renderers, UI elements), a <see cref="Transform"/> (scale) or any behaviour (Visible: its Enabled).</summary>
@@ -47,6 +51,7 @@ public sealed class AnimatorClip
     /// <summary>When the clip stops, apply <see cref="Rest"/> (a stopped blink shows or hides its target for good).</summary>
     public bool ResetOnStop = true;
 
+    /// <summary>The value applied when the clip stops and <see cref="ResetOnStop"/> is set (1 shows a blinking target, 0 hides it).</summary>
     public float Rest = 1f;
 
     [NonSerialized] private float elapsed;

@@ -39,9 +39,12 @@ public sealed partial class Camera : Behaviour
     /// <summary>Height of the picture in pixels.</summary>
     public int PixelHeight => System.Math.Max(GameObject.Engine.Host.Height, 1);
 
+    /// <summary>Picture width over height, from the window size in pixels.</summary>
     public float Aspect => (float)PixelWidth / PixelHeight;
 
+    /// <summary>Registers the camera with the render world; it may now be drawn or become <see cref="Main"/>.</summary>
     protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
 
+    /// <summary>Withdraws the camera; another enabled one is drawn, or a black picture when none is left.</summary>
     protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
 }

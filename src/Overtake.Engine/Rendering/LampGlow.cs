@@ -15,6 +15,7 @@ public sealed class LampGlow : Behaviour
     /// <summary>The glowing mesh; the one on this object when left empty.</summary>
     public MeshRenderer? Renderer;
 
+    /// <summary>Emission per unit of light intensity: the renderer's emissive scale is intensity × gain.</summary>
     public float Gain = 1f;
 
     /// <summary>Pushes the light's state into the renderer; <see cref="RenderWorld"/> calls it once per frame.</summary>
@@ -26,7 +27,9 @@ public sealed class LampGlow : Behaviour
         Renderer.EmissiveScale = Light is { } light && light.IsActiveAndEnabled ? light.Intensity * Gain : 0f;
     }
 
+    /// <summary>Registers with the render world, which applies the glow once per frame after LateUpdate.</summary>
     protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
 
+    /// <summary>Stops following the light; the renderer keeps the last emissive scale applied.</summary>
     protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
 }

@@ -10,8 +10,10 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed class Light : Behaviour
 {
+    /// <summary>Directional (the sun), point or spot (lamps).</summary>
     public LightType Type = LightType.Point;
 
+    /// <summary>The light's colour, multiplied by <see cref="Intensity"/>.</summary>
     public Color Color = Color.White;
 
     /// <summary>Brightness multiplier: the game sets the sun's per weather and switches lamps with it (0 = off).</summary>
@@ -23,6 +25,7 @@ public sealed class Light : Behaviour
     /// <summary>Spot: full cone angle in degrees.</summary>
     public float SpotAngle = 30f;
 
+    /// <summary>Whether a lamp may take a per-pixel light slot; the sun ignores it.</summary>
     public LightRenderMode RenderMode = LightRenderMode.Auto;
 
     /// <summary>The layers it lights (bit per layer); 0 means it only glows.</summary>
@@ -31,7 +34,9 @@ public sealed class Light : Behaviour
     /// <summary>World direction the light shines in (its transform's forward).</summary>
     public Vector3 Direction => Transform.Forward;
 
+    /// <summary>Registers the light with the render world; it lights the scene from the next frame drawn.</summary>
     protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
 
+    /// <summary>Withdraws the light: it stops lighting and its linked lamps go dark.</summary>
     protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
 }

@@ -9,8 +9,10 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed class Material : Asset
 {
+    /// <summary>A white, opaque, lit material without a texture.</summary>
     public Material(string name = "") => Name = name;
 
+    /// <summary>An opaque, lit material of that base colour, without a texture.</summary>
     public Material(Color baseColor, string name = "")
     {
         Name = name;
@@ -23,8 +25,10 @@ public sealed class Material : Asset
     /// <summary>An optional picture, sampled at uv × <see cref="TextureScale"/> + <see cref="TextureOffset"/>.</summary>
     public Texture? Texture { get; set; }
 
+    /// <summary>Repeats of the texture per unit of the mesh's uv, per axis (1, 1 by default).</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>Shift of the texture in uv units, added after <see cref="TextureScale"/>; animate it to scroll.</summary>
     public Vector2 TextureOffset { get; set; }
 
     /// <summary>Light the surface gives off by itself, not fogged away as fast as lit colour (lamps read through fog).</summary>

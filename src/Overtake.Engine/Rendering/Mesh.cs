@@ -17,6 +17,7 @@ public sealed partial class Mesh : Asset, IDisposable
     private Vector2[] uvs = [];
     private int[] triangles = [];
 
+    /// <summary>An empty mesh (no vertices or triangles).</summary>
     public Mesh(string name = "") => Name = name;
 
     /// <summary>Vertex positions in local space (metres). Assigning replaces the array; writing into it needs <see cref="MarkChanged"/>.</summary>
@@ -54,8 +55,10 @@ public sealed partial class Mesh : Asset, IDisposable
         set { triangles = value ?? []; MarkChanged(); }
     }
 
+    /// <summary>Number of vertex positions.</summary>
     public int VertexCount => vertices.Length;
 
+    /// <summary>Number of whole triangles in <see cref="Triangles"/>.</summary>
     public int TriangleCount => triangles.Length / 3;
 
     /// <summary>The local-space box around every vertex, as of the last <see cref="RecalculateBounds"/>.</summary>

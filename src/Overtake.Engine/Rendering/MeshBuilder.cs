@@ -5,7 +5,8 @@ namespace Overtake.Engine.Rendering;
 /// <summary>
 /// Collects flat-shaded, vertex-coloured faces (for the mesh kit and for content code's own shapes): every face gets
 /// its own vertices and its face normal, so facets stay crisp. The caller says which way is out, or lists the points
-/// counter-clockwise seen from outside; degenerate faces and fan triangles (zero area) are dropped.
+/// clockwise seen from outside (as <see cref="Mesh"/> winds its front faces); degenerate faces and fan triangles
+/// (zero area) are dropped.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -18,6 +19,7 @@ public sealed class MeshBuilder
     /// <summary>True while no triangle has been added.</summary>
     public bool IsEmpty => triangles.Count == 0;
 
+    /// <summary>Triangles added so far (degenerate ones were dropped and are not counted).</summary>
     public int TriangleCount => triangles.Count / 3;
 
     /// <summary>
@@ -70,7 +72,10 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A planar convex polygon whose points run counter-clockwise seen from outside (right-hand rule).</summary>
+    /// <summary>
+    /// A planar convex polygon whose points run clockwise seen from outside in our left-handed world, i.e. the outward
+    /// normal is cross(b − a, c − a) of successive points (the right-hand rule on the raw numbers).
+    /// </summary>
     public void Ordered(ReadOnlySpan<Vector3> points, Color color) => Face(points, Newell(points), color);
 
     /// <summary>A rectangle centred on <paramref name="center"/> in the plane spanned by two half-extent vectors.</summary>
@@ -95,6 +100,7 @@ public sealed class MeshBuilder
         Face(points, outward, corners);
     }
 
+    /// <summary>A new mesh of everything added so far, its bounds computed; the builder keeps its faces and may go on to build more.</summary>
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)

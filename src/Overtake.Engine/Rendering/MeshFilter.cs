@@ -33,6 +33,7 @@ public sealed class MeshFilter : Behaviour
     /// <summary>The mesh this filter's own copy was made from (null before <see cref="Mesh"/> was read).</summary>
     public Mesh? CopiedFrom => copiedFrom;
 
+    /// <summary>Frees this object's own mesh copy, if one was made; the shared mesh stays.</summary>
     protected internal override void OnDestroy() => ReleaseCopy();
 
     private void ReleaseCopy()

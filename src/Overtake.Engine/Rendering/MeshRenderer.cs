@@ -63,13 +63,18 @@ public sealed class MeshRenderer : Behaviour, IAnimatable
     /// <summary>True when it should be drawn blended after the opaque pass.</summary>
     public bool IsTransparent => Material is { } m && (m.Transparent || Tint.A * m.BaseColor.A < 0.999f);
 
+    /// <summary>Sets the tint's alpha (0..1); below 1 the mesh is drawn blended.</summary>
     public void SetAlpha(float alpha) => Tint = Tint.WithAlpha(alpha);
 
+    /// <summary>Shows or hides the mesh by enabling or disabling this renderer.</summary>
     public void SetVisible(bool visible) => Enabled = visible;
 
+    /// <summary>Sets the object's local scale (the renderer has no scale of its own).</summary>
     public void SetScale(Vector3 scale) => Transform.LocalScale = scale;
 
+    /// <summary>Registers the renderer with the render world; it is drawn from the next frame on.</summary>
     protected internal override void OnEnable() => RenderWorld.For(GameObject.Engine).Add(this);
 
+    /// <summary>Withdraws the renderer; it is no longer drawn.</summary>
     protected internal override void OnDisable() => RenderWorld.For(GameObject.Engine).Remove(this);
 }

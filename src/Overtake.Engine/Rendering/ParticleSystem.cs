@@ -29,6 +29,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Colour (and alpha) at birth; it blends to <see cref="EndColor"/> over the particle's life.</summary>
     public Color StartColor = Color.White;
 
+    /// <summary>Colour (and alpha) at the end of a particle's life; transparent white by default, so particles fade out.</summary>
     public Color EndColor = Color.White.WithAlpha(0f);
 
     /// <summary>Multiplies the standard gravity (9.81 m/s² down, world space).</summary>
@@ -37,6 +38,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Fraction of speed lost per second (air drag for smoke).</summary>
     public float Damping;
 
+    /// <summary>Where particles are born: a box or a cone around the emitter.</summary>
     public ParticleShape Shape = ParticleShape.Cone;
 
     /// <summary>Box shape: size in metres (local).</summary>
@@ -48,11 +50,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Cone shape: radius of the emitting disc in metres.</summary>
     public float ConeRadius = 0.05f;
 
+    /// <summary>Whether live particles stay where they were born in the world or move with the emitter.</summary>
     public ParticleSpace SimulationSpace = ParticleSpace.World;
 
     /// <summary>Capacity of this system (fixed when it is enabled).</summary>
     public int MaxParticles = 500;
 
+    /// <summary>Square billboards or streaks stretched along the velocity.</summary>
     public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
 
     /// <summary>Stretched mode: length in metres per metre per second of speed (plus the width).</summary>
@@ -114,6 +118,7 @@ public sealed partial class ParticleSystem : Behaviour
         return made;
     }
 
+    /// <summary>Registers with the render world, sizes the particle store to <see cref="MaxParticles"/> and starts playing if <see cref="PlayOnEnable"/> is set.</summary>
     protected internal override void OnEnable()
     {
         world = RenderWorld.For(GameObject.Engine);
@@ -122,6 +127,7 @@ public sealed partial class ParticleSystem : Behaviour
         if (PlayOnEnable) playing = true;
     }
 
+    /// <summary>Removes every live particle and stops emitting.</summary>
     protected internal override void OnDisable()
     {
         Clear();

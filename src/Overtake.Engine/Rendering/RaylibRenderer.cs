@@ -67,6 +67,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         if (world.LensFlareEnabled) DrawLensFlare(world, frame);
     }
 
+    /// <summary>At engine shutdown: frees the GPU meshes, render targets and shaders; does nothing if nothing was loaded.</summary>
     public override void Dispose()
     {
         if (!loaded) return;

@@ -22,7 +22,7 @@ public sealed partial class RenderWorld : EngineSystem
     private int qualityLevel = 2;
     private int pixelLightCount = MaxPixelLights;
 
-    /// <summary>Late hooks run after gameplay systems (physics, audio) so particles follow objects' final poses.</summary>
+    /// <summary>After the physics (its late hook sees the bodies' final poses, so particles follow them), before the UI and audio systems.</summary>
     public override int Order => 50;
 
     /// <summary>The engine's render world, created on first use.</summary>

@@ -9,6 +9,7 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed class SkyMaterial : Asset
 {
+    /// <summary>A clear day sky: blue zenith, pale horizon, brown-grey ground and a visible sun.</summary>
     public SkyMaterial(string name = "") => Name = name;
 
     /// <summary>Straight up.</summary>
@@ -23,8 +24,10 @@ public sealed class SkyMaterial : Asset
     /// <summary>How sharply the gradient turns from horizon to zenith: 1 is linear in the view height, higher hugs the horizon.</summary>
     public float Exponent { get; set; } = 1.6f;
 
+    /// <summary>Whether the sun disc, its halo and the lens flare are drawn (off for overcast skies); the light still shines either way.</summary>
     public bool SunVisible { get; set; } = true;
 
+    /// <summary>Colour of the sun disc and its halo.</summary>
     public Color SunColor { get; set; } = new(1f, 0.96f, 0.86f);
 
     /// <summary>Angular radius of the bright disc, in degrees; a soft halo reaches a few times further.</summary>

@@ -23,8 +23,10 @@ public sealed class Texture : Asset, IDisposable
         Name = name;
     }
 
+    /// <summary>Width in pixels, fixed at creation.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels, fixed at creation.</summary>
     public int Height { get; }
 
     /// <summary>Rows top to bottom, 4 bytes (R, G, B, A) per pixel. Call <see cref="Apply"/> after writing.</summary>
@@ -62,6 +64,7 @@ public sealed class Texture : Asset, IDisposable
     /// </summary>
     public static Texture DecodeOrMissing(byte[] data, string name) => Decode(data, name) ?? ProceduralTextures.Missing();
 
+    /// <summary>Writes one pixel (x from the left, y from the top), channels clamped to 0..255; outside the picture it does nothing. Call <see cref="Apply"/> afterwards.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -73,6 +76,7 @@ public sealed class Texture : Asset, IDisposable
         Pixels[i + 3] = a;
     }
 
+    /// <summary>Reads one pixel (x from the left, y from the top); coordinates outside are clamped to the nearest edge.</summary>
     public Color GetPixel(int x, int y)
     {
         x = System.Math.Clamp(x, 0, Width - 1);
@@ -106,6 +110,7 @@ public sealed class Texture : Asset, IDisposable
         return gpu;
     }
 
+    /// <summary>Frees the GPU copy, if any; the pixels stay, and a later draw uploads them again.</summary>
     public void Dispose()
     {
         if (gpu.Id != 0) RaylibAdapter.Release(gpu);

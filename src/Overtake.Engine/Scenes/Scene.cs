@@ -12,11 +12,13 @@ public sealed class Scene
         Engine = engine;
     }
 
+    /// <summary>The scene definition's name ("Untitled" before the first load, "DontDestroyOnLoad" for the persistent scene).</summary>
     public string Name { get; }
 
     /// <summary>Position in the build order, or -1 for the persistent and the start-up scene.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True from the scene's build until another scene replaces it; the persistent scene is always loaded.</summary>
     public bool IsLoaded { get; internal set; }
 
     internal EngineInstance Engine { get; }
@@ -32,5 +34,6 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The scene's name, for log lines.</summary>
     public override string ToString() => Name;
 }

@@ -25,8 +25,10 @@ public sealed class SceneLoadOperation : CustomYield
     /// <summary>While false the finished preparation waits; set it to let the scene activate.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>Build index of the scene being loaded.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>True until the scene has been built and activated, so a routine yielding the operation resumes after the load.</summary>
     public override bool KeepWaiting => !IsDone;
 
     internal SceneDefinition Scene { get; }

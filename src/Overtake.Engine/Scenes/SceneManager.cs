@@ -26,6 +26,7 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects are awake and enabled.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>The scenes this engine can load, in build order; given when the engine was created.</summary>
     public SceneRegistry Registry { get; }
 
     /// <summary>The scene new objects go into.</summary>
@@ -58,6 +59,7 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>Starts preparing the scene with that name; null (and an error line) when no scene has that name.</summary>
     public SceneLoadOperation? LoadAsync(string name)
     {
         var index = Registry.IndexOf(name);
@@ -71,6 +73,7 @@ public sealed class SceneManager
         if (Valid(buildIndex)) Activate(Registry[buildIndex], buildIndex);
     }
 
+    /// <summary>Builds the scene with that name at once; an unknown name logs an error and loads nothing.</summary>
     public void LoadNow(string name)
     {
         var index = Registry.IndexOf(name);

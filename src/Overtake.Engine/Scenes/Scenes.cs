@@ -12,6 +12,7 @@ public static class Scenes
         remove => Manager.SceneLoaded -= value;
     }
 
+    /// <summary>The scene loaded last, which new objects go into.</summary>
     public static Scene ActiveScene => Manager.ActiveScene;
 
     /// <summary>Number of scenes in the build order.</summary>
@@ -26,5 +27,6 @@ public static class Scenes
     /// <summary>Starts an asynchronous load; null (and an error line) for an unknown scene.</summary>
     public static SceneLoadOperation? LoadAsync(int buildIndex) => Manager.LoadAsync(buildIndex);
 
+    /// <summary>Starts an asynchronous load of the scene with that name; null (and an error line) for an unknown name.</summary>
     public static SceneLoadOperation? LoadAsync(string name) => Manager.LoadAsync(name);
 }

@@ -30,5 +30,6 @@ public readonly struct NamedRef<T>
     /// </summary>
     public T? Value => Name.Length == 0 ? null : NamedRegistry<T>.Shared.Get(Name);
 
+    /// <summary>The referenced name (empty when unset), as written in the data file.</summary>
     public override string ToString() => Name;
 }

@@ -46,7 +46,7 @@ public sealed class Clock
     /// <summary>Game time of the fixed step that runs now (or ran last).</summary>
     public double FixedTime { get; private set; }
 
-    /// <summary>Seconds of unscaled time since start (real time in the window).</summary>
+    /// <summary>Seconds of unscaled time since start: the sum of the capped unscaled steps, so real time in the window less any stall beyond <see cref="MaximumDeltaTime"/>.</summary>
     public double RealTime { get; private set; }
 
     /// <summary>Game seconds since the current scene was loaded.</summary>

@@ -28,7 +28,7 @@ public static class Time
     /// <summary>Seconds of game time since start.</summary>
     public static float GameTime => (float)Clock.GameTime;
 
-    /// <summary>Seconds of real (unscaled) time since start.</summary>
+    /// <summary>Seconds of unscaled time since start (real time, less any stall beyond the 1/3 s frame cap).</summary>
     public static float RealTime => (float)Clock.RealTime;
 
     /// <summary>Seconds of game time since the current scene was loaded.</summary>

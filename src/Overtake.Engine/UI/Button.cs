@@ -10,13 +10,16 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Called on every click or submit while usable.</summary>
     public UiEvent OnClick = new();
 
+    /// <summary>A button that shrinks to 95 % while pressed.</summary>
     public Button() => PressedScale = 0.95f;
 
+    /// <summary>Called by the UI system when a pointer that went down on the button is released over it; calls <see cref="OnClick"/> if the button is usable.</summary>
     public void OnPointerClick(PointerEventData data)
     {
         if (IsUsable) OnClick.Invoke();
     }
 
+    /// <summary>Enter, Space or the pad's South button while focused: flashes the pressed look and calls <see cref="OnClick"/>.</summary>
     protected internal override void OnSubmit()
     {
         base.OnSubmit();

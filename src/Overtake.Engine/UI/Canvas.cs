@@ -64,7 +64,9 @@ public sealed class Canvas : Behaviour
         return new RectGeometry(new Rect(0f, 0f, size.X, size.Y), Matrix3x2.Identity);
     }
 
+    /// <summary>Registers the canvas with the UI system: it is drawn and reached by the pointer from the next late frame step on.</summary>
     protected internal override void OnEnable() => UiSystem.For(GameObject.Engine).AddCanvas(this);
 
+    /// <summary>Withdraws the canvas: its elements are neither drawn nor reached by the pointer.</summary>
     protected internal override void OnDisable() => UiSystem.For(GameObject.Engine).RemoveCanvas(this);
 }

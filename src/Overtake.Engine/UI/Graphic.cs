@@ -31,5 +31,6 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>Makes sure the element has a <see cref="RectTransform"/> (adding one if missing) before anything lays it out.</summary>
     protected internal override void Awake() => _ = RectTransform;
 }

@@ -13,11 +13,13 @@ public sealed class Image : Graphic
     /// <summary>The picture; null draws a plain rectangle of the colour.</summary>
     public Sprite? Sprite;
 
+    /// <summary>How the sprite covers the rectangle: stretched, nine-sliced or partly filled.</summary>
     public ImageType Type = ImageType.Simple;
 
     /// <summary>Used when <see cref="Type"/> is <see cref="ImageType.Filled"/>.</summary>
     public FillMethod FillMethod = FillMethod.Horizontal;
 
+    /// <summary>The edge a filled image starts from; used when <see cref="Type"/> is <see cref="ImageType.Filled"/>.</summary>
     public FillOrigin FillOrigin = FillOrigin.Left;
 
     /// <summary>Radial fills sweep clockwise on screen when true, counter-clockwise otherwise.</summary>

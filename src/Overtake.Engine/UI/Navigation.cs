@@ -4,14 +4,19 @@ namespace Overtake.Engine.UI;
 [Serializable]
 public sealed class Navigation
 {
+    /// <summary>How the neighbour for a move is found: automatically by position, only from the fields below, or never.</summary>
     public NavigationMode Mode = NavigationMode.Automatic;
 
+    /// <summary>The control an up move goes to in <see cref="NavigationMode.Explicit"/> mode; null stops the move.</summary>
     public Selectable? Up;
 
+    /// <summary>The control a down move goes to in <see cref="NavigationMode.Explicit"/> mode; null stops the move.</summary>
     public Selectable? Down;
 
+    /// <summary>The control a left move goes to in <see cref="NavigationMode.Explicit"/> mode; null stops the move.</summary>
     public Selectable? Left;
 
+    /// <summary>The control a right move goes to in <see cref="NavigationMode.Explicit"/> mode; null stops the move.</summary>
     public Selectable? Right;
 
     internal Selectable? For(MoveDirection direction) => direction switch

@@ -8,20 +8,28 @@ namespace Overtake.Engine.UI;
 /// </summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The left edge.</summary>
     public float XMin => X;
 
+    /// <summary>The lowest y: the bottom edge in canvas space, the top edge in texture pixels.</summary>
     public float YMin => Y;
 
+    /// <summary>The right edge.</summary>
     public float XMax => X + Width;
 
+    /// <summary>The highest y: the top edge in canvas space, the bottom edge in texture pixels.</summary>
     public float YMax => Y + Height;
 
+    /// <summary>The corner with the lowest x and y (<see cref="XMin"/>, <see cref="YMin"/>).</summary>
     public Vector2 Min => new(X, Y);
 
+    /// <summary>The corner with the highest x and y (<see cref="XMax"/>, <see cref="YMax"/>).</summary>
     public Vector2 Max => new(X + Width, Y + Height);
 
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>True when the point lies inside or on the edge.</summary>

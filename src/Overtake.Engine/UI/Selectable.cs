@@ -20,13 +20,16 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The graphic tinted for the visual state; the image on the same object when null.</summary>
     public Graphic? TargetGraphic;
 
+    /// <summary>Tint of the target graphic at rest.</summary>
     public Color NormalColor = Color.White;
 
     /// <summary>Under the pointer, or focused by the keyboard or gamepad; channels above 1 brighten the graphic.</summary>
     public Color HighlightedColor = new(1.25f, 1.25f, 1.25f, 1f);
 
+    /// <summary>Tint while a pointer holds it down, and briefly after a keyboard or pad submit.</summary>
     public Color PressedColor = new(0.72f, 0.76f, 0.82f, 1f);
 
+    /// <summary>Tint while the control is not usable (not interactable, or in a closed canvas group).</summary>
     public Color DisabledColor = new(0.55f, 0.55f, 0.6f, 0.55f);
 
     /// <summary>Seconds (unscaled) a tint takes to change.</summary>
@@ -82,10 +85,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The centre of the control in canvas units, for navigation.</summary>
     internal Vector2 Center => RectTransform.GetRect().Center;
 
+    /// <summary>Called by the UI system when a pointer moves onto the control; it shows the highlight while usable.</summary>
     public virtual void OnPointerEnter(PointerEventData data) => hovers++;
 
+    /// <summary>Called by the UI system when a pointer leaves the control (or lifts off a touch screen).</summary>
     public virtual void OnPointerExit(PointerEventData data) => hovers = System.Math.Max(0, hovers - 1);
 
+    /// <summary>Called by the UI system when a pointer goes down on the control: if usable it looks pressed and takes the focus, without showing the focus mark.</summary>
     public virtual void OnPointerDown(PointerEventData data)
     {
         if (!IsUsable) return;
@@ -93,6 +99,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         UiSystem.For(GameObject.Engine).SetFocus(this, visible: false);
     }
 
+    /// <summary>Called by the UI system when a pointer that went down on the control is released, wherever it is.</summary>
     public virtual void OnPointerUp(PointerEventData data) => presses = System.Math.Max(0, presses - 1);
 
     /// <summary>Called for Enter, Space or the gamepad's South button while focused and usable.</summary>
@@ -101,12 +108,14 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>A focus move while focused; return true to keep the focus and use the move (a slider steps its value).</summary>
     protected internal virtual bool OnMove(MoveDirection direction) => false;
 
+    /// <summary>Joins focus navigation and snaps the tint to the current state, so a shown menu does not fade in from an old tint.</summary>
     protected internal override void OnEnable()
     {
         UiSystem.For(GameObject.Engine).AddSelectable(this);
         SnapVisuals();
     }
 
+    /// <summary>Leaves focus navigation (dropping the focus if it had it), forgets hovers and presses, and snaps the tint back.</summary>
     protected internal override void OnDisable()
     {
         hovers = 0;

@@ -12,13 +12,16 @@ public sealed class Slider : Selectable, IDragHandler
 {
     [Authored] private float value;
 
+    /// <summary>The value at the start of the slider (may exceed <see cref="MaxValue"/>; the range is then taken the other way).</summary>
     public float MinValue;
 
+    /// <summary>The value at the end of the slider.</summary>
     public float MaxValue = 1f;
 
     /// <summary>Rounds the value to whole numbers (a quality level, a count).</summary>
     public bool WholeNumbers;
 
+    /// <summary>Which way along the slider the value grows.</summary>
     public SliderDirection Direction = SliderDirection.LeftToRight;
 
     /// <summary>Stretched from the start along the direction to the value; optional.</summary>
@@ -61,17 +64,20 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Sets the value (clamped and rounded) without calling <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
 
+    /// <summary>Presses the slider and jumps the value to the pointer's place along it.</summary>
     public override void OnPointerDown(PointerEventData data)
     {
         base.OnPointerDown(data);
         if (IsUsable) SetFromPointer(data.Position);
     }
 
+    /// <summary>Called by the UI system while a pointer that went down on the slider moves: the value follows it.</summary>
     public void OnDrag(PointerEventData data)
     {
         if (IsUsable) SetFromPointer(data.Position);
     }
 
+    /// <summary>Steps the value by a tenth of the range (1 with <see cref="WholeNumbers"/>) for moves along the slider and keeps the focus; moves across it go to the neighbours.</summary>
     protected internal override bool OnMove(MoveDirection direction)
     {
         var sign = (Horizontal, direction) switch
@@ -87,6 +93,7 @@ public sealed class Slider : Selectable, IDragHandler
         return true;
     }
 
+    /// <summary>Joins navigation and clamps the authored value to the range without notifying.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -21,8 +21,10 @@ public sealed partial class Text : Graphic, ICopySource
     /// <summary>Glyph height in canvas units.</summary>
     public float FontSize = 36f;
 
+    /// <summary>Where the lines sit in the rectangle, vertically and horizontally.</summary>
     public TextAnchor Alignment = TextAnchor.MiddleCenter;
 
+    /// <summary>Draws with the bold face of the interface font.</summary>
     public bool Bold;
 
     /// <summary>Breaks lines at spaces to fit the rectangle's width; otherwise only at line feeds.</summary>
@@ -34,13 +36,16 @@ public sealed partial class Text : Graphic, ICopySource
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float OutlineWidth;
 
+    /// <summary>Colour of the outline drawn around the glyphs when <see cref="OutlineWidth"/> is above 0.</summary>
     public Color OutlineColor = new(0.02f, 0.04f, 0.1f, 0.9f);
 
     /// <summary>Drop shadow offset in canvas units (x right, y up); zero for none.</summary>
     public Vector2 ShadowOffset;
 
+    /// <summary>Colour of the drop shadow drawn when <see cref="ShadowOffset"/> is not zero.</summary>
     public Color ShadowColor = new(0f, 0f, 0f, 0.5f);
 
+    /// <summary>An empty label that pointers pass through.</summary>
     public Text() => RaycastTarget = false;
 
     /// <summary>The text shown. Setting an equal string changes nothing (and encodes nothing).</summary>

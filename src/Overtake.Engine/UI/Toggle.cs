@@ -13,6 +13,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Called with the new state when it changes.</summary>
     public UiEvent<bool> OnValueChanged = new();
 
+    /// <summary>The state; setting a different one updates <see cref="Checkmark"/> and calls <see cref="OnValueChanged"/>.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -32,17 +33,20 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         SyncVisuals();
     }
 
+    /// <summary>Called by the UI system when a pointer that went down on the toggle is released over it; flips the state if usable.</summary>
     public void OnPointerClick(PointerEventData data)
     {
         if (IsUsable) IsOn = !isOn;
     }
 
+    /// <summary>Enter, Space or the pad's South button while focused: flips the state.</summary>
     protected internal override void OnSubmit()
     {
         base.OnSubmit();
         IsOn = !isOn;
     }
 
+    /// <summary>Joins navigation and shows or hides <see cref="Checkmark"/> to match the state.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();

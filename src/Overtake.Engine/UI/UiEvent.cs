@@ -15,6 +15,7 @@ public sealed class UiEvent
     /// <summary>How many listeners are bound.</summary>
     public int Count => listeners.Count;
 
+    /// <summary>Binds a listener after the others; binding the same one twice calls it twice.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the latest binding of that listener, if any.</summary>
@@ -24,6 +25,7 @@ public sealed class UiEvent
         if (at >= 0) listeners.RemoveAt(at);
     }
 
+    /// <summary>Unbinds every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener in the order bound; listeners added meanwhile wait for the next call.</summary>

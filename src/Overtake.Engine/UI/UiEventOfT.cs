@@ -8,8 +8,10 @@ public sealed class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
 
+    /// <summary>How many listeners are bound.</summary>
     public int Count => listeners.Count;
 
+    /// <summary>Binds a listener after the others; binding the same one twice calls it twice.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     /// <summary>Removes the latest binding of that listener, if any.</summary>
@@ -19,6 +21,7 @@ public sealed class UiEvent<T>
         if (at >= 0) listeners.RemoveAt(at);
     }
 
+    /// <summary>Unbinds every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Calls every listener with <paramref name="value"/>; one that throws is logged and the rest still run.</summary>

@@ -17,6 +17,7 @@ public sealed partial class UiRenderer : EngineSystem
     private Matrix3x2 toPixels;
     private float pixelsPerUnit;
 
+    /// <summary>After the 3D renderer and the other systems, so the interface is drawn over the scene.</summary>
     public override int Order => 1000;
 
     /// <summary>Colour of the keyboard and gamepad focus mark.</summary>
@@ -31,6 +32,7 @@ public sealed partial class UiRenderer : EngineSystem
     /// <summary>Corner radius of the focus mark, canvas units.</summary>
     public float FocusRadius = 16f;
 
+    /// <summary>Draws the enabled canvases over the 3D picture in sorting order, then the focus mark; nothing without canvases.</summary>
     public override void Render()
     {
         var ui = Engine.GetSystem<UiSystem>();

@@ -19,6 +19,7 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<Selectable> selectables = new();
     private bool orderDirty;
 
+    /// <summary>Late in the late frame step, after the render world has ticked the animators, so pointers meet the elements as this frame shows them.</summary>
     public override int Order => 900;
 
     /// <summary>The engine's UI system, created when missing.</summary>
@@ -36,6 +37,7 @@ public sealed partial class UiSystem : EngineSystem
 
     internal List<Selectable> Selectables => selectables;
 
+    /// <summary>Once per frame after LateUpdate: routes the pointers, moves the focus and submits, then animates the selectables' tints, on unscaled time.</summary>
     public override void LateFrame()
     {
         var dt = Engine.Clock.UnscaledDeltaTime;
@@ -45,6 +47,7 @@ public sealed partial class UiSystem : EngineSystem
         for (var i = 0; i < selectables.Count; i++) selectables[i].Animate(dt, FocusVisible);
     }
 
+    /// <summary>At engine shutdown: forgets every canvas, selectable, pointer and the focus.</summary>
     public override void Dispose()
     {
         canvases.Clear();

@@ -21,8 +21,10 @@ public sealed class ClipBuilder
         for (var c = 0; c < channels; c++) this.channels[c] = new float[Frames];
     }
 
+    /// <summary>Frames per second of the clip being built (the mixer's 48000 unless given).</summary>
     public int SampleRate { get; }
 
+    /// <summary>1 for mono, 2 for stereo.</summary>
     public int Channels => channels.Length;
 
     /// <summary>Length in frames; <see cref="MakeLoop"/> shortens it.</summary>

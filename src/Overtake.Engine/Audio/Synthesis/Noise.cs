@@ -10,6 +10,7 @@ public struct Noise
     private float p0, p1, p2, p3, p4, p5, p6;
     private float brown;
 
+    /// <summary>A noise source of that colour; equal seeds give equal samples, and seed 0 is replaced by a fixed non-zero one.</summary>
     public Noise(NoiseColor color, uint seed = 1)
     {
         this = default;
@@ -17,6 +18,7 @@ public struct Noise
         state = seed == 0 ? 0x9E3779B9u : seed;
     }
 
+    /// <summary>How the noise's energy spreads over the octaves; fixed at construction.</summary>
     public NoiseColor Color { get; }
 
     /// <summary>The next sample.</summary>

@@ -18,12 +18,14 @@ public struct OnePole
         SetCutoff(cutoff, sampleRate);
     }
 
+    /// <summary>True returns what the low-pass removes (the input minus its smoothed self); false returns the smoothed signal.</summary>
     public bool HighPass { get; set; }
 
     /// <summary>Moves the cutoff (Hz), keeping the state, for sweeps.</summary>
     public void SetCutoff(float cutoff, float sampleRate = Mixer.SampleRate) =>
         coefficient = 1f - MathF.Exp(-2f * MathF.PI * System.Math.Clamp(cutoff, 0.1f, sampleRate * 0.49f) / sampleRate);
 
+    /// <summary>Filters one sample and returns the output; call once per sample, in order.</summary>
     public float Process(float x)
     {
         low += (x - low) * coefficient;

@@ -20,6 +20,7 @@ public struct Oscillator
         phase = 0f;
     }
 
+    /// <summary>The wave drawn from the phase; may change between samples.</summary>
     public Waveform Shape { get; set; }
 
     /// <summary>Hz.</summary>
