@@ -39,6 +39,23 @@ public sealed class InputState
 
     public InputFrame Current => current;
 
+    /// <summary>Whether the window has the keyboard focus this frame; the host keeps it current.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus (the player switched to another window).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>True in the frame the window got the focus back.</summary>
+    public bool FocusGained { get; private set; }
+
+    /// <summary>Takes the host's focus for this frame and derives its edges. Called once per frame, before <see cref="Poll"/>.</summary>
+    public void SetFocus(bool focused)
+    {
+        FocusLost = HasFocus && !focused;
+        FocusGained = !HasFocus && focused;
+        HasFocus = focused;
+    }
+
     public int TouchCount => touchCount;
 
     public Touch GetTouch(int index) => touches[index];

@@ -22,6 +22,9 @@ public sealed class HeadlessHost : IHost
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Whether the imagined window has the focus; true until a test takes it away.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public IInputSource InputSource => Input;
 
     public int Width { get; set; }

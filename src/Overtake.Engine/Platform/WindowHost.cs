@@ -45,6 +45,8 @@ public sealed class WindowHost : IHost
 
     public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
 
+    public bool HasFocus => RaylibAdapter.WindowFocused;
+
     public IInputSource InputSource { get; } = new RaylibInput();
 
     public int Width => RaylibAdapter.ScreenWidth;
