@@ -78,6 +78,19 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void Pausing_while_steering_keeps_the_focus_on_resume()
+    {
+        LoadTrack();
+        Run(5f);
+        Host.Input.Press(Key.Up);
+        Host.Input.Press(Key.Left);
+        Run(1f);
+        Tap(Key.Escape);
+        Run(1f);
+        Assert.Same(Overlay.firstPausedButton, Focused);
+    }
+
+    [Fact]
     public void The_mouse_pauses_with_the_hud_button_and_resumes_with_resume()
     {
         LoadTrack();

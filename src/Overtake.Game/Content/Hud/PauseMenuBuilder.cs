@@ -23,7 +23,7 @@ public static class PauseMenuBuilder
     public const float ButtonGap = 18f;
 
     /// <summary>The panels sit a little below the middle, clear of the score at the top of the HUD.</summary>
-    private const float PanelDrop = -50f;
+    private const float PanelDrop = -80f;
 
     private static readonly Color Shade = new(0.015f, 0.025f, 0.07f, 0.72f);
 
@@ -67,9 +67,9 @@ public static class PauseMenuBuilder
         var height = 2f * padding + heading + buttons.Length * ButtonHeight + (buttons.Length - 1) * ButtonGap;
         var panel = UiKit.Panel("PausedButtons", menu, Middle, new Vector2(0f, PanelDrop), new Vector2(ButtonWidth + 2f * padding, height), Middle);
         var title = UiKit.Label("Title", panel, "PAUSED", 92f, TextAnchor.MiddleCenter);
-        UiKit.Place(title.RectTransform, Top, new Vector2(0f, -padding - 48f), new Vector2(ButtonWidth, 110f));
+        UiKit.Place(title.RectTransform, Top, new Vector2(0f, -padding - 42f), new Vector2(ButtonWidth, 110f));
         title.OutlineWidth = 3f;
-        var accent = UiKit.Element("Accent", panel, Top, new Vector2(0f, -padding - 112f), new Vector2(160f, 8f)).AddComponent<Image>();
+        var accent = UiKit.Element("Accent", panel, Top, new Vector2(0f, -padding - 102f), new Vector2(160f, 8f)).AddComponent<Image>();
         accent.Sprite = Sprites.RoundedRect(4f);
         accent.Type = ImageType.Sliced;
         accent.Color = UiKit.Lime;
