@@ -1,5 +1,6 @@
 using Overtake.Engine.Input;
 using Overtake.Engine.Platform;
+using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;
@@ -12,7 +13,8 @@ public sealed partial class OptionsHandler
     private CarCamera? carCamera;
 
     // Esc, P and Start toggle the pause; in the options Esc and B go back one step, on the pause screen B resumes.
-    // The window losing the focus pauses a run the player cannot see any more.
+    // The window losing the focus pauses a run the player cannot see any more; a demo or soak run at the hands of the
+    // built-in driver goes on.
     private void ReadKeys()
     {
         if (gameOver || screen == Screen.Failed) return;
@@ -24,7 +26,7 @@ public sealed partial class OptionsHandler
             case Screen.Hidden when escape || toggle:
                 PauseRun();
                 break;
-            case Screen.Hidden when Input.FocusLost:
+            case Screen.Hidden when Input.FocusLost && FindObjectOfType<Autopilot>() is null:
                 Log.Info("The window lost the focus; the run is paused");
                 PauseRun();
                 break;

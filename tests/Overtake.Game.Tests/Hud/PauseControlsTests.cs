@@ -120,6 +120,18 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void A_run_at_the_hands_of_the_autopilot_goes_on_when_the_window_loses_the_focus()
+    {
+        LoadTrack();
+        new Overtake.Engine.Core.GameObject("Autopilot").AddComponent<Autopilot>();
+        Run(1f);
+        Host.HasFocus = false;
+        Run(1f);
+        Assert.False(Controller.paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void After_the_crash_no_control_pauses_the_run()
     {
         LoadTrack();
