@@ -39,8 +39,11 @@ public sealed class InputState
 
     public InputFrame Current => current;
 
-    /// <summary>Whether the window has the keyboard focus this frame; the host keeps it current.</summary>
-    public bool HasFocus { get; private set; } = true;
+    /// <summary>
+    /// Whether the window has the keyboard focus this frame; the host keeps it current. False before the first frame,
+    /// so a window that opens behind others has not lost anything: only a focus it had can be lost.
+    /// </summary>
+    public bool HasFocus { get; private set; }
 
     /// <summary>True in the frame the window lost the focus (the player switched to another window).</summary>
     public bool FocusLost { get; private set; }

@@ -13,7 +13,7 @@ public sealed class WindowFocusTests
         var host = new HeadlessHost();
         using var engine = new EngineInstance(host);
         var seen = new List<(bool Has, bool Lost, bool Gained)>();
-        foreach (var focused in new[] { true, false, false, true, true })
+        foreach (var focused in new[] { true, true, false, false, true, true })
         {
             host.HasFocus = focused;
             engine.Frame();
@@ -21,18 +21,23 @@ public sealed class WindowFocusTests
         }
 
         Assert.Equal(
-            [(true, false, false), (false, true, false), (false, false, false), (true, false, true), (true, false, false)],
+            [(true, false, true), (true, false, false), (false, true, false), (false, false, false), (true, false, true), (true, false, false)],
             seen);
     }
 
     [Fact]
-    public void A_window_that_starts_without_the_focus_reports_it_lost_once()
+    public void A_window_that_opens_behind_others_has_lost_nothing_until_it_had_the_focus()
     {
         var host = new HeadlessHost { HasFocus = false };
         using var engine = new EngineInstance(host);
-        engine.Frame();
-        Assert.True(EngineInput.FocusLost);
-        engine.Frame();
-        Assert.False(EngineInput.FocusLost);
+        var lost = new List<bool>();
+        foreach (var focused in new[] { false, false, true, false })
+        {
+            host.HasFocus = focused;
+            engine.Frame();
+            lost.Add(EngineInput.FocusLost);
+        }
+
+        Assert.Equal([false, false, false, true], lost);
     }
 }
