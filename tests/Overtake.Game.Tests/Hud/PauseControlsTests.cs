@@ -59,21 +59,23 @@ public class PauseControlsTests : PauseTest
         Assert.False(Controller.paused);
     }
 
-    [Fact]
-    public void The_keyboard_walks_the_pause_buttons_and_enter_opens_the_options()
+    [Theory]
+    [InlineData("Escape", "Down", "Up", "Enter")]
+    [InlineData("Start", "DpadDown", "DpadUp", "South")]
+    public void The_keyboard_and_the_pad_walk_the_pause_buttons_and_choose_the_options(string pause, string down, string up, string choose)
     {
         LoadTrack();
-        Tap(Key.Escape);
-        Tap(Key.Down);
-        Tap(Key.Down);
+        Press(pause);
+        Press(down);
+        Press(down);
         Assert.Same(Overlay.optionsButton, Focused);
-        Tap(Key.Enter);
+        Press(choose);
         Assert.Equal(Screen.Options, Overlay.CurrentScreen);
 
         // Up from the first control wraps around to Back.
-        Tap(Key.Up);
+        Press(up);
         Assert.Equal("Back", Focused!.GameObject.Name);
-        Tap(Key.Enter);
+        Press(choose);
         Assert.Equal(Screen.Paused, Overlay.CurrentScreen);
     }
 
