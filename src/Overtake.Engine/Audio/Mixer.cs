@@ -24,9 +24,9 @@ public sealed class Mixer
     /// <summary>A mixer with room for <paramref name="capacity"/> voices at once.</summary>
     public Mixer(int capacity = 128)
     {
-        voices = new Voice[capacity];
-        for (var i = 0; i < capacity; i++) voices[i] = new Voice();
         DefaultGroup = Group(DefaultGroupName);
+        voices = new Voice[capacity];
+        for (var i = 0; i < capacity; i++) voices[i] = new Voice(DefaultGroup);
     }
 
     /// <summary>The group of every source whose <see cref="AudioSource.Group"/> is null.</summary>

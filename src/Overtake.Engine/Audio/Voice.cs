@@ -17,7 +17,7 @@ internal sealed class Voice
     public int Priority;
 
     /// <summary>The bus whose volume scales this voice; the audio system sets it from the source every frame.</summary>
-    public MixGroup Group = null!;
+    public MixGroup Group;
 
     public float[] Data = [];
     public int Frames;
@@ -47,6 +47,8 @@ internal sealed class Voice
     private float resonance;
     private Biquad filterLeft;
     private Biquad filterRight;
+
+    public Voice(MixGroup group) => Group = group;
 
     public void Begin(AudioClip clip, bool loop, float scale, AudioSource? owner, int priority, MixGroup group)
     {
