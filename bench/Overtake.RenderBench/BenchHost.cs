@@ -16,6 +16,9 @@ internal sealed class BenchHost : IHost
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Always focused: a benchmark measures frames, whatever window the desktop puts in front.</summary>
+    public bool HasFocus => true;
+
     public ScriptedInput Input { get; } = new();
 
     public IInputSource InputSource => Input;

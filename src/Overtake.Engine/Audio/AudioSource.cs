@@ -52,6 +52,12 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Keeps playing while the master is paused (for pause-menu sounds).</summary>
     public bool IgnoreListenerPause;
 
+    /// <summary>
+    /// The mixer group (bus) whose volume scales this source, whatever it ignores of the master; null plays through
+    /// the mixer's <see cref="Mixer.DefaultGroup"/>. Copies of a template share the group.
+    /// </summary>
+    public MixGroup? Group;
+
     /// <summary>Runs the source through a resonant high-pass filter.</summary>
     public bool HighPassEnabled;
 

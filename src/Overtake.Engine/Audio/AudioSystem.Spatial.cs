@@ -36,15 +36,17 @@ public sealed partial class AudioSystem
             right = volume * (1f - blend + blend * right3);
         }
         var pitch = System.Math.Clamp(source.Pitch, 0.01f, 3f);
-        if (main is not null) Push(main, source, left, right, pitch);
+        var group = source.Group ?? Mixer.DefaultGroup;
+        if (main is not null) Push(main, source, group, left, right, pitch);
         for (var i = 0; i < shots.Length; i++)
         {
-            if (Mixer.Get(shots[i]) is { } shot) Push(shot, source, left, right, pitch);
+            if (Mixer.Get(shots[i]) is { } shot) Push(shot, source, group, left, right, pitch);
         }
     }
 
-    private static void Push(Voice voice, AudioSource source, float left, float right, float pitch)
+    private static void Push(Voice voice, AudioSource source, MixGroup group, float left, float right, float pitch)
     {
+        voice.Group = group;
         voice.TargetLeft = left * voice.Scale;
         voice.TargetRight = right * voice.Scale;
         voice.Step = voice.ClipRate / Mixer.SampleRate * pitch;

@@ -2,7 +2,8 @@ namespace Overtake.Engine.Audio;
 
 /// <summary>
 /// The software mixer: every playing voice is resampled (Hermite), high-pass filtered if asked, scaled by its smoothed
-/// gains and summed into 48 kHz stereo float, then softly limited so that a pile-up of sounds never clips hard.
+/// gains (source, mix group and master) and summed into 48 kHz stereo float, then softly limited so that a pile-up of
+/// sounds never clips hard.
 /// It runs on the main thread and allocates nothing while mixing. The audio system feeds it; tests render it directly.
 /// </summary>
 public sealed class Mixer
@@ -13,14 +14,41 @@ public sealed class Mixer
     /// <summary>Level above which the limiter starts to bend the signal; below it the output is untouched.</summary>
     public const float LimiterKnee = 0.8f;
 
+    /// <summary>The name of the group that sources without one of their own play through.</summary>
+    public const string DefaultGroupName = "Default";
+
     private readonly Voice[] voices;
+    private readonly List<MixGroup> groups = new();
     private float volume = 1f;
 
     /// <summary>A mixer with room for <paramref name="capacity"/> voices at once.</summary>
     public Mixer(int capacity = 128)
     {
+        DefaultGroup = Group(DefaultGroupName);
         voices = new Voice[capacity];
-        for (var i = 0; i < capacity; i++) voices[i] = new Voice();
+        for (var i = 0; i < capacity; i++) voices[i] = new Voice(DefaultGroup);
+    }
+
+    /// <summary>The group of every source whose <see cref="AudioSource.Group"/> is null.</summary>
+    public MixGroup DefaultGroup { get; }
+
+    /// <summary>The groups made so far, the default group first.</summary>
+    public IReadOnlyList<MixGroup> Groups => groups;
+
+    /// <summary>
+    /// The group of that name (compared exactly), made at volume 1 on first use, so that content code and settings can
+    /// both ask for "Music" without knowing which comes first.
+    /// </summary>
+    public MixGroup Group(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        for (var i = 0; i < groups.Count; i++)
+        {
+            if (groups[i].Name == name) return groups[i];
+        }
+        var made = new MixGroup(name);
+        groups.Add(made);
+        return made;
     }
 
     /// <summary>Master volume 0..1; scales every voice whose source does not ignore the listener volume.</summary>
@@ -116,7 +144,7 @@ public sealed class Mixer
             voices[chosen].End();
         }
         var voice = voices[chosen];
-        voice.Begin(clip, loop, scale, owner, priority);
+        voice.Begin(clip, loop, scale, owner, priority, DefaultGroup);
         return new VoiceHandle(chosen, voice.Generation);
     }
 

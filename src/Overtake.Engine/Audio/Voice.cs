@@ -16,6 +16,9 @@ internal sealed class Voice
     public AudioSource? Owner;
     public int Priority;
 
+    /// <summary>The bus whose volume scales this voice; the audio system sets it from the source every frame.</summary>
+    public MixGroup Group;
+
     public float[] Data = [];
     public int Frames;
     public int Channels;
@@ -45,12 +48,15 @@ internal sealed class Voice
     private Biquad filterLeft;
     private Biquad filterRight;
 
-    public void Begin(AudioClip clip, bool loop, float scale, AudioSource? owner, int priority)
+    public Voice(MixGroup group) => Group = group;
+
+    public void Begin(AudioClip clip, bool loop, float scale, AudioSource? owner, int priority, MixGroup group)
     {
         Active = true;
         Generation++;
         Owner = owner;
         Priority = priority;
+        Group = group;
         Data = clip.Data;
         Frames = clip.Samples;
         Channels = clip.Channels;
@@ -103,7 +109,7 @@ internal sealed class Voice
     /// <summary>Adds this voice into <paramref name="output"/> (stereo interleaved); ends the voice when a one-shot runs out.</summary>
     public unsafe void Mix(Span<float> output, float master)
     {
-        var volume = IgnoreVolume ? 1f : master;
+        var volume = (IgnoreVolume ? 1f : master) * Group.Volume;
         var targetLeft = TargetLeft * volume;
         var targetRight = TargetRight * volume;
         if (fresh)

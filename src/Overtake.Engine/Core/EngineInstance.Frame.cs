@@ -4,7 +4,7 @@ public sealed partial class EngineInstance
 {
     /// <summary>
     /// Runs one frame, the same in the window and headless:
-    /// clocks → input → Start → fixed steps (FixedUpdate, systems' physics, WaitForFixedUpdate routines) →
+    /// clocks → window focus and input → Start → fixed steps (FixedUpdate, systems' physics, WaitForFixedUpdate routines) →
     /// Update → invoke timers → routines → LateUpdate → systems' late hook → scene activations → drawing (window only) →
     /// destructions → end-of-frame hooks (the preference store's commit).
     /// </summary>
@@ -12,6 +12,7 @@ public sealed partial class EngineInstance
     {
         var fixedSteps = Clock.BeginFrame(Host.BeginFrame());
         Input.ScreenSize = new System.Numerics.Vector2(Host.Width, Host.Height);
+        Input.SetFocus(Host.HasFocus);
         Input.Poll(Clock.UnscaledDeltaTime);
 
         Lifecycle.ApplyListChanges();

@@ -58,6 +58,15 @@ public static class Input
     /// <summary>The touch at <paramref name="index"/>, 0 .. <see cref="TouchCount"/> - 1; other indices read a stale or empty touch.</summary>
     public static Touch GetTouch(int index) => State.GetTouch(index);
 
+    /// <summary>Whether the window has the keyboard focus (always, headless, unless a test takes it).</summary>
+    public static bool HasFocus => State.HasFocus;
+
+    /// <summary>True in the frame the window lost the focus: the moment to pause a game.</summary>
+    public static bool FocusLost => State.FocusLost;
+
+    /// <summary>True in the frame the window got the focus back.</summary>
+    public static bool FocusGained => State.FocusGained;
+
     /// <summary>Tilt stand-in, -1..1 (gamepad left stick x, else the mouse's offset from the window centre).</summary>
     public static float Tilt => State.Tilt;
 }

@@ -41,6 +41,26 @@ public sealed class InputState
     /// <summary>The raw state read at this frame's poll (overlay merged in).</summary>
     public InputFrame Current => current;
 
+    /// <summary>
+    /// Whether the window has the keyboard focus this frame; the host keeps it current. False before the first frame,
+    /// so a window that opens behind others has not lost anything: only a focus it had can be lost.
+    /// </summary>
+    public bool HasFocus { get; private set; }
+
+    /// <summary>True in the frame the window lost the focus (the player switched to another window).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>True in the frame the window got the focus back.</summary>
+    public bool FocusGained { get; private set; }
+
+    /// <summary>Takes the host's focus for this frame and derives its edges. Called once per frame, before <see cref="Poll"/>.</summary>
+    public void SetFocus(bool focused)
+    {
+        FocusLost = HasFocus && !focused;
+        FocusGained = !HasFocus && focused;
+        HasFocus = focused;
+    }
+
     /// <summary>Touches this frame: the fingers down plus those that ended since the last poll.</summary>
     public int TouchCount => touchCount;
 

@@ -25,6 +25,9 @@ public sealed class HeadlessHost : IHost
     /// <summary>Set by code to end the run loop after the current frame, as closing the window would.</summary>
     public bool CloseRequested { get; set; }
 
+    /// <summary>Whether the imagined window has the focus; true until a test takes it away.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>The scripted <see cref="Input"/>, polled once per frame.</summary>
     public IInputSource InputSource => Input;
 

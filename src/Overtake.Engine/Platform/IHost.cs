@@ -11,6 +11,12 @@ public interface IHost : IDisposable
     /// <summary>True once the player closed the window (headless: once code asked the run to end).</summary>
     bool CloseRequested { get; }
 
+    /// <summary>
+    /// True while the window has the keyboard focus (headless: while the test says so). Read once per frame, before
+    /// the input poll; a game pauses when it goes false.
+    /// </summary>
+    bool HasFocus { get; }
+
     /// <summary>The device reader polled at the start of each frame.</summary>
     IInputSource InputSource { get; }
 

@@ -18,6 +18,8 @@ internal static partial class RaylibAdapter
 
     public static bool WindowCloseRequested => Raylib.WindowShouldClose();
 
+    public static bool WindowFocused => Raylib.IsWindowFocused();
+
     public static int ScreenWidth => Raylib.GetScreenWidth();
 
     public static int ScreenHeight => Raylib.GetScreenHeight();

@@ -47,6 +47,9 @@ public sealed class WindowHost : IHost
     /// <summary>True once the player closed the window (Esc does not close it).</summary>
     public bool CloseRequested => RaylibAdapter.WindowCloseRequested;
 
+    /// <summary>Whether the window has the keyboard focus now, as the window system reports it.</summary>
+    public bool HasFocus => RaylibAdapter.WindowFocused;
+
     /// <summary>Reads raylib's keyboard, mouse, touches and first gamepad at each poll.</summary>
     public IInputSource InputSource { get; } = new RaylibInput();
 

@@ -14,6 +14,10 @@ public sealed partial class UiSystem
     private MoveDirection held;
     private float heldTime;
 
+    // A direction held down while no menu could take it (steering into a pause, say) is spent: it neither moves
+    // the focus nor repeats once a menu appears, until it is let go.
+    private bool heldSpent;
+
     /// <summary>The selectable that keyboard and gamepad input goes to, or null.</summary>
     public Selectable? Focused { get; private set; }
 
@@ -57,9 +61,10 @@ public sealed partial class UiSystem
         {
             held = direction;
             heldTime = 0f;
+            heldSpent = false;
             move = direction;
         }
-        else if (direction != MoveDirection.None)
+        else if (direction != MoveDirection.None && !heldSpent)
         {
             heldTime += dt;
             if (heldTime >= RepeatDelay)
@@ -75,7 +80,11 @@ public sealed partial class UiSystem
     private void Move(MoveDirection direction)
     {
         var top = TopNavigableCanvas();
-        if (top is null) return;
+        if (top is null)
+        {
+            heldSpent = true;
+            return;
+        }
         if (Focused is not { } current || !current.IsUsable || CanvasOf(current) != top)
         {
             SetFocus(FirstOn(top), visible: true);

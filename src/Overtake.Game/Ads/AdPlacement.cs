@@ -5,4 +5,7 @@ public enum AdPlacement
 {
     BeforeGamePlay,
     OnLevelComplete,
+
+    /// <summary>Each time the pause screen opens.</summary>
+    OnPauseScrn,
 }

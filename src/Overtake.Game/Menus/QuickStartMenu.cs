@@ -20,6 +20,13 @@ public sealed class QuickStartMenu : Behaviour
 
     private string shown = "";
 
+    // A run left from the pause or results screen stopped time and audio; the menu starts them again.
+    protected override void Awake()
+    {
+        Overtake.Engine.Time.Time.TimeScale = 1f;
+        Overtake.Engine.Audio.AudioMaster.Paused = false;
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Right) || Input.GetButtonDown(GamepadButton.DpadRight)) Step("SelectedSceneIndex", 1, Tracks.Length);

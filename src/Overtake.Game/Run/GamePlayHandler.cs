@@ -141,6 +141,7 @@ public sealed partial class GamePlayHandler : Behaviour
         gameplaySoundtrack = Tork_CreateAudioSource.NewAudioSource(GameObject, "GamePlay Soundtrack", 0f, 0f, 0.35f, clip, true, true, false);
         gameplaySoundtrack.IgnoreListenerVolume = true;
         gameplaySoundtrack.IgnoreListenerPause = true;
+        gameplaySoundtrack.Group = SoundVolumes.MusicGroup;
     }
 
     private void OnSceneLoaded(Scene scene)

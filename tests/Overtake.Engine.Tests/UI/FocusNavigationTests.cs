@@ -114,6 +114,31 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void An_arrow_held_down_before_a_menu_appears_moves_nothing_until_it_is_pressed_again()
+    {
+        var host = new HeadlessHost();
+        using var engine = new EngineInstance(host);
+        var clicked = new List<string>();
+        var canvas = UiKit.Canvas();
+        canvas.Enabled = false;
+        var buttons = Menu(canvas, clicked);
+        var ui = UiSystem.For(engine);
+
+        host.Input.Press(Key.Down);
+        for (var i = 0; i < 60; i++) engine.Frame();
+        canvas.Enabled = true;
+        ui.SetFocus(buttons["play"]);
+        for (var i = 0; i < 60; i++) engine.Frame();
+        var whileHeld = ui.Focused;
+        host.Input.Release(Key.Down);
+        engine.Frame();
+        Tap(engine, host, Key.Down);
+
+        Assert.Same(buttons["play"], whileHeld);
+        Assert.Same(buttons["quit"], ui.Focused);
+    }
+
+    [Fact]
     public void Explicit_neighbours_override_the_nearest_one_and_unusable_ones_are_skipped()
     {
         var host = new HeadlessHost();

@@ -6,7 +6,7 @@ using Overtake.Engine.UI;
 namespace Overtake.Game.Content.Ui;
 
 /// <summary>The game's interface building blocks in its look: navy translucent panels, bold white outlined text, lime accents.</summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Color Navy = new(0.035f, 0.06f, 0.15f, 0.82f);
     public static readonly Color NavyLight = new(0.09f, 0.14f, 0.3f, 0.95f);

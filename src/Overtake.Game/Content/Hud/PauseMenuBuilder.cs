@@ -1,0 +1,125 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.UI;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Hud;
+
+namespace Overtake.Game.Content.Hud;
+
+/// <summary>
+/// Lays out the pause overlay of a run on its own canvas above the HUD (1920×1080 reference units): a dimmed screen
+/// with a navy panel of the pause buttons (Resume, Restart, Options, Main menu, Quit) under the title, and the options
+/// sub-menu in its place (music and effects volumes, the camera view); plus a pause button in the HUD's top-right
+/// corner for the mouse and touch.
+/// </summary>
+public static class PauseMenuBuilder
+{
+    /// <summary>Above the HUD and the driving controls, below the diagnostics overlays.</summary>
+    public const int SortingOrder = 50;
+
+    public const float ButtonWidth = 520f;
+    public const float ButtonHeight = 88f;
+    public const float ButtonGap = 18f;
+
+    /// <summary>The panels sit a little below the middle, clear of the score at the top of the HUD.</summary>
+    private const float PanelDrop = -80f;
+
+    private static readonly Color Shade = new(0.015f, 0.025f, 0.07f, 0.72f);
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>Builds the overlay and its controller, and the pause button on <paramref name="hudCanvas"/>.</summary>
+    public static OptionsHandler Build(Canvas hudCanvas)
+    {
+        var canvas = UiKit.Canvas("PauseCanvas", SortingOrder, navigable: true);
+        // The controller wakes once its screens and controls are wired.
+        canvas.GameObject.SetActive(false);
+        var handler = canvas.GameObject.AddComponent<OptionsHandler>();
+
+        var menu = UiKit.Element("PausedMenu", canvas.Transform, Middle, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(menu.GetComponent<RectTransform>()!);
+        // The dimmed screen lets the frozen road show through and keeps pointers off the HUD below.
+        var shade = menu.AddComponent<Image>();
+        shade.Color = Shade;
+        handler.pausedMenu = menu;
+        BuildButtons(handler, menu.Transform);
+        BuildOptions(handler, menu.Transform);
+        BuildPauseButton(handler, hudCanvas.Transform);
+        canvas.GameObject.SetActive(true);
+        return handler;
+    }
+
+    private static void BuildButtons(OptionsHandler handler, Transform menu)
+    {
+        (string Name, string Caption, Action Click)[] buttons =
+        [
+            ("Resume", "RESUME", handler.ResumeRun),
+            ("Restart", "RESTART", handler.OnRestartGame),
+            ("Options", "OPTIONS", () => handler.OptionsMenu(true)),
+            ("MainMenu", "MAIN MENU", handler.OnMainMenu),
+            ("Quit", "QUIT", handler.Quit),
+        ];
+        const float padding = 40f;
+        const float heading = 130f;
+        var height = 2f * padding + heading + buttons.Length * ButtonHeight + (buttons.Length - 1) * ButtonGap;
+        var panel = UiKit.Panel("PausedButtons", menu, Middle, new Vector2(0f, PanelDrop), new Vector2(ButtonWidth + 2f * padding, height), Middle);
+        var title = UiKit.Label("Title", panel, "PAUSED", 92f, TextAnchor.MiddleCenter);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0f, -padding - 42f), new Vector2(ButtonWidth, 110f));
+        title.OutlineWidth = 3f;
+        var accent = UiKit.Element("Accent", panel, Top, new Vector2(0f, -padding - 102f), new Vector2(160f, 8f)).AddComponent<Image>();
+        accent.Sprite = Sprites.RoundedRect(4f);
+        accent.Type = ImageType.Sliced;
+        accent.Color = UiKit.Lime;
+        accent.RaycastTarget = false;
+
+        var column = new List<Selectable>();
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, click) = buttons[i];
+            var y = -padding - heading - ButtonHeight / 2f - i * (ButtonHeight + ButtonGap);
+            var button = UiKit.Button(name, panel, caption, Top, new Vector2(0f, y), new Vector2(ButtonWidth, ButtonHeight), click, primary: i == 0);
+            if (name == "Options") handler.optionsButton = button;
+            column.Add(button);
+        }
+        UiKit.ChainVertically(column);
+        handler.firstPausedButton = column[0];
+        handler.pausedButtons = panel.GameObject;
+    }
+
+    private static void BuildOptions(OptionsHandler handler, Transform menu)
+    {
+        var panel = UiKit.Panel("OptionsMenu", menu, Middle, new Vector2(0f, PanelDrop), new Vector2(OptionsRows.Width, 200f), Middle);
+        var rows = new OptionsRows(panel, "OPTIONS");
+        (handler.musicSlider, handler.musicValue) = rows.Slider("Music", "Music", handler.SetMusicVolume);
+        (handler.effectsSlider, handler.effectsValue) = rows.Slider("Effects", "Effects", handler.SetEffectsVolume);
+        (_, handler.cameraValue) = rows.Choice("Camera", "Camera", "TOP", handler.ChangeCamera);
+        rows.Finish("Back", "BACK", () => handler.OptionsMenu(false));
+        handler.firstOptionsControl = rows.Controls[0];
+        handler.optionsMenu = panel.GameObject;
+    }
+
+    // Two white bars on a round navy plate; the HUD canvas hides it with the rest of the HUD at game over.
+    private static void BuildPauseButton(OptionsHandler handler, Transform hud)
+    {
+        var go = UiKit.Element("PauseButton", hud, TopRight, new Vector2(-RunHudBuilder.Margin - 50f, -RunHudBuilder.Margin - 50f), new Vector2(100f, 100f));
+        var plate = go.AddComponent<Image>();
+        plate.Sprite = Sprites.RoundedRect(26f);
+        plate.Type = ImageType.Sliced;
+        plate.Color = UiKit.Navy;
+        foreach (var x in new[] { -13f, 13f })
+        {
+            var bar = UiKit.Element("Bar", go.Transform, Middle, new Vector2(x, 0f), new Vector2(14f, 46f)).AddComponent<Image>();
+            bar.Sprite = Sprites.RoundedRect(4f);
+            bar.Type = ImageType.Sliced;
+            bar.Color = Color.White;
+            bar.RaycastTarget = false;
+        }
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = plate;
+        button.HighlightedScale = 1.06f;
+        button.OnClick.AddListener(handler.PauseRun);
+    }
+}
