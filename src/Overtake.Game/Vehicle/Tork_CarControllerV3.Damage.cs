@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
@@ -89,8 +90,7 @@ public sealed partial class Tork_CarControllerV3
         if (!useDamage) return;
         Sparkle(first.Point);
         DentFrom(relativeVelocity, first.Normal, contacts);
-        if (currenthealth > 0f) currenthealth -= hitIntensity;
-        else EndRun("health");
+        if (Health.Hit(ref currenthealth, hitIntensity)) EndRun("health");
     }
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)

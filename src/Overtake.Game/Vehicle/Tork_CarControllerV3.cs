@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
@@ -91,8 +92,7 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float clutchInertia = 0.25f;
     [RuntimeOnly] public float orgGearShiftingThreshold;
     [RuntimeOnly] public bool changingGear;
-    [RuntimeOnly] private int shiftTarget;
-    [RuntimeOnly] private float shiftTimeLeft;
+    private readonly GearChange gearChange = new();
     [RuntimeOnly] public bool NGear;
     [RuntimeOnly] public int direction = 1;
     [RuntimeOnly] public float launched;

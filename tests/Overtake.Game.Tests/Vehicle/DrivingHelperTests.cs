@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Game.Vehicle;
+using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -79,7 +80,7 @@ public sealed class DrivingHelperTests : VehicleTest
     [InlineData(500f, -0.2f, 800f, false)]
     public void Traction_control_takes_torque_from_a_spinning_wheel_above_100_rpm(float rpm, float slip, float expected, bool acting)
     {
-        var torque = Tork_WheelCollider.TractionControl(1000f, rpm, slip, strength: 1f, engineTorque: 2000f, out var act);
+        var torque = TractionControl.Adjust(1000f, rpm, slip, strength: 1f, engineTorque: 2000f, out var act);
 
         Assert.Equal(expected, torque, 3);
         Assert.Equal(acting, act);
@@ -91,7 +92,7 @@ public sealed class DrivingHelperTests : VehicleTest
     [InlineData(-0.4f, 0f, true)]
     public void The_anti_lock_gate_drops_the_brake_of_a_slipping_wheel(float slip, float expected, bool acting)
     {
-        var brake = Tork_WheelCollider.AntiLock(3000f, slip, threshold: 0.35f, out var act);
+        var brake = AntiLock.Gate(3000f, slip, threshold: 0.35f, out var act);
 
         Assert.Equal(expected, brake);
         Assert.Equal(acting, act);
