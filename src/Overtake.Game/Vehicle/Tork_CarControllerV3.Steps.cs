@@ -58,6 +58,17 @@ public sealed partial class Tork_CarControllerV3
         BrakingHelper();
         FollowCentreOfMass();
         steerHelperLinearVelStrength = SteeringHelper.HandlingStrength(highwaySteeringHelper);
+        SendWheelCommands();
+    }
+
+    // Motor, brake and steering commands go out once per physics step, from this step's engine, clutch and gear.
+    private void SendWheelCommands()
+    {
+        FrontLeftWheelCollider?.SendCommands();
+        FrontRightWheelCollider?.SendCommands();
+        RearLeftWheelCollider?.SendCommands();
+        RearRightWheelCollider?.SendCommands();
+        for (var i = 0; i < ExtraRearWheelsCollider.Length; i++) ExtraRearWheelsCollider[i]?.SendCommands();
     }
 
     // Setting the body's centre of mass rebuilds its shape, so it is only written when the marker has moved. The

@@ -7,13 +7,14 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_WheelCollider
 {
-    /// <summary>The wheel's frame step: the model, then this wheel's share of drive, steering and brakes.</summary>
-    protected override void Update()
+    /// <summary>
+    /// This wheel's share of drive, steering and brakes, sent by its car once per physics step after the car's own
+    /// step, so the commands always come from the step's engine, clutch and gear.
+    /// </summary>
+    internal void SendCommands()
     {
         if (!CarRunning) return;
         var car = carController!;
-        if (!car.sleepingRigid && !AlignModel()) return;
-
         var front = car.FrontLeftWheelCollider == this || car.FrontRightWheelCollider == this;
         var rear = car.RearLeftWheelCollider == this || car.RearRightWheelCollider == this;
         if (WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
