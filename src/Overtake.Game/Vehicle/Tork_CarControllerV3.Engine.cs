@@ -16,7 +16,7 @@ public sealed partial class Tork_CarControllerV3
         var body = rigid!;
         var velocity = body.Velocity;
         speed = velocity.Length() * 3.6f;
-        steerAngle = Mathx.Lerp(orgSteerAngle, highspeedsteerAngle, speed / highspeedsteerAngleAtspeed);
+        steerAngle = WheelDrive.SteerAngleLimit(orgSteerAngle, highspeedsteerAngle, speed, highspeedsteerAngleAtspeed);
         var gas = _gasInput;
         sleepingRigid = velocity.Length() < 0.01f && MathF.Abs(steerInput) < 0.01f && MathF.Abs(gas) < 0.01f
             && body.AngularVelocity.Length() < 0.01f;

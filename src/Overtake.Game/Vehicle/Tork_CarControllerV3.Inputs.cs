@@ -1,5 +1,6 @@
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
+using Overtake.Game.Vehicle.Aids;
 using Overtake.Game.Vehicle.Consumables;
 using Overtake.Game.Vehicle.Drivetrain;
 
@@ -108,9 +109,6 @@ public sealed partial class Tork_CarControllerV3
     private void ClampToRoad()
     {
         if (!useHelpersForHighway || roadPooling is null) return;
-        var x = Transform.Position.X;
-        var width = roadPooling.roadWidth;
-        if (x > width) steerInput = Mathx.Clamp(steerInput, -1f, 0f);
-        else if (x < -width) steerInput = Mathx.Clamp(steerInput, 0f, 1f);
+        steerInput = HighwayRules.ClampSteerToRoad(steerInput, Transform.Position.X, roadPooling.roadWidth);
     }
 }

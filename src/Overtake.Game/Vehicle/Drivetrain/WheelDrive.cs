@@ -57,6 +57,13 @@ public static class WheelDrive
     public static float ServiceBrakeTorque(float brakeTorque, float brake, bool rear) =>
         rear ? brakeTorque * Mathx.Clamp01(brake) * 0.5f : brakeTorque * Mathx.Clamp01(brake);
 
+    /// <summary>
+    /// The steer angle limit (degrees) at <paramref name="speed"/> (km/h): from the low-speed angle down to the
+    /// high-speed one, reached at <paramref name="highSpeedFrom"/> km/h, so the car is calm at speed.
+    /// </summary>
+    public static float SteerAngleLimit(float lowSpeedAngle, float highSpeedAngle, float speed, float highSpeedFrom) =>
+        Mathx.Lerp(lowSpeedAngle, highSpeedAngle, speed / highSpeedFrom);
+
     /// <summary>The front wheels' steer angle (degrees) for the steering command, within ±<paramref name="steerAngle"/>.</summary>
     public static float SteerAngle(float steerAngle, float steerCommand) => Mathx.Clamp(steerAngle * steerCommand, -steerAngle, steerAngle);
 }

@@ -72,4 +72,14 @@ public sealed class WheelDriveTests
     {
         Assert.Equal(expected, WheelDrive.SteerAngle(30f, command), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 40f)]
+    [InlineData(40f, 25f)]
+    [InlineData(80f, 10f)]
+    [InlineData(200f, 10f)]
+    public void The_steer_angle_narrows_with_speed_to_its_high_speed_value(float speed, float expected)
+    {
+        Assert.Equal(expected, WheelDrive.SteerAngleLimit(40f, 10f, speed, 80f), 4);
+    }
 }
