@@ -9,10 +9,7 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
-    /// <summary>
-    /// The steering helper: damps the yaw towards what the front wheels ask for and turns the velocity with the
-    /// car's heading by a share of each yaw change (the handling value), so the car goes where it points.
-    /// </summary>
+    /// <summary>The steering helper's physics step on the body (see <see cref="SteeringHelper"/>).</summary>
     internal void SteerHelper()
     {
         if (steeringDirection is null || velocityDirection is null)
@@ -41,10 +38,7 @@ public sealed partial class Tork_CarControllerV3
         oldRotation = yaw;
     }
 
-    /// <summary>
-    /// The traction helper: while the car yaws and the front wheels steer against the drift, their side grip is
-    /// softened by the yaw rate, so counter-steering cannot flick the car the other way.
-    /// </summary>
+    /// <summary>The traction helper's physics step: the front wheels' side grip (see <see cref="Aids.TractionHelper"/>).</summary>
     internal void TractionHelper()
     {
         var body = rigid!;
@@ -78,18 +72,17 @@ public sealed partial class Tork_CarControllerV3
         Bar(fr, rr, tFR, tRR, antiRollVertical);
     }
 
-    // How far the suspension is extended (0 compressed .. 1 fully out); a wheel in the air counts as fully out.
     private static float Travel(WheelCollider wheel)
     {
-        if (!wheel.GetGroundHit(out var hit) || wheel.SuspensionDistance <= 0f) return 1f;
-        var local = wheel.Transform.InverseTransformPoint(hit.Point);
-        return (-local.Y - wheel.Radius) / wheel.SuspensionDistance;
+        var grounded = wheel.GetGroundHit(out var hit);
+        var height = grounded ? wheel.Transform.InverseTransformPoint(hit.Point).Y : 0f;
+        return AntiRollBar.Travel(grounded, height, wheel.Radius, wheel.SuspensionDistance);
     }
 
     private void Bar(WheelCollider a, WheelCollider b, float travelA, float travelB, float stiffness)
     {
         if (stiffness == 0f) return;
-        var force = (travelA - travelB) * stiffness;
+        var force = AntiRollBar.Force(travelA, travelB, stiffness);
         var body = rigid!;
         if (a.IsGrounded) body.AddForceAtPosition(a.Transform.Up * -force, a.Transform.Position);
         if (b.IsGrounded) body.AddForceAtPosition(b.Transform.Up * force, b.Transform.Position);
