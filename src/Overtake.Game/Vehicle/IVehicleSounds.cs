@@ -16,6 +16,6 @@ public interface IVehicleSounds
     /// <summary>Every physics step: how loud and high the reversing beeper plays (0 stops it).</summary>
     void Reversing(float amount);
 
-    /// <summary>Every frame, after a driven wheel got its motor torque: the engine's on/off/idle mix follows it.</summary>
+    /// <summary>Every physics step, after a driven wheel got its motor torque: the engine's on/off/idle mix follows it.</summary>
     void EngineTorqueApplied(float motorTorque);
 }

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
@@ -31,7 +32,7 @@ public sealed partial class Tork_CarControllerV3
 
     public float damageMultiplier = 1f;
     public int maximumContactSparkle = 5;
-    [RuntimeOnly] public List<ParticleSystem> contactSparkeList = new();
+    [RuntimeOnly] public List<ParticleSystem> contactSparkleList = new();
 
     /// <summary>Dent vector of the last hard contact, in the car's local space.</summary>
     [RuntimeOnly] public Vector3 localVector;
@@ -49,8 +50,8 @@ public sealed partial class Tork_CarControllerV3
     {
         if (deformableMeshFilters.Length == 0) deformableMeshFilters = MeshesOffTheWheels();
         StoreOriginalMeshes();
-        contactSparkeList.Clear();
-        for (var i = 0; i < maximumContactSparkle; i++) contactSparkeList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
+        contactSparkleList.Clear();
+        for (var i = 0; i < maximumContactSparkle; i++) contactSparkleList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
     }
 
     private MeshFilter[] MeshesOffTheWheels()
@@ -89,8 +90,7 @@ public sealed partial class Tork_CarControllerV3
         if (!useDamage) return;
         Sparkle(first.Point);
         DentFrom(relativeVelocity, first.Normal, contacts);
-        if (currenthealth > 0f) currenthealth -= hitIntensity;
-        else EndRun("health");
+        if (Health.Hit(ref currenthealth, hitIntensity)) EndRun("health");
     }
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)
@@ -176,9 +176,9 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>Sparks at a crash point from the first sparkle emitter that is not busy with an earlier crash.</summary>
     private void Sparkle(Vector3 point)
     {
-        for (var i = 0; i < contactSparkeList.Count; i++)
+        for (var i = 0; i < contactSparkleList.Count; i++)
         {
-            var sparkle = contactSparkeList[i];
+            var sparkle = contactSparkleList[i];
             if (sparkle.ParticleCount > 0) continue;
             sparkle.Transform.Position = point;
             sparkle.Emit(SparksPerContact);

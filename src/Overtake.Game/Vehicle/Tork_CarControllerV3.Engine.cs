@@ -3,6 +3,8 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Consumables;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
@@ -14,7 +16,7 @@ public sealed partial class Tork_CarControllerV3
         var body = rigid!;
         var velocity = body.Velocity;
         speed = velocity.Length() * 3.6f;
-        steerAngle = Mathx.Lerp(orgSteerAngle, highspeedsteerAngle, speed / highspeedsteerAngleAtspeed);
+        steerAngle = WheelDrive.SteerAngleLimit(orgSteerAngle, highspeedsteerAngle, speed, highspeedsteerAngleAtspeed);
         var gas = _gasInput;
         sleepingRigid = velocity.Length() < 0.01f && MathF.Abs(steerInput) < 0.01f && MathF.Abs(gas) < 0.01f
             && body.AngularVelocity.Length() < 0.01f;
@@ -22,14 +24,9 @@ public sealed partial class Tork_CarControllerV3
         var wheelSpeed = _wheelTypeChoise == WheelType.FWD
             ? MeanRoadSpeed(FrontLeftWheelCollider, FrontRightWheelCollider)
             : MeanRoadSpeed(RearLeftWheelCollider, RearRightWheelCollider);
-        var coupled = Mathx.Lerp(0f, 1f, (1f - clutchInput) * wheelSpeed * direction / maxSpeedForGear[currentGear]);
-        var throttle = Mathx.Clamp01(coupled + gas * clutchInput + idleInput);
-        var top = maxEngineRPM * 1.1f;
-        rawEngineRPM = Mathx.MoveTowards(rawEngineRPM, top * throttle, engineInertia * 100f);
-        rawEngineRPM = Mathx.Clamp(rawEngineRPM, 0f, top) * _fuelInput;
-        var fdt = Time.FixedDeltaTime;
-        // The engine follows faster at high revs.
-        engineRPM = Mathx.Lerp(engineRPM, rawEngineRPM, Mathx.Lerp(fdt * 5f, fdt * 50f, rawEngineRPM / maxEngineRPM));
+        var demand = EngineRevs.Demand(clutchInput, wheelSpeed, direction, maxSpeedForGear[currentGear], gas, idleInput);
+        rawEngineRPM = EngineRevs.StepTarget(rawEngineRPM, demand, maxEngineRPM, engineInertia, _fuelInput);
+        engineRPM = EngineRevs.Follow(engineRPM, rawEngineRPM, maxEngineRPM, Time.FixedDeltaTime);
 
         var brake = _brakeInput;
         if (autoReverse || (brake < 0.1f && speed < 5f)) canGoReverseNow = true;
@@ -37,50 +34,20 @@ public sealed partial class Tork_CarControllerV3
     }
 
     /// <summary>The rev limiter cuts the throttle at 105 % and gives it back below 100 %; in between it holds.</summary>
-    internal void RevLimiter()
-    {
-        if (useRevLimiter && engineRPM >= maxEngineRPM * 1.05f) cutGas = true;
-        else if (engineRPM < maxEngineRPM) cutGas = false;
-    }
+    internal void RevLimiter() => cutGas = EngineRevs.LimiterCuts(useRevLimiter, engineRPM, maxEngineRPM, cutGas);
 
     /// <summary>The clutch: slips in first gear at a launch, opens for a gear change, a cut or the handbrake.</summary>
     private void ClutchStep()
     {
         var gas = _gasInput;
-        if (engineRunning)
-        {
-            idleInput = Mathx.Lerp(1f, 0f, engineRPM / minEngineRPM);
-            // Full automatic throttle up to two thirds of the minimum speed, none at it.
-            minGasInput = Mathx.Clamp(Mathx.Lerp(3f, 0f, speed / minimumSpeed), 0f, 1f);
-        }
-        else
-        {
-            idleInput = 0f;
-            minGasInput = 0f;
-        }
+        idleInput = engineRunning ? EngineRevs.IdleThrottle(engineRPM, minEngineRPM) : 0f;
+        minGasInput = engineRunning ? Pedals.MinimumSpeedThrottle(speed, minimumSpeed) : 0f;
 
-        float target;
-        if (currentGear == 0)
-        {
-            if (useClutchMarginAtFirstGear && launched < 0.25f)
-            {
-                target = 1f;
-            }
-            else
-            {
-                var rear = MeanRoadSpeed(RearLeftWheelCollider, RearRightWheelCollider);
-                var firstTarget = targetSpeedForGear.Length > 0 ? targetSpeedForGear[0] : maxSpeedForGear[0];
-                target = Mathx.Lerp(1f, Mathx.Lerp(clutchInertia, 0f, rear / firstTarget), MathF.Abs(gas));
-            }
-        }
-        else
-        {
-            target = changingGear ? 1f : 0f;
-        }
-        clutchInput = Mathx.Lerp(clutchInput, target, Time.FixedDeltaTime * 5f);
-        if (cutGas || handbrakeInput >= 0.1f) clutchInput = 1f;
-        if (NGear) clutchInput = 1f;
-        clutchInput = Mathx.Clamp01(clutchInput);
+        var rear = MeanRoadSpeed(RearLeftWheelCollider, RearRightWheelCollider);
+        // A one-gear car never shifts up: its clutch slips against the gear's top speed instead.
+        var firstUpShift = targetSpeedForGear.Length > 0 ? targetSpeedForGear[0] : maxSpeedForGear[0];
+        var target = Clutch.Target(currentGear, changingGear, useClutchMarginAtFirstGear, launched, clutchInertia, rear, firstUpShift, gas);
+        clutchInput = Clutch.Step(clutchInput, target, Time.FixedDeltaTime, Clutch.ForcedOpen(cutGas, handbrakeInput, NGear));
     }
 
     /// <summary>Starts the delayed start (starter sound, one second, then running).</summary>
@@ -114,7 +81,7 @@ public sealed partial class Tork_CarControllerV3
         engineRunning = false;
         sounds?.EngineStarting();
         yield return new WaitForSeconds(1f);
-        if (maxfuelTank > 0f)
+        if (!FuelTank.IsEmpty(maxfuelTank))
         {
             engineRunning = true;
             fuelInput = 1f;

@@ -1,6 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
@@ -9,21 +10,17 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>Automatic reverse engagement and release, automatic up- and down-shifts, and the reversing beeper.</summary>
     private void GearboxStep()
     {
-        var forward = LocalForwardSpeed();
         var automatic = automaticGear;
-        if (brakeInput > 0.9f && forward < 1f && canGoReverseNow && automatic && !semiAutomaticGear && !changingGear && direction != -1)
-            ChangeGear(-1);
-        else if (brakeInput < 0.1f && forward > -1f && direction == -1 && !changingGear && automatic && !semiAutomaticGear)
-            ChangeGear(0);
+        if (automatic && !semiAutomaticGear && !changingGear
+            && Gearbox.ReverseShift(brakeInput, LocalForwardSpeed(), canGoReverseNow, direction) is { } reverse)
+            ChangeGear(reverse);
 
-        if (automatic)
+        if (automatic && !changingGear)
         {
             var frontLeft = FrontLeftWheelCollider?.wheelCollider;
-            if (currentGear < totalGears - 1 && !changingGear && speed >= targetSpeedForGear[currentGear]
-                && frontLeft is not null && frontLeft.Rpm > 0f && (!semiAutomaticGear || direction != -1))
-                ChangeGear(currentGear + 1);
-            else if (currentGear > 0 && !changingGear && speed < targetSpeedForGear[currentGear - 1] * 0.8f && direction != -1)
-                ChangeGear(currentGear - 1);
+            var turning = frontLeft is not null && frontLeft.Rpm > 0f;
+            var next = Gearbox.AutomaticShift(currentGear, totalGears, targetSpeedForGear, speed, turning, direction, semiAutomaticGear);
+            if (next != currentGear) ChangeGear(next);
         }
 
         sounds?.Reversing(direction == -1 ? Mathx.Lerp(0f, 1f, speed / 60f) : 0f);
@@ -37,8 +34,7 @@ public sealed partial class Tork_CarControllerV3
     private void ChangeGear(int gear)
     {
         changingGear = true;
-        shiftTarget = gear;
-        shiftTimeLeft = gearShiftingDelay;
+        gearChange.Begin(gear, gearShiftingDelay);
         if (TorkSettings.useTelemetry) Log.Info("Shifted to: " + gear);
         sounds?.GearShifting();
     }
@@ -46,19 +42,9 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>Counts a gear change down by a fixed step (seconds) and puts the gear in when it is over.</summary>
     private void ShiftStep(float step)
     {
-        if (!changingGear) return;
-        shiftTimeLeft -= step;
-        if (shiftTimeLeft > 0f) return;
-        if (shiftTarget == -1)
-        {
-            currentGear = 0;
-            direction = -1;
-        }
-        else
-        {
-            currentGear = shiftTarget;
-            direction = 1;
-        }
+        if (!changingGear || !gearChange.Advance(step)) return;
+        currentGear = Gearbox.GearOf(gearChange.Target);
+        direction = Gearbox.DirectionOf(gearChange.Target);
         changingGear = false;
     }
 
@@ -73,12 +59,8 @@ public sealed partial class Tork_CarControllerV3
         {
             if (maxSpeedForGear.Length != n) maxSpeedForGear = new float[n];
             if (targetSpeedForGear.Length != n - 1) targetSpeedForGear = new float[n - 1];
-            for (var i = 0; i < n; i++) maxSpeedForGear[i] = Mathx.Lerp(0f, maxspeed * 1.1f, (i + 1) / (float)n);
-            if (autoGenerateTargetSpeedsForChangingGear)
-            {
-                var threshold = Mathx.Clamp01(gearShiftingThreshold);
-                for (var i = 0; i < n - 1; i++) targetSpeedForGear[i] = Mathx.Lerp(0f, maxspeed * threshold, (i + 1) / (float)n);
-            }
+            GearCurves.FillTopSpeeds(maxSpeedForGear, maxspeed);
+            if (autoGenerateTargetSpeedsForChangingGear) GearCurves.FillUpShiftSpeeds(targetSpeedForGear, n, maxspeed, gearShiftingThreshold);
         }
 
         if (!autoGenerateGearCurves || (orgMaxSpeed == maxspeed && orgGearShiftingThreshold == gearShiftingThreshold && engineTorqueCurve.Length == n))
@@ -89,37 +71,9 @@ public sealed partial class Tork_CarControllerV3
             totalGears = 1;
             return;
         }
-        BuildCurves(n);
+        engineTorqueCurve = GearCurves.Build(n, maxspeed, maxSpeedForGear[0]);
         currentGear = 0;
         orgMaxSpeed = maxspeed;
         orgGearShiftingThreshold = gearShiftingThreshold;
-    }
-
-    // Torque multiplier against wheel road speed: first gear pulls hard from rest and fades to nothing at its top
-    // speed; each higher gear starts weaker, peaks later, and brakes the engine well past its own range.
-    private void BuildCurves(int n)
-    {
-        engineTorqueCurve = new KeyedCurve[n];
-        for (var i = 0; i < n; i++)
-        {
-            var curve = new KeyedCurve();
-            if (i == 0)
-            {
-                curve.AddKey(0f, 2f);
-                curve.AddKey(maxSpeedForGear[0] / 5f, 2.5f);
-                curve.AddKey(maxSpeedForGear[0], 0f);
-            }
-            else
-            {
-                var share = (i + 1) / (float)n;
-                curve.AddKey(0f, Mathx.Lerp(1f, 0.05f, share));
-                curve.AddKey(Mathx.Lerp(0f, maxspeed * 0.75f, i / (float)n), Mathx.Lerp(1f, 0.5f, i / (float)n));
-                curve.AddKey(Mathx.Lerp(0f, maxspeed * 1.25f, share), 0.05f);
-                curve.AddKey(2f * Mathx.Lerp(0f, maxspeed, share), -3f);
-            }
-            curve.MonotoneTangents();
-            curve.PostWrap = CurveWrap.Clamp;
-            engineTorqueCurve[i] = curve;
-        }
     }
 }

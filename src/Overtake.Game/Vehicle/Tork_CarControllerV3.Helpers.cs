@@ -3,17 +3,13 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
-    private const float RadiansToDegrees = 57.29578f;
-
-    /// <summary>
-    /// The steering helper: damps the yaw towards what the front wheels ask for and turns the velocity with the
-    /// car's heading by a share of each yaw change (the handling value), so the car goes where it points.
-    /// </summary>
+    /// <summary>The steering helper's physics step on the body (see <see cref="SteeringHelper"/>).</summary>
     internal void SteerHelper()
     {
         if (steeringDirection is null || velocityDirection is null)
@@ -25,8 +21,7 @@ public sealed partial class Tork_CarControllerV3
         if (!AllWheelsGrounded()) return;
 
         var body = rigid!;
-        var forward = Mathx.Clamp(LocalForwardSpeed(), -1f, 1f);
-        velocityAngle = body.AngularVelocity.Y * forward * RadiansToDegrees;
+        velocityAngle = SteeringHelper.VelocityAngle(body.AngularVelocity.Y, LocalForwardSpeed());
         var towards = Rotations.Euler(0f, Mathx.Clamp(velocityAngle / 3f, -45f, 45f), 0f);
         velocityDirection.LocalRotation = Rotations.Slerp(velocityDirection.LocalRotation, towards, Time.FixedDeltaTime * 20f);
         var frontSteer = FrontLeftWheelCollider?.wheelCollider?.SteerAngle ?? 0f;
@@ -34,32 +29,20 @@ public sealed partial class Tork_CarControllerV3
 
         var s = steeringDirection.LocalRotation.Y > velocityDirection.LocalRotation.Y ? 1f : -1f;
         var d = Rotations.Angle(steeringDirection.LocalRotation, velocityDirection.LocalRotation);
-        var scale = Mathx.Clamp(LocalForwardSpeed(), -10f, 10f) / 500f;
-        body.AddRelativeTorque(new Vector3(0f, steerHelperAngularVelStrength * s * d * scale, 0f), ForceMode.VelocityChange);
+        var correction = SteeringHelper.YawCorrection(steerHelperAngularVelStrength, s, d, LocalForwardSpeed());
+        body.AddRelativeTorque(new Vector3(0f, correction, 0f), ForceMode.VelocityChange);
 
         var yaw = Transform.EulerAngles.Y;
-        if (MathF.Abs(oldRotation - yaw) < 10f)
-        {
-            var turn = Rotations.AngleAxis((yaw - oldRotation) * steerHelperLinearVelStrength * 0.5f, Vector3.UnitY);
-            body.Velocity = Vector3.Transform(body.Velocity, turn);
-        }
+        if (SteeringHelper.TryVelocityTurn(oldRotation, yaw, steerHelperLinearVelStrength, out var degrees))
+            body.Velocity = Vector3.Transform(body.Velocity, Rotations.AngleAxis(degrees, Vector3.UnitY));
         oldRotation = yaw;
     }
 
-    /// <summary>
-    /// The traction helper: while the car yaws and the front wheels steer against the drift, their side grip is
-    /// softened by the yaw rate, so counter-steering cannot flick the car the other way.
-    /// </summary>
+    /// <summary>The traction helper's physics step: the front wheels' side grip (see <see cref="Aids.TractionHelper"/>).</summary>
     internal void TractionHelper()
     {
         var body = rigid!;
-        var up = Transform.Up;
-        var velocity = body.Velocity;
-        velocity -= up * Vector3.Dot(velocity, up);
-        var length = velocity.Length();
-        angle = length > 1e-4f
-            ? -MathF.Asin(Mathx.Clamp(Vector3.Dot(Vector3.Cross(Transform.Forward, velocity / length), up), -1f, 1f))
-            : 0f;
+        angle = Aids.TractionHelper.DriftAngle(Transform.Forward, Transform.Up, body.Velocity);
         angularVelo = body.AngularVelocity.Y;
         SoftenFrontGrip(FrontLeftWheelCollider);
         SoftenFrontGrip(FrontRightWheelCollider);
@@ -68,9 +51,7 @@ public sealed partial class Tork_CarControllerV3
     private void SoftenFrontGrip(Tork_WheelCollider? wheel)
     {
         if (wheel?.wheelCollider is not { } physics) return;
-        wheel.tractionHelpedSidewaysStiffness = angle * physics.SteerAngle >= 0f
-            ? 1f
-            : 1f - Mathx.Clamp01(tractionHelperStrength * MathF.Abs(angularVelo));
+        wheel.tractionHelpedSidewaysStiffness = Aids.TractionHelper.FrontSideStiffness(angle, physics.SteerAngle, tractionHelperStrength, angularVelo);
     }
 
     /// <summary>Anti-roll bars across each axle and, when set, between front and rear on each side.</summary>
@@ -91,18 +72,17 @@ public sealed partial class Tork_CarControllerV3
         Bar(fr, rr, tFR, tRR, antiRollVertical);
     }
 
-    // How far the suspension is extended (0 compressed .. 1 fully out); a wheel in the air counts as fully out.
     private static float Travel(WheelCollider wheel)
     {
-        if (!wheel.GetGroundHit(out var hit) || wheel.SuspensionDistance <= 0f) return 1f;
-        var local = wheel.Transform.InverseTransformPoint(hit.Point);
-        return (-local.Y - wheel.Radius) / wheel.SuspensionDistance;
+        var grounded = wheel.GetGroundHit(out var hit);
+        var height = grounded ? wheel.Transform.InverseTransformPoint(hit.Point).Y : 0f;
+        return AntiRollBar.Travel(grounded, height, wheel.Radius, wheel.SuspensionDistance);
     }
 
     private void Bar(WheelCollider a, WheelCollider b, float travelA, float travelB, float stiffness)
     {
         if (stiffness == 0f) return;
-        var force = (travelA - travelB) * stiffness;
+        var force = AntiRollBar.Force(travelA, travelB, stiffness);
         var body = rigid!;
         if (a.IsGrounded) body.AddForceAtPosition(a.Transform.Up * -force, a.Transform.Position);
         if (b.IsGrounded) body.AddForceAtPosition(b.Transform.Up * force, b.Transform.Position);
@@ -113,9 +93,7 @@ public sealed partial class Tork_CarControllerV3
     {
         frontSlip = SidewaysSlip(FrontLeftWheelCollider) + SidewaysSlip(FrontRightWheelCollider);
         rearSlip = SidewaysSlip(RearLeftWheelCollider) + SidewaysSlip(RearRightWheelCollider);
-        overSteering = MathF.Abs(frontSlip) >= ESPThreshold;
-        underSteering = MathF.Abs(rearSlip) >= ESPThreshold;
-        ESPAct = overSteering || underSteering;
+        ESPAct = StabilityControl.Check(frontSlip, rearSlip, ESPThreshold, out overSteering, out underSteering);
     }
 
     private static float SidewaysSlip(Tork_WheelCollider? wheel)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
+using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Vehicle;
 
@@ -13,16 +14,14 @@ public sealed partial class Tork_CarControllerV3
     private void VTVariables()
     {
         var rotation = Transform.Rotation;
-        var deviation = Rotations.Angle(rotation, Quaternion.Identity);
-        var yaw = Rotations.ToEuler(rotation).Y;
-        var k = yaw >= 0f && yaw <= 180f ? -30f : 30f;
-        verticalAngle = 2f * Mathx.Clamp(deviation / k, -1f, 1f);
+        verticalAngle = HighwayRules.HeadingCorrection(Rotations.Angle(rotation, Quaternion.Identity), Rotations.ToEuler(rotation).Y);
     }
 
     /// <summary>The braking helper: on the road and above 25 km/h the brake pedal also slows the body directly.</summary>
     private void BrakingHelper()
     {
-        if (!useHelpersForHighway || roadPooling is null || speed <= 25f) return;
-        rigid!.AddForce(new Vector3(0f, 0f, -2f * brakeInput * highwayBrakingHelper), ForceMode.Acceleration);
+        if (!useHelpersForHighway || roadPooling is null) return;
+        var deceleration = HighwayRules.BrakingDeceleration(speed, brakeInput, highwayBrakingHelper);
+        if (deceleration != 0f) rigid!.AddForce(new Vector3(0f, 0f, -deceleration), ForceMode.Acceleration);
     }
 }

@@ -1,5 +1,8 @@
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
+using Overtake.Game.Vehicle.Aids;
+using Overtake.Game.Vehicle.Consumables;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
@@ -10,7 +13,7 @@ public sealed partial class Tork_CarControllerV3
     {
         get
         {
-            if (maxfuelTank <= 0f)
+            if (FuelTank.IsEmpty(maxfuelTank))
             {
                 StopForEmptyTank();
                 return 0f;
@@ -25,16 +28,15 @@ public sealed partial class Tork_CarControllerV3
     {
         get
         {
-            if (maxfuelTank <= 0f)
+            if (FuelTank.IsEmpty(maxfuelTank))
             {
                 StopForEmptyTank();
                 return 0f;
             }
             if (fuelInput <= 0f) return 0f;
-            if (changingGear || cutGas) return 0f;
             // In reverse the automatic box drives with the brake pedal.
-            if (automaticGear && !semiAutomaticGear && direction != 1) return Mathx.Clamp01(brakeInput);
-            return Mathx.Clamp01(gasInput + minGasInput);
+            var brakePedalDrives = automaticGear && !semiAutomaticGear && direction != 1;
+            return Pedals.Throttle(gasInput, brakeInput, minGasInput, changingGear || cutGas, brakePedalDrives);
         }
         set => gasInput = value;
     }
@@ -42,22 +44,13 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>The brake every consumer uses: nothing at or below the minimum speed, so the car can never stop on the highway.</summary>
     public float _brakeInput
     {
-        get
-        {
-            if (automaticGear && !semiAutomaticGear)
-            {
-                if (cutGas) return 0f;
-                if (speed <= minimumSpeed) return 0f;
-                return direction != 1 ? Mathx.Clamp01(gasInput) : Mathx.Clamp01(brakeInput);
-            }
-            return speed <= minimumSpeed ? 0f : Mathx.Clamp01(brakeInput);
-        }
+        get => Pedals.Brake(gasInput, brakeInput, speed, minimumSpeed, automaticGear && !semiAutomaticGear, cutGas, direction != 1);
         set => brakeInput = value;
     }
 
     public float _boostInput
     {
-        get => useNOS && NoS > 5f && _gasInput >= 0.5f ? boostInput : 1f;
+        get => NosReserve.TorqueFactor(useNOS, NoS, _gasInput, boostInput);
         set => boostInput = value;
     }
 
@@ -116,9 +109,6 @@ public sealed partial class Tork_CarControllerV3
     private void ClampToRoad()
     {
         if (!useHelpersForHighway || roadPooling is null) return;
-        var x = Transform.Position.X;
-        var width = roadPooling.roadWidth;
-        if (x > width) steerInput = Mathx.Clamp(steerInput, -1f, 0f);
-        else if (x < -width) steerInput = Mathx.Clamp(steerInput, 0f, 1f);
+        steerInput = HighwayRules.ClampSteerToRoad(steerInput, Transform.Position.X, roadPooling.roadWidth);
     }
 }

@@ -3,6 +3,7 @@ using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
 using Overtake.Game.Run;
+using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
@@ -31,18 +32,11 @@ public sealed partial class Tork_CarControllerV3
     private IFuelPopup? fuelPopup;
     private IHealthPopup? healthPopup;
 
-    // Health lost per hard contact for toughness levels 1 to 10: tougher cars survive more hits.
-    private static readonly float[] HitIntensities = [0.27f, 0.175f, 0.123f, 0.085f, 0.078f, 0.069f, 0.058f, 0.051f, 0.045f, 0.0399f];
-
     /// <summary>
     /// The health lost per hard contact at toughness <paramref name="toughness"/> (its integer part picks the level);
     /// outside levels 1 to 10 the current value stays.
     /// </summary>
-    public static float HitIntensityFor(float toughness, float current)
-    {
-        var level = (int)toughness;
-        return level >= 1 && level <= HitIntensities.Length ? HitIntensities[level - 1] : current;
-    }
+    public static float HitIntensityFor(float toughness, float current) => Health.HitIntensity(toughness, current);
 
     /// <summary>Ends the run from the car's side through the player handler on this object.</summary>
     public void OnGameOver() => GetComponent<PlayerHandler>()?.OnGameOver();
@@ -51,37 +45,9 @@ public sealed partial class Tork_CarControllerV3
     internal void ResourcesStep()
     {
         var fdt = Time.FixedDeltaTime;
-        if (useTurbo) SpoolTurbo(fdt);
-        nosBoosting = false;
-        if (useNOS) NosStep(fdt);
-        if (useFuelConsumption) BurnFuel(fdt);
-    }
-
-    private void BurnFuel(float fdt)
-    {
-        maxfuelTank += engineRPM / -10000f * fuelConsumptionRate * fdt;
-        if (maxfuelTank < 0f) maxfuelTank = 0f;
-    }
-
-    private void NosStep(float fdt)
-    {
-        if (boostInput > 1.5f && _gasInput >= 0.8f && NoS > 5f)
-        {
-            NoS -= NoSConsumption * fdt;
-            NoSRegenerateTime = 0f;
-            nosBoosting = true;
-            return;
-        }
-        if (NoS < 100f && NoSRegenerateTime > 3f) NoS += NoSConsumption / 1.5f * fdt;
-        NoSRegenerateTime += fdt;
-    }
-
-    private void SpoolTurbo(float fdt)
-    {
-        var gas = _gasInput;
-        var revs = engineRPM / maxEngineRPM;
-        var target = Mathx.Clamp(MathF.Pow(gas, 10f) * 30f + MathF.Pow(revs, 10f) * 30f, 0f, 30f);
-        turboBoost = Mathx.Lerp(turboBoost, target, fdt * 10f);
+        if (useTurbo) turboBoost = Turbo.Spool(turboBoost, _gasInput, engineRPM / maxEngineRPM, fdt);
+        nosBoosting = useNOS && NosReserve.Step(ref NoS, ref NoSRegenerateTime, boostInput, _gasInput, NoSConsumption, fdt);
+        if (useFuelConsumption) maxfuelTank = FuelTank.Burn(maxfuelTank, engineRPM, fuelConsumptionRate, fdt);
     }
 
     protected override void OnTriggerEnter(Collider other) => TakePickup(other.GameObject);
@@ -92,18 +58,18 @@ public sealed partial class Tork_CarControllerV3
     /// </summary>
     internal void TakePickup(GameObject pickup)
     {
-        if (pickup.CompareTag("Fuel") && maxfuelTank <= playerFuel)
+        if (pickup.CompareTag("Fuel") && FuelTank.TakesPickup(maxfuelTank, playerFuel))
         {
             pickup.SetActive(false);
             pickupsTaken++;
-            maxfuelTank += 0.5f;
+            maxfuelTank += FuelTank.PickupAmount;
             FuelPopup()?.DisplayFuel();
         }
-        if (pickup.CompareTag("Health") && currenthealth <= 1f)
+        if (pickup.CompareTag("Health") && Health.TakesPickup(currenthealth))
         {
             pickup.SetActive(false);
             pickupsTaken++;
-            currenthealth += 0.1f;
+            currenthealth += Health.PickupAmount;
             HealthPopup()?.DisplayHealth();
         }
     }

@@ -2,6 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
@@ -10,7 +11,7 @@ public sealed partial class Tork_CarControllerV3
     protected override void Awake()
     {
         var settings = TorkSettings;
-        hitIntensity = HitIntensityFor(maxhealth, hitIntensity);
+        hitIntensity = Health.HitIntensity(maxhealth, hitIntensity);
         playerFuel = maxfuelTank;
         if (settings.overrideFixedTimeStep) Time.FixedDeltaTime = settings.fixedTimeStep;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Math;
 using Overtake.Engine.Time;
+using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Vehicle;
 
@@ -56,7 +57,18 @@ public sealed partial class Tork_CarControllerV3
         if (ESP) EspCheck();
         BrakingHelper();
         FollowCentreOfMass();
-        steerHelperLinearVelStrength = Mathx.Lerp(0f, 1f, highwaySteeringHelper / 10f);
+        steerHelperLinearVelStrength = SteeringHelper.HandlingStrength(highwaySteeringHelper);
+        SendWheelCommands();
+    }
+
+    // Motor, brake and steering commands go out once per physics step, from this step's engine, clutch and gear.
+    private void SendWheelCommands()
+    {
+        FrontLeftWheelCollider?.SendCommands();
+        FrontRightWheelCollider?.SendCommands();
+        RearLeftWheelCollider?.SendCommands();
+        RearRightWheelCollider?.SendCommands();
+        for (var i = 0; i < ExtraRearWheelsCollider.Length; i++) ExtraRearWheelsCollider[i]?.SendCommands();
     }
 
     // Setting the body's centre of mass rebuilds its shape, so it is only written when the marker has moved. The

@@ -2,13 +2,18 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// The drivable player car: turns the driver's inputs into engine speed, gear, clutch slip and per-wheel motor,
 /// brake and steering commands, and carries the highway rules (minimum speed, road-edge clamp, heading correction,
-/// the handling and braking helpers). Its steps are split by concern over the partial files beside this one.
+/// the handling and braking helpers). It keeps the authored and shared fields and the order of the steps, split by
+/// concern over the partial files beside this one; the rules themselves are plain functions in Drivetrain (engine,
+/// pedals, gearbox, clutch, wheel drive), Aids (steering and traction helpers, stability, traction control,
+/// anti-lock, anti-roll, highway rules) and Consumables (fuel, health, NOS, turbo). Wheel commands go out once per
+/// physics step.
 /// </summary>
 public sealed partial class Tork_CarControllerV3 : Behaviour
 {
@@ -91,8 +96,7 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float clutchInertia = 0.25f;
     [RuntimeOnly] public float orgGearShiftingThreshold;
     [RuntimeOnly] public bool changingGear;
-    [RuntimeOnly] private int shiftTarget;
-    [RuntimeOnly] private float shiftTimeLeft;
+    private readonly GearChange gearChange = new();
     [RuntimeOnly] public bool NGear;
     [RuntimeOnly] public int direction = 1;
     [RuntimeOnly] public float launched;

@@ -1,42 +1,35 @@
 using Overtake.Engine.Math;
+using Overtake.Game.Vehicle.Aids;
+using Overtake.Game.Vehicle.Consumables;
+using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_WheelCollider
 {
-    /// <summary>The wheel's frame step: the model, then this wheel's share of drive, steering and brakes.</summary>
-    protected override void Update()
+    /// <summary>
+    /// This wheel's share of drive, steering and brakes, sent by its car once per physics step after the car's own
+    /// step, so the commands always come from the step's engine, clutch and gear.
+    /// </summary>
+    internal void SendCommands()
     {
         if (!CarRunning) return;
         var car = carController!;
-        if (!car.sleepingRigid && !AlignModel()) return;
-
         var front = car.FrontLeftWheelCollider == this || car.FrontRightWheelCollider == this;
         var rear = car.RearLeftWheelCollider == this || car.RearRightWheelCollider == this;
-        var torque = car.engineTorque;
-        switch (car._wheelTypeChoise)
-        {
-            case Tork_CarControllerV3.WheelType.FWD when front: ApplyMotorTorque(torque); break;
-            case Tork_CarControllerV3.WheelType.RWD when rear: ApplyMotorTorque(torque); break;
-            case Tork_CarControllerV3.WheelType.AWD when front || rear: ApplyMotorTorque(torque * 0.5f); break;
-            case Tork_CarControllerV3.WheelType.BIASED when front: ApplyMotorTorque(torque * (100f - car.biasedWheelTorque) / 100f); break;
-            case Tork_CarControllerV3.WheelType.BIASED when rear: ApplyMotorTorque(torque * car.biasedWheelTorque / 100f); break;
-        }
-        if (!front && !rear && car.applyEngineTorqueToExtraRearWheelColliders && IsExtraRearWheel(car)) ApplyMotorTorque(torque);
+        if (WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
+                car.applyEngineTorqueToExtraRearWheelColliders, car.engineTorque, car.biasedWheelTorque, out var torque))
+            ApplyMotorTorque(torque);
 
         if (front) ApplySteering();
 
-        if (car.handbrakeInput > 0.1f)
+        if (WheelDrive.HandbrakePulled(car.handbrakeInput))
         {
-            if (rear) ApplyBrakeTorque(car.brakeTorque * 1.5f * car.handbrakeInput);
+            if (rear) ApplyBrakeTorque(WheelDrive.HandbrakeTorque(car.brakeTorque, car.handbrakeInput));
         }
-        else if (front)
+        else if (front || rear)
         {
-            ApplyBrakeTorque(car.brakeTorque * Mathx.Clamp01(car._brakeInput));
-        }
-        else if (rear)
-        {
-            ApplyBrakeTorque(car.brakeTorque * Mathx.Clamp01(car._brakeInput) * 0.5f);
+            ApplyBrakeTorque(WheelDrive.ServiceBrakeTorque(car.brakeTorque, car._brakeInput, rear));
         }
 
         if (car.ESP) EspBraking(car);
@@ -47,22 +40,24 @@ public sealed partial class Tork_WheelCollider
     {
         var car = carController!;
         var physics = wheelCollider!;
-        if (car.TCS) torque = TractionControl(car, torque);
+        if (car.TCS)
+        {
+            physics.GetGroundHit(out var hit);
+            torque = TractionControl.Adjust(torque, physics.Rpm, hit.ForwardSlip, car.TCSStrength, car.engineTorque, out car.TCSAct);
+        }
         if (car.OverTorque()) torque = 0f;
         var gas = car._gasInput;
-        var boost = car.useNOS && car.NoS > 5f && gas >= 0.5f ? car.boostInput : 1f;
+        var boost = NosReserve.TorqueFactor(car.useNOS, car.NoS, gas, car.boostInput);
         var direction = car.direction;
-        var curve = car.engineTorqueCurve;
-        var gear = car.currentGear;
-        var multiplier = gear >= 0 && gear < curve.Length ? curve[gear].Evaluate(wheelRPMToSpeed * direction) : 0f;
-        physics.MotorTorque = torque * (1f - car.clutchInput) * boost * gas * multiplier * direction;
+        var multiplier = GearCurves.Multiplier(car.engineTorqueCurve, car.currentGear, wheelRPMToSpeed * direction);
+        physics.MotorTorque = WheelDrive.MotorTorque(torque, car.clutchInput, boost, gas, multiplier, direction);
         car.sounds?.EngineTorqueApplied(physics.MotorTorque);
     }
 
     public void ApplySteering()
     {
         var car = carController!;
-        wheelCollider!.SteerAngle = Mathx.Clamp(car.steerAngle * car._steerInput, -car.steerAngle, car.steerAngle);
+        wheelCollider!.SteerAngle = WheelDrive.SteerAngle(car.steerAngle, car._steerInput);
     }
 
     /// <summary>A brake command through the anti-lock gate (bypassed while the handbrake is pulled).</summary>
@@ -70,57 +65,26 @@ public sealed partial class Tork_WheelCollider
     {
         var car = carController!;
         var physics = wheelCollider!;
-        if (car.ABS && car.handbrakeInput <= 0.1f)
+        if (AntiLock.Applies(car.ABS, car.handbrakeInput))
         {
             physics.GetGroundHit(out var hit);
-            brake = AntiLock(brake, hit.ForwardSlip, car.ABSThreshold, out car.ABSAct);
+            brake = AntiLock.Gate(brake, hit.ForwardSlip, car.ABSThreshold, out car.ABSAct);
         }
         physics.BrakeTorque = brake;
-    }
-
-    /// <summary>The anti-lock gate: a wheel slipping past the threshold gets no brake this step.</summary>
-    internal static float AntiLock(float brake, float forwardSlip, float threshold, out bool acting)
-    {
-        acting = MathF.Abs(forwardSlip) * Mathx.Clamp01(brake) >= threshold;
-        return acting ? 0f : brake;
-    }
-
-    private float TractionControl(Tork_CarControllerV3 car, float torque)
-    {
-        var physics = wheelCollider!;
-        physics.GetGroundHit(out var hit);
-        return TractionControl(torque, physics.Rpm, hit.ForwardSlip, car.TCSStrength, car.engineTorque, out car.TCSAct);
-    }
-
-    /// <summary>
-    /// Traction control: a spinning wheel (forward slip over 0.25) loses torque in proportion to its slip; below
-    /// 100 rpm the slip is too noisy to act on.
-    /// </summary>
-    internal static float TractionControl(float torque, float rpm, float forwardSlip, float strength, float engineTorque, out bool acting)
-    {
-        acting = false;
-        if (MathF.Abs(rpm) < 100f) return torque;
-        if (forwardSlip > 0.25f)
-        {
-            acting = true;
-            return torque - Mathx.Clamp(forwardSlip * torque * strength, 0f, engineTorque);
-        }
-        return torque + Mathx.Clamp(forwardSlip * torque * strength, -engineTorque, 0f);
     }
 
     // The stability aid brakes single wheels against a sliding axle.
     private void EspBraking(Tork_CarControllerV3 car)
     {
-        var share = car.brakeTorque * car.ESPStrength;
         if (car.underSteering)
         {
-            if (car.RearLeftWheelCollider == this) ApplyBrakeTorque(share * MathF.Max(0f, -car.frontSlip));
-            else if (car.RearRightWheelCollider == this) ApplyBrakeTorque(share * MathF.Max(0f, car.frontSlip));
+            if (car.RearLeftWheelCollider == this) ApplyBrakeTorque(StabilityControl.BrakeTorque(car.brakeTorque, car.ESPStrength, car.frontSlip, leftWheel: true));
+            else if (car.RearRightWheelCollider == this) ApplyBrakeTorque(StabilityControl.BrakeTorque(car.brakeTorque, car.ESPStrength, car.frontSlip, leftWheel: false));
         }
         if (car.overSteering)
         {
-            if (car.FrontLeftWheelCollider == this) ApplyBrakeTorque(share * MathF.Max(0f, -car.rearSlip));
-            else if (car.FrontRightWheelCollider == this) ApplyBrakeTorque(share * MathF.Max(0f, car.rearSlip));
+            if (car.FrontLeftWheelCollider == this) ApplyBrakeTorque(StabilityControl.BrakeTorque(car.brakeTorque, car.ESPStrength, car.rearSlip, leftWheel: true));
+            else if (car.FrontRightWheelCollider == this) ApplyBrakeTorque(StabilityControl.BrakeTorque(car.brakeTorque, car.ESPStrength, car.rearSlip, leftWheel: false));
         }
     }
 

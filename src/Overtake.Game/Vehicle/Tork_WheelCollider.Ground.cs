@@ -7,6 +7,13 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_WheelCollider
 {
+    /// <summary>The wheel's frame step: the visible wheel follows the physics wheel, unless the car is at rest.</summary>
+    protected override void Update()
+    {
+        if (!CarRunning || carController!.sleepingRigid) return;
+        AlignModel();
+    }
+
     /// <summary>The wheel's physics step: its road speed, then the grip of the ground under it.</summary>
     protected override void FixedUpdate()
     {
@@ -49,13 +56,13 @@ public sealed partial class Tork_WheelCollider
     /// Puts the visible wheel where the tyre meets the ground (or at full travel in the air) and spins, steers and
     /// cambers it. A wheel without a model is switched off with an error, once.
     /// </summary>
-    private bool AlignModel()
+    private void AlignModel()
     {
         if (wheelModel is null)
         {
             Log.Error(GameObject.Name + " wheel of the " + carController!.GameObject.Name + " is missing wheel model. This wheel is disabled");
             Enabled = false;
-            return false;
+            return;
         }
         var physics = wheelCollider!;
         var scale = Transform.LossyScale.Y;
@@ -67,6 +74,5 @@ public sealed partial class Tork_WheelCollider
             : Transform.Position - up * (physics.SuspensionDistance * scale);
         wheelRotation = Mathx.Repeat(wheelRotation + physics.Rpm * 6f * Time.DeltaTime, 360f);
         wheelModel.Rotation = Transform.Rotation * Rotations.Euler(wheelRotation, physics.SteerAngle, camber);
-        return true;
     }
 }

@@ -82,7 +82,8 @@ public sealed partial class Tork_WheelCollider : Behaviour
             if (wheel != this) allWheelColliders.Add(wheel);
     }
 
-    private bool CarRunning => carController is not null && carController.IsActiveAndEnabled && wheelCollider is not null;
+    // A wheel switched off (one without its model) neither moves its model nor takes commands.
+    private bool CarRunning => carController is not null && carController.IsActiveAndEnabled && IsActiveAndEnabled && wheelCollider is not null;
 
     private static WheelFrictionCurve Copy(WheelFrictionCurve c) => new()
     {

@@ -1,4 +1,5 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Input;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
@@ -25,8 +26,18 @@ public class AutopilotRunTests : GameTest
         Prefs.SetInt("SelectedWeatherIndex", 1);
         Prefs.SetInt("SelectedTrafficModeIndex", traffic);
         Engine.Scenes.LoadNow("CityTrack");
-        new GameObject("Autopilot").AddComponent<Autopilot>();
+        var autopilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         Run(120f);
+        // Whether the autopilot ever picks an oncoming lane depends on the traffic it meets, so the run ends with
+        // the same few seconds on the left half of the road in both modes: only two-way traffic counts them.
+        autopilot.Enabled = false;
+        Host.Input.SetGamepad(true);
+        Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.6f);
+        Run(2.5f);
+        Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        Run(1.5f);
+        Assert.True(GamePlayHandler.Instance!.player!.Transform.Position.X <= 0f, "the car did not reach the left half");
 
         Assert.Equal(0, Engine.ExceptionCount);
         Assert.Empty(log.Of(LogLevel.Error));

@@ -121,6 +121,30 @@ public class CarCameraTests : GameTest
     }
 
     [Theory]
+    [InlineData(12f)]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    public void The_low_chase_view_settles_just_behind_its_anchor_the_same_gap_at_any_speed(float metresPerSecond)
+    {
+        carSpeed = metresPerSecond;
+        withHood = false;
+        // One physics step per frame, so the anchor moves the same distance every frame the camera sees.
+        Host.Step = 0.02f;
+        Load();
+        camera.cameraSwitchCount = 1;
+        Run(6f);
+        var position = camera.Transform.Position;
+        var anchor = car.GetComponent<CarModel>()!.LowChase!.Position;
+        Assert.Equal(CarCamera.CameraMode.TPS, camera.cameraMode);
+        Assert.Equal(anchor.Y, position.Y, 0.01f);
+        Assert.Equal(car.Transform.Position.X, position.X, 0.01f);
+        // The low chase closes in at a third of the speed in km/h (0.85 of it once the ramp is done), so a car
+        // at v m/s leaves a gap of v / (v · 3.6 / 3 · 0.85) = 0.98 m, whatever v is. The top view's slower rate
+        // would leave 3.3 m.
+        Assert.Equal(3f / (3.6f * CarCamera.RampSeconds), anchor.Z - position.Z, 0.03f);
+    }
+
+    [Theory]
     [InlineData(false, true, 1)]
     [InlineData(true, false, 2)]
     public void A_view_whose_anchor_the_car_lacks_falls_back_to_the_top_view_without_a_still_frame(bool lowChase, bool hood, int asked)

@@ -70,33 +70,6 @@ public sealed class DrivingHelperTests : VehicleTest
         Assert.Equal(expected, car.FrontRightWheelCollider.tractionHelpedSidewaysStiffness, 3);
     }
 
-    [Theory]
-    [InlineData(99f, 0.5f, 1000f, false)]
-    [InlineData(-99f, 0.5f, 1000f, false)]
-    [InlineData(100f, 0.5f, 500f, true)]
-    [InlineData(500f, 3f, -1000f, true)]
-    [InlineData(500f, 0.1f, 1000f, false)]
-    [InlineData(500f, -0.2f, 800f, false)]
-    public void Traction_control_takes_torque_from_a_spinning_wheel_above_100_rpm(float rpm, float slip, float expected, bool acting)
-    {
-        var torque = Tork_WheelCollider.TractionControl(1000f, rpm, slip, strength: 1f, engineTorque: 2000f, out var act);
-
-        Assert.Equal(expected, torque, 3);
-        Assert.Equal(acting, act);
-    }
-
-    [Theory]
-    [InlineData(0.5f, 0f, true)]
-    [InlineData(0.1f, 3000f, false)]
-    [InlineData(-0.4f, 0f, true)]
-    public void The_anti_lock_gate_drops_the_brake_of_a_slipping_wheel(float slip, float expected, bool acting)
-    {
-        var brake = Tork_WheelCollider.AntiLock(3000f, slip, threshold: 0.35f, out var act);
-
-        Assert.Equal(expected, brake);
-        Assert.Equal(acting, act);
-    }
-
     [Fact]
     public void The_handbrake_bypasses_the_anti_lock_gate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Platform;
+using Overtake.Engine.Time;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;
@@ -111,6 +112,31 @@ public sealed class GearboxTests : VehicleTest
         Assert.Equal(0.75f * car.brakeTorque, car.RearRightWheelCollider!.wheelCollider!.BrakeTorque, 2);
         Assert.Equal(123f, front.BrakeTorque);
         Assert.Equal(1f, car.clutchInput);
+    }
+
+    [Fact]
+    public void Wheel_commands_go_out_with_the_physics_steps_so_a_paused_car_keeps_its_last_ones()
+    {
+        BuildRoad();
+        var car = SpawnCar(new Vector3(0f, 0.5f, 0f), speedKmh: 60f, kinematic: true);
+        car.TorkSettingsInstance = new Tork_Settings { controllerType = Tork_Settings.ControllerType.Mobile };
+        Run(0.5f);
+        var rear = car.RearLeftWheelCollider!.wheelCollider!;
+        var front = car.FrontLeftWheelCollider!.wheelCollider!;
+        var brakeBefore = rear.BrakeTorque;
+        var steerBefore = front.SteerAngle;
+
+        Time.TimeScale = 0f;
+        car.handbrakeInput = 1f;
+        car.steerInput = 1f;
+        Run(0.2f);
+        Assert.Equal(brakeBefore, rear.BrakeTorque);
+        Assert.Equal(steerBefore, front.SteerAngle);
+
+        Time.TimeScale = 1f;
+        Step();
+        Assert.Equal(1.5f * car.brakeTorque, rear.BrakeTorque, 2);
+        Assert.True(front.SteerAngle > steerBefore + 1f, $"steer {front.SteerAngle}");
     }
 
     [Theory]
