@@ -126,17 +126,14 @@ public sealed class DynamicScoreDisplayer : Behaviour
         }
     }
 
-    // Each pop-up gets its own short-lived source, so overlapping whooshes do not cut each other off; it must be heard
+    // Overlapping near misses each get a source of their own, so whooshes do not cut each other off; a whoosh that
+    // has finished is played again rather than rebuilt, so a run of near misses makes no garbage. It must be heard
     // through a pause that comes just after the near miss, so it skips the master volume and pause.
     private AudioSource? PlayWhoosh()
     {
         var whoosh = VeltroProperties.Instance?.nearMissAudioClip ?? default;
         if (whoosh.Value is not { } clip) return null;
-        var source = Tork_CreateAudioSource.NewAudioSource(GameObject, whoosh.Name, 0f, 0f, 1f, clip,
-            loop: false, playNow: true, destroyAfterFinished: true);
-        source.IgnoreListenerVolume = true;
-        source.IgnoreListenerPause = true;
-        return source;
+        return Tork_CreateAudioSource.PlayOneShot(GameObject, whoosh.Name, 0f, 0f, 1f, clip, ignoreListener: true);
     }
 
     private void SetUp()

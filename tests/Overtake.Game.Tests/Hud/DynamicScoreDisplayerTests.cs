@@ -143,7 +143,7 @@ public class DynamicScoreDisplayerTests : PlayerHandlerTests
     }
 
     [Fact]
-    public void Each_near_miss_gets_its_own_flat_whoosh_that_skips_the_master_volume_and_goes_when_it_ends()
+    public void Overlapping_near_misses_get_their_own_flat_whoosh_and_finished_ones_are_played_again_not_rebuilt()
     {
         Load();
         popups.DisplayScore(100, 0f);
@@ -164,7 +164,13 @@ public class DynamicScoreDisplayerTests : PlayerHandlerTests
             Assert.True(source.IgnoreListenerVolume && source.IgnoreListenerPause);
         });
         Run(WhooshSeconds + 0.1f);
-        Assert.False(first.IsAlive || second.IsAlive);
+        Assert.False(first.IsPlaying || second.IsPlaying);
+
+        popups.DisplayScore(200, 0f);
+        var third = popups.nearMissSound!;
+        Assert.True(third.IsPlaying);
+        Assert.True(third == first || third == second, "a finished whoosh was not played again");
+        Assert.Equal(2, third.Transform.Parent!.ChildCount);
     }
 
     private static AudioClip Whoosh()
