@@ -56,7 +56,9 @@ public sealed class KeyHints : Behaviour
 
     [RuntimeOnly] public Tork_CarControllerV3? playerCar;
 
-    private bool nosShown = true;
+    private bool nosShown;
+
+    private bool CarHasNos => playerCar is { IsAlive: true } car && car.useNOS;
 
     protected override void OnEnable() => Tork_CarControllerV3.OnTorkPlayerSpawned += OnPlayerSpawned;
 
@@ -70,14 +72,14 @@ public sealed class KeyHints : Behaviour
             return;
         }
         Show(Input.LastDevice);
+        ShowNos(CarHasNos);
         if (group is not null) group.Alpha = 1f;
     }
 
     protected override void Update()
     {
         if (Input.LastDevice != shownDevice) Show(Input.LastDevice);
-        var nos = playerCar is { IsAlive: true } car && car.useNOS;
-        if (nos != nosShown) ShowNos(nos);
+        if (CarHasNos != nosShown) ShowNos(CarHasNos);
 
         if (GamePlayHandler.Instance is { gameStarted: true }) driven += Time.DeltaTime;
         var fade = (driven - DrivingSeconds) / FadeSeconds;

@@ -99,22 +99,35 @@ public class KeyHintsTests : PlayerHandlerTests
         Assert.True(hints.gamepadHints.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_nos_line_shows_only_while_the_car_has_nos_and_the_lines_close_up_without_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_nos_line_shows_only_while_the_car_has_nos_and_the_panels_fit_their_lines(bool nosAtSpawn)
     {
-        Load();
-        Engine.Frame();
+        void GiveNos(Tork_CarControllerV3 car) => car.useNOS = true;
+        if (nosAtSpawn) Tork_CarControllerV3.OnTorkPlayerSpawned += GiveNos;
+        try
+        {
+            Load();
+            Engine.Frame();
+        }
+        finally
+        {
+            Tork_CarControllerV3.OnTorkPlayerSpawned -= GiveNos;
+        }
         string[] withoutNos = ["Steer", "Throttle", "Handbrake", "Horn", "Camera", "Pause"];
-        Assert.Equal(withoutNos, ShownRows(hints.keyboardHints!));
-        Assert.Equal(withoutNos, ShownRows(hints.gamepadHints!));
-        var shortPanel = hints.keyboardHints!.SizeDelta.Y;
-
-        Car.useNOS = true;
-        Engine.Frame();
         string[] withNos = ["Steer", "Throttle", "Handbrake", "NOS", "Horn", "Camera", "Pause"];
-        Assert.Equal(withNos, ShownRows(hints.keyboardHints));
-        Assert.Equal(withNos, ShownRows(hints.gamepadHints!));
-        Assert.Equal(shortPanel + KeyHints.RowPitch, hints.keyboardHints.SizeDelta.Y, 3);
+        foreach (var nos in new[] { nosAtSpawn, !nosAtSpawn, nosAtSpawn })
+        {
+            Car.useNOS = nos;
+            Engine.Frame();
+            var lines = nos ? withNos : withoutNos;
+            foreach (var panel in new[] { hints.keyboardHints!, hints.gamepadHints! })
+            {
+                Assert.Equal(lines, ShownRows(panel));
+                Assert.Equal(KeyHints.HeaderHeight + lines.Length * KeyHints.RowPitch + KeyHints.FooterHeight, panel.SizeDelta.Y, 3);
+            }
+        }
     }
 
     [Fact]
