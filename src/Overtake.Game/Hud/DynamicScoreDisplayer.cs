@@ -39,8 +39,6 @@ public sealed class DynamicScoreDisplayer : Behaviour
     /// <summary>Fade factor per second: each frame a label loses this × dt of its remaining opacity.</summary>
     public const float FadeRate = 10f;
 
-    private static DynamicScoreDisplayer? _instance;
-
     /// <summary>The template label (hidden); only copied.</summary>
     [RuntimeOnly] public Text? scoreText;
 
@@ -59,20 +57,10 @@ public sealed class DynamicScoreDisplayer : Behaviour
     /// <summary>The anchor of every pop-up: where the first copy sat after creation, canvas units.</summary>
     [RuntimeOnly] public Vector2 defPos;
 
-    /// <summary>The sound source made for the latest pop-up.</summary>
+    /// <summary>The source that plays the latest pop-up's whoosh.</summary>
     [RuntimeOnly] public AudioSource? nearMissSound;
 
     private RectTransform[] rects = [];
-
-    /// <summary>The near-miss pop-ups of the loaded scenes, or null when there are none.</summary>
-    public static DynamicScoreDisplayer? Instance
-    {
-        get
-        {
-            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<DynamicScoreDisplayer>();
-            return _instance;
-        }
-    }
 
     protected override void OnEnable() => PlayerHandler.OnNearMiss += OnNearMiss;
 
