@@ -16,10 +16,10 @@ namespace Overtake.Game.Content.Hud;
 public static class GaugesBuilder
 {
     /// <summary>Diameter of a gauge, canvas units.</summary>
-    public const float Size = 184f;
+    public const float Size = 150f;
 
     /// <summary>Space between the two gauges.</summary>
-    public const float Gap = 22f;
+    public const float Gap = 14f;
 
     /// <summary>Share of the scale marked as running low.</summary>
     public const float LowShare = 0.2f;
@@ -54,12 +54,12 @@ public static class GaugesBuilder
         var gauge = UiKit.Element(name, parent, TopRight, centre, new Vector2(Size, Size));
         Shape("Face", gauge.Transform, Vector2.Zero, Size, Sprites.Circle(), UiKit.Navy);
         Shape("Rim", gauge.Transform, Vector2.Zero, Size, Sprites.Ring(0.035f), accent with { A = 0.55f });
-        Shape("Scale", gauge.Transform, Vector2.Zero, Size - 22f, Sprites.Dial(270f, 9, 0.1f), Scale);
+        Shape("Scale", gauge.Transform, Vector2.Zero, Size * 0.88f, Sprites.Dial(270f, 9, 0.1f), Scale);
         if (lowArc)
         {
             // The dial's band is drawn again in red and cut by a radial fill from the bottom, clockwise: it then
             // starts at the empty end and covers the lowest share of the scale.
-            var low = Shape("LowArc", gauge.Transform, Vector2.Zero, Size - 22f, Sprites.Dial(270f, 0, 0.1f), LowMark);
+            var low = Shape("LowArc", gauge.Transform, Vector2.Zero, Size * 0.88f, Sprites.Dial(270f, 0, 0.1f), LowMark);
             low.Type = ImageType.Filled;
             low.FillMethod = FillMethod.Radial360;
             low.FillOrigin = FillOrigin.Bottom;
@@ -67,31 +67,31 @@ public static class GaugesBuilder
             low.FillAmount = (1f - 270f / 360f) / 2f + LowShare * 270f / 360f;
         }
 
-        var empty = Mark(gauge.Transform, "EmptyMark", "E", new Vector2(-36f, -34f));
+        var empty = Mark(gauge.Transform, "EmptyMark", "E", new Vector2(-0.2f * Size, -0.19f * Size));
         empty.Color = lowArc ? LowMark : Scale;
-        Mark(gauge.Transform, "FullMark", "F", new Vector2(36f, -34f)).Color = Scale;
-        var label = UiKit.Label("Caption", gauge.Transform, caption, 24f, TextAnchor.MiddleCenter);
-        UiKit.Place(label.RectTransform, Centre, new Vector2(0f, -64f), new Vector2(100f, 30f));
+        Mark(gauge.Transform, "FullMark", "F", new Vector2(0.2f * Size, -0.19f * Size)).Color = Scale;
+        var label = UiKit.Label("Caption", gauge.Transform, caption, 0.14f * Size, TextAnchor.MiddleCenter);
+        UiKit.Place(label.RectTransform, Centre, new Vector2(0f, -0.33f * Size), new Vector2(0.6f * Size, 0.18f * Size));
         label.Color = accent;
 
         // The needle turns about the gauge's centre; its pointer is drawn towards the empty end, so that a needle
         // at rest reads empty and the car's values turn it clockwise up the scale.
         var needle = UiKit.Element("Needle", gauge.Transform, Centre, Vector2.Zero, Vector2.Zero);
-        var pointer = UiKit.Element("Pointer", needle.Transform, Centre, Vector2.Zero, new Vector2(16f, Size * 0.44f), new Vector2(0.5f, 0.06f));
+        var pointer = UiKit.Element("Pointer", needle.Transform, Centre, Vector2.Zero, new Vector2(0.085f * Size, Size * 0.44f), new Vector2(0.5f, 0.06f));
         pointer.GetComponent<RectTransform>()!.Rotation = 135f;
         var tip = pointer.AddComponent<Image>();
         tip.Sprite = Sprites.Triangle();
         tip.Color = accent;
         tip.RaycastTarget = false;
-        Shape("Hub", gauge.Transform, Vector2.Zero, 30f, Sprites.Circle(), UiKit.NavyLight);
-        Shape("HubRing", gauge.Transform, Vector2.Zero, 30f, Sprites.Ring(0.3f), accent);
+        Shape("Hub", gauge.Transform, Vector2.Zero, 0.16f * Size, Sprites.Circle(), UiKit.NavyLight);
+        Shape("HubRing", gauge.Transform, Vector2.Zero, 0.16f * Size, Sprites.Ring(0.3f), accent);
         return (gauge, needle);
     }
 
     private static Text Mark(Transform parent, string name, string value, Vector2 position)
     {
-        var label = UiKit.Label(name, parent, value, 22f, TextAnchor.MiddleCenter);
-        UiKit.Place(label.RectTransform, Centre, position, new Vector2(34f, 30f));
+        var label = UiKit.Label(name, parent, value, 0.13f * Size, TextAnchor.MiddleCenter);
+        UiKit.Place(label.RectTransform, Centre, position, new Vector2(0.2f * Size, 0.18f * Size));
         return label;
     }
 

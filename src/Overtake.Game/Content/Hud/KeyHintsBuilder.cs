@@ -47,6 +47,7 @@ public static class KeyHintsBuilder
         Row(keyRows, "Horn", "Horn", x => Cap(x, "K"));
         Row(keyRows, "Camera", "Camera", x => Cap(x, "C"));
         Row(keyRows, "Pause", "Pause", x => Cap(x, "ESC", 64f));
+        Fit(keyboard, keyRows);
 
         var pad = Panel("GamepadHints", holder.Transform, "GAMEPAD", out var padRows);
         Row(padRows, "Steer", "Steer", x => Stick(x));
@@ -56,6 +57,7 @@ public static class KeyHintsBuilder
         Row(padRows, "Horn", "Horn", x => Diamond(x, 3));
         Row(padRows, "Camera", "Camera", x => Cap(x, "SELECT", 104f));
         Row(padRows, "Pause", "Pause", x => Cap(x, "START", 96f));
+        Fit(pad, padRows);
 
         hints.keyboardHints = keyboard;
         hints.gamepadHints = pad;
@@ -74,6 +76,10 @@ public static class KeyHintsBuilder
         rows = UiKit.Element("Rows", panel, TopLeft, new Vector2(0f, -KeyHints.HeaderHeight), new Vector2(Width, 0f), TopLeft).Transform;
         return panel.GetComponent<RectTransform>()!;
     }
+
+    // Sized for every line; the hints shorten it when a line is left out.
+    private static void Fit(RectTransform panel, Transform rows) =>
+        panel.SizeDelta = new Vector2(Width, KeyHints.HeaderHeight + rows.ChildCount * KeyHints.RowPitch + KeyHints.FooterHeight);
 
     // A line: its glyphs from the left edge, its caption in the second column; placed by the hints as they arrange.
     private static GameObject Row(Transform rows, string name, string caption, Action<Glyphs> glyphs)
