@@ -1,9 +1,11 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Hud;
 
@@ -39,24 +41,27 @@ public static class KeyHintsBuilder
         hints.group.BlocksRaycasts = false;
         hints.group.Interactable = false;
 
+        // The buttons come from the vehicle settings, so the hints name whatever the car listens to; steering and
+        // throttle are the input's own axes, and pausing is the run's (Esc, or Start on a pad).
+        var settings = Tork_Settings.Instance;
         var keyboard = Panel("KeyboardHints", holder.Transform, "KEYBOARD", out var keyRows);
         Row(keyRows, "Steer", "Steer", x => Caps(x, "←", "→", "/", "A", "D"));
         Row(keyRows, "Throttle", "Throttle / brake", x => Caps(x, "↑", "↓", "/", "W", "S"));
-        Row(keyRows, "Handbrake", "Handbrake", x => Cap(x, "SPACE", 118f));
-        hints.keyboardNosRow = Row(keyRows, "NOS", "NOS", x => Cap(x, "F"));
-        Row(keyRows, "Horn", "Horn", x => Cap(x, "K"));
-        Row(keyRows, "Camera", "Camera", x => Cap(x, "C"));
-        Row(keyRows, "Pause", "Pause", x => Cap(x, "ESC", 64f));
+        Row(keyRows, "Handbrake", "Handbrake", x => Cap(x, KeyName(settings.handbrakeKB)));
+        hints.keyboardNosRow = Row(keyRows, "NOS", "NOS", x => Cap(x, KeyName(settings.boostKB)));
+        Row(keyRows, "Horn", "Horn", x => Cap(x, KeyName(settings.highBeamHeadlightsKB)));
+        Row(keyRows, "Camera", "Camera", x => Cap(x, KeyName(settings.changeCameraKB)));
+        Row(keyRows, "Pause", "Pause", x => Cap(x, KeyName(Key.Escape)));
         Fit(keyboard, keyRows);
 
         var pad = Panel("GamepadHints", holder.Transform, "GAMEPAD", out var padRows);
         Row(padRows, "Steer", "Steer", x => Stick(x));
         Row(padRows, "Throttle", "Throttle / brake", x => Caps(x, "RT", "/", "LT"));
-        Row(padRows, "Handbrake", "Handbrake", x => Diamond(x, 0));
-        hints.gamepadNosRow = Row(padRows, "NOS", "NOS", x => Diamond(x, 1));
-        Row(padRows, "Horn", "Horn", x => Diamond(x, 3));
-        Row(padRows, "Camera", "Camera", x => Cap(x, "SELECT", 104f));
-        Row(padRows, "Pause", "Pause", x => Cap(x, "START", 96f));
+        Row(padRows, "Handbrake", "Handbrake", x => PadButton(x, settings.handbrakePad));
+        hints.gamepadNosRow = Row(padRows, "NOS", "NOS", x => PadButton(x, settings.boostPad));
+        Row(padRows, "Horn", "Horn", x => PadButton(x, settings.highBeamHeadlightsPad));
+        Row(padRows, "Camera", "Camera", x => PadButton(x, settings.changeCameraPad));
+        Row(padRows, "Pause", "Pause", x => PadButton(x, GamepadButton.Start));
         Fit(pad, padRows);
 
         hints.keyboardHints = keyboard;
@@ -94,17 +99,70 @@ public static class KeyHintsBuilder
         return row;
     }
 
+    /// <summary>How a key is written on its cap.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Space => "SPACE",
+        Key.Escape => "ESC",
+        Key.Enter => "ENTER",
+        Key.Tab => "TAB",
+        Key.Backspace => "BACK",
+        Key.LeftShift or Key.RightShift => "SHIFT",
+        Key.LeftControl or Key.RightControl => "CTRL",
+        Key.LeftAlt or Key.RightAlt => "ALT",
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Minus => "-",
+        Key.Equal => "=",
+        Key.Comma => ",",
+        Key.Period => ".",
+        _ => key.ToString().ToUpperInvariant(),
+    };
+
+    // Face buttons light their place in the diamond, as pads of every brand have them; the rest are named.
+    private static void PadButton(Glyphs glyphs, GamepadButton button)
+    {
+        switch (button)
+        {
+            case GamepadButton.South: Diamond(glyphs, 0); break;
+            case GamepadButton.East: Diamond(glyphs, 1); break;
+            case GamepadButton.West: Diamond(glyphs, 2); break;
+            case GamepadButton.North: Diamond(glyphs, 3); break;
+            default: Cap(glyphs, PadButtonName(button)); break;
+        }
+    }
+
+    private static string PadButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.Select => "SELECT",
+        GamepadButton.Start => "START",
+        GamepadButton.DpadUp => "D-PAD ↑",
+        GamepadButton.DpadDown => "D-PAD ↓",
+        GamepadButton.DpadLeft => "D-PAD ←",
+        GamepadButton.DpadRight => "D-PAD →",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
+        _ => button.ToString().ToUpperInvariant(),
+    };
+
     private static void Caps(Glyphs glyphs, params string[] keys)
     {
         foreach (var key in keys)
         {
             if (key == "/") glyphs.Word("/", 18f);
-            else Cap(glyphs, key, key.Length > 1 ? 50f : CapHeight + 2f);
+            else Cap(glyphs, key);
         }
     }
 
-    private static void Cap(Glyphs glyphs, string key, float width = CapHeight + 2f)
+    // A key cap as wide as its name needs: square for one letter or arrow, longer for words.
+    private static void Cap(Glyphs glyphs, string key)
     {
+        var width = key.Length <= 1 ? CapHeight + 2f : 22f + 12f * key.Length;
         var cap = glyphs.Next(width);
         Fill(cap, Sprites.RoundedRect(8f), CapFace, ImageType.Sliced);
         Fill(cap, Sprites.RoundedFrame(8f, 2f), CapEdge, ImageType.Sliced);
