@@ -12,8 +12,9 @@ namespace Overtake.Game.Hud;
 /// The controls, shown on the player's first run: keyboard keys or pad buttons, whichever the player touched last,
 /// in a panel that fades out after <see cref="DrivingSeconds"/> of driving (the start wait and pauses do not count).
 /// Once they have faded the preference <see cref="ShownKey"/> remembers it, and later runs show no hints. With the
-/// on-screen controls, which show for themselves, the hints stay away and are kept for a run at the keyboard. The
-/// NOS line shows only while the car has NOS.
+/// on-screen controls, which show for themselves, the hints stay away and are kept for a run at the keyboard; a run
+/// that ends before they fade takes them away and keeps them for the next. The NOS line shows only while the car has
+/// NOS.
 /// </summary>
 public sealed class KeyHints : Behaviour
 {
@@ -60,9 +61,17 @@ public sealed class KeyHints : Behaviour
 
     private bool CarHasNos => playerCar is { IsAlive: true } car && car.useNOS;
 
-    protected override void OnEnable() => Tork_CarControllerV3.OnTorkPlayerSpawned += OnPlayerSpawned;
+    protected override void OnEnable()
+    {
+        Tork_CarControllerV3.OnTorkPlayerSpawned += OnPlayerSpawned;
+        PlayerHandler.OnPlayerDied += OnPlayerDied;
+    }
 
-    protected override void OnDisable() => Tork_CarControllerV3.OnTorkPlayerSpawned -= OnPlayerSpawned;
+    protected override void OnDisable()
+    {
+        Tork_CarControllerV3.OnTorkPlayerSpawned -= OnPlayerSpawned;
+        PlayerHandler.OnPlayerDied -= OnPlayerDied;
+    }
 
     protected override void Start()
     {
@@ -90,6 +99,9 @@ public sealed class KeyHints : Behaviour
     }
 
     private void OnPlayerSpawned(Tork_CarControllerV3 car) => playerCar = car;
+
+    // A run that ends this early leaves the hints off the results, and keeps them for the next run.
+    private void OnPlayerDied(PlayerHandler player) => GameObject.SetActive(false);
 
     private void Show(InputDevice device)
     {

@@ -62,6 +62,20 @@ public class KeyHintsTests : PlayerHandlerTests
     }
 
     [Fact]
+    public void A_run_that_ends_before_the_hints_fade_takes_them_away_and_keeps_them_for_the_next()
+    {
+        Load();
+        Run(GamePlayHandler.StartWaitSeconds + 2f);
+        Player.OnGameOver(2f);
+        Engine.Frame();
+        Assert.False(Showing);
+        Assert.Equal(0, Prefs.GetInt(KeyHints.ShownKey, 0));
+
+        Load();
+        Assert.True(Showing);
+    }
+
+    [Fact]
     public void The_start_wait_and_pauses_do_not_count_as_driving()
     {
         Load();
