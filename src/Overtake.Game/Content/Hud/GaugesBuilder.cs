@@ -67,9 +67,9 @@ public static class GaugesBuilder
             low.FillAmount = (1f - 270f / 360f) / 2f + LowShare * 270f / 360f;
         }
 
-        var empty = Mark(gauge.Transform, "EmptyMark", "E", new Vector2(-0.2f * Size, -0.19f * Size));
+        var empty = Mark(gauge.Transform, "EmptyMark", "E", new Vector2(-0.27f * Size, -0.06f * Size));
         empty.Color = lowArc ? LowMark : Scale;
-        Mark(gauge.Transform, "FullMark", "F", new Vector2(0.2f * Size, -0.19f * Size)).Color = Scale;
+        Mark(gauge.Transform, "FullMark", "F", new Vector2(0.27f * Size, -0.06f * Size)).Color = Scale;
         var label = UiKit.Label("Caption", gauge.Transform, caption, 0.14f * Size, TextAnchor.MiddleCenter);
         UiKit.Place(label.RectTransform, Centre, new Vector2(0f, -0.33f * Size), new Vector2(0.6f * Size, 0.18f * Size));
         label.Color = accent;
