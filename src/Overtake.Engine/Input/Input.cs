@@ -37,6 +37,9 @@ public static class Input
     /// <summary>True when a gamepad (or a driver's overlay pad) was connected at this frame's poll.</summary>
     public static bool GamepadConnected => State.Current.GamepadConnected;
 
+    /// <summary>The device the player used last (see <see cref="InputState.LastDevice"/>), for choosing button glyphs.</summary>
+    public static InputDevice LastDevice => State.LastDevice;
+
     /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
     public static Vector2 MousePosition => State.Current.MousePosition;
 

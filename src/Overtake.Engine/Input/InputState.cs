@@ -17,6 +17,9 @@ public sealed class InputState
     /// <summary>Stick and trigger values below this read as zero.</summary>
     public const float DeadZone = 0.15f;
 
+    /// <summary>A stick or trigger pushed past this counts as the player reaching for the pad.</summary>
+    public const float DeliberateAxis = 0.5f;
+
     private readonly IInputSource source;
     private readonly InputFrame overlayFrame = new();
     private InputFrame current = new();
@@ -25,6 +28,7 @@ public sealed class InputState
     private int touchCount;
     private float vertical;
     private float horizontal;
+    private InputDevice lastDevice;
 
     /// <summary>Input read from <paramref name="source"/>, which is polled once per frame by <see cref="Poll"/>.</summary>
     public InputState(IInputSource source) => this.source = source;
@@ -64,6 +68,14 @@ public sealed class InputState
     /// <summary>Touches this frame: the fingers down plus those that ended since the last poll.</summary>
     public int TouchCount => touchCount;
 
+    /// <summary>
+    /// The device the player used last: the keyboard until a pad button goes down or a stick or trigger is pushed past
+    /// <see cref="DeliberateAxis"/>, and the keyboard again when a key goes down. Only the real devices count: a driver
+    /// merged in through <see cref="Overlay"/> is not the player's hands. A resting stick that drifts, or a pad plugged
+    /// in and left alone, changes nothing.
+    /// </summary>
+    public InputDevice LastDevice => lastDevice;
+
     /// <summary>The touch at <paramref name="index"/>, 0 .. <see cref="TouchCount"/> - 1: fingers still down first, then the ended ones. Other indices read a stale or empty touch.</summary>
     public Touch GetTouch(int index) => touches[index];
 
@@ -72,6 +84,7 @@ public sealed class InputState
     {
         (previous, current) = (current, previous);
         source.Poll(current);
+        lastDevice = DeviceUsed(lastDevice);
         if (Overlay is not null) MergeOverlay();
         vertical = Smooth(vertical, RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), unscaledStep);
         horizontal = Smooth(horizontal, RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), unscaledStep);
@@ -141,6 +154,23 @@ public sealed class InputState
             var half = System.Math.Max(1f, ScreenSize.X * 0.5f);
             return System.Math.Clamp((current.MousePosition.X - half) / half, -1f, 1f);
         }
+    }
+
+    // Edges only: a key or button going down, an axis crossing the deliberate mark; so what stays held decides nothing.
+    private InputDevice DeviceUsed(InputDevice before)
+    {
+        for (var i = 0; i < current.Keys.Length; i++)
+            if (current.Keys[i] && !previous.Keys[i]) return InputDevice.Keyboard;
+        if (!current.GamepadConnected) return before;
+        var padWasThere = previous.GamepadConnected;
+        for (var i = 0; i < current.GamepadButtons.Length; i++)
+            if (current.GamepadButtons[i] && !(padWasThere && previous.GamepadButtons[i])) return InputDevice.Gamepad;
+        for (var i = 0; i < current.GamepadAxes.Length; i++)
+        {
+            var was = padWasThere ? MathF.Abs(previous.GamepadAxes[i]) : 0f;
+            if (MathF.Abs(current.GamepadAxes[i]) >= DeliberateAxis && was < DeliberateAxis) return InputDevice.Gamepad;
+        }
+        return before;
     }
 
     private void MergeOverlay()

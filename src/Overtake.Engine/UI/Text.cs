@@ -76,12 +76,15 @@ public sealed partial class Text : Graphic, ICopySource
     /// <summary>
     /// Shows <paramref name="scaled"/> / 10^<paramref name="decimals"/> with exactly that many decimals ("1234", "0.35",
     /// "-2.50"). The digits go straight into the label's text buffer, so a number that changes every frame (a score, a
-    /// distance) costs no string; <see cref="String"/> builds one only when it is read.
+    /// distance) costs no string; <see cref="String"/> builds one only when it is read. With
+    /// <paramref name="plusSign"/> a number that is not negative gets a leading "+" (a bonus: "+133").
     /// </summary>
-    public void SetNumber(long scaled, int decimals)
+    public void SetNumber(long scaled, int decimals, bool plusSign = false)
     {
         Span<byte> digits = stackalloc byte[40];
-        var length = FormatFixed(scaled, System.Math.Clamp(decimals, 0, 9), digits);
+        var signed = plusSign && scaled >= 0 ? 1 : 0;
+        if (signed == 1) digits[0] = (byte)'+';
+        var length = signed + FormatFixed(scaled, System.Math.Clamp(decimals, 0, 9), digits[signed..]);
         if (encodedVersion == version && new ReadOnlySpan<byte>(utf8, 0, utf8Length).SequenceEqual(digits[..length])) return;
         if (utf8.Length < length) utf8 = new byte[System.Math.Max(length, utf8.Length * 2)];
         digits[..length].CopyTo(utf8);

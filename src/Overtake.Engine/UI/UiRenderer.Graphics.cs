@@ -161,7 +161,14 @@ public sealed partial class UiRenderer
         return best;
     }
 
-    private unsafe void DrawText(Text text, float w, float h, Color color, float alpha, float pixelScale)
+    /// <summary>
+    /// The colour an outline or shadow of <paramref name="edge"/> is drawn in beside glyphs drawn in
+    /// <paramref name="glyphs"/> (the label's colour with its tint and group alpha): edges fade with their label, so a
+    /// label fading out leaves no dark ghost of itself behind.
+    /// </summary>
+    internal static Color EdgeColor(Color edge, Color glyphs) => edge with { A = edge.A * System.Math.Clamp(glyphs.A, 0f, 1f) };
+
+    private unsafe void DrawText(Text text, float w, float h, Color color, float pixelScale)
     {
         text.Layout(w, fonts);
         if (text.LineCount == 0) return;
@@ -176,9 +183,9 @@ public sealed partial class UiRenderer
             _ => (h - block) * 0.5f,
         } + (pitch - size) * 0.5f;
         var shadow = text.ShadowOffset;
-        var shadowColor = text.ShadowColor with { A = text.ShadowColor.A * alpha * text.Tint.A };
+        var shadowColor = EdgeColor(text.ShadowColor, color);
         var outline = text.OutlineWidth;
-        var outlineColor = text.OutlineColor with { A = text.OutlineColor.A * alpha * text.Tint.A };
+        var outlineColor = EdgeColor(text.OutlineColor, color);
         fixed (byte* bytes = text.LineBytes)
         {
             for (var line = 0; line < text.LineCount; line++)

@@ -104,7 +104,7 @@ public sealed partial class UiRenderer : EngineSystem
                 RaylibAdapter.DrawUiTexture(texture, source, new Rect(0f, 0f, r.Width, r.Height), color);
                 break;
             case Text text:
-                DrawText(text, r.Width, r.Height, color, alpha, PixelScale(geometry));
+                DrawText(text, r.Width, r.Height, color, PixelScale(geometry));
                 break;
         }
         RaylibAdapter.PopUi();

@@ -118,4 +118,64 @@ public class InputStateTests
         input.Poll(Step);
         Assert.Equal(-1f, input.GetAxis("Horizontal"));
     }
+
+    // Frames separated by ";", actions within a frame by ",": "key W" / "key -W" press and release a key, "pad" plugs
+    // a pad in, "button East" / "button -East" press and release a pad button, "axis LeftX 0.7" sets an axis, "driver
+    // button East" presses a button on a merged-in driver, "-" is a frame with nothing new.
+    [Theory]
+    [InlineData("-", InputDevice.Keyboard)]
+    [InlineData("pad, button East", InputDevice.Gamepad)]
+    [InlineData("pad, axis LeftX 0.7", InputDevice.Gamepad)]
+    [InlineData("pad, axis RightTrigger 1", InputDevice.Gamepad)]
+    [InlineData("pad, axis LeftY -0.3", InputDevice.Keyboard)]
+    [InlineData("pad, button East; key W", InputDevice.Keyboard)]
+    [InlineData("key W; pad, button South", InputDevice.Gamepad)]
+    [InlineData("pad, button South; key W; -; -", InputDevice.Keyboard)]
+    [InlineData("pad, axis LeftX 1; key A; axis LeftX 0.9", InputDevice.Keyboard)]
+    [InlineData("pad, axis LeftX 1; key A; axis LeftX 0; axis LeftX -0.8", InputDevice.Gamepad)]
+    [InlineData("key W; key -W; pad, button -East; -", InputDevice.Keyboard)]
+    [InlineData("driver button East", InputDevice.Keyboard)]
+    [InlineData("driver axis LeftX 1; driver axis RightTrigger 1", InputDevice.Keyboard)]
+    public void The_last_device_is_the_one_whose_key_button_or_stick_moved_last(string frames, InputDevice expected)
+    {
+        var driver = new ScriptedInput();
+        input.Overlay = driver;
+        foreach (var frame in frames.Split(';'))
+        {
+            foreach (var action in frame.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)) Apply(action);
+            input.Poll(Step);
+        }
+        Assert.Equal(expected, input.LastDevice);
+
+        void Apply(string action)
+        {
+            var words = action.Split(' ');
+            var target = devices;
+            if (words[0] == "driver")
+            {
+                target = driver;
+                driver.SetGamepad(true);
+                words = words[1..];
+            }
+            switch (words[0])
+            {
+                case "-":
+                    break;
+                case "pad":
+                    target.SetGamepad(true);
+                    break;
+                case "key":
+                    target.SetKey(Enum.Parse<Key>(words[1].TrimStart('-')), !words[1].StartsWith('-'));
+                    break;
+                case "button":
+                    target.SetGamepadButton(Enum.Parse<GamepadButton>(words[1].TrimStart('-')), !words[1].StartsWith('-'));
+                    break;
+                case "axis":
+                    target.SetGamepadAxis(Enum.Parse<GamepadAxis>(words[1]), float.Parse(words[2], System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    throw new ArgumentException($"unknown action '{action}'");
+            }
+        }
+    }
 }

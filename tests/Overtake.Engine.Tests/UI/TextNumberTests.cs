@@ -6,6 +6,20 @@ namespace Overtake.Engine.Tests.UI;
 public class TextNumberTests : EngineTest
 {
     [Theory]
+    [InlineData(0L, 0, false, "0")]
+    [InlineData(0L, 0, true, "+0")]
+    [InlineData(133L, 0, true, "+133")]
+    [InlineData(250L, 2, true, "+2.50")]
+    [InlineData(-7L, 0, true, "-7")]
+    [InlineData(133L, 0, false, "133")]
+    public void A_plus_sign_goes_only_before_numbers_that_are_not_negative(long scaled, int decimals, bool plusSign, string expected)
+    {
+        var text = new Overtake.Engine.Core.GameObject("Bonus").AddComponent<Text>();
+        text.SetNumber(scaled, decimals, plusSign);
+        Assert.Equal(expected, text.String);
+    }
+
+    [Theory]
     [InlineData(0L, 0, "0")]
     [InlineData(1234L, 0, "1234")]
     [InlineData(-7L, 0, "-7")]

@@ -82,4 +82,18 @@ public sealed class TextTests
         }
         return lines;
     }
+
+    [Theory]
+    [InlineData(1f, 0.9f, 0.9f)]
+    [InlineData(0.5f, 0.9f, 0.45f)]
+    [InlineData(0.05f, 1f, 0.05f)]
+    [InlineData(0f, 0.9f, 0f)]
+    public void Outlines_and_shadows_fade_with_their_label(float labelAlpha, float edgeAlpha, float expected)
+    {
+        var edge = new Overtake.Engine.Rendering.Color(0.02f, 0.04f, 0.1f, edgeAlpha);
+        var drawn = UiRenderer.EdgeColor(edge, new Overtake.Engine.Rendering.Color(0.8f, 1f, 0.2f, labelAlpha));
+
+        Assert.Equal(expected, drawn.A, 4);
+        Assert.Equal((edge.R, edge.G, edge.B), (drawn.R, drawn.G, drawn.B));
+    }
 }

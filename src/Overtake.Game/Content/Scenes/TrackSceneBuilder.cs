@@ -63,6 +63,7 @@ public static class TrackSceneBuilder
         canvas.Enabled = false;
         var hud = RunHudBuilder.Build(canvas);
         if (hud.healthbar is { } healthBar) WarningsBuilder.Build(canvas.Transform, healthBar);
+        HudOverlaysBuilder.Build(canvas.Transform);
         PauseMenuBuilder.Build(canvas);
         DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");

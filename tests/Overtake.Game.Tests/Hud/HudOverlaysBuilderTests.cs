@@ -1,0 +1,54 @@
+using Overtake.Engine.UI;
+using Overtake.Game.Content.Hud;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Hud;
+
+namespace Overtake.Game.Tests.Hud;
+
+public class HudOverlaysBuilderTests : GameTest
+{
+    private static bool Inside(Rect r, Rect screen) => r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax;
+
+    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_gauges_and_the_key_hints_fit_the_screen_clear_of_every_hud_panel_and_warning(int width, int height)
+    {
+        Host.Width = width;
+        Host.Height = height;
+        var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
+        var hud = RunHudBuilder.Build(canvas);
+        WarningsBuilder.Build(canvas.Transform, hud.healthbar!);
+        HudOverlaysBuilder.Build(canvas.Transform);
+        var screen = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+        Rect RectOf(string path) => canvas.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetRect();
+
+        var gauges = canvas.GetComponentInChildren<FuelNeedleInput>()!;
+        var hints = canvas.GetComponentInChildren<KeyHints>()!;
+        var ours = new (string Name, Rect Rect)[]
+        {
+            ("fuel gauge", gauges.fuelGauge!.GetComponent<RectTransform>()!.GetRect()),
+            ("NOS gauge", gauges.NOSGauge!.GetComponent<RectTransform>()!.GetRect()),
+            ("keyboard hints", hints.keyboardHints!.GetRect()),
+            ("gamepad hints", hints.gamepadHints!.GetRect()),
+        };
+        var theirs = new[] { "ScorePanel", "DistancePanel", "HealthPanel", "SpeedPanel", "ComboBadge", "OppositeDirectionBadge", "HighSpeedBadge" }
+            .Select(name => (Name: name, Rect: RectOf("RunHud/" + name)))
+            .Append((Name: "low fuel", Rect: RectOf("LowFuel")))
+            .Append((Name: "low health", Rect: RectOf("Low Health Warning")))
+            .ToArray();
+
+        foreach (var (name, rect) in ours)
+        {
+            Assert.True(Inside(rect, screen), $"the {name} at {rect} is not inside {screen}");
+            foreach (var other in theirs) Assert.False(Overlap(rect, other.Rect), $"the {name} at {rect} covers {other.Name} at {other.Rect}");
+        }
+        Assert.False(Overlap(ours[0].Rect, ours[1].Rect), "the gauges overlap");
+        var lastLine = hints.keyboardHints.Transform.Find("Rows")!.GetChild(6).GameObject.GetComponent<RectTransform>()!.GetRect();
+        Assert.True(Inside(lastLine, ours[2].Rect), $"the last line at {lastLine} spills out of its panel at {ours[2].Rect}");
+    }
+}
