@@ -16,6 +16,9 @@ internal sealed class ContactPair
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
 
+    /// <summary>The pair's key; A always has the smaller id, so this orders pairs by A's id, then B's.</summary>
+    public long SortKey => Key(A.Id, B.Id);
+
     public static long Key(int idA, int idB) => idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
 
     public void Reset()

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
             pair.ForB.Collider = a;
         }
         overlaps.Clear();
+        SortLivePairs();
 
         var write = 0;
         for (var i = 0; i < livePairs.Count; i++)
@@ -80,6 +81,27 @@ public sealed partial class PhysicsWorld
             pairPool.Push(exited[i]);
         }
         exited.Clear();
+    }
+
+    /// <summary>
+    /// Puts the live pairs in the order of their colliders' ids, so that callbacks run in the same order in every
+    /// run: pairs arrive in Jitter2's order, which differs between processes. Insertion sort, since the list stays
+    /// sorted from step to step and only the pairs new this step move.
+    /// </summary>
+    private void SortLivePairs()
+    {
+        for (var i = 1; i < livePairs.Count; i++)
+        {
+            var pair = livePairs[i];
+            var key = pair.SortKey;
+            var j = i - 1;
+            while (j >= 0 && livePairs[j].SortKey > key)
+            {
+                livePairs[j + 1] = livePairs[j];
+                j--;
+            }
+            livePairs[j + 1] = pair;
+        }
     }
 
     private void GatherContacts(long stamp)

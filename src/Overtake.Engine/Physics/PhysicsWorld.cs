@@ -30,9 +30,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>An empty world with every layer colliding with every other; normally made by <see cref="Of"/>, not directly.</summary>
     public PhysicsWorld()
     {
+        // Jitter2 keeps its candidate pairs in a hash set seeded afresh by every process, so the order in which it
+        // meets pairs (and makes contacts) changes from run to run. Its deterministic solver orders contacts by their
+        // shapes instead, which keeps a seeded run the same run; the contact events below are ordered the same way.
         world = new World
         {
             AllowDeactivation = false,
+            SolveMode = SolveMode.Deterministic,
             SubstepCount = 2,
             NarrowPhaseFilter = new ContactFilter(this),
         };

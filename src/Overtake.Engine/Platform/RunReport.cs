@@ -6,9 +6,18 @@ namespace Overtake.Engine.Platform;
 /// <summary>
 /// The JSON report of a run (<c>--report FILE</c>): frames, game and wall seconds, frame-work percentiles, bytes
 /// allocated per frame after the warm-up, exception and error-log counts, and the game's own figures under "run".
+/// The report names its own fields in two lists: "seeded" ones repeat exactly in every headless run with the same
+/// options and seed; "measured" ones come from the wall clock and the memory manager and vary from run to run.
 /// </summary>
 public static class RunReport
 {
+    /// <summary>Fields that the same options and seed reproduce exactly.</summary>
+    public static readonly IReadOnlyList<string> SeededFields = ["frames", "gameSeconds", "exceptions", "errorLogLines", "run"];
+
+    /// <summary>Fields measured on the wall clock or from the memory manager; they differ between runs.</summary>
+    public static readonly IReadOnlyList<string> MeasuredFields =
+        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "timings"];
+
     /// <summary>The game's figures for the "run" member, asked for once when the report is written.</summary>
     public static Func<JsonObject>? Figures { get; set; }
 
@@ -41,6 +50,8 @@ public static class RunReport
             ["run"] = run,
         };
         if (timings is not null) report["timings"] = timings;
+        report["seeded"] = Names(SeededFields);
+        report["measured"] = Names(MeasuredFields);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -51,5 +62,12 @@ public static class RunReport
         {
             Log.Error($"The report {path} could not be written: {e.Message}");
         }
+    }
+
+    private static JsonArray Names(IReadOnlyList<string> fields)
+    {
+        var names = new JsonArray();
+        for (var i = 0; i < fields.Count; i++) names.Add(fields[i]);
+        return names;
     }
 }

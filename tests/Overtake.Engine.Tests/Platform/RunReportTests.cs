@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Overtake.Engine.Platform;
+
+namespace Overtake.Engine.Tests.Platform;
+
+public class RunReportTests
+{
+    [Fact]
+    public void Every_field_of_the_report_is_named_either_seeded_or_measured_and_the_report_says_which()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 0.0 };
+        for (var i = 0; i < 5; i++)
+        {
+            stats.Begin();
+            stats.End(i / 60.0);
+        }
+        var path = Path.Combine(Directory.CreateTempSubdirectory("overtake-report-").FullName, "r.json");
+        try
+        {
+            RunReport.Write(path, stats, 5 / 60.0, 0.01, 0, 0, new JsonObject { ["distance"] = 1.5 }, new JsonObject { ["sceneLoadSeconds"] = 0.1 });
+            var report = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+
+            var seeded = report["seeded"]!.AsArray().Select(n => (string)n!).ToArray();
+            var measured = report["measured"]!.AsArray().Select(n => (string)n!).ToArray();
+            Assert.Equal(RunReport.SeededFields, seeded);
+            Assert.Equal(RunReport.MeasuredFields, measured);
+            Assert.Empty(seeded.Intersect(measured));
+            var fields = report.Select(p => p.Key).Where(k => k is not "seeded" and not "measured").Order().ToArray();
+            Assert.Equal(fields, seeded.Concat(measured).Order().ToArray());
+            Assert.Contains("run", seeded);
+            Assert.Contains("frames", seeded);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+}
