@@ -16,7 +16,7 @@ public class HudOverlaysBuilderTests : GameTest
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_gauges_and_the_key_hints_fit_the_screen_clear_of_every_hud_panel_and_warning(int width, int height)
+    public void The_gauges_and_the_key_hints_fit_the_screen_clear_of_every_hud_panel_warning_and_button(int width, int height)
     {
         Host.Width = width;
         Host.Height = height;
@@ -24,6 +24,7 @@ public class HudOverlaysBuilderTests : GameTest
         var hud = RunHudBuilder.Build(canvas);
         WarningsBuilder.Build(canvas.Transform, hud.healthbar!);
         HudOverlaysBuilder.Build(canvas.Transform);
+        PauseMenuBuilder.Build(canvas);
         var screen = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
         Rect RectOf(string path) => canvas.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetRect();
 
@@ -40,6 +41,7 @@ public class HudOverlaysBuilderTests : GameTest
             .Select(name => (Name: name, Rect: RectOf("RunHud/" + name)))
             .Append((Name: "low fuel", Rect: RectOf("LowFuel")))
             .Append((Name: "low health", Rect: RectOf("Low Health Warning")))
+            .Append((Name: "pause button", Rect: RectOf("PauseButton")))
             .ToArray();
 
         foreach (var (name, rect) in ours)
@@ -48,6 +50,11 @@ public class HudOverlaysBuilderTests : GameTest
             foreach (var other in theirs) Assert.False(Overlap(rect, other.Rect), $"the {name} at {rect} covers {other.Name} at {other.Rect}");
         }
         Assert.False(Overlap(ours[0].Rect, ours[1].Rect), "the gauges overlap");
+        foreach (var warning in theirs.Where(t => t.Name.StartsWith("low", StringComparison.Ordinal)))
+        {
+            foreach (var panel in theirs.Where(t => !t.Name.StartsWith("low", StringComparison.Ordinal)))
+                Assert.False(Overlap(warning.Rect, panel.Rect), $"the {warning.Name} warning at {warning.Rect} covers {panel.Name} at {panel.Rect}");
+        }
         var lastLine = hints.keyboardHints.Transform.Find("Rows")!.GetChild(6).GameObject.GetComponent<RectTransform>()!.GetRect();
         Assert.True(Inside(lastLine, ours[2].Rect), $"the last line at {lastLine} spills out of its panel at {ours[2].Rect}");
     }

@@ -18,6 +18,9 @@ public static class RunHudBuilder
     /// <summary>Space between the HUD and the screen's edges.</summary>
     public const float Margin = 28f;
 
+    /// <summary>Side of the pause button, which stands in the top right corner under the gauges.</summary>
+    public const float CornerButtonSize = 100f;
+
     public static readonly Color HealthColor = new(0.38f, 0.92f, 0.3f, 1f);
 
     private static readonly Vector2 Top = new(0.5f, 1f);

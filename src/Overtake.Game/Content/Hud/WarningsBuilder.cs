@@ -20,6 +20,9 @@ public static class WarningsBuilder
     private static readonly Color Alarm = new(1f, 0.24f, 0.2f, 1f);
     private static readonly Color Mint = new(0.35f, 1f, 0.55f, 1f);
 
+    // Centre of a warning from the screen's middle: beside the distance panel under the score, not over it.
+    private const float WarningX = 344f;
+
     /// <summary>
     /// Builds the pop-ups and the warnings under <paramref name="canvas"/>, and puts the low-health display on
     /// <paramref name="healthBar"/> (the HUD's health bar fill), whose fill it reads.
@@ -44,7 +47,7 @@ public static class WarningsBuilder
 
     private static void BuildLowFuel(Transform canvas)
     {
-        var holder = UiKit.Element("LowFuel", canvas, new Vector2(0.5f, 1f), new Vector2(-215f, -215f), new Vector2(360f, 72f));
+        var holder = UiKit.Element("LowFuel", canvas, new Vector2(0.5f, 1f), new Vector2(-WarningX, -215f), new Vector2(360f, 72f));
         var badge = Badge("Low Fuel Badge", holder.Transform, Vector2.Zero, new Vector2(360f, 72f), "LOW FUEL", 34f, Amber, FuelIcon);
         badge.SetActive(false);
 
@@ -75,7 +78,7 @@ public static class WarningsBuilder
 
     private static void BuildLowHealth(Transform canvas, Image healthBar)
     {
-        var holder = UiKit.Element("Low Health Warning", canvas, new Vector2(0.5f, 1f), new Vector2(215f, -215f), new Vector2(360f, 72f));
+        var holder = UiKit.Element("Low Health Warning", canvas, new Vector2(0.5f, 1f), new Vector2(WarningX, -215f), new Vector2(360f, 72f));
         Badge("Badge", holder.Transform, Vector2.Zero, new Vector2(360f, 72f), "LOW HEALTH", 34f, Alarm, HealthIcon);
         holder.AddComponent<CanvasGroup>().Alpha = 0f;
         var glow = holder.AddComponent<LowHealthGlow>();
