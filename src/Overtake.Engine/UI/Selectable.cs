@@ -41,12 +41,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Scale of the element while highlighted (1 for none).</summary>
     public float HighlightedScale = 1f;
 
-    /// <summary>
-    /// A mark (a frame around the control, say) switched on only while this control has the focus and the focus
-    /// mark is shown, so that keyboard and gamepad players see where Enter goes; the pointer alone never shows it.
-    /// </summary>
-    public Graphic? FocusGraphic;
-
     /// <summary>Focus neighbours.</summary>
     public Navigation Navigation = new();
 
@@ -134,7 +128,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         var pressed = usable && IsPressed;
         var color = !usable ? DisabledColor : pressed ? PressedColor : highlighted ? HighlightedColor : NormalColor;
         var scale = pressed ? PressedScale : highlighted ? HighlightedScale : 1f;
-        if (FocusGraphic is { } mark && mark.IsAlive) mark.Enabled = usable && focusShown && IsFocused;
         var t = FadeDuration <= 0f ? 1f : System.Math.Min(1f, dt / FadeDuration);
         if (Target is { } target) target.Tint = MoveTowards(target.Tint, color, t);
         if (GetComponent<RectTransform>() is { } rect)
@@ -154,7 +147,6 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private void SnapVisuals()
     {
         if (Target is { } target) target.Tint = IsUsable ? NormalColor : DisabledColor;
-        if (FocusGraphic is { } mark && mark.IsAlive) mark.Enabled = false;
         if (GetComponent<RectTransform>() is { } rect) rect.FeedbackScale = 1f;
     }
 

@@ -174,32 +174,4 @@ public sealed class FocusNavigationTests
         Assert.Same(buttons["garage"], ui.Focused);
         Assert.False(ui.FocusVisible);
     }
-
-    [Fact]
-    public void The_focus_frame_shows_only_on_the_keyboard_focused_button()
-    {
-        var host = new HeadlessHost();
-        using var engine = new EngineInstance(host);
-        var buttons = Menu(UiKit.Canvas(), new List<string>());
-        Image Frame(Button b)
-        {
-            var mark = UiKit.Element(b.GameObject.Name + " frame", b.Transform, Vector2.Zero, Vector2.One).GetComponent<Image>()!;
-            b.FocusGraphic = mark;
-            return mark;
-        }
-        var play = Frame(buttons["play"]);
-        var shop = Frame(buttons["shop"]);
-        var ui = UiSystem.For(engine);
-        ui.SetFocus(buttons["play"]);
-
-        Tap(engine, host, Key.Right);
-        var afterKey = (play.Enabled, shop.Enabled);
-        host.Input.SetMouse(UiKit.Pixels(engine, new Vector2(400f, 800f)), true);
-        engine.Frame();
-
-        Assert.Equal((false, true), afterKey);
-        Assert.Same(buttons["play"], ui.Focused);
-        Assert.False(play.Enabled);
-        Assert.False(shop.Enabled);
-    }
 }

@@ -48,22 +48,10 @@ public static partial class UiKit
         knob.Color = Color.White;
         knob.RaycastTarget = false;
 
-        var frame = Element("FocusFrame", go.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var frameRect = frame.GetComponent<RectTransform>()!;
-        Stretch(frameRect);
-        frameRect.SizeDelta = new Vector2(12f, 12f);
-        var mark = frame.AddComponent<Image>();
-        mark.Sprite = Sprites.RoundedFrame(24f, 5f);
-        mark.Type = ImageType.Sliced;
-        mark.Color = Lime;
-        mark.RaycastTarget = false;
-        mark.Enabled = false;
-
         var slider = go.AddComponent<Slider>();
         slider.FillRect = fill.GetComponent<RectTransform>();
         slider.HandleRect = handle.GetComponent<RectTransform>();
         slider.TargetGraphic = knob;
-        slider.FocusGraphic = mark;
         slider.HighlightedScale = 1f;
         slider.PressedScale = 1f;
         slider.OnValueChanged.AddListener(onChange);

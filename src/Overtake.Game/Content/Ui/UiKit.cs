@@ -96,9 +96,9 @@ public static partial class UiKit
     }
 
     /// <summary>
-    /// A menu button: a rounded navy plate (lime when <paramref name="primary"/>) with a bold caption and a lime
-    /// frame that shows while the keyboard or a pad has the focus on it; <paramref name="onClick"/> runs on a click,
-    /// Enter, Space or the pad's A.
+    /// A menu button: a rounded navy plate (lime when <paramref name="primary"/>) with a bold caption; the interface
+    /// draws its focus mark around it while the keyboard or a pad has the focus on it. <paramref name="onClick"/>
+    /// runs on a click, Enter, Space or the pad's A.
     /// </summary>
     public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, bool primary = false)
     {
@@ -114,19 +114,8 @@ public static partial class UiKit
             label.Color = Ink;
             label.OutlineWidth = 0f;
         }
-        var frame = Element("FocusFrame", go.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        var frameRect = frame.GetComponent<RectTransform>()!;
-        Stretch(frameRect);
-        frameRect.SizeDelta = new Vector2(16f, 16f);
-        var mark = frame.AddComponent<Image>();
-        mark.Sprite = Sprites.RoundedFrame(26f, 5f);
-        mark.Type = ImageType.Sliced;
-        mark.Color = primary ? Color.White : Lime;
-        mark.RaycastTarget = false;
-        mark.Enabled = false;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = plate;
-        button.FocusGraphic = mark;
         button.HighlightedScale = 1.04f;
         button.OnClick.AddListener(onClick);
         return button;
