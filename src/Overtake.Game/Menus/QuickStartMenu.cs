@@ -22,13 +22,13 @@ public sealed class QuickStartMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Right) || Input.GetButtonDown(GamepadButton.DpadRight)) Step("SelectedSceneIndex", 1, Tracks.Length);
-        if (Input.GetKeyDown(Key.Left) || Input.GetButtonDown(GamepadButton.DpadLeft)) Step("SelectedSceneIndex", -1, Tracks.Length);
-        if (Input.GetKeyDown(Key.Up) || Input.GetButtonDown(GamepadButton.DpadUp)) Step("SelectedWeatherIndex", 1, Weathers.Length);
-        if (Input.GetKeyDown(Key.Down) || Input.GetButtonDown(GamepadButton.DpadDown)) Step("SelectedWeatherIndex", -1, Weathers.Length);
-        if (Input.GetKeyDown(Key.T) || Input.GetButtonDown(GamepadButton.West)) Step("SelectedTrafficModeIndex", 1, Traffic.Length);
+        if (Input.GetKeyDown(Key.Right) || Input.GetButtonDown(GamepadButton.DpadRight)) Step(SaveKeys.SelectedSceneIndex, 1, Tracks.Length);
+        if (Input.GetKeyDown(Key.Left) || Input.GetButtonDown(GamepadButton.DpadLeft)) Step(SaveKeys.SelectedSceneIndex, -1, Tracks.Length);
+        if (Input.GetKeyDown(Key.Up) || Input.GetButtonDown(GamepadButton.DpadUp)) Step(SaveKeys.SelectedWeatherIndex, 1, Weathers.Length);
+        if (Input.GetKeyDown(Key.Down) || Input.GetButtonDown(GamepadButton.DpadDown)) Step(SaveKeys.SelectedWeatherIndex, -1, Weathers.Length);
+        if (Input.GetKeyDown(Key.T) || Input.GetButtonDown(GamepadButton.West)) Step(SaveKeys.SelectedTrafficModeIndex, 1, Traffic.Length);
         var cars = PlayerCars.Instance?.cars.Length ?? 1;
-        if (Input.GetKeyDown(Key.C) || Input.GetButtonDown(GamepadButton.North)) Step("SelectedPlayerCarIndex", 1, cars);
+        if (Input.GetKeyDown(Key.C) || Input.GetButtonDown(GamepadButton.North)) Step(SaveKeys.SelectedPlayerCarIndex, 1, cars);
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.South)) Drive();
         Show();
     }
@@ -46,9 +46,9 @@ public sealed class QuickStartMenu : Behaviour
     {
         if (choices is null) return;
         var rows = PlayerCars.Instance?.cars;
-        var carIndex = Prefs.GetInt("SelectedPlayerCarIndex", 0);
+        var carIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
         var car = rows is not null && carIndex >= 0 && carIndex < rows.Length ? rows[carIndex].displayName : "?";
-        var text = $"{car}\n{Pick(Tracks, "SelectedSceneIndex")}  •  {Pick(Weathers, "SelectedWeatherIndex")}\n{Pick(Traffic, "SelectedTrafficModeIndex")}";
+        var text = $"{car}\n{Pick(Tracks, SaveKeys.SelectedSceneIndex)}  •  {Pick(Weathers, SaveKeys.SelectedWeatherIndex)}\n{Pick(Traffic, SaveKeys.SelectedTrafficModeIndex)}";
         if (text == shown) return;
         shown = text;
         choices.String = text;
