@@ -173,6 +173,9 @@ public sealed class CarSelectManager : Behaviour
     /// <summary>Whether the car with key prefix <paramref name="prefix"/> is owned: its owned key holds exactly 1.</summary>
     public static bool IsOwned(string prefix) => Prefs.GetInt(SaveKeys.Owned(prefix), 0) == 1;
 
+    /// <summary>Whether the car of <paramref name="row"/> is the player's: free, unlocked, or owned by its key.</summary>
+    public static bool IsOwned(PlayerCars.Cars row) => row.price <= 0 || row.unlocked || IsOwned(SaveKeys.CarPrefix(row.playerCar.Name));
+
     /// <summary>Saves the shown car as the run's car and goes on to the level selection.</summary>
     public void SelectCar()
     {
