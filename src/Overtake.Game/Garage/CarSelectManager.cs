@@ -103,6 +103,7 @@ public sealed class CarSelectManager : Behaviour
         }
         CreateCars();
         SpawnCar();
+        ShowName();
     }
 
     protected override void Update()

@@ -19,9 +19,17 @@ public sealed class GarageInput : Behaviour
     public Button? selectButton;
     public Button? buyButton;
 
-    /// <summary>The step buttons either side of the car's name: left and right move between them, down to the main action.</summary>
+    /// <summary>
+    /// The step buttons either side of the car's name: left and right move between them, down goes to the main
+    /// action and right of the last one to the shop's lowest button.
+    /// </summary>
     public Button? previousButton;
     public Button? nextButton;
+
+    /// <summary>The shop beside the car, whose buttons the step buttons lead to.</summary>
+    public GameObject? shop;
+
+    [RuntimeOnly] private readonly List<Selectable> shopButtons = new();
 
     protected override void Start()
     {
@@ -32,6 +40,7 @@ public sealed class GarageInput : Behaviour
             previousButton.Navigation.Right = nextButton;
             nextButton.Navigation.Left = previousButton;
         }
+        shop?.GetComponentsInChildren(shopButtons, includeInactive: true);
         FocusMainAction();
     }
 
@@ -45,7 +54,11 @@ public sealed class GarageInput : Behaviour
         }
         var main = MainAction();
         if (previousButton is not null) previousButton.Navigation.Down = main;
-        if (nextButton is not null) nextButton.Navigation.Down = main;
+        if (nextButton is not null)
+        {
+            nextButton.Navigation.Down = main;
+            nextButton.Navigation.Right = LowestShopButton();
+        }
         // A button that hid itself (a car just bought, a level maxed) hands the focus on instead of losing it.
         var ui = UiSystem.For(GameObject.Engine);
         if (ui.FocusVisible && ui.Focused is not { IsUsable: true } && !AnyPanelOpen()) FocusMainAction();
@@ -70,6 +83,24 @@ public sealed class GarageInput : Behaviour
             if (panel.GameObject.ActiveSelf) return true;
         }
         return false;
+    }
+
+    private Selectable? LowestShopButton()
+    {
+        Selectable? lowest = null;
+        var lowestY = float.MaxValue;
+        for (var i = 0; i < shopButtons.Count; i++)
+        {
+            var button = shopButtons[i];
+            if (!button.IsUsable) continue;
+            var y = button.RectTransform.GetRect().Center.Y;
+            if (y < lowestY)
+            {
+                lowestY = y;
+                lowest = button;
+            }
+        }
+        return lowest;
     }
 
     private Button? MainAction() => selectButton is { IsUsable: true } ? selectButton : buyButton is { IsUsable: true } ? buyButton : null;

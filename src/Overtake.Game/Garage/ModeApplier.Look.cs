@@ -17,7 +17,8 @@ public sealed partial class ModeApplier
     /// </summary>
     public void CheckGroundGap()
     {
-        var wheel = GetComponentInChildren<WheelCollider>();
+        // The wheels are found whatever the activation order: the root is told it is shown before its children.
+        var wheel = GetComponentInChildren<WheelCollider>(includeInactive: true);
         if (wheel is not null)
         {
             var height = MathF.Abs(Transform.Position.Y - wheel.Transform.Position.Y);

@@ -48,10 +48,10 @@ public static partial class GarageSceneBuilder
         var shop = new GameObject("Mod Handler").AddComponent<ModHandler>();
         BuildStats(canvas.Transform, shop);
         manager.ownedCarPanel = BuildShop(canvas.Transform, shop);
+        input.shop = manager.ownedCarPanel;
 
         PerformanceOverlay.Create();
         holder.SetActive(true);
-        ShowSavedName(manager);
     }
 
     private static string[] DisplayNames()
@@ -60,12 +60,6 @@ public static partial class GarageSceneBuilder
         var names = new string[rows.Length];
         for (var i = 0; i < rows.Length; i++) names[i] = rows[i].displayName.ToUpperInvariant();
         return names;
-    }
-
-    private static void ShowSavedName(CarSelectManager manager)
-    {
-        if (manager.vehNameString is not null && manager.carIndex < manager.VehName.Length)
-            manager.vehNameString.String = manager.VehName[manager.carIndex];
     }
 
     // A dark studio: a floor fading into the backdrop, a round stand with a lime rim, a key light and two fills.
