@@ -43,19 +43,21 @@ public abstract class GarageTest : GameTest
         Engine.Frame();
     }
 
-    /// <summary>The buy button of an upgrade item on the upgrade page.</summary>
-    protected ModificationUpgrade UpgradeButton(ModificationUpgrade.UpgradeClass item)
-    {
-        var buttons = new List<ModificationUpgrade>();
-        Component.FindObjectsOfType(buttons);
-        return buttons.Single(b => b.upgradeClass == item);
-    }
+    /// <summary>The buy button of an upgrade item on the upgrade page, also while it is hidden.</summary>
+    protected ModificationUpgrade UpgradeButton(ModificationUpgrade.UpgradeClass item) =>
+        ShopItem<ModificationUpgrade>(b => b.upgradeClass == item);
 
+    /// <summary>A shop button, with its page shown as a player would see it.</summary>
     protected T ShopItem<T>(Func<T, bool> which)
-        where T : class
+        where T : Component
     {
         var items = new List<T>();
         Manager.ownedCarPanel!.GetComponentsInChildren(items, includeInactive: true);
-        return items.Single(which);
+        var item = items.Single(which);
+        foreach (var page in Shop.pages)
+        {
+            if (item.Transform.IsChildOf(page.Transform)) Shop.ChooseClass(page);
+        }
+        return item;
     }
 }
