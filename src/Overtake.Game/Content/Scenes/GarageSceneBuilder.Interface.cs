@@ -36,7 +36,7 @@ public static partial class GarageSceneBuilder
     // Under the car: its name between the step buttons, then the price with buy and video, or select.
     private static void BuildCarBar(Transform canvas, CarSelectManager manager, SmoothFollow follow, GarageInput input)
     {
-        var name = UiKit.Label("Car Name", canvas, "", 66f, TextAnchor.MiddleCenter);
+        var name = UiKit.Label("Car Name", canvas, "", 56f, TextAnchor.MiddleCenter);
         UiKit.Place(name.RectTransform, BottomCentre, new Vector2(0f, 300f), new Vector2(480f, 96f));
         manager.vehNameString = name;
         input.previousButton = UiKit.Button("Previous Car", canvas, "<", BottomCentre, new Vector2(-300f, 300f), new Vector2(100f, 100f), () =>
