@@ -86,7 +86,7 @@ public static partial class GarageSceneBuilder
 
     private static Panels BuildPanels()
     {
-        var outOfCash = Panel("Out Of Cash", "NOT ENOUGH CASH", "Drive a run to earn more: distance, near misses, high speed and the oncoming lane all pay.");
+        var outOfCash = Panel("Out Of Cash", "NOT ENOUGH CASH", "Drive a run to earn more: distance, near misses and speed all pay.");
         var noVideo = Panel("No Video", "NO VIDEO READY", "There is no video to watch right now. Try again later, or buy the car with cash.");
         return new Panels(outOfCash, noVideo);
     }
