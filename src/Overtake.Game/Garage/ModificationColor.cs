@@ -42,6 +42,8 @@ public sealed class ModificationColor : ShopItemButton
         _ => null,
     };
 
+    public override bool IsAppliedTo(ModeApplier applier) => ColorOf(_pickedColor) == applier.bodyColor;
+
     /// <summary>Buys the colour when it is not owned yet; paints the shown car with it when it is.</summary>
     public void OnClick()
     {

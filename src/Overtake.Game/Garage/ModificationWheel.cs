@@ -32,6 +32,8 @@ public sealed class ModificationWheel : ShopItemButton
         unlocked = OwnedWithoutKey;
     }
 
+    public override bool IsAppliedTo(ModeApplier applier) => applier.selectedWheel is not null && applier.wheelIndex == wheelIndex;
+
     /// <summary>Buys the wheel when it is not owned yet; fits it to the shown car when it is.</summary>
     public void OnClick()
     {

@@ -25,6 +25,9 @@ public abstract class ShopItemButton : Behaviour
     /// <summary>The price tag, hidden once the item is owned; the first image on the label or above it when not set.</summary>
     public Image? priceImage;
 
+    /// <summary>Shown while the item is the one on the shown car.</summary>
+    public Graphic? appliedMark;
+
     [RuntimeOnly] private string keyPrefix = "";
     [RuntimeOnly] private string key = "";
     [RuntimeOnly] private int shownPrice = int.MinValue;
@@ -38,6 +41,9 @@ public abstract class ShopItemButton : Behaviour
 
     /// <summary>Owned without any key (a wheel the table marks unlocked).</summary>
     protected virtual bool OwnedWithoutKey => false;
+
+    /// <summary>Whether the item is the one on the car of <paramref name="applier"/>.</summary>
+    public abstract bool IsAppliedTo(ModeApplier applier);
 
     /// <summary>The ownership key of this item for the car shown now, or null outside the garage.</summary>
     public string? CurrentKey
@@ -72,6 +78,7 @@ public abstract class ShopItemButton : Behaviour
         }
         unlocked = Prefs.HasKey(k) || OwnedWithoutKey;
         ShowTag();
+        if (appliedMark is not null) appliedMark.Enabled = CarSelectManager.Instance?.CurrentApplier is { } car && IsAppliedTo(car);
     }
 
     /// <summary>Buys the item for the shown car when the money covers it (equal money is enough); otherwise nothing happens.</summary>

@@ -103,7 +103,10 @@ public class ShopTests : GarageTest
         Assert.Equal(ShopItemButton.UnlockedText, red.priceLabel!.String);
         Assert.NotEqual(Color.Red, Manager.CurrentApplier!.bodyColor);
 
+        Assert.False(red.appliedMark!.Enabled);
         red.OnClick();
+        Engine.Frame();
+        Assert.True(red.appliedMark.Enabled);
         Assert.Equal(Color.Red, Manager.CurrentApplier!.bodyColor);
         Assert.Equal("AAAAgD8AAAAAAAAAAAAAgD8=", Prefs.GetString(Hatchback + "BodyColor"));
 
@@ -178,6 +181,9 @@ public class ShopTests : GarageTest
         if (!bought) return;
 
         sport.OnClick();
+        Engine.Frame();
+        Assert.True(sport.appliedMark!.Enabled);
+        Assert.False(ShopItem<ModificationWheel>(w => w.wheelIndex == 0).appliedMark!.Enabled);
         Assert.Equal(1, Manager.CurrentApplier.wheelIndex);
         Assert.NotNull(Manager.CurrentApplier.selectedWheel);
         Assert.Equal(1, Prefs.GetInt(Hatchback + "SelectedWheel", -1));

@@ -136,6 +136,7 @@ public static partial class GarageSceneBuilder
             item._pickedColor = color;
             item.colorPrice = ColorPrices[color];
             (item.priceLabel, item.priceImage) = PriceTag(button.Transform, 94f);
+            item.appliedMark = AppliedMark(button.Transform);
         }
         Hint(page, "Buy a colour, then press it again to paint the car.");
     }
@@ -163,6 +164,7 @@ public static partial class GarageSceneBuilder
             item = button.GameObject.AddComponent<ModificationWheel>();
             item.wheelIndex = index;
             (item.priceLabel, item.priceImage) = PriceTag(button.Transform, 150f);
+            item.appliedMark = AppliedMark(button.Transform);
         }
         Hint(page, "Buy a wheel, then press it again to fit it.");
     }
@@ -178,6 +180,17 @@ public static partial class GarageSceneBuilder
         var label = UiKit.Label("Price", button, "", 20f, TextAnchor.MiddleCenter);
         UiKit.Place(label.RectTransform, BottomCentre, new Vector2(0f, 28f), new Vector2(width, 38f));
         return (label, tag);
+    }
+
+    // A lime dot in the button's corner marks the paint or wheel the car has on.
+    private static Image AppliedMark(Transform button)
+    {
+        var mark = UiKit.Element("On Car", button, TopRight, new Vector2(-14f, -14f), new Vector2(24f, 24f)).AddComponent<Image>();
+        mark.Sprite = Sprites.Circle();
+        mark.Color = UiKit.Lime;
+        mark.RaycastTarget = false;
+        mark.Enabled = false;
+        return mark;
     }
 
     private static void Hint(Transform page, string text)
