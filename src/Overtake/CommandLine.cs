@@ -10,7 +10,7 @@ public static class CommandLine
 
           --headless             run without a window, GPU or audio device (tests, benchmarks, soak runs)
           --scene NAME           start in the scene with that name (default CityTrack; BeachTrack, VillageTrack,
-                                 DesertTrack, MountainTrack, MainMenu, Demo, DemoLoad, CarShowroom)
+                                 DesertTrack, MountainTrack, MainMenu, Garage, Demo, DemoLoad, CarShowroom)
           --seconds S            stop after S seconds (engine time; headless default 10)
           --frames N             stop after N frames
           --seed N               seed of the game's random numbers (default 1)

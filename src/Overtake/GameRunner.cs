@@ -143,10 +143,10 @@ public sealed class GameRunner
     private void SaveChoices(string scene)
     {
         var track = Array.IndexOf(GameSceneOrder.TrackNames, scene);
-        if (track >= 0) Prefs.SetInt("SelectedSceneIndex", track);
-        if (options.Car is { } car) Prefs.SetInt("SelectedPlayerCarIndex", car);
-        if (options.Weather is { } weather) Prefs.SetInt("SelectedWeatherIndex", weather);
-        if (options.Traffic is { } traffic) Prefs.SetInt("SelectedTrafficModeIndex", traffic);
+        if (track >= 0) Prefs.SetInt(SaveKeys.SelectedSceneIndex, track);
+        if (options.Car is { } car) Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, car);
+        if (options.Weather is { } weather) Prefs.SetInt(SaveKeys.SelectedWeatherIndex, weather);
+        if (options.Traffic is { } traffic) Prefs.SetInt(SaveKeys.SelectedTrafficModeIndex, traffic);
     }
 
     private static bool TryCreateFolders(ProfilePaths paths)

@@ -11,7 +11,7 @@ namespace Overtake.Game.Hud;
 /// <summary>
 /// The controls, shown on the player's first run: keyboard keys or pad buttons, whichever the player touched last,
 /// in a panel that fades out after <see cref="DrivingSeconds"/> of driving (the start wait and pauses do not count).
-/// Once they have faded the preference <see cref="ShownKey"/> remembers it, and later runs show no hints. With the
+/// Once they have faded the preference <see cref="SaveKeys.KeyHintsShown"/> remembers it, and later runs show no hints. With the
 /// on-screen controls, which show for themselves, the hints stay away and are kept for a run at the keyboard; a run
 /// that ends before they fade takes them away and keeps them for the next. The NOS line shows only while the car has
 /// NOS.
@@ -19,7 +19,6 @@ namespace Overtake.Game.Hud;
 public sealed class KeyHints : Behaviour
 {
     /// <summary>Preference (1 or 0): the hints have been shown to the end once.</summary>
-    public const string ShownKey = "KeyHintsShown";
 
     /// <summary>Seconds of driving before the hints start to fade.</summary>
     public const float DrivingSeconds = 6f;
@@ -75,7 +74,7 @@ public sealed class KeyHints : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetInt(ShownKey, 0) == 1 || Tork_Settings.Instance.controllerType == Tork_Settings.ControllerType.Mobile)
+        if (Prefs.GetInt(SaveKeys.KeyHintsShown, 0) == 1 || Tork_Settings.Instance.controllerType == Tork_Settings.ControllerType.Mobile)
         {
             GameObject.SetActive(false);
             return;
@@ -94,7 +93,7 @@ public sealed class KeyHints : Behaviour
         var fade = (driven - DrivingSeconds) / FadeSeconds;
         if (group is not null) group.Alpha = 1f - System.Math.Clamp(fade, 0f, 1f);
         if (fade < 1f) return;
-        Prefs.SetInt(ShownKey, 1);
+        Prefs.SetInt(SaveKeys.KeyHintsShown, 1);
         GameObject.SetActive(false);
     }
 

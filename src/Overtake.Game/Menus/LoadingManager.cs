@@ -4,6 +4,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Menus;
 
@@ -33,7 +34,7 @@ public sealed class LoadingManager : Behaviour
     public void OnLoadEnvScene()
     {
         AudioMaster.Volume = 0f;
-        var index = Prefs.GetInt("SelectedSceneIndex", 0);
+        var index = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
         if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);

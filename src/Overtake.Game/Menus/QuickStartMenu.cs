@@ -2,13 +2,15 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Garage;
 using Overtake.Game.Run;
 
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// A one-screen start menu until the garage and the level selection exist: it shows the saved car, track, weather
-/// and traffic choices, lets the player change them with the keyboard or a pad, and starts the run.
+/// A one-screen start menu until the main menu and the level selection exist: it shows the saved car, track, weather
+/// and traffic choices, lets the player change them with the keyboard or a pad (cars among those owned), opens the
+/// garage and starts the run.
 /// </summary>
 public sealed class QuickStartMenu : Behaviour
 {
@@ -29,19 +31,39 @@ public sealed class QuickStartMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Right) || Input.GetButtonDown(GamepadButton.DpadRight)) Step("SelectedSceneIndex", 1, Tracks.Length);
-        if (Input.GetKeyDown(Key.Left) || Input.GetButtonDown(GamepadButton.DpadLeft)) Step("SelectedSceneIndex", -1, Tracks.Length);
-        if (Input.GetKeyDown(Key.Up) || Input.GetButtonDown(GamepadButton.DpadUp)) Step("SelectedWeatherIndex", 1, Weathers.Length);
-        if (Input.GetKeyDown(Key.Down) || Input.GetButtonDown(GamepadButton.DpadDown)) Step("SelectedWeatherIndex", -1, Weathers.Length);
-        if (Input.GetKeyDown(Key.T) || Input.GetButtonDown(GamepadButton.West)) Step("SelectedTrafficModeIndex", 1, Traffic.Length);
-        var cars = PlayerCars.Instance?.cars.Length ?? 1;
-        if (Input.GetKeyDown(Key.C) || Input.GetButtonDown(GamepadButton.North)) Step("SelectedPlayerCarIndex", 1, cars);
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.South)) Drive();
+        if (Input.GetKeyDown(Key.Right) || Input.GetButtonDown(GamepadButton.DpadRight)) Step(SaveKeys.SelectedSceneIndex, 1, Tracks.Length);
+        if (Input.GetKeyDown(Key.Left) || Input.GetButtonDown(GamepadButton.DpadLeft)) Step(SaveKeys.SelectedSceneIndex, -1, Tracks.Length);
+        if (Input.GetKeyDown(Key.Up) || Input.GetButtonDown(GamepadButton.DpadUp)) Step(SaveKeys.SelectedWeatherIndex, 1, Weathers.Length);
+        if (Input.GetKeyDown(Key.Down) || Input.GetButtonDown(GamepadButton.DpadDown)) Step(SaveKeys.SelectedWeatherIndex, -1, Weathers.Length);
+        if (Input.GetKeyDown(Key.T) || Input.GetButtonDown(GamepadButton.West)) Step(SaveKeys.SelectedTrafficModeIndex, 1, Traffic.Length);
+        if (Input.GetKeyDown(Key.C) || Input.GetButtonDown(GamepadButton.North)) NextOwnedCar();
+        if (Input.GetKeyDown(Key.G) || Input.GetButtonDown(GamepadButton.Select)) Garage();
+        // With a button focused, Enter belongs to that button.
+        var submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.South);
+        if (submit && UiSystem.For(GameObject.Engine).Focused is not { IsUsable: true }) Drive();
         Show();
     }
 
     /// <summary>Starts the run on the saved choices (through the loading scene).</summary>
     public void Drive() => Overtake.Engine.Scenes.Scenes.Load(3);
+
+    /// <summary>Opens the garage, where cars are bought, upgraded and selected.</summary>
+    public void Garage() => Overtake.Engine.Scenes.Scenes.Load(1);
+
+    // Only the player's own cars can be driven; the others are bought in the garage.
+    private static void NextOwnedCar()
+    {
+        var rows = PlayerCars.Instance?.cars;
+        if (rows is null || rows.Length == 0) return;
+        var current = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
+        for (var step = 1; step <= rows.Length; step++)
+        {
+            var index = ((current + step) % rows.Length + rows.Length) % rows.Length;
+            if (!CarSelectManager.IsOwned(rows[index])) continue;
+            Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, index);
+            return;
+        }
+    }
 
     private static void Step(string key, int by, int count)
     {
@@ -53,9 +75,9 @@ public sealed class QuickStartMenu : Behaviour
     {
         if (choices is null) return;
         var rows = PlayerCars.Instance?.cars;
-        var carIndex = Prefs.GetInt("SelectedPlayerCarIndex", 0);
+        var carIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
         var car = rows is not null && carIndex >= 0 && carIndex < rows.Length ? rows[carIndex].displayName : "?";
-        var text = $"{car}\n{Pick(Tracks, "SelectedSceneIndex")}  •  {Pick(Weathers, "SelectedWeatherIndex")}\n{Pick(Traffic, "SelectedTrafficModeIndex")}";
+        var text = $"{car}\n{Pick(Tracks, SaveKeys.SelectedSceneIndex)}  •  {Pick(Weathers, SaveKeys.SelectedWeatherIndex)}\n{Pick(Traffic, SaveKeys.SelectedTrafficModeIndex)}";
         if (text == shown) return;
         shown = text;
         choices.String = text;

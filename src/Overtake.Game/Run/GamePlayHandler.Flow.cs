@@ -10,8 +10,6 @@ namespace Overtake.Game.Run;
 
 public sealed partial class GamePlayHandler
 {
-    private static readonly string[] ScoreKeys = { "BestScoreBeach", "BestScoreCity", "BestScoreVillage", "BestScoreDesert", "BestScoreMountain" };
-
     /// <summary>Copies the chosen car to the spawn point facing +z and sets it rolling at the spawn speed.</summary>
     public void SpawnCar()
     {
@@ -73,10 +71,10 @@ public sealed partial class GamePlayHandler
         if ((int)sceneMode is >= 0 and <= 4)
         {
             var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
-            Prefs.SetInt(ScoreKeys[(int)sceneMode], (int)score);
+            Prefs.SetInt(SaveKeys.BestScores[(int)sceneMode], (int)score);
         }
         totalPlayedCount++;
-        Prefs.SetInt("TotalPlayedCount", totalPlayedCount);
+        Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
         yield return new WaitForSecondsRealtime(2f);
         if (once) yield break;
         once = true;

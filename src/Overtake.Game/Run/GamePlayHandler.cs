@@ -92,12 +92,12 @@ public sealed partial class GamePlayHandler : Behaviour
         AudioMaster.Volume = 0f;
         AudioMaster.Paused = false;
         StartSoundtrack();
-        selectedCarIndex = Prefs.GetInt("SelectedPlayerCarIndex", 0);
-        selectedTrafficModeIndex = Prefs.GetInt("SelectedTrafficModeIndex", 0);
-        totalPlayedCount = Prefs.GetInt("TotalPlayedCount", 0);
-        selectWeatherMode = Prefs.GetInt("SelectedWeatherIndex", 0);
-        selectSceneMode = Prefs.GetInt("SelectedSceneIndex", 0);
-        Prefs.SetInt("Weather", 6);
+        selectedCarIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
+        selectedTrafficModeIndex = Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0);
+        totalPlayedCount = Prefs.GetInt(SaveKeys.TotalPlayedCount, 0);
+        selectWeatherMode = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
+        selectSceneMode = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        Prefs.SetInt(SaveKeys.Weather, 6);
         OnSetWeather();
         if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;
         else if (selectedTrafficModeIndex == 0) trafficMode = TrafficMode.OneWay;

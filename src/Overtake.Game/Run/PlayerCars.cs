@@ -14,7 +14,17 @@ public sealed class PlayerCars : DataAsset
     /// <summary>The car table, loaded on first use; null while the resource cannot be loaded (tried again next time).</summary>
     public static PlayerCars? Instance => instance ??= DataAssets.Load<DataAsset>("PlayerCars") as PlayerCars;
 
-    /// <summary>One car row.</summary>
+    /// <summary>The row whose template is named <paramref name="templateName"/>, or null.</summary>
+    public Cars? RowOf(string templateName)
+    {
+        foreach (var row in cars)
+        {
+            if (row.playerCar.Name == templateName) return row;
+        }
+        return null;
+    }
+
+    /// <summary>One car row: its template, its name and price, and the values its upgrades reach at level 5.</summary>
     public sealed class Cars
     {
         /// <summary>The car template copied into the garage and the run.</summary>
@@ -23,14 +33,19 @@ public sealed class PlayerCars : DataAsset
         /// <summary>The name the menus show.</summary>
         public string displayName { get; init; } = "";
 
+        /// <summary>Top speed at the top speed level, km/h.</summary>
         public float maxSpeed { get; init; } = 200f;
 
+        /// <summary>Steering helper at the top handling level.</summary>
         public float maxHandling { get; init; } = 4f;
 
+        /// <summary>Braking helper at the top brake level.</summary>
         public float maxBraking { get; init; } = 4f;
 
+        /// <summary>Tank capacity at the top fuel-tank level, fuel units.</summary>
         public float maxFuel { get; init; } = 5f;
 
+        /// <summary>Toughness (1 to 10) at the top health level.</summary>
         public float maxHealth { get; init; } = 5f;
 
         /// <summary>Owned without being bought; set at run time by a rewarded video, never saved into the asset.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Overtake.Engine.Storage;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Run;
@@ -38,7 +39,30 @@ public static class RunFigures
             figures["fuel"] = Math.Round(car.maxfuelTank, 3);
             figures["health"] = Math.Round(car.currenthealth, 3);
             figures["endCause"] = car.endCause;
+            AddUpgrades(figures, car);
         }
         return figures;
+    }
+
+    // What the car was given: its saved levels and NOS, and the driving values they produced.
+    private static void AddUpgrades(JsonObject figures, Tork_CarControllerV3 car)
+    {
+        var key = car.GameObject.Name;
+        figures["carKey"] = key;
+        figures["levels"] = new JsonObject
+        {
+            ["speed"] = Prefs.GetInt(SaveKeys.SpeedLevel(key), 0),
+            ["handling"] = Prefs.GetInt(SaveKeys.HandlingLevel(key), 0),
+            ["brake"] = Prefs.GetInt(SaveKeys.BrakeLevel(key), 0),
+            ["fuelTank"] = Prefs.GetInt(SaveKeys.FuelTankLevel(key), 0),
+            ["health"] = Prefs.GetInt(SaveKeys.HealthLevel(key), 0),
+        };
+        figures["nos"] = car.useNOS;
+        figures["topSpeed"] = Math.Round(car.maxspeed, 2);
+        figures["tankCapacity"] = Math.Round(car.playerFuel, 3);
+        figures["toughness"] = Math.Round(car.maxhealth, 3);
+        figures["healthPerHit"] = Math.Round(car.hitIntensity, 4);
+        figures["steeringHelper"] = Math.Round(car.highwaySteeringHelper, 3);
+        figures["brakingHelper"] = Math.Round(car.highwayBrakingHelper, 3);
     }
 }

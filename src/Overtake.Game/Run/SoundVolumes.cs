@@ -11,9 +11,6 @@ namespace Overtake.Game.Run;
 /// </summary>
 public static class SoundVolumes
 {
-    public const string MusicKey = "MusicVolume";
-    public const string EffectsKey = "EffectsVolume";
-
     /// <summary>The mixer group the soundtracks play through.</summary>
     public const string MusicGroupName = "Music";
 
@@ -24,30 +21,30 @@ public static class SoundVolumes
     public static MixGroup EffectsGroup => AudioMaster.Mixer.DefaultGroup;
 
     /// <summary>The saved music volume, 0..1.</summary>
-    public static float Music => Read(MusicKey, report: false);
+    public static float Music => Read(SaveKeys.MusicVolume, report: false);
 
     /// <summary>The saved effects volume, 0..1.</summary>
-    public static float Effects => Read(EffectsKey, report: false);
+    public static float Effects => Read(SaveKeys.EffectsVolume, report: false);
 
     /// <summary>Sets the music volume (clamped to 0..1), saves it and applies it to the playing soundtrack.</summary>
     public static void SetMusic(float volume)
     {
         MusicGroup.Volume = volume;
-        Prefs.SetFloat(MusicKey, MusicGroup.Volume);
+        Prefs.SetFloat(SaveKeys.MusicVolume, MusicGroup.Volume);
     }
 
     /// <summary>Sets the effects volume (clamped to 0..1), saves it and applies it to every other sound.</summary>
     public static void SetEffects(float volume)
     {
         EffectsGroup.Volume = volume;
-        Prefs.SetFloat(EffectsKey, EffectsGroup.Volume);
+        Prefs.SetFloat(SaveKeys.EffectsVolume, EffectsGroup.Volume);
     }
 
     /// <summary>Applies the saved volumes to the mixer; a saved value outside 0..1 is clamped with a line in the log.</summary>
     public static void ApplySaved()
     {
-        MusicGroup.Volume = Read(MusicKey, report: true);
-        EffectsGroup.Volume = Read(EffectsKey, report: true);
+        MusicGroup.Volume = Read(SaveKeys.MusicVolume, report: true);
+        EffectsGroup.Volume = Read(SaveKeys.EffectsVolume, report: true);
     }
 
     private static float Read(string key, bool report)

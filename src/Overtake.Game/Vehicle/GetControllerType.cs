@@ -1,4 +1,5 @@
 using Overtake.Engine.Storage;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Vehicle;
 
@@ -6,7 +7,7 @@ namespace Overtake.Game.Vehicle;
 public static class GetControllerType
 {
     /// <summary>The saved steering choice: 0 buttons, 1 tilt.</summary>
-    public const string Key = "ControllerType";
+    public const string Key = SaveKeys.ControllerType;
 
     /// <summary>With on-screen driving, steer by tilt when the saved choice is not the buttons; otherwise nothing changes.</summary>
     public static void Apply(Tork_MobileButtons.ISettings settings)

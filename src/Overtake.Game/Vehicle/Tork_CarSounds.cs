@@ -2,6 +2,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Storage;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Vehicle;
 
@@ -13,9 +14,6 @@ namespace Overtake.Game.Vehicle;
 /// </summary>
 public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
 {
-    /// <summary>The key suffix that, set to 1 for a car, plays the siren instead of the horn.</summary>
-    public const string SirenAttachedKey = "SirenAttached";
-
     [RuntimeOnly] public Tork_CarControllerV3? car;
     [RuntimeOnly] public AudioSource? engineSoundOn;
     [RuntimeOnly] public AudioSource? engineSoundOff;
@@ -41,7 +39,7 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         reversingSound = Loop("Reverse Sound AudioSource", 1f, 10f, settings.reversingClip.Value, playing: false);
         windSound = Loop("Wind Sound AudioSource", 1f, 10f, settings.windClip.Value, playing: true);
         brakeSound = Loop("Brake Sound AudioSource", 1f, 10f, settings.brakeClip.Value, playing: true);
-        var siren = Prefs.GetInt(GameObject.Name + SirenAttachedKey, 0) == 1;
+        var siren = Prefs.GetInt(SaveKeys.SirenAttached(GameObject.Name), 0) == 1;
         hornSound = Tork_CreateAudioSource.NewAudioSource(GameObject, "Horn/Siren Sound AudioSource", 5f, 50f, 1f,
             siren ? car.sirenClip : car.hornClip.Value, loop: true, playNow: false, destroyAfterFinished: false);
         if (car.useNOS) EnsureNosSources(settings);

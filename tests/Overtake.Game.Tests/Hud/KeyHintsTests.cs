@@ -41,11 +41,11 @@ public class KeyHintsTests : PlayerHandlerTests
         Assert.Equal(1f, hints.group!.Alpha);
         Run(0.5f + KeyHints.FadeSeconds / 2f);
         Assert.InRange(hints.group.Alpha, 0.3f, 0.7f);
-        Assert.Equal(0, Prefs.GetInt(KeyHints.ShownKey, 0));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
         Run(KeyHints.FadeSeconds / 2f + 0.1f);
 
         Assert.False(Showing);
-        Assert.Equal(1, Prefs.GetInt(KeyHints.ShownKey, 0));
+        Assert.Equal(1, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class KeyHintsTests : PlayerHandlerTests
         Player.OnGameOver(2f);
         Engine.Frame();
         Assert.False(Showing);
-        Assert.Equal(0, Prefs.GetInt(KeyHints.ShownKey, 0));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
 
         Load();
         Assert.True(Showing);
@@ -155,7 +155,7 @@ public class KeyHintsTests : PlayerHandlerTests
             Load();
             Run(1f);
             Assert.False(Showing);
-            Assert.Equal(0, Prefs.GetInt(KeyHints.ShownKey, 0));
+            Assert.Equal(0, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
         }
         finally
         {

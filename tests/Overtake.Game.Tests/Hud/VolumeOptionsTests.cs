@@ -21,15 +21,15 @@ public class VolumeOptionsTests : PauseTest
         Tap(Key.Left);
 
         Assert.Equal(0.8f, Overlay.musicSlider!.Value, 4);
-        Assert.Equal(0.8f, Prefs.GetFloat(SoundVolumes.MusicKey), 4);
+        Assert.Equal(0.8f, Prefs.GetFloat(SaveKeys.MusicVolume), 4);
         Assert.Equal(0.8f, SoundVolumes.MusicGroup.Volume, 4);
         Assert.Equal("80", Overlay.musicValue!.String);
         Assert.Equal(1f, SoundVolumes.EffectsGroup.Volume);
-        Assert.False(Prefs.HasKey(SoundVolumes.EffectsKey));
+        Assert.False(Prefs.HasKey(SaveKeys.EffectsVolume));
 
         Tap(Key.Down);
         Tap(Key.Left);
-        Assert.Equal(0.9f, Prefs.GetFloat(SoundVolumes.EffectsKey), 4);
+        Assert.Equal(0.9f, Prefs.GetFloat(SaveKeys.EffectsVolume), 4);
         Assert.Equal(0.9f, SoundVolumes.EffectsGroup.Volume, 4);
         Assert.Equal("90", Overlay.effectsValue!.String);
     }
@@ -49,7 +49,7 @@ public class VolumeOptionsTests : PauseTest
         Engine.Frame();
 
         Assert.Equal(0.25f, SoundVolumes.EffectsGroup.Volume, 2);
-        Assert.Equal(0.25f, Prefs.GetFloat(SoundVolumes.EffectsKey), 2);
+        Assert.Equal(0.25f, Prefs.GetFloat(SaveKeys.EffectsVolume), 2);
     }
 
     // The soundtrack plays on through the pause, at its own 0.35 times the music volume; the effects are muted
@@ -80,8 +80,8 @@ public class VolumeOptionsTests : PauseTest
     [Fact]
     public void Saved_volumes_are_restored_when_the_track_loads()
     {
-        Prefs.SetFloat(SoundVolumes.MusicKey, 0.3f);
-        Prefs.SetFloat(SoundVolumes.EffectsKey, 0.6f);
+        Prefs.SetFloat(SaveKeys.MusicVolume, 0.3f);
+        Prefs.SetFloat(SaveKeys.EffectsVolume, 0.6f);
         LoadTrack();
 
         Assert.Equal(0.3f, SoundVolumes.MusicGroup.Volume);
@@ -103,7 +103,7 @@ public class VolumeOptionsTests : PauseTest
         Engine.Dispose();
 
         using var next = PreferenceStore.Open(ProfileFolder);
-        Assert.Equal(0.9f, next.GetFloat(SoundVolumes.MusicKey, 1f), 4);
+        Assert.Equal(0.9f, next.GetFloat(SaveKeys.MusicVolume, 1f), 4);
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public class VolumeOptionsTests : PauseTest
     public void A_saved_volume_outside_0_to_1_is_clamped_with_a_line_in_the_log(float saved, float used)
     {
         using var log = Log.Capture();
-        Prefs.SetFloat(SoundVolumes.MusicKey, saved);
+        Prefs.SetFloat(SaveKeys.MusicVolume, saved);
         LoadTrack();
         Assert.Equal(used, SoundVolumes.MusicGroup.Volume);
         Assert.True(log.Contains("MusicVolume"));

@@ -9,10 +9,11 @@ namespace Overtake.Game.Tests.Regression;
 /// </summary>
 public class SeededRunTests
 {
-    // A crowd of one-way traffic on seed 3: a minute and a half of bumping through the pack, with hard contacts and
-    // near misses, that came out different in nearly every run while the physics followed that order.
+    // A crowd of one-way traffic: a minute and a half of bumping through the pack, with hard contacts and near
+    // misses, which came out different in nearly every run while the physics followed Jitter2's hash order. The
+    // seed is one whose run both bumps and passes traffic with the stock car.
     private static readonly string[] Options =
-        ["--headless", "--scene", "CityTrack", "--traffic", "0", "--traffic-cars", "500", "--autopilot", "--seconds", "90", "--seed", "3"];
+        ["--headless", "--scene", "CityTrack", "--traffic", "0", "--traffic-cars", "500", "--autopilot", "--seconds", "90", "--seed", "4"];
 
     private const int Runs = 3;
 

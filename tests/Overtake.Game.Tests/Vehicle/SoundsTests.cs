@@ -121,7 +121,7 @@ public class SoundsTests : ResourcesCarTests
             siren = Tone(sirenName);
             NamedRegistry<AudioClip>.Shared.Register(sirenName, siren);
         }
-        Prefs.SetInt("Car" + Tork_CarSounds.SirenAttachedKey, 1);
+        Prefs.SetInt(SaveKeys.SirenAttached("Car"), 1);
 
         SpawnFittedCar();
 

@@ -83,14 +83,17 @@ public static class PlayerCarCatalog
         Extras = CarExtras.CargoBoxes,
     };
 
-    /// <summary>In garage order: template name, display name, price and a suggested tune.</summary>
+    /// <summary>
+    /// In garage order: template name, display name, price, a suggested tune and the stock helpers, tank and
+    /// toughness. Dearer cars start quicker or tougher; the cheap hatchback has the most to gain from upgrades.
+    /// </summary>
     public static readonly IReadOnlyList<PlayerCarEntry> Specs =
     [
-        new("Hatchback", "Hatchback", 0, 1150f, 185f, 230f, Hatchback),
-        new("Sedan", "Sedan", 25_000, 1400f, 205f, 300f, Sedan),
-        new("Coupe", "Sports Coupe", 50_000, 1320f, 250f, 420f, Coupe),
-        new("Muscle", "Muscle Car", 80_000, 1650f, 245f, 560f, Muscle),
-        new("Interceptor", "Interceptor", 110_000, 1700f, 265f, 540f, Interceptor),
-        new("Truck_1B With Cargo", "Cargo Truck", 150_000, 2600f, 190f, 720f, Truck),
+        new("Hatchback", "Hatchback", 0, 1150f, 185f, 230f, Hatchback, new(3f, 3f, 4f, 4f)),
+        new("Sedan", "Sedan", 25_000, 1400f, 205f, 300f, Sedan, new(3.5f, 4f, 5f, 5f)),
+        new("Coupe", "Sports Coupe", 50_000, 1320f, 250f, 420f, Coupe, new(5f, 5f, 4f, 3f)),
+        new("Muscle", "Muscle Car", 80_000, 1650f, 245f, 560f, Muscle, new(4f, 4f, 5f, 6f)),
+        new("Interceptor", "Interceptor", 110_000, 1700f, 265f, 540f, Interceptor, new(5f, 5f, 5f, 6f)),
+        new("Truck_1B With Cargo", "Cargo Truck", 150_000, 2600f, 190f, 720f, Truck, new(2.5f, 3f, 6f, 8f)),
     ];
 }

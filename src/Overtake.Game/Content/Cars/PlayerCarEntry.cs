@@ -2,7 +2,8 @@ namespace Overtake.Game.Content.Cars;
 
 /// <summary>
 /// A car the player can own: its template name (the name game code instantiates it by), the name shown in the
-/// garage, the suggested price and a suggested starting tune for the vehicle code.
+/// garage, the suggested price, a suggested starting tune for the vehicle code and its stock helpers, tank and
+/// toughness.
 /// </summary>
 public sealed record PlayerCarEntry(
     string TemplateName,
@@ -11,4 +12,5 @@ public sealed record PlayerCarEntry(
     float MassKg,
     float TopSpeedKmh,
     float Torque,
-    CarDesign Car);
+    CarDesign Car,
+    PlayerCarStock Stock);

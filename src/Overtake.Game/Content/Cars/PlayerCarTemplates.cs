@@ -1,5 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
+using Overtake.Game.Garage;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -11,13 +12,19 @@ namespace Overtake.Game.Content.Cars;
 /// </summary>
 public static class PlayerCarTemplates
 {
-    /// <summary>Builds every player car's template and registers it under its template name.</summary>
+    /// <summary>Builds every player car's template, with the upgrade ceilings of its car-table row, and registers it under its template name.</summary>
     public static void Register()
     {
-        foreach (var spec in PlayerCarCatalog.Specs) NamedRegistry<GameObject>.Shared.Register(spec.TemplateName, Build(spec));
+        var table = PlayerCars.Instance;
+        foreach (var spec in PlayerCarCatalog.Specs)
+            NamedRegistry<GameObject>.Shared.Register(spec.TemplateName, Build(spec, table?.RowOf(spec.TemplateName)));
     }
 
-    public static GameObject Build(PlayerCarEntry spec)
+    /// <summary>
+    /// The drivable template of a catalog car. Its stock values come from the catalog; the values its upgrades reach
+    /// at level 5 come from <paramref name="row"/> (without one, the applier's own ceilings stay).
+    /// </summary>
+    public static GameObject Build(PlayerCarEntry spec, PlayerCars.Cars? row = null)
     {
         var template = CarModels.CreateTemplate(spec.Car, spec.TemplateName);
         var model = template.GetComponent<CarModel>()!;
@@ -28,12 +35,28 @@ public static class PlayerCarTemplates
         // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
         controller.useFuelConsumption = true;
         controller.fuelConsumptionRate = FuelConsumptionRate;
+        controller.maxfuelTank = spec.Stock.Tank;
+        controller.maxhealth = spec.Stock.Toughness;
+        // The applier comes before the sounds, so that bought NOS is on when the sounds set up theirs.
+        AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
         template.AddComponent<Tork_TelemetryOverlay>();
         return template;
+    }
+
+    private static void AddUpgrades(GameObject template, CarModel model, PlayerCars.Cars? row)
+    {
+        var upgrades = template.AddComponent<ModeApplier>();
+        upgrades.bodyRenderer = model.PaintRenderers.Count > 0 ? model.PaintRenderers[0] : null;
+        if (row is null) return;
+        upgrades.maxUpgradeSpeed = row.maxSpeed;
+        upgrades.maxUpgradeHandling = row.maxHandling;
+        upgrades.maxUpgradeBrake = row.maxBraking;
+        upgrades.maxUpgradeFuel = row.maxFuel;
+        upgrades.maxUpgradeHealth = row.maxHealth;
     }
 
     /// <summary>Burn factor of the player cars' tanks: about five minutes of driving at 5,000 rpm on a full tank.</summary>
@@ -58,6 +81,8 @@ public static class PlayerCarTemplates
         spring = 45000f * spec.MassKg / 1300f,
         damper = 5000f * spec.MassKg / 1300f,
         antiRoll = 8000f * spec.MassKg / 1300f,
+        highwaySteeringHelper = spec.Stock.Handling,
+        highwayBrakingHelper = spec.Stock.Braking,
     };
 
     // Collisions with the car must find the player on every part that carries a collider.

@@ -6,7 +6,7 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// The scenes in build order: 0 main menu, 1 garage, 2 level selection, 3 the loading scene, then the five tracks.
-/// Until the garage and the menus are built, the first three show the start screen.
+/// Until the menus are built, the main menu and the level selection show the start screen.
 /// </summary>
 public static class GameSceneOrder
 {
@@ -16,7 +16,7 @@ public static class GameSceneOrder
     public static void AddTo(SceneRegistry registry)
     {
         registry.Add("MainMenu", QuickStartSceneBuilder.Build);
-        registry.Add("Garage", QuickStartSceneBuilder.Build);
+        registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
         registry.Add("LevelSelection", QuickStartSceneBuilder.Build);
         registry.Add(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         for (var i = 0; i < TrackNames.Length; i++)

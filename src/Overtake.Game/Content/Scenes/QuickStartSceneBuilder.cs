@@ -24,12 +24,13 @@ public static class QuickStartSceneBuilder
         var choices = UiKit.Label("Choices", panel, "", 52f, TextAnchor.MiddleCenter);
         UiKit.Stretch(choices.RectTransform);
         var hints = UiKit.Label("Keys", canvas.Transform,
-            "Left / Right: track     Up / Down: weather     T: traffic     C: car     Enter: drive", 30f, TextAnchor.MiddleCenter);
+            "Left / Right: track     Up / Down: weather     T: traffic     C: car     G: garage     Enter: drive", 30f, TextAnchor.MiddleCenter);
         UiKit.Place(hints.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1700f, 50f));
 
         PerformanceOverlay.Create();
         var menu = canvas.GameObject.AddComponent<QuickStartMenu>();
         menu.choices = choices;
-        UiKit.Button("Drive", canvas.Transform, "DRIVE", new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(360f, 100f), menu.Drive, primary: true);
+        UiKit.Button("Drive", canvas.Transform, "DRIVE", new Vector2(0.5f, 0f), new Vector2(200f, 280f), new Vector2(360f, 100f), menu.Drive, primary: true);
+        UiKit.Button("Garage", canvas.Transform, "GARAGE", new Vector2(0.5f, 0f), new Vector2(-200f, 280f), new Vector2(360f, 100f), menu.Garage);
     }
 }

@@ -32,7 +32,7 @@ public static class TrackSceneBuilder
     {
         var engine = EngineInstance.Current!;
         TrackLayers.Define();
-        var savedWeather = Prefs.GetInt("SelectedWeatherIndex", 0);
+        var savedWeather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
         var weather = savedWeather is >= 0 and <= 5 ? (Weather)savedWeather : Weather.Sunny;
         var look = WeatherLooks.Look(weather);
 

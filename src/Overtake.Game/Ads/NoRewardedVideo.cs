@@ -1,0 +1,11 @@
+using Overtake.Engine.Platform;
+
+namespace Overtake.Game.Ads;
+
+/// <summary>The ad layer of a game without an ad network: no video is ever ready, so nothing is ever granted.</summary>
+public sealed class NoRewardedVideo : IRewardedVideo
+{
+    public bool IsRewardedVideoReady => false;
+
+    public void ShowRewardBasedVideo(Action onRewarded) => Log.Info("No rewarded video can be shown: there is no ad network");
+}

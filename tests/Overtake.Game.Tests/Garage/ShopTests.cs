@@ -1,0 +1,210 @@
+using Overtake.Engine.Input;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Garage;
+using static Overtake.Game.Garage.ModificationColor;
+using static Overtake.Game.Garage.ModificationUpgrade;
+
+namespace Overtake.Game.Tests.Garage;
+
+public class ShopTests : GarageTest
+{
+    private const string Hatchback = "Hatchback(Clone)";
+
+    [Theory]
+    [InlineData(UpgradeClass.Speed, "SpeedLevel")]
+    [InlineData(UpgradeClass.Handling, "HandlingLevel")]
+    [InlineData(UpgradeClass.Brake, "BrakeLevel")]
+    [InlineData(UpgradeClass.Fuel, "FuelTankLevel")]
+    [InlineData(UpgradeClass.Health, "HealthLevel")]
+    public void An_upgrade_with_money_equal_to_its_price_raises_the_level_saves_it_and_leaves_0(UpgradeClass item, string suffix)
+    {
+        Open();
+        var button = UpgradeButton(item);
+        Prefs.SetInt("Currency", button.upgradePrice);
+
+        button.OnClick();
+        Engine.Frame();
+
+        Assert.Equal(0, Prefs.GetInt("Currency"));
+        Assert.Equal(1, Prefs.GetInt(Hatchback + suffix));
+        Assert.False(Manager.outOfCash!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_speed_from_4_to_5_costs_once_then_the_buy_button_gives_way_to_the_full_marker()
+    {
+        Prefs.SetInt(Hatchback + "SpeedLevel", 4);
+        Open(100_000);
+        var button = UpgradeButton(UpgradeClass.Speed);
+
+        button.OnClick();
+        Engine.Frame();
+        button.OnClick();
+        Engine.Frame();
+
+        Assert.Equal(100_000 - button.upgradePrice, Prefs.GetInt("Currency"));
+        Assert.Equal(5, Prefs.GetInt(Hatchback + "SpeedLevel"));
+        Assert.Equal("5/5", Shop.speedUpgradeLevel!.String);
+        Assert.False(Shop.upgradesSpeedBtn!.ActiveSelf);
+        Assert.True(Shop.fullUpgradesSpeedBtn!.ActiveSelf);
+        Assert.Equal(215f, Manager.currentCar!.maxspeed, 3);
+    }
+
+    [Fact]
+    public void Too_little_money_shows_the_out_of_cash_panel_and_changes_nothing_even_for_a_complete_item()
+    {
+        Prefs.SetInt(Hatchback + "BrakeLevel", 5);
+        Open(10);
+
+        UpgradeButton(UpgradeClass.Handling).OnClick();
+        Assert.True(Manager.outOfCash!.ActiveSelf);
+        Manager.outOfCash.SetActive(false);
+        UpgradeButton(UpgradeClass.Brake).fullyUpgraded = true;
+        UpgradeButton(UpgradeClass.Brake).OnClick();
+
+        Assert.True(Manager.outOfCash.ActiveSelf);
+        Assert.Equal(10, Prefs.GetInt("Currency"));
+        Assert.Equal(0, Prefs.GetInt(Hatchback + "HandlingLevel"));
+    }
+
+    [Fact]
+    public void NOS_is_bought_once_switches_the_boost_on_and_shows_ON()
+    {
+        Open(50_000);
+        var button = UpgradeButton(UpgradeClass.NOS);
+
+        button.OnClick();
+        Engine.Frame();
+        button.BuyUpgrade();
+        Engine.Frame();
+
+        Assert.Equal(50_000 - button.upgradePrice, Prefs.GetInt("Currency"));
+        Assert.Equal(1, Prefs.GetInt(Hatchback + "NOS"));
+        Assert.True(Manager.currentCar!.useNOS);
+        Assert.Equal("ON", Shop.nosUpgradeLevel!.String);
+        Assert.True(Shop.fullUpgradesNos!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_colour_bought_for_one_car_is_not_owned_by_another_and_needs_a_second_press_to_paint()
+    {
+        Prefs.SetInt("Sedan(Clone)Owned", 1);
+        Open(5000);
+        var red = ShopItem<ModificationColor>(c => c._pickedColor == pickedColor.Red);
+        Engine.Frame();
+        Assert.False(red.unlocked);
+
+        red.OnClick();
+        Engine.Frame();
+        Assert.Equal(5000 - red.colorPrice, Prefs.GetInt("Currency"));
+        Assert.True(red.unlocked);
+        Assert.Equal(ShopItemButton.UnlockedText, red.priceLabel!.String);
+        Assert.NotEqual(Color.Red, Manager.CurrentApplier!.bodyColor);
+
+        Assert.False(red.appliedMark!.Enabled);
+        red.OnClick();
+        Engine.Frame();
+        Assert.True(red.appliedMark.Enabled);
+        Assert.Equal(Color.Red, Manager.CurrentApplier!.bodyColor);
+        Assert.Equal("AAAAgD8AAAAAAAAAAAAAgD8=", Prefs.GetString(Hatchback + "BodyColor"));
+
+        Manager.PositiveCarIndex();
+        Engine.Frame();
+        Assert.False(red.unlocked);
+        Assert.Equal(red.colorPrice.ToString(), red.priceLabel.String);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void A_colour_counts_as_owned_when_its_key_exists_whatever_it_holds(int stored)
+    {
+        Prefs.SetInt(Hatchback + "OwnedColorPink", stored);
+        Open();
+        var pink = ShopItem<ModificationColor>(c => c._pickedColor == pickedColor.Pink);
+        Engine.Frame();
+
+        Assert.True(pink.unlocked);
+        Assert.Equal(stored, Prefs.GetInt(Hatchback + "OwnedColorPink"));
+    }
+
+    [Fact]
+    public void Orange_paints_the_car_and_is_saved_with_its_alpha_of_one_and_a_half()
+    {
+        Prefs.SetInt(Hatchback + "OwnedColorOrange", 1);
+        Open();
+        var orange = ShopItem<ModificationColor>(c => c._pickedColor == pickedColor.Orange);
+        Engine.Frame();
+
+        orange.OnClick();
+
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1.5f), Manager.CurrentApplier!.bodyColor);
+        Assert.Equal("AAAAgD8AAAA/AAAAAAAAwD8=", Prefs.GetString(Hatchback + "BodyColor"));
+    }
+
+    [Fact]
+    public void A_free_colour_and_a_wheel_the_table_unlocks_are_owned_at_once_and_cost_nothing()
+    {
+        Open(1000);
+        Engine.Frame();
+
+        var white = ShopItem<ModificationColor>(c => c._pickedColor == pickedColor.White);
+        Engine.Frame();
+        Assert.True(white.unlocked);
+        Assert.Equal(1, Prefs.GetInt(Hatchback + "OwnedColorWhite"));
+        var classic = ShopItem<ModificationWheel>(w => w.wheelIndex == 0);
+        Engine.Frame();
+        Assert.True(classic.unlocked);
+        Assert.False(Prefs.HasKey(Hatchback + "OwnedWheel0"));
+        Assert.Equal(1000, Prefs.GetInt("Currency"));
+    }
+
+    [Theory]
+    [InlineData(4000, true, 0)]
+    [InlineData(3999, false, 3999)]
+    public void A_wheel_is_bought_with_enough_money_and_fitted_by_the_next_press(int money, bool bought, int left)
+    {
+        Open(money);
+        var sport = ShopItem<ModificationWheel>(w => w.wheelIndex == 1);
+        Engine.Frame();
+
+        sport.OnClick();
+        Engine.Frame();
+
+        Assert.Equal(left, Prefs.GetInt("Currency"));
+        Assert.Equal(bought, Prefs.HasKey(Hatchback + "OwnedWheel1"));
+        Assert.False(Manager.outOfCash!.ActiveSelf);
+        Assert.Null(Manager.CurrentApplier!.selectedWheel);
+        if (!bought) return;
+
+        sport.OnClick();
+        Engine.Frame();
+        Assert.True(sport.appliedMark!.Enabled);
+        Assert.False(ShopItem<ModificationWheel>(w => w.wheelIndex == 0).appliedMark!.Enabled);
+        Assert.Equal(1, Manager.CurrentApplier.wheelIndex);
+        Assert.NotNull(Manager.CurrentApplier.selectedWheel);
+        Assert.Equal(1, Prefs.GetInt(Hatchback + "SelectedWheel", -1));
+    }
+
+    [Fact]
+    public void The_keyboard_reaches_every_page_from_its_tab_and_buys_with_Enter()
+    {
+        Open(100_000);
+        var tabs = Shop.tabs;
+        for (var page = 0; page < tabs.Length; page++)
+        {
+            Ui.SetFocus(tabs[page]);
+            Tap(Key.Enter);
+            Assert.True(Shop.pages[page].ActiveSelf);
+
+            Tap(Key.Down);
+
+            Assert.NotNull(Ui.Focused);
+            Assert.True(Ui.Focused!.Transform.IsChildOf(Shop.pages[page].Transform), $"page {page}: focus on {Ui.Focused.Name}");
+            Assert.True(Ui.FocusVisible);
+        }
+    }
+}
