@@ -39,6 +39,18 @@ public static class RunFigures
             figures["health"] = Math.Round(car.currenthealth, 3);
             figures["endCause"] = car.endCause;
         }
+        figures["bestScore"] = RunRewards.HighScore(run.sceneMode);
+        if (Overtake.Engine.Core.GameObject.FindObjectOfType<IRunResults>()?.Paid is { } paid)
+        {
+            figures["payout"] = new JsonObject
+            {
+                ["distance"] = paid.Distance,
+                ["nearMiss"] = paid.NearMiss,
+                ["overspeed"] = paid.Overspeed,
+                ["oppositeDirection"] = paid.OppositeDirection,
+                ["total"] = paid.Total,
+            };
+        }
         return figures;
     }
 }

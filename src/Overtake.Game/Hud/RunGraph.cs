@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.UI;
+
+namespace Overtake.Game.Hud;
+
+/// <summary>
+/// The results graph of a run: speed and score over the distance driven, with the near misses marked on the score
+/// line. The speed axis runs to the next 50 km/h above the fastest stretch, the score axis to the final score.
+/// </summary>
+public sealed class RunGraph : Behaviour
+{
+    /// <summary>Steps of the speed axis, km/h.</summary>
+    public const float SpeedStep = 50f;
+
+    public Polyline? speedLine;
+    public Polyline? scoreLine;
+    public Polyline? nearMissMarks;
+
+    /// <summary>The distance at the graph's right end.</summary>
+    public Text? distanceLabel;
+
+    /// <summary>The speed at the top of the speed axis.</summary>
+    public Text? speedLabel;
+
+    /// <summary>The score at the top of the score axis.</summary>
+    public Text? scoreLabel;
+
+    private readonly Vector2[] speedPoints = new Vector2[RunTrace.Capacity];
+    private readonly Vector2[] scorePoints = new Vector2[RunTrace.Capacity];
+    private readonly Vector2[] markPoints = new Vector2[RunTrace.MarkCapacity];
+
+    /// <summary>The top of the speed axis, km/h, after the latest <see cref="Show"/>.</summary>
+    [RuntimeOnly] public float speedTop;
+
+    /// <summary>The top of the score axis after the latest <see cref="Show"/>: the best score of the samples.</summary>
+    [RuntimeOnly] public float scoreTop;
+
+    protected override void Awake()
+    {
+        speedLine?.Reserve(RunTrace.Capacity);
+        scoreLine?.Reserve(RunTrace.Capacity);
+        nearMissMarks?.Reserve(RunTrace.MarkCapacity);
+    }
+
+    /// <summary>Draws <paramref name="samples"/> and the near misses in <paramref name="marks"/>; fewer than two samples leave an empty graph.</summary>
+    public void Show(ReadOnlySpan<RunSample> samples, ReadOnlySpan<RunSample> marks)
+    {
+        var end = 0f;
+        var fastest = 0f;
+        var best = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            end = MathF.Max(end, samples[i].Distance);
+            fastest = MathF.Max(fastest, samples[i].Speed);
+            best = MathF.Max(best, samples[i].Score);
+        }
+        speedTop = MathF.Max(SpeedStep, MathF.Ceiling(fastest / SpeedStep) * SpeedStep);
+        scoreTop = MathF.Max(1f, best);
+        var shown = samples.Length >= 2 && end > 0f ? samples.Length : 0;
+        for (var i = 0; i < shown; i++)
+        {
+            var x = samples[i].Distance / end;
+            speedPoints[i] = new Vector2(x, samples[i].Speed / speedTop);
+            scorePoints[i] = new Vector2(x, samples[i].Score / scoreTop);
+        }
+        var marked = shown == 0 ? 0 : System.Math.Min(marks.Length, markPoints.Length);
+        for (var i = 0; i < marked; i++) markPoints[i] = new Vector2(marks[i].Distance / end, marks[i].Score / scoreTop);
+        speedLine?.SetPoints(speedPoints.AsSpan(0, shown));
+        scoreLine?.SetPoints(scorePoints.AsSpan(0, shown));
+        nearMissMarks?.SetPoints(markPoints.AsSpan(0, marked));
+        var culture = CultureInfo.CurrentCulture;
+        if (distanceLabel is not null) distanceLabel.String = end.ToString("F2", culture) + " km";
+        if (speedLabel is not null) speedLabel.String = speedTop.ToString("F0", culture) + " km/h";
+        if (scoreLabel is not null) scoreLabel.String = MathF.Floor(scoreTop).ToString("F0", culture);
+    }
+}
