@@ -5,10 +5,8 @@ using Overtake.Game.Run;
 namespace Overtake.Game.Hud;
 
 /// <summary>
-/// Records the player's run for the results graph: the speed and score every stretch of road, and where each near
-/// miss happened. The storage is fixed when the component is made: when the samples fill it, each pair of
-/// neighbours is merged into one and the stretch doubles, so a run of any length keeps an even trace in the same
-/// memory; near-miss marks are thinned to every other one when they fill theirs.
+/// Records the player's run for the results graph: the mean speed and the score every stretch of road, and where
+/// each near miss happened, in storage fixed when the component is made (see <see cref="TraceBuffer"/>).
 /// </summary>
 public sealed class RunTrace : Behaviour
 {
@@ -21,27 +19,19 @@ public sealed class RunTrace : Behaviour
     /// <summary>Km of road between samples at the start of a run; it doubles whenever the samples fill up.</summary>
     public const float FirstStretch = 0.02f;
 
-    private readonly RunSample[] samples = new RunSample[Capacity];
-    private readonly RunSample[] marks = new RunSample[MarkCapacity];
-    private int sampleCount;
-    private int markCount;
-    private float stretch = FirstStretch;
-    private float nextDistance;
+    private readonly TraceBuffer buffer = new(Capacity, MarkCapacity, FirstStretch);
     private float speedSeconds;
     private float speedSum;
     private bool finished;
 
-    /// <summary>The car whose run is recorded; the latest one spawned.</summary>
+    /// <summary>The car whose run is recorded: the latest one spawned.</summary>
     [RuntimeOnly] public PlayerHandler? player;
 
     /// <summary>The samples in the order driven.</summary>
-    public ReadOnlySpan<RunSample> Samples => new(samples, 0, sampleCount);
+    public ReadOnlySpan<RunSample> Samples => buffer.Samples;
 
     /// <summary>Where the near misses happened, with the speed and the score just after each.</summary>
-    public ReadOnlySpan<RunSample> NearMisses => new(marks, 0, markCount);
-
-    /// <summary>Km of road each sample stands for now.</summary>
-    public float Stretch => stretch;
+    public ReadOnlySpan<RunSample> NearMisses => buffer.Marks;
 
     protected override void OnEnable()
     {
@@ -61,18 +51,15 @@ public sealed class RunTrace : Behaviour
     {
         if (finished || player is null || !player.IsAlive || player.gameOver || !player.gameStarted) return;
         var dt = Time.DeltaTime;
-        // The controller's own speed: the handler copies it only in its own update, which may come later.
         speedSum += Speed(player) * dt;
         speedSeconds += dt;
-        if (sampleCount == 0 || player.distance >= nextDistance) Add(player);
+        if (buffer.Due(player.distance)) Add(player);
     }
 
     private void OnPlayerSpawned(PlayerHandler spawned)
     {
         player = spawned;
-        sampleCount = 0;
-        markCount = 0;
-        stretch = FirstStretch;
+        buffer.Clear();
         speedSum = 0f;
         speedSeconds = 0f;
         finished = false;
@@ -80,9 +67,7 @@ public sealed class RunTrace : Behaviour
 
     private void OnNearMiss(PlayerHandler from, int bonus, DynamicScoreDisplayer.Side side)
     {
-        if (from != player || finished) return;
-        if (markCount == MarkCapacity) markCount = Thin(marks, markCount);
-        marks[markCount++] = new RunSample(from.distance, from.speed, from.score);
+        if (from == player && !finished) buffer.Mark(new RunSample(from.distance, Speed(from), from.score));
     }
 
     // The last stretch ends where the car stopped, however short it is.
@@ -95,39 +80,12 @@ public sealed class RunTrace : Behaviour
 
     private void Add(PlayerHandler from)
     {
-        if (sampleCount == Capacity) Merge();
         var speed = speedSeconds > 0f ? speedSum / speedSeconds : Speed(from);
-        samples[sampleCount++] = new RunSample(from.distance, speed, from.score);
-        nextDistance = from.distance + stretch;
+        buffer.Add(new RunSample(from.distance, speed, from.score));
         speedSum = 0f;
         speedSeconds = 0f;
     }
 
+    // The controller's own speed: the handler copies it only in its own update, which may come later in the frame.
     private static float Speed(PlayerHandler from) => from.carController?.speed ?? from.speed;
-
-    // The first sample (the start) stays; after it each pair becomes one sample at the later end, at the mean speed.
-    private void Merge()
-    {
-        var kept = 1;
-        for (var i = 1; i < sampleCount; i += 2)
-        {
-            if (i + 1 >= sampleCount)
-            {
-                samples[kept++] = samples[i];
-                continue;
-            }
-            var a = samples[i];
-            var b = samples[i + 1];
-            samples[kept++] = new RunSample(b.Distance, (a.Speed + b.Speed) * 0.5f, b.Score);
-        }
-        sampleCount = kept;
-        stretch *= 2f;
-    }
-
-    private static int Thin(RunSample[] list, int count)
-    {
-        var kept = 0;
-        for (var i = 0; i < count; i += 2) list[kept++] = list[i];
-        return kept;
-    }
 }
