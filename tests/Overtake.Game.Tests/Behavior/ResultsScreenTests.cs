@@ -60,12 +60,33 @@ public class ResultsScreenTests : GameTest
     }
 
     [Fact]
-    public void Right_then_enter_leaves_for_the_main_menu()
+    public void The_autopilot_lets_go_of_the_pad_when_the_run_ends_so_the_focus_stays_on_restart()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>();
+        GameObject.DontDestroyOnLoad(driver);
+        var panel = WreckAndWaitForResults();
+        // A wreck left turned to the left: a driver still at the wheel would steer hard right.
+        var car = GamePlayHandler.Instance!.player!;
+        var turned = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -40f * MathF.PI / 180f);
+        car.Transform.Rotation = turned;
+        if (car.GetComponent<Overtake.Engine.Physics.Rigidbody>() is { } body) body.Rotation = turned;
+        Run(0.5f);
+
+        Assert.Same(panel.firstButton, UiSystem.For(Engine).Focused);
+        Assert.Equal(0f, Engine.Input.GetGamepadAxis(GamepadAxis.LeftX));
+    }
+
+    [Theory]
+    [InlineData("Right", "MainMenu")]
+    [InlineData("Right Left", LoadingSceneBuilder.Name)]
+    [InlineData("Left", LoadingSceneBuilder.Name)]
+    public void The_arrows_move_between_the_buttons_and_enter_takes_the_one_in_focus(string arrows, string scene)
     {
         WreckAndWaitForResults();
-        Press(Key.Right);
+        foreach (var arrow in arrows.Split(' ')) Press(Enum.Parse<Key>(arrow));
         Press(Key.Enter);
 
-        Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(scene, Engine.Scenes.ActiveScene.Name);
     }
 }
