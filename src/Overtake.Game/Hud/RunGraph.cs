@@ -6,8 +6,8 @@ using Overtake.Engine.UI;
 namespace Overtake.Game.Hud;
 
 /// <summary>
-/// The results graph of a run: speed and score over the distance driven, with the near misses marked on the score
-/// line. The speed axis runs to the next 50 km/h above the fastest stretch, the score axis to the final score.
+/// The results graph of a run: speed and score over the distance driven, with the near misses marked where they
+/// happened on the score line. The speed axis runs to the next 50 km/h above the fastest stretch, the score axis to the final score.
 /// </summary>
 public sealed class RunGraph : Behaviour
 {
@@ -66,13 +66,28 @@ public sealed class RunGraph : Behaviour
             scorePoints[i] = new Vector2(x, samples[i].Score / scoreTop);
         }
         var marked = shown == 0 ? 0 : System.Math.Min(marks.Length, markPoints.Length);
-        for (var i = 0; i < marked; i++) markPoints[i] = new Vector2(marks[i].Distance / end, marks[i].Score / scoreTop);
+        for (var i = 0; i < marked; i++) markPoints[i] = new Vector2(marks[i].Distance / end, ScoreLineAt(marks[i].Distance, samples) / scoreTop);
         speedLine?.SetPoints(speedPoints.AsSpan(0, shown));
         scoreLine?.SetPoints(scorePoints.AsSpan(0, shown));
         nearMissMarks?.SetPoints(markPoints.AsSpan(0, marked));
         var culture = CultureInfo.CurrentCulture;
         if (distanceLabel is not null) distanceLabel.String = end.ToString("F2", culture) + " km";
         if (speedLabel is not null) speedLabel.String = speedTop.ToString("F0", culture) + " km/h";
-        if (scoreLabel is not null) scoreLabel.String = MathF.Floor(scoreTop).ToString("F0", culture);
+        if (scoreLabel is not null) scoreLabel.String = MathF.Floor(best).ToString("F0", culture);
+    }
+
+    // Where the drawn score line is at that distance, so a near miss sits on the line it lifted.
+    private static float ScoreLineAt(float distance, ReadOnlySpan<RunSample> samples)
+    {
+        if (distance <= samples[0].Distance) return samples[0].Score;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            var a = samples[i - 1];
+            var b = samples[i];
+            if (distance > b.Distance) continue;
+            var span = b.Distance - a.Distance;
+            return span > 0f ? a.Score + (b.Score - a.Score) * (distance - a.Distance) / span : b.Score;
+        }
+        return samples[^1].Score;
     }
 }

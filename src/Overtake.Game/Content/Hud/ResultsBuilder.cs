@@ -13,8 +13,8 @@ namespace Overtake.Game.Content.Hud;
 /// Lays out the results screen of a run on its own canvas (1920×1080 reference units) over a dimmed view: the title,
 /// the score with the scene's best, the four totals with their money, the total money, the graph of the run and the
 /// Restart and Main menu buttons. Every block slides in from the edge nearest to it: the title and the score from
-/// the top, the totals one after another from the left (each waits for the one above to finish counting), the total
-/// from the right, the graph from the right while the totals count, and the buttons from the bottom right after it,
+/// the top, the totals and then the money earned one after another from the left (each waits for the one above to
+/// finish counting), the graph from the right while they count, and the buttons from the bottom right after it,
 /// so a player can leave at any time.
 /// </summary>
 public static class ResultsBuilder
@@ -115,11 +115,11 @@ public static class ResultsBuilder
     private static Text TotalRow(Transform frame, ButtonSlideAnimation after)
     {
         var top = RowsTop - 4 * RowPitch;
-        var row = UiKit.Panel("TotalRow", frame, Vector2.One, new Vector2(-FrameSize.X, top), new Vector2(ColumnWidth, 130f), new Vector2(0f, 1f));
+        var row = UiKit.Panel("TotalRow", frame, new Vector2(0f, 1f), new Vector2(ColumnWidth, top), new Vector2(ColumnWidth, 130f), Vector2.One);
         row.GetComponent<Image>()!.Color = UiKit.NavyLight;
         Caption("TotalCaption", row, "EARNED", 40f, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
         var money = Money(row, 72f, 52f, 30f);
-        Slide(row.GameObject, ButtonSlideAnimation.SlideFrom.Right, after);
+        Slide(row.GameObject, ButtonSlideAnimation.SlideFrom.Left, after);
         return money;
     }
 
