@@ -31,11 +31,16 @@ public class ResultsScreenTests : GameTest
         return panel;
     }
 
-    private void Press(Key key)
+    // A key of the keyboard, or a button of the pad when the name is one.
+    private void Press(string name)
     {
-        Host.Input.Press(key);
+        Host.Input.SetGamepad(true);
+        var pad = Enum.TryParse<GamepadButton>(name, out var button);
+        if (pad) Host.Input.SetGamepadButton(button, true);
+        else Host.Input.Press(Enum.Parse<Key>(name));
         Engine.Frame();
-        Host.Input.Release(key);
+        if (pad) Host.Input.SetGamepadButton(button, false);
+        else Host.Input.Release(Enum.Parse<Key>(name));
         Engine.Frame();
     }
 
@@ -48,7 +53,7 @@ public class ResultsScreenTests : GameTest
         Assert.True(ui.FocusVisible);
         Assert.Equal("WRECKED", panel.title!.String);
 
-        Press(Key.Enter);
+        Press("Enter");
         Assert.Equal(LoadingSceneBuilder.Name, Engine.Scenes.ActiveScene.Name);
         for (var i = 0; i < 600 && Engine.Scenes.ActiveScene.Name != "CityTrack"; i++) Engine.Frame();
         Assert.Equal("CityTrack", Engine.Scenes.ActiveScene.Name);
@@ -78,15 +83,33 @@ public class ResultsScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData("Right", "MainMenu")]
-    [InlineData("Right Left", LoadingSceneBuilder.Name)]
-    [InlineData("Left", LoadingSceneBuilder.Name)]
-    public void The_arrows_move_between_the_buttons_and_enter_takes_the_one_in_focus(string arrows, string scene)
+    [InlineData("Right Enter", "MainMenu")]
+    [InlineData("Right Left Enter", LoadingSceneBuilder.Name)]
+    [InlineData("Left Enter", LoadingSceneBuilder.Name)]
+    [InlineData("DpadRight South", "MainMenu")]
+    [InlineData("South", LoadingSceneBuilder.Name)]
+    public void The_arrows_or_the_pad_move_between_the_buttons_and_enter_or_a_takes_the_one_in_focus(string presses, string scene)
     {
         WreckAndWaitForResults();
-        foreach (var arrow in arrows.Split(' ')) Press(Enum.Parse<Key>(arrow));
-        Press(Key.Enter);
+        foreach (var name in presses.Split(' ')) Press(name);
 
         Assert.Equal(scene, Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_click_on_main_menu_leaves_for_the_main_menu()
+    {
+        var panel = WreckAndWaitForResults();
+        var button = panel.content!.Transform.Find("ResultsFrame/Buttons/MainMenuButton")!.GetComponent<RectTransform>()!;
+        var canvas = panel.GetComponent<Canvas>()!;
+        var at = canvas.CanvasToPixels(button.GetRect().Center);
+        Host.Input.SetMouse(at, false);
+        Engine.Frame();
+        Host.Input.SetMouse(at, true);
+        Engine.Frame();
+        Host.Input.SetMouse(at, false);
+        Engine.Frame();
+
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
     }
 }
