@@ -24,7 +24,10 @@ public sealed class Polyline : Graphic
     /// <summary>Radius of the dot drawn at every point, canvas units; 0 for none.</summary>
     public float DotRadius;
 
-    /// <summary>Colour of the area between the line and the bottom of the rectangle; fully transparent for none.</summary>
+    /// <summary>
+    /// Colour of the area between the line and the bottom of the rectangle; fully transparent for none. It is drawn
+    /// under the line and, like the line, only while <see cref="Graphic.Color"/> is visible.
+    /// </summary>
     public Color FillColor = Color.Clear;
 
     public Polyline() => RaycastTarget = false;

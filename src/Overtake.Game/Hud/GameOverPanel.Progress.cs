@@ -23,9 +23,6 @@ public sealed partial class GameOverPanel
     private bool watching;
     private bool focusGiven;
 
-    /// <inheritdoc />
-    public bool Counted => counted;
-
     private void WatchLabels()
     {
         slides.Clear();

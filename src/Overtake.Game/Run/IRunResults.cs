@@ -5,7 +5,4 @@ public interface IRunResults
 {
     /// <summary>The money added to the balance; null until the results are shown.</summary>
     RunPayout? Paid { get; }
-
-    /// <summary>Whether every label of the results has slid in and finished counting.</summary>
-    bool Counted { get; }
 }

@@ -18,13 +18,19 @@ public class ResultsScreenTests : GameTest
         GameSceneOrder.AddTo(Registry);
     }
 
-    // A city run that ends in a wreck two seconds after the start; returns when the results have counted.
-    private GameOverPanel WreckAndWaitForResults()
+    // A city run that ends in a wreck two seconds after the start; returns when the results have counted. Frozen, the
+    // game stops its time and its sound at the wreck, as the pause overlay does when the run fails.
+    private GameOverPanel WreckAndWaitForResults(bool frozen = false)
     {
         Prefs.SetInt("SelectedSceneIndex", 1);
         Engine.Scenes.LoadNow("CityTrack");
         Run(GamePlayHandler.StartWaitSeconds + 2f);
         GamePlayHandler.Instance!.player!.GetComponent<Tork_CarControllerV3>()!.EndRun("health");
+        if (frozen)
+        {
+            Overtake.Engine.Time.Time.TimeScale = 0f;
+            Overtake.Engine.Audio.AudioMaster.Paused = true;
+        }
         var panel = GameObject.FindObjectOfType<GameOverPanel>()!;
         for (var i = 0; i < 60 * 60 && !panel.counted; i++) Engine.Frame();
         Assert.True(panel.counted, "the results never finished counting");
@@ -45,9 +51,9 @@ public class ResultsScreenTests : GameTest
     }
 
     [Fact]
-    public void The_restart_button_has_the_focus_when_the_buttons_arrive_so_enter_starts_a_new_run()
+    public void The_restart_button_has_the_focus_when_the_buttons_arrive_so_enter_starts_a_new_run_even_from_a_frozen_game()
     {
-        var panel = WreckAndWaitForResults();
+        var panel = WreckAndWaitForResults(frozen: true);
         var ui = UiSystem.For(Engine);
         Assert.Same(panel.firstButton, ui.Focused);
         Assert.True(ui.FocusVisible);
@@ -62,6 +68,8 @@ public class ResultsScreenTests : GameTest
         Assert.False(next.gameOver);
         Assert.True(next.gameStarted);
         Assert.False(GameObject.FindObjectOfType<GameOverPanel>()!.content!.ActiveSelf);
+        Assert.Equal(1f, Overtake.Engine.Time.Time.TimeScale);
+        Assert.False(Overtake.Engine.Audio.AudioMaster.Paused);
     }
 
     [Fact]
