@@ -115,6 +115,27 @@ public class GameOverPanelTests : GameTest
     }
 
     [Fact]
+    public void A_panel_without_labels_or_content_still_pays_the_run()
+    {
+        Registry.Add("BareResults", scene =>
+        {
+            run.Build(scene);
+            var bare = new GameObject("Results").AddComponent<GameOverPanel>();
+            bare.properties = new VeltroProperties { _totalDistanceMoneyMP = 100 };
+        });
+        Prefs.SetInt("SelectedSceneIndex", 1);
+        Engine.Scenes.LoadNow("BareResults");
+        Run(GamePlayHandler.StartWaitSeconds + 0.2f);
+        var player = run.Handler.player!.GetComponent<PlayerHandler>()!;
+        player.distance = 2.5f;
+        player.OnGameOver();
+        Run(GameOverPanel.ShowDelay + 0.1f);
+
+        Assert.Equal(250, Prefs.GetInt("Currency"));
+        Assert.Equal(0, Engine.ExceptionCount);
+    }
+
+    [Fact]
     public void A_run_is_paid_once_however_often_its_end_is_reported()
     {
         var player = EndRun(1f, 0, 0f, 0f);
