@@ -39,7 +39,9 @@ public sealed partial class GameOverPanel
         if (!focusGiven && firstButton is not null && (buttonSlide is null || buttonSlide.endedAnimation))
         {
             focusGiven = true;
-            UiSystem.For(GameObject.Engine).SetFocus(firstButton);
+            // A player who already moved the focus onto one of the buttons keeps it there.
+            var ui = UiSystem.For(GameObject.Engine);
+            if (ui.Focused is not { } focused || !focused.IsAlive || focused.GetComponentInParent<GameOverPanel>() != this) ui.SetFocus(firstButton);
         }
         for (var i = 0; i < slides.Count; i++)
         {
