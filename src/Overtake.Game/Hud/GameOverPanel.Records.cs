@@ -13,6 +13,9 @@ public sealed partial class GameOverPanel
     /// <summary>The scene's high score after this run.</summary>
     public Text? bestScore;
 
+    /// <summary>The player's money with this run's earnings in it.</summary>
+    public Text? balance;
+
     /// <summary>Shown when this run set the scene's high score.</summary>
     public GameObject? newBestBadge;
 

@@ -89,7 +89,8 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
         Write(totalOverspeedMoney, paid.Overspeed.ToString("F0", culture));
         Write(totalOppositeDirectionMoney, paid.OppositeDirection.ToString("F0", culture));
         Write(totalMoney, paid.Total.ToString("F0", culture));
-        RunRewards.AddCurrency(paid.Total);
+        var money = RunRewards.AddCurrency(paid.Total);
+        Write(balance, "BALANCE " + money.ToString("F0", culture));
         payout = paid;
         ShowRecords(player);
         BroadcastMessage("Animate");

@@ -73,6 +73,7 @@ public class GameOverPanelTests : GameTest
             new[] { panel.totalDistanceMoney, panel.totalNearMissMoney, panel.totalOverspeedMoney, panel.totalOppositeDirectionMoney, panel.totalMoney }.Select(t => t!.String));
         Assert.Equal(new RunPayout(money[0], money[1], money[2], money[3]), panel.payout);
         Assert.Equal(100 + money[4], Prefs.GetInt("Currency"));
+        Assert.Equal($"BALANCE {100 + money[4]}", panel.balance!.String);
     }
 
     [Theory]

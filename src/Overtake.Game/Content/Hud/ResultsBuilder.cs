@@ -61,7 +61,7 @@ public static class ResultsBuilder
         (panel.totalNearMiss, panel.totalNearMissMoney, previous) = Row(frame, 1, "NEAR MISSES", "", previous);
         (panel.totalOverspeed, panel.totalOverspeedMoney, previous) = Row(frame, 2, "HIGH SPEED", "s", previous);
         (panel.totalOppositeDirection, panel.totalOppositeDirectionMoney, previous) = Row(frame, 3, "OPPOSITE LANE", "s", previous);
-        panel.totalMoney = TotalRow(frame, previous);
+        panel.totalMoney = TotalRow(frame, panel, previous);
         var graph = GraphBlock(frame, score);
         panel.graph = graph.GetComponent<RunGraph>();
         panel.firstButton = Buttons(frame, graph);
@@ -112,12 +112,13 @@ public static class ResultsBuilder
         return (total, money, Slide(row.GameObject, ButtonSlideAnimation.SlideFrom.Left, after));
     }
 
-    private static Text TotalRow(Transform frame, ButtonSlideAnimation after)
+    private static Text TotalRow(Transform frame, GameOverPanel panel, ButtonSlideAnimation after)
     {
         var top = RowsTop - 4 * RowPitch;
         var row = UiKit.Panel("TotalRow", frame, new Vector2(0f, 1f), new Vector2(ColumnWidth, top), new Vector2(ColumnWidth, 130f), Vector2.One);
         row.GetComponent<Image>()!.Color = UiKit.NavyLight;
-        Caption("TotalCaption", row, "EARNED", 40f, new Vector2(0f, 0.5f), new Vector2(28f, 0f), new Vector2(300f, 70f), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+        Caption("TotalCaption", row, "EARNED", 40f, new Vector2(0f, 0.5f), new Vector2(28f, 18f), new Vector2(300f, 56f), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
+        panel.balance = Caption("Balance", row, "", 24f, new Vector2(0f, 0.5f), new Vector2(30f, -30f), new Vector2(340f, 34f), TextAnchor.MiddleLeft, new Vector2(0f, 0.5f));
         var money = Money(row, 72f, 52f, 30f);
         Slide(row.GameObject, ButtonSlideAnimation.SlideFrom.Left, after);
         return money;
