@@ -30,6 +30,18 @@ public sealed class Polyline : Graphic
     /// </summary>
     public Color FillColor = Color.Clear;
 
+    /// <summary>
+    /// How much of the series shows, as a fraction of the rectangle's width from its left edge (0..1): points beyond
+    /// it are left out and the segment that crosses it ends there. Animate it to draw the graph from left to right.
+    /// </summary>
+    public float Reveal
+    {
+        get => reveal;
+        set => reveal = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
+    }
+
+    private float reveal = 1f;
+
     public Polyline() => RaycastTarget = false;
 
     /// <summary>How many points the graph holds.</summary>

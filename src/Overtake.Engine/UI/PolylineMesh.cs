@@ -21,6 +21,33 @@ internal static class PolylineMesh
     /// <summary>Vertices of the dots: one fan per point.</summary>
     public static int DotVertices(int points) => points * DotSides * 3;
 
+    /// <summary>
+    /// Writes the part of <paramref name="points"/> left of <paramref name="reveal"/> (a fraction of the width) into
+    /// <paramref name="into"/>, which needs room for one point more than the series: joined points end with the
+    /// crossing segment cut at the edge, loose points simply stop. Returns the points written.
+    /// </summary>
+    public static int Clip(ReadOnlySpan<Vector2> points, float reveal, bool joined, Span<Vector2> into)
+    {
+        var n = 0;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            if (p.X <= reveal)
+            {
+                into[n++] = p;
+                continue;
+            }
+            if (joined && i > 0 && points[i - 1].X < reveal)
+            {
+                var a = points[i - 1];
+                var t = (reveal - a.X) / (p.X - a.X);
+                into[n++] = Vector2.Lerp(a, p, t);
+            }
+            if (joined) break;
+        }
+        return n;
+    }
+
     /// <summary>A point given in fractions of the rectangle (y up) in element space (y down).</summary>
     public static Vector2 ToElement(Vector2 fraction, float width, float height) => new(fraction.X * width, (1f - fraction.Y) * height);
 

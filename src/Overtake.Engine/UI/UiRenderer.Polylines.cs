@@ -9,13 +9,20 @@ public sealed partial class UiRenderer
     // Triangles go to raylib in runs of this many, well inside one render batch.
     private const int TrianglesPerRun = 256;
 
-    // Reused for every graph; it grows to the largest series drawn and then stays.
+    // Reused for every graph; they grow to the largest series drawn and then stay.
     private Vector2[] mesh = Array.Empty<Vector2>();
+    private Vector2[] shown = Array.Empty<Vector2>();
 
     private void DrawPolyline(Polyline line, float w, float h, Color color, float alpha)
     {
         var points = line.Points;
         if (points.Length == 0 || w <= 0f || h <= 0f) return;
+        if (line.Reveal < 1f)
+        {
+            if (shown.Length < points.Length + 1) shown = new Vector2[System.Math.Max(points.Length + 1, shown.Length * 2)];
+            points = new ReadOnlySpan<Vector2>(shown, 0, PolylineMesh.Clip(points, line.Reveal, line.Connect, shown));
+            if (points.Length == 0) return;
+        }
         if (line.Connect && line.FillColor.A > 0f)
         {
             var fill = line.FillColor * line.Tint;

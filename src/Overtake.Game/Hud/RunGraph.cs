@@ -1,18 +1,23 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 
 namespace Overtake.Game.Hud;
 
 /// <summary>
 /// The results graph of a run: speed and score over the distance driven, with the near misses marked where they
-/// happened on the score line. The speed axis runs to the next 50 km/h above the fastest stretch, the score axis to the final score.
+/// happened on the score line, drawn from left to right as the graph appears. The speed axis runs to the next 50 km/h
+/// above the fastest stretch, the score axis to the final score.
 /// </summary>
 public sealed class RunGraph : Behaviour
 {
     /// <summary>Steps of the speed axis, km/h.</summary>
     public const float SpeedStep = 50f;
+
+    /// <summary>Seconds of real time the lines take to draw from left to right once shown.</summary>
+    public const float RevealSeconds = 1.6f;
 
     public Polyline? speedLine;
     public Polyline? scoreLine;
@@ -36,6 +41,8 @@ public sealed class RunGraph : Behaviour
 
     /// <summary>The top of the score axis after the latest <see cref="Show"/>: the best score of the samples.</summary>
     [RuntimeOnly] public float scoreTop;
+
+    private float revealed = 1f;
 
     protected override void Awake()
     {
@@ -70,10 +77,26 @@ public sealed class RunGraph : Behaviour
         speedLine?.SetPoints(speedPoints.AsSpan(0, shown));
         scoreLine?.SetPoints(scorePoints.AsSpan(0, shown));
         nearMissMarks?.SetPoints(markPoints.AsSpan(0, marked));
+        revealed = 0f;
+        SetReveal(0f);
         var culture = CultureInfo.CurrentCulture;
         if (distanceLabel is not null) distanceLabel.String = end.ToString("F2", culture) + " km";
         if (speedLabel is not null) speedLabel.String = speedTop.ToString("F0", culture) + " km/h";
         if (scoreLabel is not null) scoreLabel.String = MathF.Floor(best).ToString("F0", culture);
+    }
+
+    protected override void Update()
+    {
+        if (revealed >= 1f) return;
+        revealed = MathF.Min(1f, revealed + Time.UnscaledDeltaTime / RevealSeconds);
+        SetReveal(revealed);
+    }
+
+    private void SetReveal(float amount)
+    {
+        if (speedLine is not null) speedLine.Reveal = amount;
+        if (scoreLine is not null) scoreLine.Reveal = amount;
+        if (nearMissMarks is not null) nearMissMarks.Reveal = amount;
     }
 
     // Where the drawn score line is at that distance, so a near miss sits on the line it lifted.

@@ -107,6 +107,23 @@ public sealed class PolylineTests
         Assert.Equal(PolylineMesh.DotVertices(1), PolylineMesh.Dots(points, W, H, 4f, mesh));
     }
 
+    [Theory]
+    // reveal, joined → the points left
+    [InlineData(1f, true, "0,0 0.5,1 1,0")]
+    [InlineData(0.25f, true, "0,0 0.25,0.5")]
+    [InlineData(0.5f, true, "0,0 0.5,1")]
+    [InlineData(0f, true, "0,0")]
+    [InlineData(0.75f, false, "0,0 0.5,1")]
+    public void A_partly_revealed_series_ends_at_the_reveal_edge_cutting_the_segment_that_crosses_it(float reveal, bool joined, string expected)
+    {
+        Vector2[] points = [new(0f, 0f), new(0.5f, 1f), new(1f, 0f)];
+        var into = new Vector2[points.Length + 1];
+        var count = PolylineMesh.Clip(points, reveal, joined, into);
+
+        var shown = string.Join(' ', into.Take(count).Select(p => $"{p.X.ToString(System.Globalization.CultureInfo.InvariantCulture)},{p.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}"));
+        Assert.Equal(expected, shown);
+    }
+
     private static bool Covers(ReadOnlySpan<Vector2> triangles, Vector2 p)
     {
         for (var i = 0; i + 2 < triangles.Length; i += 3)

@@ -37,6 +37,21 @@ public class RunGraphTests : GameTest
     }
 
     [Fact]
+    public void The_lines_draw_from_left_to_right_on_real_time_while_the_game_is_frozen()
+    {
+        var graph = Graph();
+        Overtake.Engine.Time.Time.TimeScale = 0f;
+        graph.Show([new RunSample(0f, 40f, 0f), new RunSample(1f, 100f, 50f)], []);
+        Assert.Equal(0f, graph.scoreLine!.Reveal);
+
+        Run(RunGraph.RevealSeconds / 2f);
+        Assert.InRange(graph.speedLine!.Reveal, 0.45f, 0.55f);
+        Run(RunGraph.RevealSeconds / 2f + 0.05f);
+        Assert.Equal(1f, graph.scoreLine.Reveal);
+        Assert.Equal(1f, graph.nearMissMarks!.Reveal);
+    }
+
+    [Fact]
     public void A_run_too_short_to_trace_leaves_an_empty_graph()
     {
         var graph = Graph();
