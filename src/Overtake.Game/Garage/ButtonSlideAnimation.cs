@@ -58,6 +58,9 @@ public sealed class ButtonSlideAnimation : Behaviour
     /// <summary>The sliding sound.</summary>
     [RuntimeOnly] public AudioSource? slidingAudioSource;
 
+    // At rest and waiting for the count it carries: the sound and the position are left alone until the count ends.
+    private bool waitingForCount;
+
     protected override void Awake()
     {
         getRect = GetComponent<RectTransform>();
@@ -95,12 +98,13 @@ public sealed class ButtonSlideAnimation : Behaviour
     public void Animate()
     {
         slidingAudioSource = SlideSound();
+        waitingForCount = false;
         actNow = true;
     }
 
     protected override void Update()
     {
-        if (!actNow || endedAnimation) return;
+        if (!actNow || endedAnimation || waitingForCount) return;
         if (playWhenThisEnds is not null && playWhenThisEnds.IsAlive && !playWhenThisEnds.endedAnimation) return;
         var sound = slidingAudioSource is { } s && s.IsAlive ? s : null;
         if (sound is not null && !sound.IsPlaying && playSound) sound.Play();
@@ -130,6 +134,7 @@ public sealed class ButtonSlideAnimation : Behaviour
         {
             // The count marks this slide finished when it ends, so whatever waits for it waits for the count too.
             if (!counter.actNow) counter.Count();
+            waitingForCount = true;
             return;
         }
         endedAnimation = true;

@@ -95,6 +95,22 @@ public class ButtonSlideAnimationTests : GameTest
     }
 
     [Fact]
+    public void An_element_waiting_for_its_count_leaves_the_shared_swoosh_to_the_elements_still_sliding()
+    {
+        var later = ResultsLabels.Slide(canvas.Transform, "Later", SlideFrom.Right, Vector2.Zero);
+        var counting = ResultsLabels.Slide(canvas.Transform, "Counting", SlideFrom.Left, Vector2.Zero);
+        var counter = ResultsLabels.Counter(counting.Transform, "700");
+        counter.GetNumber();
+        counting.Animate();
+        Run(0.3f);
+        Assert.True(counter.actNow);
+
+        later.Animate();
+        Run(0.1f);
+        Assert.True(ResultsLabels.Sound("LabelSlide")!.IsPlaying);
+    }
+
+    [Fact]
     public void An_element_that_acts_when_enabled_slides_in_again_each_time_it_is_shown()
     {
         var slide = ResultsLabels.Slide(canvas.Transform, "Label", SlideFrom.Top, Vector2.Zero);
