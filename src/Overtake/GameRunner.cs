@@ -9,6 +9,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -82,6 +83,10 @@ public sealed class GameRunner
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
+        // A headless run that ends in game over has nothing left to show once the results have counted.
+        var resultsCounted = false;
+        GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
+        if (options.Headless) GameOverPanel.OnResultsCounted += stopAtResults;
         var screenshotPending = options.Screenshot is not null;
         if (screenshotPending && !host.HasWindow) Log.Warning("A screenshot needs a window; --screenshot is ignored when headless");
         while (!host.CloseRequested && !engine.QuitRequested)
@@ -100,7 +105,9 @@ public sealed class GameRunner
             firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             if (options.Frames is { } frames && stats.Frames >= frames) break;
             if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
+            if (resultsCounted) break;
         }
+        GameOverPanel.OnResultsCounted -= stopAtResults;
         if (options.Report is { } report)
         {
             var run = RunReport.Figures?.Invoke() ?? new JsonObject();

@@ -106,6 +106,9 @@ public sealed partial class UiRenderer : EngineSystem
             case Text text:
                 DrawText(text, r.Width, r.Height, color, PixelScale(geometry));
                 break;
+            case Polyline line:
+                DrawPolyline(line, r.Width, r.Height, color, alpha);
+                break;
         }
         RaylibAdapter.PopUi();
     }

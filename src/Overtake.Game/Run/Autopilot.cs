@@ -54,7 +54,8 @@ public sealed class Autopilot : Behaviour
     protected override void Update()
     {
         var car = GamePlayHandler.Instance?.player;
-        if (car is null || !car.IsAlive)
+        // Once the run is over the pad is let go, so its stick does not move the results screen's focus.
+        if (car is null || !car.IsAlive || car.GetComponent<PlayerHandler>() is { gameOver: true })
         {
             pad.ReleaseAll();
             pad.SetGamepad(true);

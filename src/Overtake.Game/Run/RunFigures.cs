@@ -41,6 +41,18 @@ public static class RunFigures
             figures["endCause"] = car.endCause;
             AddUpgrades(figures, car);
         }
+        figures["bestScore"] = RunRewards.HighScore(run.sceneMode);
+        if (Overtake.Engine.Core.GameObject.FindObjectOfType<IRunResults>()?.Paid is { } paid)
+        {
+            figures["payout"] = new JsonObject
+            {
+                ["distance"] = paid.Distance,
+                ["nearMiss"] = paid.NearMiss,
+                ["overspeed"] = paid.Overspeed,
+                ["oppositeDirection"] = paid.OppositeDirection,
+                ["total"] = paid.Total,
+            };
+        }
         return figures;
     }
 

@@ -58,8 +58,8 @@ public static class SaveKeys
     /// <summary>Score of the latest finished run per road scene, by saved scene index.</summary>
     public static readonly IReadOnlyList<string> BestScores = ["BestScoreBeach", "BestScoreCity", "BestScoreVillage", "BestScoreDesert", "BestScoreMountain"];
 
-    /// <summary>The best score ever reached in the scene named <paramref name="sceneName"/> ("HighScoreCityTrack").</summary>
-    public static string HighScore(string sceneName) => "HighScore" + sceneName;
+    /// <summary>The best score ever reached per road scene, by saved scene index; it never goes down.</summary>
+    public static readonly IReadOnlyList<string> HighScores = ["HighScoreBeach", "HighScoreCity", "HighScoreVillage", "HighScoreDesert", "HighScoreMountain"];
 
     // Suffixes after the car key prefix.
     public const string OwnedSuffix = "Owned";

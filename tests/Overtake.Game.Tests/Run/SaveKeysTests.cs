@@ -21,7 +21,7 @@ public class SaveKeysTests
         { SaveKeys.OwnedColor("Sedan(Clone)", "Red"), "Sedan(Clone)OwnedColorRed" },
         { SaveKeys.OwnedWheel("Sedan(Clone)", 2), "Sedan(Clone)OwnedWheel2" },
         { SaveKeys.OwnedWheel("Sedan(Clone)", 12), "Sedan(Clone)OwnedWheel12" },
-        { SaveKeys.HighScore("CityTrack"), "HighScoreCityTrack" },
+        { SaveKeys.HighScores[1], "HighScoreCity" },
     };
 
     [Theory]

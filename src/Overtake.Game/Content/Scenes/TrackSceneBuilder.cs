@@ -83,6 +83,7 @@ public static class TrackSceneBuilder
         handler.rainObject = rain;
         handler.snowObject = snow;
         handler.gameplayCanvas = canvas;
+        handler.gameoverCanvas = ResultsBuilder.Build();
         handler.spawnLocation = spawn.Transform;
         controller.SetActive(true);
     }

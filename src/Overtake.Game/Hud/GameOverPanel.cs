@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Globalization;
+using Overtake.Engine.Core;
+using Overtake.Engine.UI;
+using Overtake.Game.Run;
+
+namespace Overtake.Game.Hud;
+
+/// <summary>
+/// The results screen of a run. It waits hidden through the run; a second of real time after the player's car is
+/// out it shows the run's totals, turns them into money, adds the money to the balance and starts its labels: they
+/// slide in and their numbers count up. Everything runs on real time, because the game is frozen by then.
+/// </summary>
+public sealed partial class GameOverPanel : Behaviour, IRunResults
+{
+    /// <summary>Seconds of real time between the end of the run and the results.</summary>
+    public const float ShowDelay = 1f;
+
+    /// <summary>The visible panel: hidden during the run, shown with the results.</summary>
+    public GameObject? content;
+
+    public Text? totalScore;
+
+    /// <summary>Kept for layouts that show a sub-total; the panel does not write it.</summary>
+    public Text? subTotalMoney;
+
+    public Text? totalMoney;
+    public Text? totalDistance;
+    public Text? totalNearMiss;
+    public Text? totalOverspeed;
+    public Text? totalOppositeDirection;
+    public Text? totalDistanceMoney;
+    public Text? totalNearMissMoney;
+    public Text? totalOverspeedMoney;
+    public Text? totalOppositeDirectionMoney;
+
+    /// <summary>The settings the run is paid by; the shared settings asset when null.</summary>
+    public VeltroProperties? properties;
+
+    /// <summary>What the results paid; null until they are shown.</summary>
+    [RuntimeOnly] public RunPayout? payout;
+
+    private static readonly VeltroProperties Unpaid = new();
+
+    private VeltroProperties Settings => properties ?? VeltroProperties.Instance ?? Unpaid;
+
+    /// <summary>Money per km driven.</summary>
+    public int totalDistanceMoneyMP => Settings._totalDistanceMoneyMP;
+
+    /// <summary>Money per near miss.</summary>
+    public int totalNearMissMoneyMP => Settings._totalNearMissMoneyMP;
+
+    /// <summary>Money per second at high speed.</summary>
+    public int totalOverspeedMoneyMP => Settings._totalOverspeedMoneyMP;
+
+    /// <summary>Money per second against the traffic.</summary>
+    public int totalOppositeDirectionMP => Settings._totalOppositeDirectionMP;
+
+    /// <inheritdoc />
+    public RunPayout? Paid => payout;
+
+    protected override void OnEnable() => PlayerHandler.OnPlayerDied += VT_PlayerHandler_OnPlayerDied;
+
+    protected override void OnDisable() => PlayerHandler.OnPlayerDied -= VT_PlayerHandler_OnPlayerDied;
+
+    private void VT_PlayerHandler_OnPlayerDied(PlayerHandler player)
+    {
+        // A wrecked car can be reported again before the game freezes; a run is paid once.
+        if (resultsStarted) return;
+        resultsStarted = true;
+        StartCoroutine(DisplayResults(player));
+    }
+
+    /// <summary>Shows, fills in and pays out the results of <paramref name="player"/>'s run, then starts the labels.</summary>
+    public IEnumerator DisplayResults(PlayerHandler player)
+    {
+        yield return new WaitForSecondsRealtime(ShowDelay);
+        content?.SetActive(true);
+        var paid = RunPayout.For(player.distance, player.nearMisses, player.highSpeedTotal, player.opposideDirectionTotal,
+            totalDistanceMoneyMP, totalNearMissMoneyMP, totalOverspeedMoneyMP, totalOppositeDirectionMP);
+        var culture = CultureInfo.CurrentCulture;
+        Write(totalScore, MathF.Floor(player.score).ToString("F0", culture));
+        Write(totalDistance, player.distance.ToString("F2", culture));
+        Write(totalNearMiss, player.nearMisses.ToString("F0", culture));
+        Write(totalOverspeed, player.highSpeedTotal.ToString("F1", culture));
+        Write(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", culture));
+        Write(totalDistanceMoney, paid.Distance.ToString("F0", culture));
+        Write(totalNearMissMoney, paid.NearMiss.ToString("F0", culture));
+        Write(totalOverspeedMoney, paid.Overspeed.ToString("F0", culture));
+        Write(totalOppositeDirectionMoney, paid.OppositeDirection.ToString("F0", culture));
+        Write(totalMoney, paid.Total.ToString("F0", culture));
+        var money = RunRewards.AddCurrency(paid.Total);
+        Write(balance, "BALANCE " + money.ToString("F0", culture));
+        payout = paid;
+        ShowRecords(player);
+        BroadcastMessage("Animate");
+        BroadcastMessage("GetNumber");
+        WatchLabels();
+    }
+
+    private static void Write(Text? label, string value)
+    {
+        if (label is not null) label.String = value;
+    }
+}

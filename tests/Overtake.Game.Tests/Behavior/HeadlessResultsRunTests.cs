@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
+using Overtake.Engine.Time;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Tests.Behavior;
+
+[Collection("Engine")]
+public sealed class HeadlessResultsRunTests : IDisposable
+{
+    private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
+
+    /// <summary>Wrecks the player's car a couple of seconds into the run, as a hard hit at no health would.</summary>
+    private sealed class Wrecker : Behaviour
+    {
+        public float startedAt = -1f;
+
+        protected override void Update()
+        {
+            var run = GamePlayHandler.Instance;
+            if (run is null || !run.gameStarted) return;
+            if (startedAt < 0f) startedAt = Time.GameTime;
+            if (Time.GameTime - startedAt < 2f) return;
+            run.player?.GetComponent<Tork_CarControllerV3>()?.EndRun("health");
+            Enabled = false;
+        }
+    }
+
+    private static void PlaceWrecker(PlayerHandler player) => new GameObject("Wrecker").AddComponent<Wrecker>();
+
+    [Fact]
+    public void A_headless_run_that_ends_in_a_wreck_stops_once_the_results_have_counted_and_reports_the_payout()
+    {
+        Log.EchoToStandardError = false;
+        var report = Path.Combine(profile, "report.json");
+        PlayerHandler.OnPlayerSpawned += PlaceWrecker;
+        int exit;
+        try
+        {
+            exit = new GameRunner(new Options { Headless = true, Profile = profile, Seconds = 120, Report = report, Scene = "CityTrack" }).Run();
+        }
+        finally
+        {
+            PlayerHandler.OnPlayerSpawned -= PlaceWrecker;
+        }
+
+        Assert.Equal(0, exit);
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        var run = json["run"]!;
+        Assert.True((bool)run["gameOver"]!);
+        Assert.True((double)json["gameSeconds"]! < 60, $"the run went on for {json["gameSeconds"]} s after its results");
+        var payout = run["payout"]!;
+        var total = (int)payout["total"]!;
+        Assert.Equal((int)payout["distance"]! + (int)payout["nearMiss"]! + (int)payout["overspeed"]! + (int)payout["oppositeDirection"]!, total);
+        Assert.True((int)payout["distance"]! > 0);
+        Assert.Equal((int)Math.Floor((double)run["score"]!), (int)run["bestScore"]!);
+        using var saved = PreferenceStore.Open(profile);
+        Assert.Equal(total, saved.GetInt("Currency", -1));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(profile, recursive: true); }
+        catch (IOException) { }
+    }
+}

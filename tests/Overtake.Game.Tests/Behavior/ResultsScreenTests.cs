@@ -1,0 +1,123 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Content;
+using Overtake.Game.Content.Scenes;
+using Overtake.Game.Hud;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Tests.Behavior;
+
+public class ResultsScreenTests : GameTest
+{
+    public ResultsScreenTests()
+    {
+        ContentLibrary.Load();
+        GameSceneOrder.AddTo(Registry);
+    }
+
+    // A city run that ends in a wreck two seconds after the start; returns when the results have counted. Frozen, the
+    // game stops its time and its sound at the wreck, as the pause overlay does when the run fails.
+    private GameOverPanel WreckAndWaitForResults(bool frozen = false)
+    {
+        Prefs.SetInt("SelectedSceneIndex", 1);
+        Engine.Scenes.LoadNow("CityTrack");
+        Run(GamePlayHandler.StartWaitSeconds + 2f);
+        GamePlayHandler.Instance!.player!.GetComponent<Tork_CarControllerV3>()!.EndRun("health");
+        if (frozen)
+        {
+            Overtake.Engine.Time.Time.TimeScale = 0f;
+            Overtake.Engine.Audio.AudioMaster.Paused = true;
+        }
+        var panel = GameObject.FindObjectOfType<GameOverPanel>()!;
+        for (var i = 0; i < 60 * 60 && !panel.counted; i++) Engine.Frame();
+        Assert.True(panel.counted, "the results never finished counting");
+        return panel;
+    }
+
+    // A key of the keyboard, or a button of the pad when the name is one.
+    private void Press(string name)
+    {
+        Host.Input.SetGamepad(true);
+        var pad = Enum.TryParse<GamepadButton>(name, out var button);
+        if (pad) Host.Input.SetGamepadButton(button, true);
+        else Host.Input.Press(Enum.Parse<Key>(name));
+        Engine.Frame();
+        if (pad) Host.Input.SetGamepadButton(button, false);
+        else Host.Input.Release(Enum.Parse<Key>(name));
+        Engine.Frame();
+    }
+
+    [Fact]
+    public void The_restart_button_has_the_focus_when_the_buttons_arrive_so_enter_starts_a_new_run_even_from_a_frozen_game()
+    {
+        var panel = WreckAndWaitForResults(frozen: true);
+        var ui = UiSystem.For(Engine);
+        Assert.Same(panel.firstButton, ui.Focused);
+        Assert.True(ui.FocusVisible);
+        Assert.Equal("WRECKED", panel.title!.String);
+
+        Press("Enter");
+        Assert.Equal(LoadingSceneBuilder.Name, Engine.Scenes.ActiveScene.Name);
+        for (var i = 0; i < 600 && Engine.Scenes.ActiveScene.Name != "CityTrack"; i++) Engine.Frame();
+        Assert.Equal("CityTrack", Engine.Scenes.ActiveScene.Name);
+        Run(GamePlayHandler.StartWaitSeconds + 0.5f);
+        var next = GamePlayHandler.Instance!.player!.GetComponent<PlayerHandler>()!;
+        Assert.False(next.gameOver);
+        Assert.True(next.gameStarted);
+        Assert.False(GameObject.FindObjectOfType<GameOverPanel>()!.content!.ActiveSelf);
+        Assert.Equal(1f, Overtake.Engine.Time.Time.TimeScale);
+        Assert.False(Overtake.Engine.Audio.AudioMaster.Paused);
+    }
+
+    [Fact]
+    public void The_autopilot_lets_go_of_the_pad_when_the_run_ends_so_the_focus_stays_on_restart()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>();
+        GameObject.DontDestroyOnLoad(driver);
+        var panel = WreckAndWaitForResults();
+        // A wreck left turned to the left: a driver still at the wheel would steer hard right.
+        var car = GamePlayHandler.Instance!.player!;
+        var turned = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -40f * MathF.PI / 180f);
+        car.Transform.Rotation = turned;
+        if (car.GetComponent<Overtake.Engine.Physics.Rigidbody>() is { } body) body.Rotation = turned;
+        Run(0.5f);
+
+        Assert.Same(panel.firstButton, UiSystem.For(Engine).Focused);
+        Assert.Equal(0f, Engine.Input.GetGamepadAxis(GamepadAxis.LeftX));
+    }
+
+    [Theory]
+    [InlineData("Right Enter", "MainMenu")]
+    [InlineData("Right Left Enter", LoadingSceneBuilder.Name)]
+    [InlineData("Left Enter", LoadingSceneBuilder.Name)]
+    [InlineData("DpadRight South", "MainMenu")]
+    [InlineData("South", LoadingSceneBuilder.Name)]
+    public void The_arrows_or_the_pad_move_between_the_buttons_and_enter_or_a_takes_the_one_in_focus(string presses, string scene)
+    {
+        WreckAndWaitForResults();
+        foreach (var name in presses.Split(' ')) Press(name);
+
+        Assert.Equal(scene, Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_click_on_main_menu_leaves_for_the_main_menu()
+    {
+        var panel = WreckAndWaitForResults();
+        var button = panel.content!.Transform.Find("ResultsFrame/Buttons/MainMenuButton")!.GetComponent<RectTransform>()!;
+        var canvas = panel.GetComponent<Canvas>()!;
+        var at = canvas.CanvasToPixels(button.GetRect().Center);
+        Host.Input.SetMouse(at, false);
+        Engine.Frame();
+        Host.Input.SetMouse(at, true);
+        Engine.Frame();
+        Host.Input.SetMouse(at, false);
+        Engine.Frame();
+
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
+    }
+}
