@@ -68,7 +68,8 @@ public sealed partial class EngineInstance : IDisposable
     /// <summary>Live objects of the loaded scenes (templates excluded), in creation order.</summary>
     public int ObjectCount => objects.Count;
 
-    internal static EngineInstance RequireCurrent() => Current ?? throw new InvalidOperationException("no engine instance is running");
+    /// <summary>The running engine; throws <see cref="InvalidOperationException"/> between runs.</summary>
+    public static EngineInstance RequireCurrent() => Current ?? throw new InvalidOperationException("no engine instance is running");
 
     /// <summary>Adds a system; it takes part in every later frame at its <see cref="EngineSystem.Order"/>.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
@@ -121,6 +122,7 @@ public sealed partial class EngineInstance : IDisposable
             catch (Exception e) { Log.Error($"Shutting down {systems[i].GetType().Name} failed: {e.Message}"); }
         }
         systems.Clear();
+        DisposeServices();
         ClosePreferences();
         Lifecycle.Clear();
         Coroutines.Clear();
