@@ -64,6 +64,13 @@ public abstract class Component
 
     public static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
 
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/>, for singleton accessors: found like <see cref="FindObjectOfType{T}"/>
+    /// on first use, then kept by the running engine until it is destroyed, when it is looked up again. Null while
+    /// there is none (looked up on every call until there is). A dictionary read once found: free every frame.
+    /// </summary>
+    public static T? FindSingleton<T>() where T : Component => EngineInstance.CurrentService<SceneSingletons>().Find<T>();
+
     public static void FindObjectsOfType<T>(List<T> results) where T : class => GameObject.FindObjectsOfType(results);
 
     public override string ToString() => gameObject is null ? GetType().Name : $"{gameObject.Name} ({GetType().Name})";

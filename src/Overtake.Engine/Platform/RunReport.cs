@@ -9,9 +9,6 @@ namespace Overtake.Engine.Platform;
 /// </summary>
 public static class RunReport
 {
-    /// <summary>The game's figures for the "run" member, asked for once when the report is written.</summary>
-    public static Func<JsonObject>? Figures { get; set; }
-
     /// <summary>Writes the report; a failure to write is logged, never thrown.</summary>
     public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
         JsonObject? timings = null)

@@ -31,7 +31,15 @@ public sealed class AssetCheck
     /// breaks <paramref name="rule"/>, with <paramref name="instead"/> in its place. <paramref name="value"/> is shown
     /// when the file does not hold the field itself.
     /// </summary>
-    public void Refuse(string field, string value, string rule, string instead)
+    public void Refuse(string field, string value, string rule, string instead) => Report(field, value, rule, $"{instead} is used instead");
+
+    /// <summary>
+    /// As <see cref="Refuse"/>, for a value nothing can stand in for: the line ends with <paramref name="consequence"/>
+    /// (what the game cannot do without it) and the asset keeps the value.
+    /// </summary>
+    public void Reject(string field, string value, string rule, string consequence) => Report(field, value, rule, consequence);
+
+    private void Report(string field, string value, string rule, string ending)
     {
         Refused++;
         lines ??= AssetLines.Map(json, options);
@@ -41,7 +49,7 @@ public sealed class AssetCheck
             where = $", line {line}";
             value = written;
         }
-        Log.Warning($"Data asset {file}{where}, field {field}: {value} is refused ({rule}); {instead} is used instead");
+        Log.Warning($"Data asset {file}{where}, field {field}: {value} is refused ({rule}); {ending}");
     }
 
     /// <summary><paramref name="value"/> when it is a finite number from <paramref name="min"/> to <paramref name="max"/>, else <paramref name="fallback"/> (reported).</summary>
