@@ -64,10 +64,13 @@ internal sealed class AssetLines
         return parent.Length == 0 ? name : $"{parent}.{name}";
     }
 
+    private static bool IsEmptyList(ReadOnlySpan<byte> json, long start) =>
+        json[(int)(start + 1)..].TrimStart(" \t\r\n"u8) is [(byte)']', ..];
+
     private static string TextOf(ref Utf8JsonReader reader, ReadOnlySpan<byte> json) => reader.TokenType switch
     {
         JsonTokenType.StartObject => "an object",
-        JsonTokenType.StartArray => "a list",
+        JsonTokenType.StartArray => IsEmptyList(json, reader.TokenStartIndex) ? "an empty list" : "a list",
         JsonTokenType.String => $"\"{AssetPath.Printable(reader.GetString() ?? "")}\"",
         _ => Encoding.UTF8.GetString(json.Slice((int)reader.TokenStartIndex, reader.ValueSpan.Length)),
     };
