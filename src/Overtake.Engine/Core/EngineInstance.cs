@@ -32,14 +32,15 @@ public sealed partial class EngineInstance : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeTimers(this);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry());
-        Math.Rand.Seed(1);
-        Storage.Prefs.Current = Storage.PreferenceStore.InMemory();
     }
 
     /// <summary>The running engine, or null between runs.</summary>
     public static EngineInstance? Current { get; private set; }
 
     public IHost Host { get; }
+
+    /// <summary>The generator behind <see cref="Math.Rand"/>; every engine starts from seed 1.</summary>
+    internal Math.SeededRandom Random { get; set; } = new(1);
 
     public Clock Clock { get; }
 
