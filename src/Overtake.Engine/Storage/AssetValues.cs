@@ -29,7 +29,7 @@ internal static class AssetValues
             {
                 fresh ??= Activator.CreateInstance(target.GetType());
                 var replacement = ReplacementFor(type, fresh is null ? null : member.Get(fresh));
-                check.Refuse(field, Show(value), rule, Show(replacement));
+                check.Refuse(field, Show(value), rule, ShowReplacement(replacement));
                 member.Set(target, replacement);
                 value = replacement;
             }
@@ -53,7 +53,7 @@ internal static class AssetValues
             if (Refusal(element, item) is { } rule)
             {
                 var replacement = ReplacementFor(element, null);
-                check.Refuse(at, Show(item), rule, Show(replacement));
+                check.Refuse(at, Show(item), rule, ShowReplacement(replacement));
                 list[i] = replacement;
                 item = replacement;
             }
@@ -91,12 +91,14 @@ internal static class AssetValues
         double d => AssetCheck.Show((float)d),
         string s => $"\"{s}\"",
         IList { Count: 0 } => "an empty list",
-        IList => "a list",
+        IList list => $"a list of {list.Count}",
         Enum e when Enum.IsDefined(e.GetType(), e) => e.ToString(),
         Enum e => Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ when IsRow(value.GetType()) => "a row of defaults",
         _ => value.ToString() ?? "",
     };
+
+    private static string ShowReplacement(object? value) => value is IList { Count: > 0 } list ? $"the built-in list of {list.Count}" : Show(value);
 
     private static Type? ElementOf(Type type)
     {

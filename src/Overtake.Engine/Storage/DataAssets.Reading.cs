@@ -62,7 +62,10 @@ public static partial class DataAssets
         return $"Data asset {file}{where}{field}: {Reason(e.Message)}";
     }
 
-    /// <summary>The serializer's message without the path and position it appends, which the caller words itself.</summary>
+    /// <summary>
+    /// The serializer's message without the path and position it appends, which the caller words itself, and on one
+    /// line: for a bad literal the reader quotes the rest of the file, of which the first line says enough.
+    /// </summary>
     private static string Reason(string message)
     {
         foreach (var marker in (ReadOnlySpan<string>)[" Path: ", " LineNumber: "])
@@ -70,6 +73,11 @@ public static partial class DataAssets
             var at = message.IndexOf(marker, StringComparison.Ordinal);
             if (at >= 0) message = message[..at];
         }
-        return message;
+        var firstBreak = message.IndexOf('\n');
+        if (firstBreak < 0) return message;
+        var lastBreak = message.LastIndexOf('\n');
+        var closingQuote = message.IndexOf('\'', lastBreak);
+        var rest = closingQuote >= 0 ? message[closingQuote..] : "";
+        return $"{message[..firstBreak].TrimEnd('\r')}…{rest}";
     }
 }

@@ -45,7 +45,7 @@ public sealed class DamagedDataAssetsTests : GameTest
         ["settings not JSON"] = new(Settings, "\"autoReset\": true,", "\"autoReset\": tru,", "autoReset",
             ["built-in values are used instead"], () => Tork_Settings.Instance.fixedTimeStep == 0.02f && Tork_Settings.Instance.crashClips.Length == 0),
         ["friction table null"] = new(Grounds, "", "{\n  \"$type\": \"Tork_GroundMaterials\",\n  \"frictions\": null\n}", "frictions",
-            ["field frictions", "null is refused", "a list is used instead"], () => Tork_GroundMaterials.Instance.frictions is [{ forwardStiffness: 1f }]),
+            ["field frictions", "null is refused", "the built-in list of 1 is used instead"], () => Tork_GroundMaterials.Instance.frictions is [{ forwardStiffness: 1f }]),
         ["friction table empty"] = new(Grounds, "", "{\n  \"$type\": \"Tork_GroundMaterials\",\n  \"frictions\": []\n}", "frictions",
             ["field frictions", "an empty list is refused", "one neutral row is used instead"], () => Tork_GroundMaterials.Instance.frictions.Length == 1),
         ["friction row negative"] = new(Grounds, "\"damp\": 0.5", "\"damp\": -3", "\"damp\": -3",
@@ -81,6 +81,7 @@ public sealed class DamagedDataAssetsTests : GameTest
 
         var line = Assert.Single(log.Lines, l => l.Text.Contains(file, StringComparison.Ordinal));
         Assert.True(line.Level >= LogLevel.Warning, line.Text);
+        Assert.DoesNotContain('\n', line.Text);
         if (expectedLine is { } at) Assert.Contains($", line {at}", line.Text);
         foreach (var piece in damage.Pieces) Assert.True(line.Text.Contains(piece, StringComparison.Ordinal), $"'{piece}' is not in: {line.Text}");
         Assert.True(damage.StandsIn(), $"the stand-in is not in use after: {line.Text}");
