@@ -60,10 +60,10 @@ public sealed class VeltroProperties : DataAsset
     public int trafficCarsLayer { get; set; } = DefaultTrafficCarsLayer;
 
     /// <summary>
-    /// The running engine's settings, read on first use. A file that cannot be used gives the built-in values (said
-    /// once, in the log), so this is never null; the type keeps the null that callers were written to expect.
+    /// The running engine's settings, read on first use. A file that cannot be used gives the built-in values for the
+    /// rest of the engine's life (said once, in the log), so there are always settings to read.
     /// </summary>
-    public static VeltroProperties? Instance => DataAssets.LoadOrDefault<VeltroProperties>("VeltroProperties");
+    public static VeltroProperties Instance => DataAssets.LoadOrDefault<VeltroProperties>("VeltroProperties");
 
     protected override void CheckValues(AssetCheck check)
     {
