@@ -76,7 +76,7 @@ internal static class AssetValues
     /// <summary>The new object's value, or, where that is unusable too, an empty text, list or row, or zero.</summary>
     private static object? ReplacementFor(Type type, object? freshValue)
     {
-        if (Refusal(type, freshValue) is null) return freshValue;
+        if ((freshValue is not null || !type.IsValueType) && Refusal(type, freshValue) is null) return freshValue;
         if (type == typeof(string)) return "";
         if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
         if (ElementOf(type) is not null || IsRow(type)) return Activator.CreateInstance(type);

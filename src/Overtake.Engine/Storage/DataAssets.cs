@@ -121,7 +121,7 @@ public static partial class DataAssets
             if (outcome.Asset is T typed) return typed;
             outcome.ReportedMismatches ??= new HashSet<Type>();
             if (outcome.ReportedMismatches.Add(typeof(T)))
-                Log.Error($"Data asset {outcome.File}, line {outcome.TypeLine}, field {AssetTypeTag.Member}: it is a {outcome.Asset.GetType().Name}, not a {typeof(T).Name}");
+                Log.Error($"Data asset {outcome.File}, line {outcome.TypeLine}, field {AssetTypeTag.Member}: it is a {outcome.Asset.GetType().Name}, not a {typeof(T).Name}{(instead is null ? "" : "; " + instead)}");
             return null;
         }
     }
