@@ -2,6 +2,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
@@ -34,6 +35,8 @@ public sealed class SecondEngineTests : GameTest
         Assert.NotNull(GamePlayHandler.Instance);
         Assert.NotNull(TrafficPooling.Instance);
         Assert.NotEqual(authoredPool, TrafficCarTemplates.PoolSize());
+        var adsHeardByTheFirst = 0;
+        AdPlacements.Requested += _ => adsHeardByTheFirst++;
         Engine.Dispose();
 
         using var second = new EngineInstance(new HeadlessHost());
@@ -54,6 +57,8 @@ public sealed class SecondEngineTests : GameTest
         var cars = PlayerCars.Instance!;
         Assert.NotSame(firstCars, cars);
         Assert.False(cars.cars[1].unlocked);
+        AdPlacements.Request(AdPlacement.OnLevelComplete);
+        Assert.Equal(0, adsHeardByTheFirst);
     }
 
     [Fact]
