@@ -23,9 +23,6 @@ public sealed class AssetCheck
         this.options = options;
     }
 
-    /// <summary>How many values were refused.</summary>
-    public int Refused { get; private set; }
-
     /// <summary>
     /// Reports the value at <paramref name="field"/> (a path such as <c>frictions[2].damp</c>) as refused because it
     /// breaks <paramref name="rule"/>, with <paramref name="instead"/> in its place. <paramref name="value"/> is shown
@@ -41,7 +38,6 @@ public sealed class AssetCheck
 
     private void Report(string field, string value, string rule, string ending)
     {
-        Refused++;
         lines ??= AssetLines.Map(json, options);
         var where = "";
         if (lines.TryFind(field, out var line, out var written))

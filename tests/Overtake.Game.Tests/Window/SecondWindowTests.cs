@@ -35,10 +35,27 @@ public class SecondWindowTests
         }
     }
 
+    /// <summary>
+    /// Opens a window, asking again a few times: under Xvfb the display now and then refuses a window that follows
+    /// another one closely, which says nothing about what the window then draws.
+    /// </summary>
+    private static WindowHost OpenWindow(string shot, string folder)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try { return new WindowHost(480, 270, false, folder); }
+            catch (InvalidOperationException e) when (attempt < 4)
+            {
+                Log.Info($"{Path.GetFileName(shot)}: {e.Message}; asking again");
+                Thread.Sleep(250);
+            }
+        }
+    }
+
     /// <summary>Opens a window, draws a panel with a rounded sprite and a label for a few frames, and returns its picture's pixels.</summary>
     private static byte[] DrawInterface(string shot, string folder)
     {
-        using (var host = new WindowHost(480, 270, false, folder))
+        using (var host = OpenWindow(shot, folder))
         {
             using var engine = new EngineInstance(host);
             engine.AddSystem(new RaylibRenderer());
