@@ -73,7 +73,6 @@ public sealed class GameRunner
         RenderWorld.For(engine).QualityLevel = options.Quality ?? DefaultQuality(host);
         ContentLibrary.Load();
         TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
-        RunReport.Figures = RunFigures.Collect;
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
@@ -110,7 +109,7 @@ public sealed class GameRunner
         GameOverPanel.OnResultsCounted -= stopAtResults;
         if (options.Report is { } report)
         {
-            var run = RunReport.Figures?.Invoke() ?? new JsonObject();
+            var run = RunFigures.Collect();
             var timings = new JsonObject
             {
                 ["firstFrameSeconds"] = Math.Round(firstFrameSeconds ?? 0, 3),

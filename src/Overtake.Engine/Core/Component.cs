@@ -77,6 +77,13 @@ public abstract class Component
     /// <summary>The first component of type T on an active object of the loaded scenes, or null (templates are never searched).</summary>
     public static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
 
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/>, for singleton accessors: found like <see cref="FindObjectOfType{T}"/>
+    /// on first use, then kept by the running engine until it is destroyed, when it is looked up again. Null while
+    /// there is none (looked up on every call until there is). A dictionary read once found: free every frame.
+    /// </summary>
+    public static T? FindSingleton<T>() where T : Component => EngineInstance.CurrentService<SceneSingletons>().Find<T>();
+
     /// <summary>Appends every component of type T on the active objects of the loaded scenes to <paramref name="results"/>.</summary>
     public static void FindObjectsOfType<T>(List<T> results) where T : class => GameObject.FindObjectsOfType(results);
 

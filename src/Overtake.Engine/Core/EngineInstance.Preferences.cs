@@ -7,15 +7,21 @@ public sealed partial class EngineInstance
     private PreferenceStore? preferences;
 
     /// <summary>
+    /// The store behind <see cref="Prefs"/>: a memory-only one until <see cref="UsePreferences"/> gives the profile's,
+    /// so that a new engine never sees what an earlier one wrote unless both open the same profile.
+    /// </summary>
+    public PreferenceStore Preferences { get; private set; } = PreferenceStore.InMemory();
+
+    /// <summary>
     /// Makes <paramref name="store"/> the store behind <see cref="Prefs"/> for this engine: it is committed at the end of
-    /// every frame and committed and closed when the engine is disposed.
+    /// every frame and committed and closed when the engine is disposed, or when another store takes its place.
     /// </summary>
     public void UsePreferences(PreferenceStore store)
     {
         if (preferences is not null) FrameEnded -= preferences.Commit;
         preferences?.Dispose();
         preferences = store;
-        Prefs.Current = store;
+        Preferences = store;
         FrameEnded += store.Commit;
     }
 
@@ -25,6 +31,5 @@ public sealed partial class EngineInstance
         FrameEnded -= preferences.Commit;
         preferences.Dispose();
         preferences = null;
-        Prefs.Current = PreferenceStore.InMemory();
     }
 }

@@ -37,8 +37,6 @@ public sealed partial class EngineInstance : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Invokes = new InvokeTimers(this);
         Scenes = new SceneManager(this, scenes ?? new SceneRegistry());
-        Math.Rand.Seed(1);
-        Storage.Prefs.Current = Storage.PreferenceStore.InMemory();
     }
 
     /// <summary>The running engine, or null between runs.</summary>
@@ -46,6 +44,9 @@ public sealed partial class EngineInstance : IDisposable
 
     /// <summary>The window or headless host that drives the frames and supplies input.</summary>
     public IHost Host { get; }
+
+    /// <summary>The generator behind <see cref="Math.Rand"/>; every engine starts from seed 1.</summary>
+    internal Math.SeededRandom Random { get; set; } = new(1);
 
     /// <summary>The engine's clocks: game and real time, time scale, the fixed step and the frame count.</summary>
     public Clock Clock { get; }
@@ -77,7 +78,8 @@ public sealed partial class EngineInstance : IDisposable
     /// <summary>Live objects of the loaded scenes (templates excluded), in creation order.</summary>
     public int ObjectCount => objects.Count;
 
-    internal static EngineInstance RequireCurrent() => Current ?? throw new InvalidOperationException("no engine instance is running");
+    /// <summary>The running engine; throws <see cref="InvalidOperationException"/> between runs.</summary>
+    public static EngineInstance RequireCurrent() => Current ?? throw new InvalidOperationException("no engine instance is running");
 
     /// <summary>Adds a system; it takes part in every later frame at its <see cref="EngineSystem.Order"/>.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
@@ -134,6 +136,7 @@ public sealed partial class EngineInstance : IDisposable
             catch (Exception e) { Log.Error($"Shutting down {systems[i].GetType().Name} failed: {e.Message}"); }
         }
         systems.Clear();
+        DisposeServices();
         ClosePreferences();
         Lifecycle.Clear();
         Coroutines.Clear();

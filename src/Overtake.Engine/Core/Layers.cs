@@ -1,21 +1,12 @@
 namespace Overtake.Engine.Core;
 
 /// <summary>
-/// The project's layer list: names for layers 0..31, shared by every engine in the process. Layers 0, 1, 2, 4 and 5
-/// carry their usual names; the game names the others at start-up.
+/// The project's layer list of the running engine: names for layers 0..31. Layers 0, 1, 2, 4 and 5 carry their usual
+/// names; the game names the others at start-up, so a new engine starts with only those five.
 /// </summary>
 public static class Layers
 {
-    private static readonly string[] Names = new string[32];
-
-    static Layers()
-    {
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
-    }
+    private static string[] Names => EngineInstance.CurrentService<LayerNames>().Names;
 
     /// <summary>All layers.</summary>
     public const int Everything = -1;

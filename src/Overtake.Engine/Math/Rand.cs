@@ -3,16 +3,16 @@ using System.Numerics;
 namespace Overtake.Engine.Math;
 
 /// <summary>
-/// The engine's one seeded random source, for game code (<c>--seed</c> makes runs repeatable). Everything random in the
-/// game goes through it.
+/// The running engine's one seeded random source, for game code (<c>--seed</c> makes runs repeatable). Everything
+/// random in the game goes through it. Each engine starts from seed 1.
 /// </summary>
 public static class Rand
 {
-    /// <summary>The generator; replaced by <see cref="Seed"/>.</summary>
-    public static SeededRandom Source { get; private set; } = new(1);
+    /// <summary>The running engine's generator; replaced by <see cref="Seed"/>.</summary>
+    public static SeededRandom Source => Core.EngineInstance.RequireCurrent().Random;
 
-    /// <summary>Starts the sequence again from a seed.</summary>
-    public static void Seed(ulong seed) => Source = new SeededRandom(seed);
+    /// <summary>Starts the running engine's sequence again from a seed.</summary>
+    public static void Seed(ulong seed) => Core.EngineInstance.RequireCurrent().Random = new SeededRandom(seed);
 
     /// <summary>An integer in [min, max); min when max ≤ min.</summary>
     public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);

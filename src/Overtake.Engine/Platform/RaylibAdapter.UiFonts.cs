@@ -38,6 +38,18 @@ internal static partial class RaylibAdapter
         return builtInUiFont;
     }
 
+    /// <summary>
+    /// Unloads every loaded font and forgets their handles, the built-in one's too: they belong to the window's
+    /// graphics context, and a later window must not draw with them. Window only.
+    /// </summary>
+    public static void ReleaseUiFonts()
+    {
+        for (var i = 0; i < UiFonts.Count; i++)
+            if (i != builtInUiFont) Raylib.UnloadFont(UiFonts[i]);
+        UiFonts.Clear();
+        builtInUiFont = -1;
+    }
+
     /// <summary>Fills <paramref name="into"/> with each glyph's advance as a share of the font's size.</summary>
     public static unsafe void UiFontAdvances(int handle, Dictionary<int, float> into)
     {

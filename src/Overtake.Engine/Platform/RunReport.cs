@@ -18,9 +18,6 @@ public static class RunReport
     public static readonly IReadOnlyList<string> MeasuredFields =
         ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "timings"];
 
-    /// <summary>The game's figures for the "run" member, asked for once when the report is written.</summary>
-    public static Func<JsonObject>? Figures { get; set; }
-
     /// <summary>Writes the report; a failure to write is logged, never thrown.</summary>
     public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
         JsonObject? timings = null)

@@ -6,6 +6,10 @@ namespace Overtake.Engine.Storage;
 
 public static partial class DataAssets
 {
+    // The classes an asset can name are facts of the process (its loaded assemblies), not of one engine, and so are
+    // the serializer options derived from them: they stay static, behind their own lock.
+    private static readonly object TypesGate = new();
+    private static readonly AssetTypes Types = new();
     private static JsonSerializerOptions? options;
     private static int optionsVersion = -1;
 
@@ -15,6 +19,11 @@ public static partial class DataAssets
     /// rebuilt when new asset classes become known, because <c>"$type"</c> is resolved from that set.
     /// </summary>
     private static JsonSerializerOptions SerializerOptions()
+    {
+        lock (TypesGate) return BuildSerializerOptions();
+    }
+
+    private static JsonSerializerOptions BuildSerializerOptions()
     {
         if (options is not null && optionsVersion == Types.Version) return options;
         var resolver = new DefaultJsonTypeInfoResolver();

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Storage;
 
@@ -7,9 +6,10 @@ public static partial class DataAssets
 {
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
-    private static DataAsset? Read<T>(string file)
-        where T : DataAsset
+    /// <summary>Reads and checks one file; the outcome holds the asset or the line saying why there is none (not yet logged).</summary>
+    private static LoadedAssets.Outcome Read(string file)
     {
+        var outcome = new LoadedAssets.Outcome { File = file };
         byte[] bytes;
         try
         {
@@ -17,38 +17,41 @@ public static partial class DataAssets
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Error($"Data asset {file} does not exist");
-            return null;
+            outcome.Problem = $"Data asset {file} does not exist";
+            return outcome;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Data asset {file} cannot be read: {e.Message}");
-            return null;
+            outcome.Problem = $"Data asset {file} cannot be read: {e.Message}";
+            return outcome;
         }
-        var json = bytes.AsSpan();
-        if (json.StartsWith(ByteOrderMark)) json = json[ByteOrderMark.Length..];
+        if (bytes.AsSpan().StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         try
         {
             var options = SerializerOptions();
-            var (tag, line) = AssetTypeTag.Read(json, ReaderOptions(options));
-            var type = Types.Find(tag, out var problem);
-            if (type is null) throw new JsonException(problem, "$." + AssetTypeTag.Member, line, null);
-            if (!typeof(T).IsAssignableFrom(type))
-                throw new JsonException($"it is a {type.Name}, not a {typeof(T).Name}", "$." + AssetTypeTag.Member, line, null);
+            var readerOptions = ReaderOptions(options);
+            var (tag, line) = AssetTypeTag.Read(bytes, readerOptions);
+            outcome.TypeLine = line + 1;
+            Type? type;
+            lock (TypesGate) type = Types.Find(tag, out var problem) ?? throw new JsonException(problem, "$." + AssetTypeTag.Member, line, null);
             // The types may have grown while finding this one.
             options = SerializerOptions();
-            return JsonSerializer.Deserialize<DataAsset>(json, options)
+            var asset = JsonSerializer.Deserialize<DataAsset>(bytes, options)
                 ?? throw new JsonException("the file holds null", "$", 0, null);
+            var check = new AssetCheck(file, bytes, readerOptions);
+            AssetValues.Check(asset, "", check);
+            asset.CheckValues(check);
+            outcome.Asset = asset;
         }
         catch (JsonException e)
         {
-            Log.Error(Describe(file, e));
+            outcome.Problem = Describe(file, e);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Error($"Data asset {file} cannot be loaded: {e.Message}");
+            outcome.Problem = $"Data asset {file} cannot be loaded: {e.Message}";
         }
-        return null;
+        return outcome;
     }
 
     /// <summary>Formats a JSON failure as "file, line N, field F: reason", with the line counted from 1.</summary>
@@ -59,7 +62,10 @@ public static partial class DataAssets
         return $"Data asset {file}{where}{field}: {Reason(e.Message)}";
     }
 
-    /// <summary>The serializer's message without the path and position it appends, which the caller words itself.</summary>
+    /// <summary>
+    /// The serializer's message without the path and position it appends, which the caller words itself, and on one
+    /// line: for a bad literal the reader quotes the rest of the file, of which the first line says enough.
+    /// </summary>
     private static string Reason(string message)
     {
         foreach (var marker in (ReadOnlySpan<string>)[" Path: ", " LineNumber: "])
@@ -67,6 +73,11 @@ public static partial class DataAssets
             var at = message.IndexOf(marker, StringComparison.Ordinal);
             if (at >= 0) message = message[..at];
         }
-        return message;
+        var firstBreak = message.IndexOf('\n');
+        if (firstBreak < 0) return message;
+        var lastBreak = message.LastIndexOf('\n');
+        var closingQuote = message.IndexOf('\'', lastBreak);
+        var rest = closingQuote >= 0 ? message[closingQuote..] : "";
+        return $"{message[..firstBreak].TrimEnd('\r')}…{rest}";
     }
 }

@@ -14,8 +14,11 @@ public sealed class NamedRegistry<T>
     private readonly Dictionary<string, T> entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
-    /// <summary>The registry that <see cref="NamedRef{T}"/> fields in data assets resolve through.</summary>
-    public static NamedRegistry<T> Shared { get; } = new();
+    /// <summary>
+    /// The running engine's registry, the one that <see cref="NamedRef{T}"/> fields in data assets resolve through.
+    /// Each engine has its own, filled by its content code, so a new engine starts empty. Throws when no engine runs.
+    /// </summary>
+    public static NamedRegistry<T> Shared => Core.EngineInstance.CurrentService<NamedRegistry<T>>();
 
     /// <summary>The registered names, in no particular order.</summary>
     public IReadOnlyCollection<string> Names => entries.Keys;

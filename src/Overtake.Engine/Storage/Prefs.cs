@@ -8,10 +8,10 @@ namespace Overtake.Engine.Storage;
 public static class Prefs
 {
     /// <summary>
-    /// The store every call forwards to. A memory-only store until the engine opens the profile's store at start-up;
-    /// the engine owns and disposes whichever store it puts here.
+    /// The store every call forwards to: the running engine's <see cref="Core.EngineInstance.Preferences"/>, a
+    /// memory-only store until the engine opens the profile's store at start-up. Throws when no engine runs.
     /// </summary>
-    public static PreferenceStore Current { get; internal set; } = PreferenceStore.InMemory();
+    public static PreferenceStore Current => Core.EngineInstance.RequireCurrent().Preferences;
 
     /// <inheritdoc cref="PreferenceStore.HasKey"/>
     public static bool HasKey(string key) => Current.HasKey(key);

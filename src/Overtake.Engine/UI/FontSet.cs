@@ -6,9 +6,10 @@ namespace Overtake.Engine.UI;
 /// <summary>
 /// The interface's two fonts (regular and bold): TTF files found once through fontconfig, loaded in the window at a
 /// few pixel sizes with the Latin-1 range and the symbols the game prints, or raylib's built-in font when no file
-/// is found (said once in the log). Without a window, text is measured with approximate advances.
+/// is found (said once in the log). Without a window, text is measured with approximate advances. One set per engine:
+/// its atlases live in the engine's window and are unloaded with the engine, so a later window loads its own.
 /// </summary>
-internal sealed class FontSet
+internal sealed class FontSet : IDisposable
 {
     /// <summary>Pixel sizes glyphs are rasterised at; a text is drawn from the smallest one at least its pixel size.</summary>
     internal static readonly int[] PixelSizes = { 14, 18, 24, 32, 40, 48, 64, 80, 96, 128, 160 };
@@ -25,8 +26,14 @@ internal sealed class FontSet
 
     public FontSet(Func<bool, string?> locate) => this.locate = locate;
 
-    /// <summary>The process's fonts, found through fontconfig.</summary>
-    public static FontSet Shared { get; } = new(FontConfig);
+    /// <summary>A set found through fontconfig.</summary>
+    public FontSet()
+        : this(FontConfig)
+    {
+    }
+
+    /// <summary>The running engine's fonts, found through fontconfig.</summary>
+    public static FontSet Current => Core.EngineInstance.CurrentService<FontSet>();
 
     /// <summary>Counts loads that change measurements; texts lay out again when it moves.</summary>
     public int Generation { get; private set; }
@@ -108,6 +115,15 @@ internal sealed class FontSet
         }
         if (handle == NotLoaded) handle = RaylibAdapter.BuiltInUiFont();
         return handle;
+    }
+
+    /// <summary>Unloads the atlases this set loaded (with the engine, while its window is still open).</summary>
+    public void Dispose()
+    {
+        if (!loaded) return;
+        loaded = false;
+        RaylibAdapter.ReleaseUiFonts();
+        foreach (var style in handles) Array.Fill(style, NotLoaded);
     }
 
     private static float Estimate(int c, bool bold)

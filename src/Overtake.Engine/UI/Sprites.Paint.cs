@@ -6,14 +6,18 @@ public static partial class Sprites
 {
     private static Sprite Get(string key, Func<Sprite> make)
     {
-        lock (Gate)
+        var made = Core.EngineInstance.CurrentService<Made>();
+        lock (made)
         {
-            if (Made.TryGetValue(key, out var sprite)) return sprite;
+            if (made.TryGetValue(key, out var sprite)) return sprite;
             sprite = make();
-            Made[key] = sprite;
+            made[key] = sprite;
             return sprite;
         }
     }
+
+    /// <summary>One engine's sprites by shape and arguments.</summary>
+    private sealed class Made : Dictionary<string, Sprite>;
 
     /// <summary>A square sprite painted from a shape in unit space: x and y in −1..1, y up.</summary>
     private static Sprite Unit(int size, Func<float, float, bool> inside, string name)

@@ -5,14 +5,12 @@ namespace Overtake.Engine.UI;
 
 /// <summary>
 /// Procedural sprites for the interface: white shapes with smooth (supersampled) edges, to be tinted by an image's
-/// colour. Each shape is drawn once per set of arguments and then shared; call these while building a screen,
-/// not every frame.
+/// colour. Each shape is drawn once per set of arguments and engine, and then shared by that engine's screens (the
+/// textures go to its window's graphics context); call these while building a screen, not every frame.
 /// </summary>
 public static partial class Sprites
 {
     private const int Samples = 4;
-    private static readonly Dictionary<string, Sprite> Made = new();
-    private static readonly Lock Gate = new();
 
     /// <summary>
     /// A rounded rectangle for nine-sliced panels and buttons: corners of <paramref name="radius"/> canvas units

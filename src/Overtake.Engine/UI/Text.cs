@@ -123,7 +123,7 @@ public sealed partial class Text : Graphic, ICopySource
     {
         get
         {
-            var fonts = FontSet.Shared;
+            var fonts = FontSet.Current;
             float widest = 0f, line = 0f;
             foreach (var rune in String.EnumerateRunes())
             {

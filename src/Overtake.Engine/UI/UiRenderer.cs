@@ -13,7 +13,7 @@ namespace Overtake.Engine.UI;
 /// </summary>
 public sealed partial class UiRenderer : EngineSystem
 {
-    private readonly FontSet fonts = FontSet.Shared;
+    private readonly FontSet fonts = FontSet.Current;
     private Matrix3x2 toPixels;
     private float pixelsPerUnit;
 

@@ -1,10 +1,13 @@
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content;
 
 /// <summary>
-/// Fills the registries the data assets refer to (clips, car and wheel templates) and names the layers. Call once per
-/// engine instance, after it is created and before the first scene loads: templates belong to their engine.
+/// Fills the registries the data assets refer to (clips, car and wheel templates), names the layers and reads every
+/// data asset. Call once per engine instance, after it is created and before the first scene loads: templates and
+/// assets belong to their engine.
 /// </summary>
 public static class ContentLibrary
 {
@@ -16,5 +19,19 @@ public static class ContentLibrary
         WheelTemplates.Register();
         Pickups.PickupTemplates.Register();
         Traffic.TrafficCarTemplates.Register();
+        ReadDataAssets();
+    }
+
+    /// <summary>
+    /// Reads each data asset now, so that a missing or damaged one is reported as the game starts rather than when a
+    /// menu or a run first needs it (the wheel table, for one, is read by no scene of a plain run).
+    /// </summary>
+    private static void ReadDataAssets()
+    {
+        _ = VeltroProperties.Instance;
+        _ = PlayerCars.Instance;
+        _ = WheelsManager.Instance;
+        _ = Tork_Settings.Instance;
+        _ = Tork_GroundMaterials.Instance;
     }
 }

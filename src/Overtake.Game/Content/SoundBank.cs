@@ -4,7 +4,11 @@ using Overtake.Game.Content.Sounds;
 
 namespace Overtake.Game.Content;
 
-/// <summary>Makes every clip of the game once per process and registers it by name for the data assets.</summary>
+/// <summary>
+/// Makes every clip of the game once per process and registers it by name in each engine's registry for the data
+/// assets. The clips are kept across engines on purpose: they are immutable samples with nothing of a device or a
+/// window in them, and synthesising them again for every engine would only cost time.
+/// </summary>
 public static class SoundBank
 {
     private static IReadOnlyDictionary<string, AudioClip>? clips;

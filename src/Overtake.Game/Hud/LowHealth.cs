@@ -19,8 +19,6 @@ public sealed class LowHealth : Behaviour
     // Every text the label can show, made once: the fill is clamped to 0..1, so these are all there are.
     private static readonly string[] Percentages = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
 
-    private static LowHealth? _instance;
-
     /// <summary>The animator on this object.</summary>
     [RuntimeOnly] public Animator? myAnim;
 
@@ -34,14 +32,7 @@ public sealed class LowHealth : Behaviour
     private int shownPercent = -1;
 
     /// <summary>The low-health display of the loaded scenes, or null when there is none.</summary>
-    public static LowHealth? Instance
-    {
-        get
-        {
-            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<LowHealth>();
-            return _instance;
-        }
-    }
+    public static LowHealth? Instance => FindSingleton<LowHealth>();
 
     protected override void Start()
     {

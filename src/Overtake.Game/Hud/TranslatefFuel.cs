@@ -6,17 +6,8 @@ namespace Overtake.Game.Hud;
 /// <summary>The fuel pickup's pop-up (see <see cref="PickupPopup"/>).</summary>
 public sealed class TranslatefFuel : PickupPopup, Overtake.Game.Vehicle.IFuelPopup
 {
-    private static TranslatefFuel? _instance;
-
     /// <summary>The fuel pop-up of the loaded scenes, or null when there is none.</summary>
-    public static TranslatefFuel? Instance
-    {
-        get
-        {
-            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<TranslatefFuel>();
-            return _instance;
-        }
-    }
+    public static TranslatefFuel? Instance => FindSingleton<TranslatefFuel>();
 
     /// <summary>The pop-up template (hidden).</summary>
     public GameObject? fuel => template;

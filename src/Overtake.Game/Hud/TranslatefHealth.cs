@@ -6,17 +6,8 @@ namespace Overtake.Game.Hud;
 /// <summary>The health pickup's pop-up (see <see cref="PickupPopup"/>).</summary>
 public sealed class TranslatefHealth : PickupPopup, Overtake.Game.Vehicle.IHealthPopup
 {
-    private static TranslatefHealth? _instance;
-
     /// <summary>The health pop-up of the loaded scenes, or null when there is none.</summary>
-    public static TranslatefHealth? Instance
-    {
-        get
-        {
-            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<TranslatefHealth>();
-            return _instance;
-        }
-    }
+    public static TranslatefHealth? Instance => FindSingleton<TranslatefHealth>();
 
     /// <summary>The pop-up template (hidden).</summary>
     public GameObject? health => template;

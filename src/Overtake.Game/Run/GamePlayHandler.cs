@@ -19,8 +19,6 @@ public sealed partial class GamePlayHandler : Behaviour
     /// <summary>Seconds of game time the car rolls without player control after the spawn.</summary>
     public const float StartWaitSeconds = 4f;
 
-    private static GamePlayHandler? _instance;
-
     public SceneMode sceneMode = SceneMode.City;
     public WeatherMode weatherMode = WeatherMode.Sunny;
 
@@ -77,14 +75,7 @@ public sealed partial class GamePlayHandler : Behaviour
     public static event onLevelFail? OnFail;
 
     /// <summary>The run controller of the loaded scene, or null when there is none.</summary>
-    public static GamePlayHandler? Instance
-    {
-        get
-        {
-            if (_instance is null || !_instance.IsAlive) _instance = FindObjectOfType<GamePlayHandler>();
-            return _instance;
-        }
-    }
+    public static GamePlayHandler? Instance => FindSingleton<GamePlayHandler>();
 
     protected override void Awake()
     {

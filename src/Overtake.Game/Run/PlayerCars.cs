@@ -6,13 +6,19 @@ namespace Overtake.Game.Run;
 /// <summary>The car table: one row per selectable player car, in garage order. Loaded once from "PlayerCars".</summary>
 public sealed class PlayerCars : DataAsset
 {
-    private static PlayerCars? instance;
-
     /// <summary>The selectable cars; the index is the saved "SelectedPlayerCarIndex".</summary>
     public Cars[] cars { get; init; } = Array.Empty<Cars>();
 
-    /// <summary>The car table, loaded on first use; null while the resource cannot be loaded (tried again next time).</summary>
-    public static PlayerCars? Instance => instance ??= DataAssets.Load<DataAsset>("PlayerCars") as PlayerCars;
+    /// <summary>
+    /// The running engine's car table, read on first use; null when the file cannot be used (said once, in the log),
+    /// and then no run can start.
+    /// </summary>
+    public static PlayerCars? Instance => DataAssets.Load<PlayerCars>("PlayerCars");
+
+    protected override void CheckValues(AssetCheck check)
+    {
+        if (cars.Length == 0) check.Reject(nameof(cars), "an empty list", "at least one car is needed", "no run can start");
+    }
 
     /// <summary>The row whose template is named <paramref name="templateName"/>, or null.</summary>
     public Cars? RowOf(string templateName)

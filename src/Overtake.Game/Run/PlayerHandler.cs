@@ -104,9 +104,7 @@ public sealed partial class PlayerHandler : Behaviour
     public int minimumSpeedForHighSpeed => Settings._minimumSpeedForHighSpeed;
 
     // The shipped settings always load; the defaults keep a run measurable if the asset is missing.
-    private static readonly VeltroProperties FallbackSettings = new();
-
-    private static VeltroProperties Settings => VeltroProperties.Instance ?? FallbackSettings;
+    private static VeltroProperties Settings => VeltroProperties.Instance;
 
     protected override void Awake()
     {

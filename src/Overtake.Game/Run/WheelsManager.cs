@@ -6,12 +6,10 @@ namespace Overtake.Game.Run;
 /// <summary>The wheel table: one row per purchasable wheel. Loaded once from "WheelsManager".</summary>
 public sealed class WheelsManager : DataAsset
 {
-    private static WheelsManager? instance;
-
     public Wheels[] wheels { get; init; } = Array.Empty<Wheels>();
 
-    /// <summary>The wheel table, loaded on first use; null while the resource cannot be loaded (tried again next time).</summary>
-    public static WheelsManager? Instance => instance ??= DataAssets.Load<DataAsset>("WheelsManager") as WheelsManager;
+    /// <summary>The running engine's wheel table, read on first use; null when the file cannot be used (said once, in the log).</summary>
+    public static WheelsManager? Instance => DataAssets.Load<WheelsManager>("WheelsManager");
 
     /// <summary>One wheel row.</summary>
     public sealed class Wheels

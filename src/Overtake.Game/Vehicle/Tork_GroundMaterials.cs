@@ -5,7 +5,7 @@ using Overtake.Engine.Storage;
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
-/// Tyre grip per surface, loaded once from "Tork Assets/Tork_GroundMaterials". A surface is identified by the name of
+/// Tyre grip per surface, loaded once per engine from "Tork Assets/Tork_GroundMaterials". A surface is identified by the name of
 /// the <c>PhysicsMaterial</c> on the collider a wheel stands on: a row applies when its <c>groundMaterial</c> equals
 /// that name exactly. Ground without a material, or with a material no row names, gets the tyre's own stiffness and
 /// the first row's damping, so the first row should be the road's asphalt.
@@ -13,9 +13,6 @@ namespace Overtake.Game.Vehicle;
 public sealed class Tork_GroundMaterials : DataAsset
 {
     public const string ResourceName = "Tork Assets/Tork_GroundMaterials";
-
-    private static Tork_GroundMaterials? instance;
-    private static readonly Tork_GroundMaterials Fallback = new() { frictions = [new GroundMaterialFrictions()] };
 
     /// <summary>One surface's grip, spin damping, and the effects the skid presentation picks for it.</summary>
     [Serializable]
@@ -35,17 +32,23 @@ public sealed class Tork_GroundMaterials : DataAsset
         public NamedRef<AudioClip> groundSound;
     }
 
-    public GroundMaterialFrictions[] frictions = [];
+    /// <summary>The surfaces; a new table holds one neutral row, which is also what stands in for a damaged file.</summary>
+    public GroundMaterialFrictions[] frictions = [new GroundMaterialFrictions()];
 
-    /// <summary>The shared table; a missing or broken file gives a one-row neutral table until the file loads.</summary>
-    public static Tork_GroundMaterials Instance
+    /// <summary>The running engine's table; a missing or broken file gives the one-row neutral table (said once, in the log).</summary>
+    public static Tork_GroundMaterials Instance => DataAssets.LoadOrDefault<Tork_GroundMaterials>(ResourceName);
+
+    protected override void CheckValues(AssetCheck check)
     {
-        get
+        frictions = check.NotEmpty(nameof(frictions), frictions, static () => [new GroundMaterialFrictions()], "one neutral row");
+        for (var i = 0; i < frictions.Length; i++)
         {
-            if (instance is not null) return instance;
-            var loaded = DataAssets.Load<Tork_GroundMaterials>(ResourceName);
-            if (loaded is not null && loaded.frictions.Length > 0) instance = loaded;
-            return instance ?? Fallback;
+            var row = frictions[i];
+            var at = $"{nameof(frictions)}[{i}].";
+            row.forwardStiffness = check.Range(at + nameof(row.forwardStiffness), row.forwardStiffness, 0f, 10f, 1f);
+            row.sidewaysStiffness = check.Range(at + nameof(row.sidewaysStiffness), row.sidewaysStiffness, 0f, 10f, 1f);
+            row.slip = check.Range(at + nameof(row.slip), row.slip, 0f, 10f, 0.25f);
+            row.damp = check.Range(at + nameof(row.damp), row.damp, 0f, 1000f, 1f);
         }
     }
 

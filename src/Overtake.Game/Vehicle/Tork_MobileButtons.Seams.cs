@@ -1,3 +1,4 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 
 namespace Overtake.Game.Vehicle;
@@ -53,12 +54,19 @@ public sealed partial class Tork_MobileButtons
         GamepadButton changeCameraPad { get; }
     }
 
-    private static ISettings? settingsOverride;
-
-    /// <summary>The settings in use: the vehicle settings asset, shared by every scene for the life of the process, unless replaced.</summary>
+    /// <summary>
+    /// The settings in use: the running engine's vehicle settings asset, shared by every scene, unless replaced for
+    /// this engine. A new engine starts with the asset again.
+    /// </summary>
     public static ISettings Settings
     {
-        get => settingsOverride ?? Tork_Settings.Instance;
-        set => settingsOverride = value;
+        get => EngineInstance.CurrentService<SettingsInUse>().Replacement ?? Tork_Settings.Instance;
+        set => EngineInstance.CurrentService<SettingsInUse>().Replacement = value;
+    }
+
+    /// <summary>The engine's replacement of the settings asset, if any.</summary>
+    private sealed class SettingsInUse
+    {
+        public ISettings? Replacement;
     }
 }

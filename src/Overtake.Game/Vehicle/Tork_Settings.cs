@@ -5,14 +5,12 @@ using Overtake.Engine.Storage;
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
-/// The vehicle family's global settings, loaded once from "Tork Assets/Tork_Settings" and shared read-only by every
+/// The vehicle family's global settings, loaded once per engine from "Tork Assets/Tork_Settings" and shared by every
 /// car. Gamepad buttons sit beside the keyboard bindings so that both drive at the same time on the desktop.
 /// </summary>
 public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISettings
 {
     public const string ResourceName = "Tork Assets/Tork_Settings";
-
-    private static Tork_Settings? instance;
 
     public enum BehaviorType { Veltro, Custom }
 
@@ -23,21 +21,10 @@ public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISetti
     public enum UIType { UI, NGUI, None }
 
     /// <summary>
-    /// The shared settings. A missing or broken file leaves a fresh default asset in place (after the loader's error
-    /// line), so a car still drives; the file is tried again on the next access until it loads.
+    /// The running engine's settings. A missing or broken file gives the built-in values for the rest of the engine's
+    /// life (said once, in the log), so a car still drives.
     /// </summary>
-    public static Tork_Settings Instance
-    {
-        get
-        {
-            if (instance is not null) return instance;
-            var loaded = DataAssets.Load<Tork_Settings>(ResourceName);
-            if (loaded is not null) instance = loaded;
-            return loaded ?? Fallback;
-        }
-    }
-
-    private static readonly Tork_Settings Fallback = new();
+    public static Tork_Settings Instance => DataAssets.LoadOrDefault<Tork_Settings>(ResourceName);
 
     public bool overrideFixedTimeStep = true;
     public float fixedTimeStep = 0.02f;
@@ -94,6 +81,18 @@ public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISetti
     public NamedRef<AudioClip> turboClip;
     public NamedRef<AudioClip>[] blowoutClip = [];
 
-    /// <summary>Forgets the loaded settings so the next access reads the file again; for tests and content reloads.</summary>
-    public static void Reload() => instance = null;
+    protected override void CheckValues(AssetCheck check)
+    {
+        // Above 0.05 s a car's wheels outrun their suspension; below 1 ms the physics cannot keep up with the frame.
+        fixedTimeStep = check.Range(nameof(fixedTimeStep), fixedTimeStep, 0.001f, 0.05f, 0.02f);
+        maxAngularVelocity = check.Range(nameof(maxAngularVelocity), maxAngularVelocity, 0.1f, 100f, 6f);
+        // A control whose output never rises or never falls would hold the car at full lock or never steer.
+        UIButtonSensitivity = check.Range(nameof(UIButtonSensitivity), UIButtonSensitivity, 0.01f, 1000f, 3f);
+        UIButtonGravity = check.Range(nameof(UIButtonGravity), UIButtonGravity, 0.01f, 1000f, 5f);
+        gyroSensitivity = check.Range(nameof(gyroSensitivity), gyroSensitivity, 0f, 100f, 2f);
+        maxGearShiftingSoundVolume = check.Range(nameof(maxGearShiftingSoundVolume), maxGearShiftingSoundVolume, 0f, 1f, 0.25f);
+        maxCrashSoundVolume = check.Range(nameof(maxCrashSoundVolume), maxCrashSoundVolume, 0f, 1f, 1f);
+        maxWindSoundVolume = check.Range(nameof(maxWindSoundVolume), maxWindSoundVolume, 0f, 1f, 0.1f);
+        maxBrakeSoundVolume = check.Range(nameof(maxBrakeSoundVolume), maxBrakeSoundVolume, 0f, 1f, 0.1f);
+    }
 }

@@ -8,7 +8,12 @@ namespace Overtake.Game.World;
 /// </summary>
 public sealed class DoNotDestroyOnLoad : Behaviour
 {
-    public static DoNotDestroyOnLoad? instance;
+    /// <summary>The object kept in the running engine; a new engine keeps none yet.</summary>
+    public static DoNotDestroyOnLoad? instance
+    {
+        get => EngineInstance.CurrentService<Kept>().First;
+        set => EngineInstance.CurrentService<Kept>().First = value;
+    }
 
     protected override void OnEnable()
     {
@@ -19,5 +24,10 @@ public sealed class DoNotDestroyOnLoad : Behaviour
         }
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    private sealed class Kept
+    {
+        public DoNotDestroyOnLoad? First;
     }
 }

@@ -24,8 +24,6 @@ public sealed partial class FuelPooling : Behaviour
     /// <summary>Farthest placement ahead of the camera (metres, exclusive).</summary>
     public const int FarthestAhead = 300;
 
-    private static FuelPooling? instance;
-
     /// <summary>The main camera, set at start.</summary>
     [RuntimeOnly] public GameObject? reference;
 
@@ -39,14 +37,7 @@ public sealed partial class FuelPooling : Behaviour
     [RuntimeOnly] public List<FuelProps> _fuelProps = new();
 
     /// <summary>The pickup pool of the loaded scene, or null when there is none.</summary>
-    public static FuelPooling? Instance
-    {
-        get
-        {
-            if (instance is null || !instance.IsAlive) instance = FindObjectOfType<FuelPooling>();
-            return instance;
-        }
-    }
+    public static FuelPooling? Instance => FindSingleton<FuelPooling>();
 
     /// <summary>Pickups move only while the run is on.</summary>
     public bool animateNow => GamePlayHandler.Instance?.gameStarted ?? false;

@@ -6,21 +6,12 @@ namespace Overtake.Game.World;
 /// <summary>Copies baked-lighting data renderer by renderer from a template to its copy, so copies look lit like templates.</summary>
 public sealed class SetLightmapsManually : Behaviour
 {
-    private static SetLightmapsManually? _instance;
-
     [RuntimeOnly] public List<MeshRenderer> referenceRenderers = new();
     [RuntimeOnly] public List<MeshRenderer> targetRenderers = new();
 
     /// <summary>The scene's instance; found in the loaded scenes, or made on an object "SetLightmaps" when there is none.</summary>
-    public static SetLightmapsManually Instance
-    {
-        get
-        {
-            if (_instance is not null && _instance.IsAlive) return _instance;
-            _instance = FindObjectOfType<SetLightmapsManually>() ?? new GameObject("SetLightmaps").AddComponent<SetLightmapsManually>();
-            return _instance;
-        }
-    }
+    public static SetLightmapsManually Instance =>
+        FindSingleton<SetLightmapsManually>() ?? new GameObject("SetLightmaps").AddComponent<SetLightmapsManually>();
 
     /// <summary>Gives each active renderer of <paramref name="copy"/> the lightmap index and scale-offset of the template's renderer at the same place.</summary>
     public void AlignLightmaps(GameObject template, GameObject copy)

@@ -24,8 +24,6 @@ public sealed partial class TrafficPooling : Behaviour
     /// <summary>…up to, not including, this one.</summary>
     public const int FarthestPlacement = 300;
 
-    private static TrafficPooling? instance;
-
     /// <summary>The main camera; every distance is measured along z from it.</summary>
     [RuntimeOnly] public GameObject? reference;
 
@@ -39,14 +37,7 @@ public sealed partial class TrafficPooling : Behaviour
     [RuntimeOnly] public List<TrafficCar> _trafficCars = new();
 
     /// <summary>The traffic pool of the loaded scene, or null when there is none.</summary>
-    public static TrafficPooling? Instance
-    {
-        get
-        {
-            if (instance is null || !instance.IsAlive) instance = FindObjectOfType<TrafficPooling>();
-            return instance;
-        }
-    }
+    public static TrafficPooling? Instance => FindSingleton<TrafficPooling>();
 
     /// <summary>Traffic moves only once the run has started.</summary>
     public bool animateNow => GamePlayHandler.Instance?.gameStarted ?? false;

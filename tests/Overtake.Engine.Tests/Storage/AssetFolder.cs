@@ -1,19 +1,26 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Tests.Storage;
 
-/// <summary>A fresh resources folder that <see cref="DataAssets"/> reads from for the length of one test.</summary>
+/// <summary>
+/// A fresh engine whose <see cref="DataAssets"/> read from a fresh resources folder, for the length of one test.
+/// Loaded assets and registries belong to the engine, so each test starts with none.
+/// </summary>
 public sealed class AssetFolder : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly string previousRoot = DataAssets.Root;
 
     public AssetFolder()
     {
+        Engine = new EngineInstance(new HeadlessHost());
         Root = Path.Combine(folder.Path, "resources");
         Directory.CreateDirectory(Root);
         DataAssets.Root = Root;
     }
+
+    public EngineInstance Engine { get; }
 
     public string Root { get; }
 
@@ -33,7 +40,7 @@ public sealed class AssetFolder : IDisposable
 
     public void Dispose()
     {
-        DataAssets.Root = previousRoot;
+        Engine.Dispose();
         folder.Dispose();
     }
 }

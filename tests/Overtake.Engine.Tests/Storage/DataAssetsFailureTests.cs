@@ -8,13 +8,7 @@ public sealed class DataAssetsFailureTests : IDisposable
 {
     private readonly AssetFolder assets = new();
 
-    public DataAssetsFailureTests() => DataAssets.ClearCache();
-
-    public void Dispose()
-    {
-        DataAssets.ClearCache();
-        assets.Dispose();
-    }
+    public void Dispose() => assets.Dispose();
 
     /// <summary>File content (null for no file) and the pieces the one error line must hold besides the file's path.</summary>
     public static TheoryData<string, string?, string[]> BadAssets => new()

@@ -29,18 +29,7 @@ public sealed class DataAssetsTests : IDisposable
 
     private readonly AssetFolder assets = new();
 
-    public DataAssetsTests()
-    {
-        DataAssets.ClearCache();
-        NamedRegistry<SampleClip>.Shared.Clear();
-    }
-
-    public void Dispose()
-    {
-        DataAssets.ClearCache();
-        NamedRegistry<SampleClip>.Shared.Clear();
-        assets.Dispose();
-    }
+    public void Dispose() => assets.Dispose();
 
     [Fact]
     public void A_good_asset_loads_every_field_property_vector_and_enum()
@@ -96,17 +85,56 @@ public sealed class DataAssetsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_load_is_tried_again_once_the_file_is_fixed()
+    public void A_failed_load_is_reported_once_per_engine_and_read_again_once_the_cache_is_cleared()
     {
         assets.Write("Track", """{ "$type": "SampleTrack", "length": "long" }""");
         using var capture = Log.Capture();
-        Assert.Null(DataAssets.Load<SampleTrack>("Track"));
-        Assert.Null(DataAssets.Load<SampleTrack>("Track"));
-        Assert.Equal(2, capture.Of(LogLevel.Error).Count);
+        for (var i = 0; i < 100; i++) Assert.Null(DataAssets.Load<SampleTrack>("Track"));
+        Assert.Single(capture.Of(LogLevel.Error));
 
         assets.Write("Track", """{ "$type": "SampleTrack", "length": 300 }""");
+        Assert.Null(DataAssets.Load<SampleTrack>("Track"));
+        DataAssets.ClearCache();
 
         Assert.Equal(300f, DataAssets.Load<SampleTrack>("Track")?.length);
+        Assert.Single(capture.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_damaged_asset_asked_for_with_a_stand_in_gives_the_same_built_in_values_every_time()
+    {
+        var file = assets.Write("Track", "{ \"$type\": \"SampleTrack\", \"length\": [1] }");
+        using var capture = Log.Capture();
+
+        var first = DataAssets.LoadOrDefault<SampleTrack>("Track");
+        first.length = 12f;
+        var second = DataAssets.LoadOrDefault<SampleTrack>("Track");
+
+        Assert.Same(first, second);
+        Assert.Equal("Track", first.Name);
+        var error = Assert.Single(capture.Lines);
+        Assert.Contains(file, error.Text);
+        Assert.Contains("field length", error.Text);
+        Assert.Contains("built-in values are used instead", error.Text);
+    }
+
+    [Fact]
+    public void A_second_engine_reads_the_files_afresh_and_starts_with_empty_registries()
+    {
+        assets.Write("Track", """{ "$type": "SampleTrack", "length": 100 }""");
+        var first = DataAssets.Load<SampleTrack>("Track")!;
+        first.length = 5f;
+        NamedRegistry<SampleClip>.Shared.Register("Horn", new SampleClip("horn"));
+        assets.Engine.Dispose();
+
+        using var second = new Overtake.Engine.Core.EngineInstance(new HeadlessHost());
+        Assert.NotEqual(assets.Root, DataAssets.Root);
+        DataAssets.Root = assets.Root;
+        var reread = DataAssets.Load<SampleTrack>("Track")!;
+
+        Assert.NotSame(first, reread);
+        Assert.Equal(100f, reread.length);
+        Assert.Empty(NamedRegistry<SampleClip>.Shared.Names);
     }
 
     [Fact]

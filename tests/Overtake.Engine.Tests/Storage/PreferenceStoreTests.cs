@@ -1,3 +1,4 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 
@@ -167,32 +168,35 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Prefs_forwards_to_the_current_store()
+    public void Prefs_forwards_to_the_running_engines_store()
     {
-        var previous = Prefs.Current;
-        try
-        {
-            using (var store = PreferenceStore.Open(profile.Path))
-            {
-                Prefs.Current = store;
-                Prefs.SetInt("Currency", 250);
-                Prefs.SetFloat("Volume", 0.25f);
-                Prefs.SetString("Car", "Veltro");
-                Prefs.DeleteKey("Car");
-                Prefs.Commit();
-                Assert.Equal(250, store.GetInt("Currency"));
-            }
-            using var reopened = PreferenceStore.Open(profile.Path);
-            Prefs.Current = reopened;
-            Assert.Equal(250, Prefs.GetInt("Currency"));
-            Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
-            Assert.False(Prefs.HasKey("Car"));
-            Assert.Equal("none", Prefs.GetString("Car", "none"));
-        }
-        finally
-        {
-            Prefs.Current = previous;
-        }
+        using var engine = new EngineInstance(new HeadlessHost());
+        var store = PreferenceStore.Open(profile.Path);
+        engine.UsePreferences(store);
+        Prefs.SetInt("Currency", 250);
+        Prefs.SetFloat("Volume", 0.25f);
+        Prefs.SetString("Car", "Veltro");
+        Prefs.DeleteKey("Car");
+        Prefs.Commit();
+        Assert.Equal(250, store.GetInt("Currency"));
+
+        engine.UsePreferences(PreferenceStore.Open(profile.Path));
+
+        Assert.Equal(250, Prefs.GetInt("Currency"));
+        Assert.Equal(0.25f, Prefs.GetFloat("Volume"));
+        Assert.False(Prefs.HasKey("Car"));
+        Assert.Equal("none", Prefs.GetString("Car", "none"));
+    }
+
+    [Fact]
+    public void A_new_engine_starts_with_an_empty_memory_store()
+    {
+        using (new EngineInstance(new HeadlessHost())) Prefs.SetInt("Currency", 250);
+
+        using var second = new EngineInstance(new HeadlessHost());
+
+        Assert.False(Prefs.HasKey("Currency"));
+        Assert.Null(second.Preferences.FilePath);
     }
 
     private static void Write(PreferenceStore store, Kind kind)

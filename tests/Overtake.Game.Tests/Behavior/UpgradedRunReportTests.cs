@@ -5,7 +5,7 @@ using Overtake.Game.Run;
 
 namespace Overtake.Game.Tests.Behavior;
 
-public class UpgradedRunReportTests
+public class UpgradedRunReportTests : GameTest
 {
     private static JsonNode RunWith(string folder, Action<PreferenceStore> save)
     {

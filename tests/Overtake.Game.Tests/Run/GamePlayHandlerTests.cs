@@ -145,19 +145,13 @@ public class GamePlayHandlerTests : GameTest
     {
         var handler = Start();
         var requests = new List<AdPlacement>();
+        // The subscription goes with this test's engine.
         AdPlacements.Requested += requests.Add;
-        try
-        {
-            Engine.Frame();
-            handler.StartCoroutine(handler.OnGameOver(0f));
-            handler.StartCoroutine(handler.OnGameOver(0.5f));
-            Run(4f);
-            Assert.Equal(1, requests.Count(r => r == AdPlacement.OnLevelComplete));
-        }
-        finally
-        {
-            AdPlacements.Requested -= requests.Add;
-        }
+        Engine.Frame();
+        handler.StartCoroutine(handler.OnGameOver(0f));
+        handler.StartCoroutine(handler.OnGameOver(0.5f));
+        Run(4f);
+        Assert.Equal(1, requests.Count(r => r == AdPlacement.OnLevelComplete));
     }
 
     [Fact]

@@ -25,7 +25,6 @@ public sealed class RecordingCar : Behaviour, Tork_MobileButtons.IDrivenCar
 public class ControlsTests : GameTest
 {
     private const string SceneName = "ControlsTest";
-    private readonly Tork_MobileButtons.ISettings shipped = Tork_MobileButtons.Settings;
     private readonly Tork_MobileButtonsSettings settings = new() { mobile = true };
     private Tork_MobileButtons overlay = null!;
     private Canvas canvas = null!;
@@ -42,12 +41,6 @@ public class ControlsTests : GameTest
             overlay = DrivingControls.Build();
             canvas = overlay.GetComponent<Canvas>()!;
         });
-    }
-
-    public override void Dispose()
-    {
-        Tork_MobileButtons.Settings = shipped;
-        base.Dispose();
     }
 
     private void Load()

@@ -212,7 +212,6 @@ public class SoundsTests : ResourcesCarTests
     [Fact]
     public void Every_clip_the_shipped_settings_and_a_fresh_car_name_is_a_sound_the_game_makes()
     {
-        Tork_Settings.Reload();
         var settings = Tork_Settings.Instance;
         var car = new Tork_CarControllerV3();
         var named = settings.crashClips.Concat(settings.gearShiftingClips).Concat(settings.blowoutClip)

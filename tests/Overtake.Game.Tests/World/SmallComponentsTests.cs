@@ -66,7 +66,6 @@ public class SmallComponentsTests : GameTest
     [Fact]
     public void Only_the_first_kept_object_survives_and_later_copies_remove_themselves()
     {
-        DoNotDestroyOnLoad.instance = null;
         Registry.Add("A", _ => new GameObject("Keeper").AddComponent<DoNotDestroyOnLoad>());
         Engine.Scenes.LoadNow("A");
         var first = DoNotDestroyOnLoad.instance!;

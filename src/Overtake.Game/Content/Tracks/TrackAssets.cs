@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 
@@ -6,15 +5,15 @@ namespace Overtake.Game.Content.Tracks;
 
 /// <summary>
 /// The materials, textures and prop meshes that every piece of every track shares, made once per engine. About
-/// thirty pieces are live at once, so sharing is what keeps their memory and upload cost flat.
+/// thirty pieces are live at once, so sharing is what keeps their memory and upload cost flat. The engine owns the set
+/// and frees its textures' GPU copies when it shuts down.
 /// </summary>
-internal sealed class TrackAssets
+internal sealed class TrackAssets : IDisposable
 {
-    private static readonly ConditionalWeakTable<EngineInstance, TrackAssets> PerEngine = new();
-
     private readonly Dictionary<string, Mesh> meshes = new();
 
-    private TrackAssets()
+    /// <summary>A new set; the running engine's is <see cref="Current"/>.</summary>
+    public TrackAssets()
     {
         Asphalt = new Material("Asphalt") { Texture = AsphaltTexture() };
         Shoulder = new Material("Shoulder") { Texture = ProceduralTextures.Noise(64, new Color(0.78f, 0.78f, 0.76f), Color.White, 8, 3) };
@@ -25,14 +24,7 @@ internal sealed class TrackAssets
     }
 
     /// <summary>The engine that is running now's set (made on first use).</summary>
-    public static TrackAssets Current
-    {
-        get
-        {
-            var engine = EngineInstance.Current ?? throw new InvalidOperationException("no engine instance is running");
-            return PerEngine.GetValue(engine, static _ => new TrackAssets());
-        }
-    }
+    public static TrackAssets Current => EngineInstance.CurrentService<TrackAssets>();
 
     /// <summary>Road surface with its painted lines; one texture repeat spans one dash period.</summary>
     public Material Asphalt { get; }
@@ -60,6 +52,12 @@ internal sealed class TrackAssets
             meshes.Add(key, mesh);
         }
         return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var material in (ReadOnlySpan<Material>)[Asphalt, Shoulder, Ground, Scenery, Glow, Sea]) material.Texture?.Dispose();
+        foreach (var mesh in meshes.Values) mesh.Dispose();
     }
 
     private static Texture AsphaltTexture()

@@ -29,9 +29,7 @@ public static class TrafficCarTemplates
     public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
 
     /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * poolScale));
-
-    private static float poolScale = 1f;
+    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
 
     /// <summary>Cars in the pool over every kind.</summary>
     public static int PoolSize() => TrafficCarCatalog.Specs.Sum(Frequence);
@@ -42,8 +40,17 @@ public static class TrafficCarTemplates
     /// </summary>
     public static void ScalePoolTo(int? cars)
     {
-        poolScale = 1f;
-        if (cars is { } wanted) poolScale = wanted / (float)PoolSize();
+        var scale = PoolScale.Current;
+        scale.Factor = 1f;
+        if (cars is { } wanted) scale.Factor = wanted / (float)PoolSize();
+    }
+
+    /// <summary>The running engine's scale of the authored pool; a new engine starts with the authored one.</summary>
+    private sealed class PoolScale
+    {
+        public float Factor = 1f;
+
+        public static PoolScale Current => EngineInstance.CurrentService<PoolScale>();
     }
 
     /// <summary>
