@@ -41,6 +41,7 @@ public static class PlayerCarTemplates
         AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
+        Cockpit.Build(template, model, controller.maxEngineRPM);
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
         template.AddComponent<Tork_TelemetryOverlay>();
