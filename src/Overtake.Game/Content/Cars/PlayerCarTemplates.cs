@@ -42,6 +42,8 @@ public static class PlayerCarTemplates
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
         Cockpit.Build(template, model, controller.maxEngineRPM);
+        template.AddComponent<TyreEffects>();
+        template.AddComponent<ExhaustEffects>().exhaust = model.Exhaust;
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
         template.AddComponent<Tork_TelemetryOverlay>();
