@@ -44,6 +44,7 @@ public static class PlayerCarTemplates
         Cockpit.Build(template, model, controller.maxEngineRPM);
         template.AddComponent<TyreEffects>();
         template.AddComponent<ExhaustEffects>().exhaust = model.Exhaust;
+        template.AddComponent<BodyLean>().body = model.Body?.Transform;
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
         template.AddComponent<Tork_TelemetryOverlay>();
