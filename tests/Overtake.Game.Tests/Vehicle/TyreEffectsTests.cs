@@ -6,6 +6,33 @@ namespace Overtake.Game.Tests.Vehicle;
 
 public class TyreEffectsTests : VehicleTest
 {
+    [Theory]
+    [InlineData("Asphalt", 0f, 120f, false, false)]
+    [InlineData("Asphalt", 0f, 120f, true, true)]
+    [InlineData("Asphalt", 0f, 10f, true, false)]
+    [InlineData("Asphalt", 0.8f, 40f, false, true)]
+    [InlineData("Shoulder", 0f, 80f, false, true)]
+    [InlineData("Sand", 0f, 5f, false, false)]
+    [InlineData(null, 0f, 120f, false, false)]
+    public void Wheels_throw_dust_off_the_road_spray_when_wet_smoke_when_sliding_and_nothing_when_gripping_dry_asphalt(
+        string? ground, float slide, float speed, bool wet, bool throws)
+    {
+        var (rate, color) = TyreEffects.Thrown(TyreEffects.SurfaceOf(ground), slide, speed, wet, TyreEffects.Spray);
+        Assert.Equal(throws, rate > 0f);
+        if (ground is "Shoulder" or "Sand") Assert.Equal(TyreEffects.Dust, color);
+        else if (wet && throws) Assert.Equal(TyreEffects.Spray, color);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.2f, 0f)]
+    [InlineData(0.75f, 0f, 0.5f)]
+    [InlineData(0f, -1.25f, 1f)]
+    [InlineData(3f, 3f, 1f)]
+    public void A_tyre_slides_by_its_larger_slip_past_the_start_value(float forward, float sideways, float amount)
+    {
+        Assert.Equal(amount, TyreEffects.SlideAmount(forward, sideways, 0.25f), 3);
+    }
+
     [Fact]
     public void A_handbrake_slide_leaves_marks_on_the_asphalt_and_squeals_while_a_straight_run_leaves_none()
     {
