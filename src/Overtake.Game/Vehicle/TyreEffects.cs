@@ -129,7 +129,7 @@ public sealed class TyreEffects : Behaviour
     public static (float Rate, Color Color) Thrown(Surface surface, float slide, float speedKmh, bool wet, Color wetKind)
     {
         var pace = Mathx.Clamp01((speedKmh - 15f) / 120f);
-        if (surface == Surface.Loose) return (pace * 60f + slide * 80f, Dust);
+        if (surface == Surface.Loose) return (pace * 90f + slide * 80f, Dust);
         if (wet) return (pace * 45f + slide * 40f, wetKind);
         return (slide > 0.2f ? slide * 30f : 0f, new Color(0.85f, 0.85f, 0.85f, 0.45f));
     }
@@ -164,13 +164,13 @@ public sealed class TyreEffects : Behaviour
         particles.ConeRadius = 0.15f;
         particles.StartSpeedMin = 0.6f;
         particles.StartSpeedMax = 2f;
-        particles.StartSizeMin = 0.35f;
-        particles.StartSizeMax = 0.8f;
-        particles.LifetimeMin = 0.5f;
-        particles.LifetimeMax = 1.1f;
+        particles.StartSizeMin = 0.5f;
+        particles.StartSizeMax = 1.2f;
+        particles.LifetimeMin = 0.8f;
+        particles.LifetimeMax = 1.5f;
         particles.Damping = 1.5f;
         particles.GravityModifier = -0.05f;
-        particles.MaxParticles = 240;
+        particles.MaxParticles = 360;
         holder.Transform.LocalRotation = Rotations.Euler(-60f, 180f, 0f);
         return particles;
     }

@@ -33,6 +33,24 @@ public class TyreEffectsTests : VehicleTest
         Assert.Equal(amount, TyreEffects.SlideAmount(forward, sideways, 0.25f), 3);
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Driving_on_the_shoulder_raises_dust_unless_the_quality_is_lowest(int quality, bool dusty)
+    {
+        BuildRoad(withBounds: false, length: 8000f, halfWidth: 500f);
+        var gravel = new Overtake.Engine.Physics.PhysicsMaterial { Name = "Shoulder" };
+        var grounds = new List<Overtake.Engine.Physics.BoxCollider>();
+        Overtake.Engine.Core.GameObject.FindObjectsOfType(grounds);
+        foreach (var ground in grounds) ground.Material = gravel;
+        Overtake.Engine.Rendering.RenderWorld.For(Engine).QualityLevel = quality;
+        var car = SpawnCar(Vector3.Zero, speedKmh: 90f);
+        car.GameObject.AddComponent<TyreEffects>();
+        Run(1.5f);
+        var dust = car.Transform.Find("Tyre Particles")!.GetComponent<Overtake.Engine.Rendering.ParticleSystem>()!;
+        Assert.Equal(dusty, dust.ParticleCount > 20);
+    }
+
     [Fact]
     public void A_handbrake_slide_leaves_marks_on_the_asphalt_and_squeals_while_a_straight_run_leaves_none()
     {
