@@ -67,6 +67,9 @@ public static partial class GarageSceneBuilder
         BuildWheelPage(wheels.Transform);
         shop.ChooseClass(upgrades);
         shop.CheckButtonColors(tabs[0]);
+        // The whole shop slides in when an owned car comes up; its pages do not, so a key pressed right after a tab
+        // finds the page's buttons where they rest.
+        SlidesIn(root, ButtonSlideAnimation.SlideFrom.Right);
         return root;
     }
 
