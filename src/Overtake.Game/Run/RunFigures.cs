@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Run;

@@ -1,3 +1,5 @@
+using Overtake.Game.Shared;
+
 namespace Overtake.Game.Run;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Run;
 

@@ -5,6 +5,7 @@ using Overtake.Engine.Time;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Tests.Run;
 
 namespace Overtake.Game.Tests.Hud;

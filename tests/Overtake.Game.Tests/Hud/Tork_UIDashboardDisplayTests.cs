@@ -6,7 +6,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Tests.Run;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
 namespace Overtake.Game.Tests.Hud;
 

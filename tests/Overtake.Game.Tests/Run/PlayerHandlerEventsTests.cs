@@ -3,7 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
 namespace Overtake.Game.Tests.Run;
 

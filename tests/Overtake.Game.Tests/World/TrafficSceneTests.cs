@@ -6,6 +6,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Tests.World;

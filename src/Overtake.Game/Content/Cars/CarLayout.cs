@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 

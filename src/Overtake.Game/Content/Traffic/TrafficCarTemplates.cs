@@ -4,6 +4,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Content.Traffic;

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Content.Cars;
 

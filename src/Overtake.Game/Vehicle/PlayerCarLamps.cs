@@ -2,7 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// The player car's lamps: headlights at full strength in the dark weathers (sunset and rain) and at a third in the
