@@ -15,7 +15,7 @@ namespace Overtake.Game.Run;
 /// traffic car ahead to change lane while the high beams are on, and announces the car's spawn, its near misses and
 /// the end of its run. In a scene without the run HUD (the garage) it switches itself off at creation.
 /// </summary>
-public sealed partial class PlayerHandler : Behaviour
+public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver
 {
     /// <summary>The vehicle controller on this object or its nearest ancestor.</summary>
     [RuntimeOnly] public Tork_CarControllerV3? carController;
@@ -109,7 +109,7 @@ public sealed partial class PlayerHandler : Behaviour
 
     protected override void Awake()
     {
-        if (FindObjectOfType<Tork_UIDashboardDisplay>() is null)
+        if (FindObjectOfType<IRunHud>() is null)
         {
             Enabled = false;
             return;
@@ -122,6 +122,7 @@ public sealed partial class PlayerHandler : Behaviour
     protected override void OnEnable()
     {
         OnPlayerSpawned?.Invoke(this);
+        PlayerCarEvents.Current.RaiseSpawned(Transform);
         if (carController is not null && !carController.engineRunning) carController.SendMessage("StartEngine");
     }
 
