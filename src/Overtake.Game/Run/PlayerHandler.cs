@@ -2,7 +2,6 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
-using Overtake.Game.Hud;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;

@@ -3,7 +3,6 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Content.Cars;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 
 namespace Overtake.Game.Tests.Architecture;
 
@@ -6,7 +7,7 @@ namespace Overtake.Game.Tests.Architecture;
 /// The game's folders depend in one direction: each folder's code uses only its own folder and the folders below it,
 /// so a lower folder that must reach a higher one raises an event or takes a small interface.
 /// </summary>
-public sealed class GameFolderOrderTests
+public sealed partial class GameFolderOrderTests
 {
     /// <summary>Lowest first; the same order the README's Layout section gives.</summary>
     private static readonly string[] Order = ["Shared", "Ads", "Vehicle", "World", "Run", "Hud", "Garage", "Menus", "Content"];
@@ -27,6 +28,28 @@ public sealed class GameFolderOrderTests
         }
 
         Assert.True(wrong.Count == 0, "Folders used from below:\n" + string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void No_source_file_imports_or_names_a_folder_above_its_own()
+    {
+        // The compiled code misses constants, which are copied into their users, and imports nothing uses yet.
+        var root = GameSourceFolder();
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, file);
+            var parts = relative.Split(Path.DirectorySeparatorChar);
+            if (parts.Length < 2 || parts[0] is "bin" or "obj") continue;
+            var rank = Array.IndexOf(Order, parts[0]);
+            foreach (Match named in GameNamespaceName().Matches(File.ReadAllText(file)))
+            {
+                var used = Array.IndexOf(Order, named.Groups[1].Value);
+                if (used > rank) wrong.Add($"{relative} ({parts[0]}) names {named.Value} ({Order[used]})");
+            }
+        }
+
+        Assert.True(wrong.Count == 0, "Folders named from below:\n" + string.Join("\n", wrong));
     }
 
     [Fact]
@@ -71,6 +94,19 @@ public sealed class GameFolderOrderTests
         var folder = name[prefix.Length..].Split('.')[0];
         return Array.IndexOf(Order, folder);
     }
+
+    private static string GameSourceFolder()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var game = Path.Combine(folder.FullName, "src", "Overtake.Game");
+            if (Directory.Exists(game)) return game;
+        }
+        throw new DirectoryNotFoundException("The game's source folder is not above the test's output folder.");
+    }
+
+    [GeneratedRegex(@"\bOvertake\.Game\.([A-Za-z]+)\b")]
+    private static partial Regex GameNamespaceName();
 
     private static Type Outermost(Type type)
     {
