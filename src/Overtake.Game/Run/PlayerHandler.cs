@@ -53,10 +53,10 @@ public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver
     [RuntimeOnly] public float highSpeedTotal;
 
     /// <summary>Seconds of the current stretch against the traffic.</summary>
-    [RuntimeOnly] public float opposideDirectionCurrent;
+    [RuntimeOnly] public float oppositeDirectionCurrent;
 
     /// <summary>Seconds against the traffic over the run.</summary>
-    [RuntimeOnly] public float opposideDirectionTotal;
+    [RuntimeOnly] public float oppositeDirectionTotal;
 
     /// <summary>Where the car was at the previous measured frame.</summary>
     [RuntimeOnly] public Vector3 previousPosition;

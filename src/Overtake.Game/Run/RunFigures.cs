@@ -30,7 +30,7 @@ public static class RunFigures
             figures["nearMisses"] = player.nearMisses;
             figures["maxCombo"] = player.maxCombo;
             figures["highSpeedTotal"] = Math.Round(player.highSpeedTotal, 2);
-            figures["oppositeDirectionTotal"] = Math.Round(player.opposideDirectionTotal, 2);
+            figures["oppositeDirectionTotal"] = Math.Round(player.oppositeDirectionTotal, 2);
             figures["gameOver"] = player.gameOver;
         }
         if (car is not null)
@@ -71,7 +71,7 @@ public static class RunFigures
             ["health"] = Prefs.GetInt(SaveKeys.HealthLevel(key), 0),
         };
         figures["nos"] = car.useNOS;
-        figures["topSpeed"] = Math.Round(car.maxspeed, 2);
+        figures["topSpeed"] = Math.Round(car.maxSpeed, 2);
         figures["tankCapacity"] = Math.Round(car.playerFuel, 3);
         figures["toughness"] = Math.Round(car.maxhealth, 3);
         figures["healthPerHit"] = Math.Round(car.hitIntensity, 4);

@@ -8,14 +8,14 @@ namespace Overtake.Game.World;
 
 public sealed partial class TrafficPooling
 {
-    /// <summary>Fills the pool: <c>frequence</c> hidden copies of each template, at the template's own place.</summary>
+    /// <summary>Fills the pool: <c>frequency</c> hidden copies of each template, at the template's own place.</summary>
     public void CreateTraffic()
     {
         for (var t = 0; t < trafficCars.Length; t++)
         {
             var template = trafficCars[t].trafficCar;
             if (template is null || !template.IsAlive) continue;
-            for (var i = 0; i < trafficCars[t].frequence; i++)
+            for (var i = 0; i < trafficCars[t].frequency; i++)
             {
                 var copy = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
                 var car = copy.GetComponent<TrafficCar>();

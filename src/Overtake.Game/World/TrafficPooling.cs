@@ -61,6 +61,6 @@ public sealed partial class TrafficPooling : Behaviour
         public GameObject? trafficCar;
 
         /// <summary>How many copies of it the pool holds.</summary>
-        public int frequence = 1;
+        public int frequency = 1;
     }
 }

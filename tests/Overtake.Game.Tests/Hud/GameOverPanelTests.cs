@@ -44,7 +44,7 @@ public class GameOverPanelTests : GameTest
         player.distance = distance;
         player.nearMisses = nearMisses;
         player.highSpeedTotal = highSpeed;
-        player.opposideDirectionTotal = opposite;
+        player.oppositeDirectionTotal = opposite;
         player.score = score;
         player.OnGameOver();
         return player;

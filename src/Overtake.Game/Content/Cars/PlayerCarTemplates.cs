@@ -76,7 +76,7 @@ public static class PlayerCarTemplates
     {
         mass = spec.MassKg,
         engineTorque = MathF.Min(spec.Torque * TorqueScale, spec.MassKg * MaxTorquePerKilogram),
-        maxspeed = spec.TopSpeedKmh,
+        maxSpeed = spec.TopSpeedKmh,
         wheelRadius = wheelRadius,
         spring = 45000f * spec.MassKg / 1300f,
         damper = 5000f * spec.MassKg / 1300f,

@@ -30,10 +30,10 @@ public static class TrafficCarTemplates
     public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
 
     /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
+    public static int CopiesOf(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
 
     /// <summary>Cars in the pool over every kind.</summary>
-    public static int PoolSize() => TrafficCarCatalog.Specs.Sum(Frequence);
+    public static int PoolSize() => TrafficCarCatalog.Specs.Sum(CopiesOf);
 
     /// <summary>
     /// Scales every kind's copies so that the pool holds about <paramref name="cars"/> cars (each kind keeps at least
@@ -78,7 +78,7 @@ public static class TrafficCarTemplates
         foreach (var spec in TrafficCarCatalog.Specs)
         {
             if (!NamedRegistry<GameObject>.Shared.TryGet(TemplateName(spec), out var template) || !template.IsAlive) continue;
-            entries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequence = Frequence(spec) });
+            entries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequency = CopiesOf(spec) });
         }
         return entries.ToArray();
     }
