@@ -11,7 +11,7 @@ namespace Overtake.Game.Vehicle;
 /// </summary>
 public sealed class CarModel : Component
 {
-    public CarDesign? Spec;
+    public CarDesign? Design;
 
     /// <summary>The main painted shell ("Body"); dents go into its mesh.</summary>
     public MeshFilter? Body;

@@ -8,7 +8,7 @@ internal static partial class CarShapes
 {
     private static LampMounts Pickup(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var belt = s.BeltHeight;
         var nose = belt - s.NoseDrop;
         var bedFront = l.Z(s.BedFront);
@@ -66,7 +66,7 @@ internal static partial class CarShapes
 
     private static LampMounts Van(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var belt = s.BeltHeight;
         var nose = belt - s.NoseDrop;
         ReadOnlySpan<Vector2> top =

@@ -23,7 +23,7 @@ internal static class LampRig
 
     public static void Build(CarLayout l, LampMounts m, Transform parent, CarModel model)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var lights = new GameObject("Lights", parent).Transform;
         var head = LampMaterial("Headlight", HeadColor, 0.8f);
         var tail = LampMaterial("Tail", TailColor, 0.45f);
