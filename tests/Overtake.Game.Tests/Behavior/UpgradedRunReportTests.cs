@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Cars;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Behavior;
 

@@ -2,6 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 using Overtake.Game.Garage;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;

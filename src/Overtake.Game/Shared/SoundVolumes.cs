@@ -1,9 +1,8 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
-using Overtake.Game.Shared;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>
 /// The player's two volume settings, saved as floats 0..1 (default 1): music is the soundtrack's mixer group, effects
