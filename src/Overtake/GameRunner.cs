@@ -11,6 +11,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake;

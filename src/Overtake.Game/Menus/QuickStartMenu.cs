@@ -4,6 +4,7 @@ using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Garage;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Menus;
 

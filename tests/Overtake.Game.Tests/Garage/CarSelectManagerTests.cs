@@ -3,7 +3,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
 using Overtake.Game.Garage;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Garage;
 

@@ -5,6 +5,7 @@ using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Tests.Run;
 using Overtake.Game.Vehicle;
 

@@ -8,6 +8,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Content.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Time;
 
-namespace Overtake.Game.Content.Pickups;
+namespace Overtake.Game.World;
 
 /// <summary>Bobs a pickup's model gently up and down about its rest height, so it reads as floating over the road.</summary>
 public sealed class PickupHover : Behaviour

@@ -1,8 +1,8 @@
 using Overtake.Engine.Core;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// The player car's lamps: headlights at full strength in the dark weathers (sunset and rain) and at a third in the
@@ -27,8 +27,7 @@ public sealed class PlayerCarLamps : Behaviour
     {
         model = GetComponent<CarModel>();
         car = GetComponent<Tork_CarControllerV3>();
-        var weather = GamePlayHandler.Instance?.weatherMode;
-        var dark = weather is GamePlayHandler.WeatherMode.Sunset or GamePlayHandler.WeatherMode.Rain;
+        var dark = RunState.Current?.DarkWeather ?? false;
         model?.SetLamps(LampRole.Headlight, dark ? headlightIntensity : headlightIntensity / 3f);
     }
 

@@ -4,12 +4,11 @@ using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
-using Overtake.Game.Hud;
-using Overtake.Game.Tests.Run;
+using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
-namespace Overtake.Game.Tests.Hud;
+namespace Overtake.Game.Tests.Run;
 
 public class DynamicScoreDisplayerTests : PlayerHandlerTests
 {

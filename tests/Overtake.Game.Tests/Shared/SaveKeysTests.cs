@@ -1,6 +1,6 @@
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
-namespace Overtake.Game.Tests.Run;
+namespace Overtake.Game.Tests.Shared;
 
 public class SaveKeysTests
 {

@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>The wheel table: one row per purchasable wheel. Loaded once from "WheelsManager".</summary>
 public sealed class WheelsManager : DataAsset

@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// What <see cref="CarModels.Build"/> made, kept on the car's root object. Its references point into the car's own
@@ -11,7 +11,7 @@ namespace Overtake.Game.Content.Cars;
 /// </summary>
 public sealed class CarModel : Component
 {
-    public CarDesign? Spec;
+    public CarDesign? Design;
 
     /// <summary>The main painted shell ("Body"); dents go into its mesh.</summary>
     public MeshFilter? Body;

@@ -1,9 +1,9 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Content.Cars;
+using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Content.Traffic;
+namespace Overtake.Game.World;
 
 /// <summary>Paints each copy of a traffic car in one colour of its kind's palette, so the pool is not a row of twins.</summary>
 public sealed class TrafficPaint : Behaviour

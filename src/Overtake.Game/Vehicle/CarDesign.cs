@@ -1,6 +1,6 @@
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// Everything the model builder needs to shape one car, in metres. Positions along the car are fractions of its

@@ -1,4 +1,4 @@
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>Add-on parts that make a model recognisable beyond its silhouette.</summary>
 [Flags]

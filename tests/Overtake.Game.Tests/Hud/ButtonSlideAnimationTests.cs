@@ -1,11 +1,10 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Time;
-using Overtake.Game.Garage;
-using Overtake.Game.Tests.Hud;
-using static Overtake.Game.Garage.ButtonSlideAnimation;
+using Overtake.Game.Hud;
+using static Overtake.Game.Hud.ButtonSlideAnimation;
 
-namespace Overtake.Game.Tests.Garage;
+namespace Overtake.Game.Tests.Hud;
 
 public class ButtonSlideAnimationTests : GameTest
 {

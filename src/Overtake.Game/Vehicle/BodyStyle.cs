@@ -1,4 +1,4 @@
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>The basic build of a car: which big shapes make its silhouette.</summary>
 public enum BodyStyle

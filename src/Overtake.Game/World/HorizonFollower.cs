@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.Content.Tracks;
+namespace Overtake.Game.World;
 
 /// <summary>
 /// Keeps its object level with the main camera along the road, so the horizon and the far ground never come closer

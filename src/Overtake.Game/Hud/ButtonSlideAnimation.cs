@@ -5,10 +5,10 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Hud;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Garage;
+namespace Overtake.Game.Hud;
 
 /// <summary>
 /// Slides a menu or results element into its resting place from outside it, with a swoosh: each time it is enabled

@@ -6,9 +6,10 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Hud;
+namespace Overtake.Game.Run;
 
 /// <summary>
 /// The near-miss pop-ups: each near miss shows "+bonus" at the anchor, shifted towards the side of the passed car,

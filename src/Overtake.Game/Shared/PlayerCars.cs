@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>The car table: one row per selectable player car, in garage order. Loaded once from "PlayerCars".</summary>
 public sealed class PlayerCars : DataAsset

@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>
 /// One lamp of a car: its object, the light whose intensity switches it, and the glowing renderer. Serializable so

@@ -1,7 +1,7 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Storage;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>
 /// The game's global settings: score thresholds (km/h), payout multipliers of the results screen, default graphics

@@ -1,4 +1,4 @@
-namespace Overtake.Game.Content.Cars;
+namespace Overtake.Game.Vehicle;
 
 /// <summary>What a lamp on a car is for; game code switches lamps by role.</summary>
 public enum LampRole

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>
 /// Every key the game keeps in the preference store, in one place. Global keys are fixed texts. Per-car keys start

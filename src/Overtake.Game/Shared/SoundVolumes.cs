@@ -2,7 +2,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 
-namespace Overtake.Game.Run;
+namespace Overtake.Game.Shared;
 
 /// <summary>
 /// The player's two volume settings, saved as floats 0..1 (default 1): music is the soundtrack's mixer group, effects
