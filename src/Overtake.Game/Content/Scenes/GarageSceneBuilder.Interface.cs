@@ -4,6 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 
 namespace Overtake.Game.Content.Scenes;
 

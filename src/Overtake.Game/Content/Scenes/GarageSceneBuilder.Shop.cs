@@ -5,6 +5,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 using Overtake.Game.Shared;
 using static Overtake.Game.Garage.ModificationUpgrade;
 

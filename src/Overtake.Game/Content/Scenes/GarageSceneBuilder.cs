@@ -7,6 +7,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
 
