@@ -82,7 +82,7 @@ public sealed class MainMenuManager : Behaviour
         async = Overtake.Engine.Scenes.Scenes.LoadAsync(GarageScene);
     }
 
-    /// <summary>Opens the settings bar, or closes it when open.</summary>
+    /// <summary>Opens the settings bar in place of the menu column, or closes it when open.</summary>
     public void OnSettingsBtn()
     {
         if (settingBar is null) return;
@@ -92,6 +92,8 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
         settingBar.SetActive(true);
+        // The bar stands in for the menu column while it is open.
+        playBtnMenu?.SetActive(false);
         if (firstSetting is not null) UiSystem.For(GameObject.Engine).SetFocus(firstSetting);
     }
 
@@ -100,6 +102,7 @@ public sealed class MainMenuManager : Behaviour
     {
         if (settingBar is null || !settingBar.ActiveSelf) return;
         settingBar.SetActive(false);
+        playBtnMenu?.SetActive(true);
         if (settingsButton is not null) UiSystem.For(GameObject.Engine).SetFocus(settingsButton);
     }
 

@@ -92,6 +92,7 @@ public static class MainMenuSceneBuilder
         UiKit.Stretch(shade.GetComponent<RectTransform>()!);
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
         var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(1260f, 660f), Middle);
+        panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
         var heading = UiKit.Label("Heading", panel, "SETTINGS", 64f, TextAnchor.MiddleCenter);
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
 
