@@ -45,9 +45,6 @@ public sealed class LevelSelection : Behaviour
 
     [RuntimeOnly] private SceneLoadOperation? loading;
 
-    /// <summary>The loading scene's load once a traffic mode was chosen, or null before.</summary>
-    public SceneLoadOperation? Loading => loading;
-
     protected override void Start()
     {
         ScoreHandler();

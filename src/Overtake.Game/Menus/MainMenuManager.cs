@@ -109,9 +109,6 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Closes the game (the saves are committed as it stops).</summary>
     public void OnQuitBtn() => GameObject.Engine.QuitRequested = true;
 
-    /// <summary>Saves the mode choice; nothing in the game reads it yet.</summary>
-    public void SelectMode(int _modeIndex) => Prefs.SetInt(SaveKeys.SelectedModeIndex, _modeIndex);
-
     // Back closes the settings bar; on the menu itself there is nowhere further back to go, so nothing happens.
     private void Back() => CloseSettings();
 

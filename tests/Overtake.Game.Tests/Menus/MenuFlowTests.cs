@@ -82,4 +82,27 @@ public class MenuFlowTests : MenuTest
         Assert.True(RunUntil("MainMenu", frames: 5));
         Assert.Equal(["MainMenu", "Garage", "LevelSelection", "LoadingScene", "BeachTrack", "MainMenu"], Visited);
     }
+
+    [Fact]
+    public void The_lime_bar_and_the_background_follow_the_scene_and_weather_chosen()
+    {
+        Prefs.SetInt("SelectedWeatherIndex", 2);
+        Open("LevelSelection");
+        var preview = Overtake.Engine.Core.GameObject.FindObjectOfType<Overtake.Game.Content.Tracks.LevelPreview>()!;
+        Assert.Equal((0, 2), preview.Shown);
+        Assert.Equal(["Scene BEACH", "Weather CLOUDY"], MarkedChoices());
+
+        Play("click:Scene_DESERT click:Weather_SNOW");
+
+        Assert.Equal((3, 5), preview.Shown);
+        Assert.Equal(["Scene DESERT", "Weather SNOW"], MarkedChoices());
+    }
+
+    // The choices whose lime bar is showing.
+    private static List<string> MarkedChoices()
+    {
+        var marks = new List<Overtake.Game.Menus.ChoiceMarks>();
+        Overtake.Engine.Core.GameObject.FindObjectsOfType(marks);
+        return marks.SelectMany(m => m.marks).Where(mark => mark!.ActiveSelf).Select(mark => mark!.Transform.Parent!.GameObject.Name).ToList();
+    }
 }

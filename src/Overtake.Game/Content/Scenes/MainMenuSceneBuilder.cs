@@ -22,6 +22,9 @@ public static class MainMenuSceneBuilder
     private static readonly Vector2 ColumnButton = new(520f, 96f);
     private static readonly Vector2 ChoiceButton = new(250f, 84f);
 
+    /// <summary>Where a row's choices centre, right of the panel's middle to leave room for the row's label.</summary>
+    private const float ChoicesCentre = 130f;
+
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build();
@@ -130,7 +133,7 @@ public static class MainMenuSceneBuilder
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var x = 30f + (i - (choices.Length - 1) / 2f) * (ChoiceButton.X + 20f) + 100f;
+            var x = ChoicesCentre + (i - (choices.Length - 1) / 2f) * (ChoiceButton.X + 20f);
             Action? click = null;
             buttons[i] = UiKit.Button(name + " " + choices[i], panel, choices[i], Middle, new Vector2(x, y), ChoiceButton, () => click?.Invoke());
             click = bind(buttons[i].GameObject, i);
