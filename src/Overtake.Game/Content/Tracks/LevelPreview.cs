@@ -64,7 +64,7 @@ public sealed class LevelPreview : Behaviour
         var weather = Mathx.Clamp(Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0), 0, 5);
         if (scene == shownScene && weather == shownWeather) return;
         var look = WeatherLooks.Look((Weather)weather);
-        var wasSnowy = shownWeather == (int)Weather.Snow;
+        var wasSnowy = shownWeather >= 0 && WeatherLooks.Look((Weather)shownWeather).Snowy;
         if (scene != shownScene || look.Snowy != wasSnowy) BuildRoad((Theme)scene, look.Snowy);
         shownScene = scene;
         shownWeather = weather;
