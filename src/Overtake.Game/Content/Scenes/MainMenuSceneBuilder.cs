@@ -56,7 +56,7 @@ public static class MainMenuSceneBuilder
             buttons.Add(UiKit.Button(rows[i].Name, column.Transform, rows[i].Caption, Middle, new Vector2(0f, y), ColumnButton, rows[i].Click, rows[i].Primary));
         }
         UiKit.ChainVertically(buttons);
-        manager.settingsButton = buttons[1];
+        manager.settingsButton = buttons[Array.FindIndex(rows, row => row.Name == "Settings")];
         manager.firstButton = buttons[0];
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
 
