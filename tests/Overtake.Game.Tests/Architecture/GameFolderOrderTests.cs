@@ -53,6 +53,22 @@ public sealed partial class GameFolderOrderTests
     }
 
     [Fact]
+    public void Content_builds_scenes_and_assets_and_runs_nothing_per_frame()
+    {
+        string[] hooks = ["Update", "FixedUpdate", "LateUpdate"];
+        var perFrame = Game.GetTypes()
+            .Where(type => type.Namespace?.StartsWith("Overtake.Game.Content", StringComparison.Ordinal) == true)
+            .Where(type => typeof(Overtake.Engine.Core.Behaviour).IsAssignableFrom(type))
+            .SelectMany(type => hooks
+                .Select(hook => type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                .Where(method => method is not null)
+                .Select(method => $"{type.FullName}.{method!.Name}"))
+            .ToList();
+
+        Assert.Empty(perFrame);
+    }
+
+    [Fact]
     public void Every_game_namespace_belongs_to_a_folder_in_the_order()
     {
         var unranked = Game.GetTypes()

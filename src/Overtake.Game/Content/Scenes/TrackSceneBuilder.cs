@@ -98,6 +98,7 @@ public static class TrackSceneBuilder
         lens.Far = 1000f;
         camera.AddComponent<AudioListener>();
         camera.AddComponent<CarCamera>();
+        camera.AddComponent<Overtake.Game.Menus.ImageEffects>();
         return camera;
     }
 
