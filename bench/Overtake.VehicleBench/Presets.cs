@@ -8,9 +8,9 @@ internal static class Presets
 {
     public static readonly (string Name, VehicleTuning Tuning)[] All =
     [
-        ("slow", new VehicleTuning { mass = 1200f, engineTorque = 1300f, maxspeed = 180f, totalGears = 5 }),
+        ("slow", new VehicleTuning { mass = 1200f, engineTorque = 1300f, maxSpeed = 180f, totalGears = 5 }),
         ("medium", new VehicleTuning()),
-        ("quick", new VehicleTuning { mass = 1400f, engineTorque = 3200f, maxspeed = 280f, wheelType = Tork_CarControllerV3.WheelType.AWD }),
-        .. PlayerCarCatalog.Specs.Select(car => (car.DisplayName, PlayerCarTemplates.Tuning(car, car.Car.WheelRadius))),
+        ("quick", new VehicleTuning { mass = 1400f, engineTorque = 3200f, maxSpeed = 280f, wheelType = Tork_CarControllerV3.WheelType.AWD }),
+        .. PlayerCarCatalog.Entries.Select(car => (car.DisplayName, PlayerCarTemplates.Tuning(car, car.Car.WheelRadius))),
     ];
 }

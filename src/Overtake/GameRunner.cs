@@ -11,6 +11,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake;
@@ -138,17 +139,18 @@ public sealed class GameRunner
             Log.Error($"There is no scene named '{name}'; the scenes are: {names}");
             return false;
         }
-        SaveChoices(name);
+        SaveChoices();
         var started = Stopwatch.GetTimestamp();
         engine.Scenes.LoadNow(index);
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         return true;
     }
 
-    // The command line's choices are saved like the menus save them, so the run reads them the same way.
-    private void SaveChoices(string scene)
+    // The command line's choices are saved like the menus save them, so the run reads them the same way; a choice
+    // not given on the command line leaves the player's saved one alone.
+    private void SaveChoices()
     {
-        var track = Array.IndexOf(GameSceneOrder.TrackNames, scene);
+        var track = options.Scene is { } scene ? Array.IndexOf(GameSceneOrder.TrackNames, scene) : -1;
         if (track >= 0) Prefs.SetInt(SaveKeys.SelectedSceneIndex, track);
         if (options.Car is { } car) Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, car);
         if (options.Weather is { } weather) Prefs.SetInt(SaveKeys.SelectedWeatherIndex, weather);

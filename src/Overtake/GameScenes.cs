@@ -9,7 +9,7 @@ namespace Overtake;
 public static class GameScenes
 {
     /// <summary>The scene the executable starts in when none is asked for.</summary>
-    public const string Default = "CityTrack";
+    public const string Default = "MainMenu";
 
     public static SceneRegistry Build()
     {

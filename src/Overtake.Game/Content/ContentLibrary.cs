@@ -1,5 +1,6 @@
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content;

@@ -4,7 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Garage;
@@ -76,7 +76,7 @@ public sealed class ModHandler : Behaviour
         if (currentCar is not { } car || currentApplier is not { } applier) return;
 
         var t = 5f * Time.DeltaTime;
-        Ease(speedBar, car.maxspeed / 350f, t);
+        Ease(speedBar, car.maxSpeed / 350f, t);
         Ease(handlingBar, car.highwaySteeringHelper / 10f, t);
         Ease(brakeBar, car.highwayBrakingHelper / 10f, t);
         Ease(fuelBar, car.maxfuelTank / 10f, t);

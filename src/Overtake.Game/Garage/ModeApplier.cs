@@ -4,6 +4,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Garage;
@@ -106,7 +107,7 @@ public sealed partial class ModeApplier : Behaviour
         playerHandler = GetComponent<PlayerHandler>();
         if (carController is { } car)
         {
-            defMaxSpeed = car.maxspeed;
+            defMaxSpeed = car.maxSpeed;
             defHandling = car.highwaySteeringHelper;
             defMaxBrake = car.highwayBrakingHelper;
             defMaxFuel = car.maxfuelTank;
@@ -133,7 +134,7 @@ public sealed partial class ModeApplier : Behaviour
     protected override void Update()
     {
         if (carController is not { } car) return;
-        if (maxUpgradeSpeed < car.maxspeed) maxUpgradeSpeed = car.maxspeed;
+        if (maxUpgradeSpeed < car.maxSpeed) maxUpgradeSpeed = car.maxSpeed;
         if (maxUpgradeHandling < car.highwaySteeringHelper) maxUpgradeHandling = car.highwaySteeringHelper;
         if (maxUpgradeBrake < car.highwayBrakingHelper) maxUpgradeBrake = car.highwayBrakingHelper;
         if (maxUpgradeHealth < car.maxhealth) maxUpgradeHealth = car.maxhealth;
@@ -148,7 +149,7 @@ public sealed partial class ModeApplier : Behaviour
     {
         if (carController is { } car)
         {
-            car.maxspeed = Mathx.Lerp(defMaxSpeed, maxUpgradeSpeed, _speedLevel / (float)MaxLevel);
+            car.maxSpeed = Mathx.Lerp(defMaxSpeed, maxUpgradeSpeed, _speedLevel / (float)MaxLevel);
             car.highwaySteeringHelper = Mathx.Lerp(defHandling, maxUpgradeHandling, _handlingLevel / (float)MaxLevel);
             car.highwayBrakingHelper = Mathx.Lerp(defMaxBrake, maxUpgradeBrake, _brakeLevel / (float)MaxLevel);
             car.maxfuelTank = Mathx.Lerp(defMaxFuel, maxUpgradeFuel, _fuelTankLevel / (float)MaxLevel);

@@ -1,5 +1,5 @@
 using Overtake.Engine.Rendering;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Garage;
 

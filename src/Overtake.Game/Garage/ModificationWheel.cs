@@ -1,4 +1,5 @@
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Garage;
 

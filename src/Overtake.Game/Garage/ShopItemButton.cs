@@ -2,7 +2,7 @@ using System.Globalization;
 using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Garage;
 

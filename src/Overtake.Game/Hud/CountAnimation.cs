@@ -5,8 +5,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
-using Overtake.Game.Garage;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;

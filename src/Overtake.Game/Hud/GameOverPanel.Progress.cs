@@ -1,6 +1,5 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
-using Overtake.Game.Garage;
 
 namespace Overtake.Game.Hud;
 

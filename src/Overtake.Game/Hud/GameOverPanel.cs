@@ -3,6 +3,7 @@ using System.Globalization;
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Hud;
 
@@ -76,14 +77,14 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
     {
         yield return new WaitForSecondsRealtime(ShowDelay);
         content?.SetActive(true);
-        var paid = RunPayout.For(player.distance, player.nearMisses, player.highSpeedTotal, player.opposideDirectionTotal,
+        var paid = RunPayout.For(player.distance, player.nearMisses, player.highSpeedTotal, player.oppositeDirectionTotal,
             totalDistanceMoneyMP, totalNearMissMoneyMP, totalOverspeedMoneyMP, totalOppositeDirectionMP);
         var culture = CultureInfo.CurrentCulture;
         Write(totalScore, MathF.Floor(player.score).ToString("F0", culture));
         Write(totalDistance, player.distance.ToString("F2", culture));
         Write(totalNearMiss, player.nearMisses.ToString("F0", culture));
         Write(totalOverspeed, player.highSpeedTotal.ToString("F1", culture));
-        Write(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", culture));
+        Write(totalOppositeDirection, player.oppositeDirectionTotal.ToString("F1", culture));
         Write(totalDistanceMoney, paid.Distance.ToString("F0", culture));
         Write(totalNearMissMoney, paid.NearMiss.ToString("F0", culture));
         Write(totalOverspeedMoney, paid.Overspeed.ToString("F0", culture));

@@ -4,6 +4,7 @@ using Overtake.Engine.Storage;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;

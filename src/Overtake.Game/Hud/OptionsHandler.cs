@@ -5,6 +5,7 @@ using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Hud;
 

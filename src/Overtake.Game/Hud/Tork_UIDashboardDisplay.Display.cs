@@ -80,7 +80,7 @@ public sealed partial class Tork_UIDashboardDisplay
         var step = BadgeSlideRate * Time.DeltaTime;
         Slide(comboMImage?.RectTransform, comboDefPos, ComboHiddenOffset, handler.combo < 2, step);
         Slide(highSpeedImage?.RectTransform, highSpeedDefPos, HighSpeedHiddenOffset, handler.highSpeedCurrent <= StretchShownAfter, step);
-        Slide(oppositeDirectionImage?.RectTransform, oppositeDirectionDefPos, OppositeDirectionHiddenOffset, handler.opposideDirectionCurrent <= StretchShownAfter, step);
+        Slide(oppositeDirectionImage?.RectTransform, oppositeDirectionDefPos, OppositeDirectionHiddenOffset, handler.oppositeDirectionCurrent <= StretchShownAfter, step);
         Slide(bombRect, bombDefPos, BombHiddenOffset, !handler.bombTriggered, step);
 
         if (timeLeft is not null && timeLeft.GameObject.ActiveSelf && timeAttackImage is not null) timeAttackImage.GameObject.SetActive(false);
@@ -97,7 +97,7 @@ public sealed partial class Tork_UIDashboardDisplay
         speedLabel.Show(handler.speed);
         distanceLabel.Show(handler.distance);
         highSpeedLabel.Show(handler.highSpeedCurrent);
-        oppositeDirectionLabel.Show(handler.opposideDirectionCurrent);
+        oppositeDirectionLabel.Show(handler.oppositeDirectionCurrent);
         timeLeftLabel.Show(handler.timeLeft);
         comboLabel.Show(handler.combo);
     }

@@ -12,7 +12,7 @@ namespace Overtake.Game.Hud;
 /// or chain lasts. The time-attack and bomb panels belong to modes without rules of their own and stay hidden. Its
 /// presence is what makes a scene a run scene for the player handler.
 /// </summary>
-public sealed partial class Tork_UIDashboardDisplay : Behaviour
+public sealed partial class Tork_UIDashboardDisplay : Behaviour, IRunHud
 {
     /// <summary>The player being shown; set when a player spawns.</summary>
     [RuntimeOnly] public PlayerHandler? handler;

@@ -6,6 +6,7 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Run;
@@ -14,7 +15,7 @@ namespace Overtake.Game.Run;
 /// The one controller of a run: applies the saved weather, traffic mode and scene, plays a soundtrack, spawns the
 /// chosen car, holds control back for the first 4 s, owns the pause state and ends the run when the car reports it.
 /// </summary>
-public sealed partial class GamePlayHandler : Behaviour
+public sealed partial class GamePlayHandler : RunState
 {
     /// <summary>Seconds of game time the car rolls without player control after the spawn.</summary>
     public const float StartWaitSeconds = 4f;

@@ -1,3 +1,5 @@
+using Overtake.Game.Shared;
+
 namespace Overtake.Game.Run;
 
 public sealed partial class PlayerHandler
@@ -12,6 +14,7 @@ public sealed partial class PlayerHandler
     {
         if (gameOver) return;
         OnPlayerDied?.Invoke(this);
+        PlayerCarEvents.Current.RaiseDied(Transform);
         gameOver = true;
         // A handler switched off at creation (no run HUD in the scene) never looked its controller up.
         carController ??= GetComponentInParent<Overtake.Game.Vehicle.Tork_CarControllerV3>();

@@ -42,10 +42,10 @@ public sealed partial class PlayerHandler
 
         if (speed >= 0.5f * minimumSpeedForHighSpeed && position.X <= 0f && GamePlayHandler.Instance?.trafficMode == GamePlayHandler.TrafficMode.TwoWay)
         {
-            opposideDirectionCurrent += dt;
-            opposideDirectionTotal += dt;
+            oppositeDirectionCurrent += dt;
+            oppositeDirectionTotal += dt;
         }
-        else opposideDirectionCurrent = 0f;
+        else oppositeDirectionCurrent = 0f;
 
         comboTime += dt;
         if (comboTime >= ComboTimeout) combo = 0;

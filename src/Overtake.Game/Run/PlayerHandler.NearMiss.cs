@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Engine.Physics;
-using Overtake.Game.Hud;
 
 namespace Overtake.Game.Run;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
-using Overtake.Game.Hud;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
@@ -14,7 +14,7 @@ namespace Overtake.Game.Run;
 /// traffic car ahead to change lane while the high beams are on, and announces the car's spawn, its near misses and
 /// the end of its run. In a scene without the run HUD (the garage) it switches itself off at creation.
 /// </summary>
-public sealed partial class PlayerHandler : Behaviour
+public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver
 {
     /// <summary>The vehicle controller on this object or its nearest ancestor.</summary>
     [RuntimeOnly] public Tork_CarControllerV3? carController;
@@ -53,10 +53,10 @@ public sealed partial class PlayerHandler : Behaviour
     [RuntimeOnly] public float highSpeedTotal;
 
     /// <summary>Seconds of the current stretch against the traffic.</summary>
-    [RuntimeOnly] public float opposideDirectionCurrent;
+    [RuntimeOnly] public float oppositeDirectionCurrent;
 
     /// <summary>Seconds against the traffic over the run.</summary>
-    [RuntimeOnly] public float opposideDirectionTotal;
+    [RuntimeOnly] public float oppositeDirectionTotal;
 
     /// <summary>Where the car was at the previous measured frame.</summary>
     [RuntimeOnly] public Vector3 previousPosition;
@@ -108,7 +108,7 @@ public sealed partial class PlayerHandler : Behaviour
 
     protected override void Awake()
     {
-        if (FindObjectOfType<Tork_UIDashboardDisplay>() is null)
+        if (FindObjectOfType<IRunHud>() is null)
         {
             Enabled = false;
             return;
@@ -121,6 +121,7 @@ public sealed partial class PlayerHandler : Behaviour
     protected override void OnEnable()
     {
         OnPlayerSpawned?.Invoke(this);
+        PlayerCarEvents.Current.RaiseSpawned(Transform);
         if (carController is not null && !carController.engineRunning) carController.SendMessage("StartEngine");
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Run;
@@ -29,7 +30,7 @@ public static class RunFigures
             figures["nearMisses"] = player.nearMisses;
             figures["maxCombo"] = player.maxCombo;
             figures["highSpeedTotal"] = Math.Round(player.highSpeedTotal, 2);
-            figures["oppositeDirectionTotal"] = Math.Round(player.opposideDirectionTotal, 2);
+            figures["oppositeDirectionTotal"] = Math.Round(player.oppositeDirectionTotal, 2);
             figures["gameOver"] = player.gameOver;
         }
         if (car is not null)
@@ -70,7 +71,7 @@ public static class RunFigures
             ["health"] = Prefs.GetInt(SaveKeys.HealthLevel(key), 0),
         };
         figures["nos"] = car.useNOS;
-        figures["topSpeed"] = Math.Round(car.maxspeed, 2);
+        figures["topSpeed"] = Math.Round(car.maxSpeed, 2);
         figures["tankCapacity"] = Math.Round(car.playerFuel, 3);
         figures["toughness"] = Math.Round(car.maxhealth, 3);
         figures["healthPerHit"] = Math.Round(car.hitIntensity, 4);

@@ -1,3 +1,5 @@
+using Overtake.Game.Shared;
+
 namespace Overtake.Game.Run;
 
 /// <summary>
@@ -11,7 +13,7 @@ public readonly record struct RunPayout(int Distance, int NearMiss, int Overspee
 
     /// <summary>The payout of <paramref name="player"/>'s run at the multipliers of <paramref name="settings"/>.</summary>
     public static RunPayout For(PlayerHandler player, VeltroProperties settings) =>
-        For(player.distance, player.nearMisses, player.highSpeedTotal, player.opposideDirectionTotal,
+        For(player.distance, player.nearMisses, player.highSpeedTotal, player.oppositeDirectionTotal,
             settings._totalDistanceMoneyMP, settings._totalNearMissMoneyMP, settings._totalOverspeedMoneyMP, settings._totalOppositeDirectionMP);
 
     /// <summary>The payout of a run of <paramref name="distanceKm"/> km, with the seconds at high speed and against the traffic.</summary>

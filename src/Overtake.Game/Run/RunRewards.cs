@@ -1,4 +1,5 @@
 using Overtake.Engine.Storage;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Run;
 

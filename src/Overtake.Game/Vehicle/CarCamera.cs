@@ -3,8 +3,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Content.Cars;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
 
@@ -86,14 +85,16 @@ public sealed partial class CarCamera : Behaviour
 
     protected override void OnEnable()
     {
-        PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
-        PlayerHandler.OnPlayerDied += OnPlayerDied;
+        var events = PlayerCarEvents.Current;
+        events.Spawned += OnPlayerSpawned;
+        events.Died += OnPlayerDied;
     }
 
     protected override void OnDisable()
     {
-        PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
-        PlayerHandler.OnPlayerDied -= OnPlayerDied;
+        var events = PlayerCarEvents.Current;
+        events.Spawned -= OnPlayerSpawned;
+        events.Died -= OnPlayerDied;
     }
 
     protected override void Start()
@@ -114,13 +115,13 @@ public sealed partial class CarCamera : Behaviour
         oldT = Transform.Position.Z;
     }
 
-    private void OnPlayerSpawned(PlayerHandler player)
+    private void OnPlayerSpawned(Transform car)
     {
-        Bind(player.Transform);
+        Bind(car);
         mirrors = GameObject.Find("Mirrors");
     }
 
-    private void OnPlayerDied(PlayerHandler player) => gameover = true;
+    private void OnPlayerDied(Transform car) => gameover = true;
 
     private void Bind(Transform car)
     {

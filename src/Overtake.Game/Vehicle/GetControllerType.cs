@@ -1,5 +1,5 @@
 using Overtake.Engine.Storage;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
 

@@ -2,7 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Time;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
@@ -38,8 +38,8 @@ public sealed partial class Tork_CarControllerV3
     /// </summary>
     public static float HitIntensityFor(float toughness, float current) => Health.HitIntensity(toughness, current);
 
-    /// <summary>Ends the run from the car's side through the player handler on this object.</summary>
-    public void OnGameOver() => GetComponent<PlayerHandler>()?.OnGameOver();
+    /// <summary>Ends the run from the car's side through the run's receiver on this object.</summary>
+    public void OnGameOver() => GetComponent<IGameOverReceiver>()?.OnGameOver(2f);
 
     /// <summary>Physics-step upkeep of the consumables: the turbo spool, the NOS reserve and fuel burn.</summary>
     internal void ResourcesStep()

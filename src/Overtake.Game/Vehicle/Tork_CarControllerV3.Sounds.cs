@@ -1,6 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Storage;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
 
@@ -47,9 +47,9 @@ public sealed partial class Tork_MobileButtons : Behaviour
 
     private ISettings TorkSettings => TorkSettingsInstance ??= Settings;
 
-    protected override void OnEnable() => PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
+    protected override void OnEnable() => PlayerCarEvents.Current.Spawned += OnPlayerSpawned;
 
-    protected override void OnDisable() => PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
+    protected override void OnDisable() => PlayerCarEvents.Current.Spawned -= OnPlayerSpawned;
 
     protected override void Start()
     {
@@ -92,7 +92,7 @@ public sealed partial class Tork_MobileButtons : Behaviour
         }
     }
 
-    private void OnPlayerSpawned(PlayerHandler player) => StartCoroutine("GetVehicles");
+    private void OnPlayerSpawned(Transform car) => StartCoroutine(GetVehicles());
 
     /// <summary>Waits one physics step so the new car has set itself up, then gathers the cars to drive.</summary>
     public IEnumerator GetVehicles()
@@ -100,7 +100,7 @@ public sealed partial class Tork_MobileButtons : Behaviour
         yield return WaitForFixedUpdate.Instance;
         carControllers.Clear();
         FindObjectsOfType(carControllers);
-        var player = GamePlayHandler.Instance?.player?.GetComponent<IDrivenCar>();
+        var player = RunState.Current?.PlayerCar?.GetComponent<IDrivenCar>();
         if (player is { useNOS: false } && NOSButton is not null && NOSButton.GameObject.ActiveSelf) NOSButton.GameObject.SetActive(false);
     }
 

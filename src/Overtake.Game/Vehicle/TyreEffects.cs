@@ -5,7 +5,7 @@ using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.Time;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
 

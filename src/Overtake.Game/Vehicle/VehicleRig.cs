@@ -76,11 +76,11 @@ public static class VehicleRig
     {
         car.engineTorque = tuning.engineTorque;
         car.brakeTorque = tuning.brakeTorque;
-        car.maxspeed = tuning.maxspeed;
+        car.maxSpeed = tuning.maxSpeed;
         car.totalGears = tuning.totalGears;
         car.gearShiftingDelay = tuning.gearShiftingDelay;
         car.maxEngineRPM = tuning.maxEngineRPM;
-        car._wheelTypeChoise = tuning.wheelType;
+        car._wheelTypeChoice = tuning.wheelType;
         car.steerAngle = tuning.steerAngle;
         car.highspeedsteerAngle = tuning.highspeedsteerAngle;
         car.highspeedsteerAngleAtspeed = tuning.highspeedsteerAngleAtspeed;

@@ -21,7 +21,7 @@ public sealed class VehicleTuning
     public float brakeTorque = 3000f;
 
     /// <summary>Top speed, km/h.</summary>
-    public float maxspeed = 220f;
+    public float maxSpeed = 220f;
 
     public int totalGears = 6;
     public float gearShiftingDelay = 0.25f;

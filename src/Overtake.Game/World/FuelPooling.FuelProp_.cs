@@ -12,6 +12,6 @@ public sealed partial class FuelPooling
         public GameObject? fuelProp;
 
         /// <summary>How many copies to make.</summary>
-        public int frequence = 1;
+        public int frequency = 1;
     }
 }

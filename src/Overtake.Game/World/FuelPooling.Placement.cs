@@ -6,7 +6,7 @@ namespace Overtake.Game.World;
 
 public sealed partial class FuelPooling
 {
-    /// <summary>Fills the pool: <c>frequence</c> hidden copies of each template, at the template's own place.</summary>
+    /// <summary>Fills the pool: <c>frequency</c> hidden copies of each template, at the template's own place.</summary>
     public void CreateProps()
     {
         for (var i = 0; i < fuelProps_.Length; i++)
@@ -14,7 +14,7 @@ public sealed partial class FuelPooling
             var entry = fuelProps_[i];
             var template = entry?.fuelProp;
             if (template is null || !template.IsAlive) continue;
-            for (var n = 0; n < entry!.frequence; n++)
+            for (var n = 0; n < entry!.frequency; n++)
             {
                 var copy = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
                 var marker = copy.GetComponent<FuelProps>();

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.World;
 
@@ -40,7 +40,7 @@ public sealed partial class FuelPooling : Behaviour
     public static FuelPooling? Instance => FindSingleton<FuelPooling>();
 
     /// <summary>Pickups move only while the run is on.</summary>
-    public bool animateNow => GamePlayHandler.Instance?.gameStarted ?? false;
+    public bool animateNow => RunState.Current?.RunStarted ?? false;
 
     protected override void Start()
     {

@@ -3,7 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.World;
@@ -93,7 +93,6 @@ public sealed partial class TrafficCar
     /// <summary>Headlights on at sunset and in the rain.</summary>
     public void LateStart()
     {
-        var weather = GamePlayHandler?.weatherMode;
-        headlightsOn = weather is GamePlayHandler.WeatherMode.Sunset or GamePlayHandler.WeatherMode.Rain;
+        headlightsOn = GamePlayHandler?.DarkWeather ?? false;
     }
 }

@@ -3,7 +3,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.World;
 
@@ -39,7 +39,7 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>Brake-light level with the headlights on and the brakes off.</summary>
     public const float TailGlow = 0.3f;
 
-    [RuntimeOnly] public GamePlayHandler? GamePlayHandlerInstance;
+    [RuntimeOnly] public RunState? GamePlayHandlerInstance;
     [RuntimeOnly] public TrafficPooling? TrafficPoolingInstance;
     [RuntimeOnly] public Rigidbody? rigid;
     [RuntimeOnly] public bool immobilized;
@@ -98,12 +98,12 @@ public sealed partial class TrafficCar : Behaviour
     // The single-bit layer mask of traffic car bodies, read once at creation.
     private int trafficMask;
 
-    /// <summary>The run controller, found on first use.</summary>
-    public GamePlayHandler? GamePlayHandler
+    /// <summary>The run in progress, found on first use.</summary>
+    public RunState? GamePlayHandler
     {
         get
         {
-            if (GamePlayHandlerInstance is null || !GamePlayHandlerInstance.IsAlive) GamePlayHandlerInstance = GamePlayHandler.Instance;
+            if (GamePlayHandlerInstance is null || !GamePlayHandlerInstance.IsAlive) GamePlayHandlerInstance = RunState.Current;
             return GamePlayHandlerInstance;
         }
     }
@@ -118,7 +118,7 @@ public sealed partial class TrafficCar : Behaviour
         }
     }
 
-    private bool TwoWay => GamePlayHandler?.trafficMode == GamePlayHandler.TrafficMode.TwoWay;
+    private bool TwoWay => GamePlayHandler?.TwoWayTraffic ?? false;
 
     /// <summary>Lane-change state. Right is towards the next higher lane index (higher x).</summary>
     public enum ChangingLines

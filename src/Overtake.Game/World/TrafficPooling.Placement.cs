@@ -2,20 +2,20 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.World;
 
 public sealed partial class TrafficPooling
 {
-    /// <summary>Fills the pool: <c>frequence</c> hidden copies of each template, at the template's own place.</summary>
+    /// <summary>Fills the pool: <c>frequency</c> hidden copies of each template, at the template's own place.</summary>
     public void CreateTraffic()
     {
         for (var t = 0; t < trafficCars.Length; t++)
         {
             var template = trafficCars[t].trafficCar;
             if (template is null || !template.IsAlive) continue;
-            for (var i = 0; i < trafficCars[t].frequence; i++)
+            for (var i = 0; i < trafficCars[t].frequency; i++)
             {
                 var copy = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
                 var car = copy.GetComponent<TrafficCar>();
@@ -50,18 +50,9 @@ public sealed partial class TrafficPooling
         var x = lines[lane].Transform.Position.X;
         var position = new Vector3(x, car.Transform.Position.Y, reference.Transform.Position.Z + Rand.Range(NearestPlacement, FarthestPlacement));
         car.Transform.Position = position;
-        switch (GamePlayHandler.Instance?.trafficMode ?? GamePlayHandler.TrafficMode.OneWay)
-        {
-            case GamePlayHandler.TrafficMode.OneWay:
-            case GamePlayHandler.TrafficMode.TimeAttack:
-            case GamePlayHandler.TrafficMode.Bomb:
-                car.Transform.Rotation = Quaternion.Identity;
-                break;
-            case GamePlayHandler.TrafficMode.TwoWay:
-                // The left half of the road carries the oncoming traffic; the centre line counts as its edge.
-                car.Transform.Rotation = x <= 0f ? OncomingHeading : Quaternion.Identity;
-                break;
-        }
+        // With two-way traffic the left half of the road carries the oncoming traffic; the centre line counts as its edge.
+        var oncoming = (RunState.Current?.TwoWayTraffic ?? false) && x <= 0f;
+        car.Transform.Rotation = oncoming ? OncomingHeading : Quaternion.Identity;
         car.SendMessage("OnReAligned");
         if (realignableObject.triggerCollider is { } bound && CheckIfClipping(bound)) car.SetActive(false);
     }

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.World;
 
@@ -40,7 +40,7 @@ public sealed partial class TrafficPooling : Behaviour
     public static TrafficPooling? Instance => FindSingleton<TrafficPooling>();
 
     /// <summary>Traffic moves only once the run has started.</summary>
-    public bool animateNow => GamePlayHandler.Instance?.gameStarted ?? false;
+    public bool animateNow => RunState.Current?.RunStarted ?? false;
 
     protected override void Start()
     {
@@ -61,6 +61,6 @@ public sealed partial class TrafficPooling : Behaviour
         public GameObject? trafficCar;
 
         /// <summary>How many copies of it the pool holds.</summary>
-        public int frequence = 1;
+        public int frequency = 1;
     }
 }

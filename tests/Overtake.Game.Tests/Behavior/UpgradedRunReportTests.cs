@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Cars;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Behavior;
 
@@ -39,7 +39,7 @@ public class UpgradedRunReportTests : GameTest
                 store.SetInt("Hatchback(Clone)NOS", 1);
             });
 
-            var stock = PlayerCarCatalog.Specs[0];
+            var stock = PlayerCarCatalog.Entries[0];
             var row = PlayerCars.Instance!.RowOf(stock.TemplateName)!;
             Assert.Equal("Hatchback(Clone)", (string)run["carKey"]!);
             Assert.Equal(3, (int)run["levels"]!["speed"]!);

@@ -3,7 +3,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
 using Overtake.Game.Garage;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Garage;
 
@@ -117,22 +117,15 @@ public class CarSelectManagerTests : GarageTest
         Open(car: 4);
         Manager.rewardedVideo = video;
         var row = Manager.CurrentRow!;
-        try
-        {
-            Manager.RewardedVideo();
-            Assert.False(Manager.selectCarButton!.ActiveSelf);
+        Manager.RewardedVideo();
+        Assert.False(Manager.selectCarButton!.ActiveSelf);
 
-            video.Grant();
+        video.Grant();
 
-            Assert.Equal(1, Prefs.GetInt("Interceptor(Clone)Owned"));
-            Assert.True(row.unlocked);
-            Assert.True(Manager.selectCarButton.ActiveSelf);
-            Assert.False(Manager.carUnlock);
-        }
-        finally
-        {
-            row.unlocked = false;
-        }
+        Assert.Equal(1, Prefs.GetInt("Interceptor(Clone)Owned"));
+        Assert.True(row.unlocked);
+        Assert.True(Manager.selectCarButton.ActiveSelf);
+        Assert.False(Manager.carUnlock);
     }
 
     [Theory]

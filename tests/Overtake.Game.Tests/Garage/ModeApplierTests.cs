@@ -19,7 +19,7 @@ public class ModeApplierTests : GameTest
 
     private static GameObject Template(Action<Tork_CarControllerV3, ModeApplier>? author = null)
     {
-        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Specs[0]);
+        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Entries[0]);
         author?.Invoke(template.GetComponent<Tork_CarControllerV3>()!, template.GetComponent<ModeApplier>()!);
         return template;
     }
@@ -49,11 +49,11 @@ public class ModeApplierTests : GameTest
         Prefs.SetInt(Key + "SpeedLevel", level);
         var (car, _) = Spawn(Template((c, a) =>
         {
-            c.maxspeed = stock;
+            c.maxSpeed = stock;
             a.maxUpgradeSpeed = ceiling;
         }));
 
-        Assert.Equal(expected, car.maxspeed, 3);
+        Assert.Equal(expected, car.maxSpeed, 3);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public class ShopTests : GarageTest
         Assert.Equal("5/5", Shop.speedUpgradeLevel!.String);
         Assert.False(Shop.upgradesSpeedBtn!.ActiveSelf);
         Assert.True(Shop.fullUpgradesSpeedBtn!.ActiveSelf);
-        Assert.Equal(215f, Manager.currentCar!.maxspeed, 3);
+        Assert.Equal(215f, Manager.currentCar!.maxSpeed, 3);
     }
 
     [Fact]
@@ -206,5 +206,26 @@ public class ShopTests : GarageTest
             Assert.True(Ui.Focused!.Transform.IsChildOf(Shop.pages[page].Transform), $"page {page}: focus on {Ui.Focused.Name}");
             Assert.True(Ui.FocusVisible);
         }
+    }
+
+    [Fact]
+    public void The_shop_slides_in_from_the_right_each_time_an_owned_car_comes_up_and_rests_where_it_was_laid_out()
+    {
+        Open(100_000);
+        var shop = Manager.ownedCarPanel!.GetComponent<RectTransform>()!;
+        Run(0.5f);
+        var resting = shop.AnchoredPosition;
+
+        Manager.PositiveCarIndex();
+        Engine.Frame();
+        var hiddenForAnUnownedCar = Manager.ownedCarPanel.ActiveSelf;
+        Manager.NegativeCarIndex();
+        Engine.Frame();
+        var sliding = shop.AnchoredPosition;
+        Run(0.5f);
+
+        Assert.False(hiddenForAnUnownedCar);
+        Assert.True(sliding.X > resting.X + 500f, $"the shop starts off to the right: {sliding} against {resting}");
+        Assert.Equal(resting, shop.AnchoredPosition);
     }
 }

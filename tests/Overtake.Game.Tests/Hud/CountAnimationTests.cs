@@ -3,7 +3,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
-using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 
 namespace Overtake.Game.Tests.Hud;
 

@@ -108,25 +108,17 @@ public class FuelNeedleInputTests : PlayerHandlerTests
     public void With_the_interface_switched_off_the_gauges_hide_and_stay_off()
     {
         var settings = Tork_Settings.Instance;
-        var before = settings.uiType;
-        try
-        {
-            Load();
-            settings.uiType = Tork_Settings.UIType.None;
-            Car.NoS = 50f;
-            Engine.Frame();
-            Assert.False(gauges.GameObject.ActiveSelf);
-            Assert.False(gauges.Enabled);
+        Load();
+        settings.uiType = Tork_Settings.UIType.None;
+        Car.NoS = 50f;
+        Engine.Frame();
+        Assert.False(gauges.GameObject.ActiveSelf);
+        Assert.False(gauges.Enabled);
 
-            settings.uiType = Tork_Settings.UIType.UI;
-            gauges.GameObject.SetActive(true);
-            Run(0.2f);
-            Assert.False(gauges.Enabled);
-            Assert.NotEqual(-135f, Turn(NosNeedle));
-        }
-        finally
-        {
-            settings.uiType = before;
-        }
+        settings.uiType = Tork_Settings.UIType.UI;
+        gauges.GameObject.SetActive(true);
+        Run(0.2f);
+        Assert.False(gauges.Enabled);
+        Assert.NotEqual(-135f, Turn(NosNeedle));
     }
 }

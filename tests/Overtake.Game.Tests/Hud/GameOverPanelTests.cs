@@ -5,6 +5,7 @@ using Overtake.Engine.Time;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Tests.Run;
 
 namespace Overtake.Game.Tests.Hud;
@@ -43,7 +44,7 @@ public class GameOverPanelTests : GameTest
         player.distance = distance;
         player.nearMisses = nearMisses;
         player.highSpeedTotal = highSpeed;
-        player.opposideDirectionTotal = opposite;
+        player.oppositeDirectionTotal = opposite;
         player.score = score;
         player.OnGameOver();
         return player;

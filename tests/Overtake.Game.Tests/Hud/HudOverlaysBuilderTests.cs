@@ -7,10 +7,6 @@ namespace Overtake.Game.Tests.Hud;
 
 public class HudOverlaysBuilderTests : GameTest
 {
-    private static bool Inside(Rect r, Rect screen) => r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -46,16 +42,16 @@ public class HudOverlaysBuilderTests : GameTest
 
         foreach (var (name, rect) in ours)
         {
-            Assert.True(Inside(rect, screen), $"the {name} at {rect} is not inside {screen}");
-            foreach (var other in theirs) Assert.False(Overlap(rect, other.Rect), $"the {name} at {rect} covers {other.Name} at {other.Rect}");
+            Assert.True(ScreenRects.Inside(rect, screen), $"the {name} at {rect} is not inside {screen}");
+            foreach (var other in theirs) Assert.False(ScreenRects.Overlap(rect, other.Rect), $"the {name} at {rect} covers {other.Name} at {other.Rect}");
         }
-        Assert.False(Overlap(ours[0].Rect, ours[1].Rect), "the gauges overlap");
+        Assert.False(ScreenRects.Overlap(ours[0].Rect, ours[1].Rect), "the gauges overlap");
         foreach (var warning in theirs.Where(t => t.Name.StartsWith("low", StringComparison.Ordinal)))
         {
             foreach (var panel in theirs.Where(t => !t.Name.StartsWith("low", StringComparison.Ordinal)))
-                Assert.False(Overlap(warning.Rect, panel.Rect), $"the {warning.Name} warning at {warning.Rect} covers {panel.Name} at {panel.Rect}");
+                Assert.False(ScreenRects.Overlap(warning.Rect, panel.Rect), $"the {warning.Name} warning at {warning.Rect} covers {panel.Name} at {panel.Rect}");
         }
         var lastLine = hints.keyboardHints.Transform.Find("Rows")!.GetChild(6).GameObject.GetComponent<RectTransform>()!.GetRect();
-        Assert.True(Inside(lastLine, ours[2].Rect), $"the last line at {lastLine} spills out of its panel at {ours[2].Rect}");
+        Assert.True(ScreenRects.Inside(lastLine, ours[2].Rect), $"the last line at {lastLine} spills out of its panel at {ours[2].Rect}");
     }
 }

@@ -41,26 +41,18 @@ public class KeyHintsBuilderTests : GameTest
     public void The_hints_name_the_buttons_the_vehicle_settings_bind()
     {
         var settings = Tork_Settings.Instance;
-        var before = (settings.boostKB, settings.highBeamHeadlightsKB, settings.boostPad, settings.changeCameraPad, settings.highBeamHeadlightsPad);
-        try
-        {
-            (settings.boostKB, settings.highBeamHeadlightsKB) = (Key.N, Key.H);
-            (settings.boostPad, settings.changeCameraPad, settings.highBeamHeadlightsPad) = (GamepadButton.West, GamepadButton.RightShoulder, GamepadButton.South);
-            var hints = KeyHintsBuilder.Build(UiKit.Canvas("HudCanvas", 0, navigable: false).Transform);
+        (settings.boostKB, settings.highBeamHeadlightsKB) = (Key.N, Key.H);
+        (settings.boostPad, settings.changeCameraPad, settings.highBeamHeadlightsPad) = (GamepadButton.West, GamepadButton.RightShoulder, GamepadButton.South);
+        var hints = KeyHintsBuilder.Build(UiKit.Canvas("HudCanvas", 0, navigable: false).Transform);
 
-            Assert.Equal(["N"], Keys(Line(hints.keyboardHints!, "NOS")));
-            Assert.Equal(["H"], Keys(Line(hints.keyboardHints!, "Horn")));
-            Assert.Equal(["SPACE"], Keys(Line(hints.keyboardHints!, "Handbrake")));
-            Assert.Equal(["←", "→", "A", "D"], Keys(Line(hints.keyboardHints!, "Steer")));
-            Assert.Equal(2, LitButton(Line(hints.gamepadHints!, "NOS")));
-            Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Horn")));
-            Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Handbrake")));
-            Assert.Equal(["RB"], Keys(Line(hints.gamepadHints!, "Camera")));
-            Assert.Equal(["START"], Keys(Line(hints.gamepadHints!, "Pause")));
-        }
-        finally
-        {
-            (settings.boostKB, settings.highBeamHeadlightsKB, settings.boostPad, settings.changeCameraPad, settings.highBeamHeadlightsPad) = before;
-        }
+        Assert.Equal(["N"], Keys(Line(hints.keyboardHints!, "NOS")));
+        Assert.Equal(["H"], Keys(Line(hints.keyboardHints!, "Horn")));
+        Assert.Equal(["SPACE"], Keys(Line(hints.keyboardHints!, "Handbrake")));
+        Assert.Equal(["←", "→", "A", "D"], Keys(Line(hints.keyboardHints!, "Steer")));
+        Assert.Equal(2, LitButton(Line(hints.gamepadHints!, "NOS")));
+        Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Horn")));
+        Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Handbrake")));
+        Assert.Equal(["RB"], Keys(Line(hints.gamepadHints!, "Camera")));
+        Assert.Equal(["START"], Keys(Line(hints.gamepadHints!, "Pause")));
     }
 }

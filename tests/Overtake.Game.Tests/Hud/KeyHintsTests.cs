@@ -5,6 +5,7 @@ using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Tests.Run;
 using Overtake.Game.Vehicle;
 
@@ -148,19 +149,14 @@ public class KeyHintsTests : PlayerHandlerTests
     public void With_the_on_screen_controls_the_hints_stay_away_and_are_kept_for_a_run_at_the_keyboard()
     {
         var settings = Tork_Settings.Instance;
-        var before = settings.controllerType;
-        try
-        {
-            settings.controllerType = Tork_Settings.ControllerType.Mobile;
-            Load();
-            Run(1f);
-            Assert.False(Showing);
-            Assert.Equal(0, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
-        }
-        finally
-        {
-            settings.controllerType = before;
-        }
+        var keyboard = settings.controllerType;
+        settings.controllerType = Tork_Settings.ControllerType.Mobile;
+        Load();
+        Run(1f);
+        Assert.False(Showing);
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.KeyHintsShown, 0));
+
+        settings.controllerType = keyboard;
         Load();
         Assert.True(Showing);
     }

@@ -12,10 +12,6 @@ namespace Overtake.Game.Tests.Hud;
 
 public class RunHudBuilderTests : GameTest
 {
-    private static bool Inside(Rect r, Rect screen) => r.XMin >= screen.XMin && r.XMax <= screen.XMax && r.YMin >= screen.YMin && r.YMax <= screen.YMax;
-
-    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -31,10 +27,10 @@ public class RunHudBuilderTests : GameTest
         var screen = new Rect(0f, 0f, size.X, size.Y);
         var panels = new[] { "ScorePanel", "DistancePanel", "HealthPanel", "SpeedPanel", "ComboBadge", "OppositeDirectionBadge", "HighSpeedBadge" }
             .Select(name => hud.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetRect()).ToArray();
-        Assert.All(panels, p => Assert.True(Inside(p, screen), $"{p} is not inside {screen}"));
+        Assert.All(panels, p => Assert.True(ScreenRects.Inside(p, screen), $"{p} is not inside {screen}"));
         for (var i = 0; i < panels.Length; i++)
             for (var j = i + 1; j < panels.Length; j++)
-                Assert.False(Overlap(panels[i], panels[j]), $"{panels[i]} overlaps {panels[j]}");
+                Assert.False(ScreenRects.Overlap(panels[i], panels[j]), $"{panels[i]} overlaps {panels[j]}");
 
         var badges = new[]
         {
@@ -46,7 +42,7 @@ public class RunHudBuilderTests : GameTest
         {
             badge.RectTransform.AnchoredPosition += offset;
             var hidden = badge.RectTransform.GetRect();
-            Assert.False(Overlap(hidden, screen), $"{badge.Name} still shows at {hidden}");
+            Assert.False(ScreenRects.Overlap(hidden, screen), $"{badge.Name} still shows at {hidden}");
         }
     }
 

@@ -6,7 +6,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Tests.Run;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
 namespace Overtake.Game.Tests.Hud;
 
@@ -35,7 +35,7 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
     {
         Load();
         (Player.score, Player.speed, Player.distance) = (1234.6f, 87.4f, 3.456f);
-        (Player.highSpeedCurrent, Player.opposideDirectionCurrent, Player.combo, Player.timeLeft) = (2.25f, 1.04f, 3, 99.96f);
+        (Player.highSpeedCurrent, Player.oppositeDirectionCurrent, Player.combo, Player.timeLeft) = (2.25f, 1.04f, 3, 99.96f);
         Run(0.1f);
         Assert.Equal(
             new[] { "1235", "87", "3.46", "2.3", "1.0", "3", "100.0" },
@@ -99,7 +99,7 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
     {
         { "combo", p => p.combo = 2, p => p.combo = 1, Tork_UIDashboardDisplay.ComboHiddenOffset },
         { "high speed", p => p.highSpeedCurrent = 0.11f, p => p.highSpeedCurrent = 0.1f, Tork_UIDashboardDisplay.HighSpeedHiddenOffset },
-        { "opposite direction", p => p.opposideDirectionCurrent = 0.11f, p => p.opposideDirectionCurrent = 0.1f, Tork_UIDashboardDisplay.OppositeDirectionHiddenOffset },
+        { "opposite direction", p => p.oppositeDirectionCurrent = 0.11f, p => p.oppositeDirectionCurrent = 0.1f, Tork_UIDashboardDisplay.OppositeDirectionHiddenOffset },
     };
 
     [Theory]

@@ -5,6 +5,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Hud;
 

@@ -7,6 +7,7 @@ using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 

@@ -3,6 +3,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Time = Overtake.Engine.Time.Time;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
 namespace Overtake.Game.Tests.Run;
 
@@ -15,6 +16,10 @@ public class PlayerHandlerEventsTests : PlayerHandlerTests
     {
         PlayerHandler.OnPlayerSpawned += Spawned;
         PlayerHandler.OnPlayerDied += Died;
+        // The camera and the touch controls hear of the car through the engine's own events, after the handler's.
+        var carEvents = Engine.Service<PlayerCarEvents>();
+        carEvents.Spawned += car => events.Add($"car spawned {car.Name}");
+        carEvents.Died += car => events.Add($"car died {car.Name}");
         Registry.Add("Garage", _ =>
         {
             var turntable = new GameObject("Turntable");
@@ -30,7 +35,7 @@ public class PlayerHandlerEventsTests : PlayerHandlerTests
     public void A_spawned_car_announces_itself_once_and_the_run_controller_holds_its_control()
     {
         Load();
-        Assert.Equal(new[] { "spawned Test Car(Clone) control True" }, events);
+        Assert.Equal(new[] { "spawned Test Car(Clone) control True", "car spawned Test Car(Clone)" }, events);
         Assert.True(Player.Enabled);
         Assert.Same(Car, Player.carController);
         Assert.Same(Body, Player.rigid);
@@ -80,7 +85,7 @@ public class PlayerHandlerEventsTests : PlayerHandlerTests
         events.Clear();
         Player.OnGameOver(2f);
         Player.OnGameOver(2f);
-        Assert.Equal(new[] { "died Test Car(Clone) over False control True" }, events);
+        Assert.Equal(new[] { "died Test Car(Clone) over False control True", "car died Test Car(Clone)" }, events);
         Assert.True(Player.gameOver);
         Assert.False(Car.canControl);
         Assert.False(Car.engineRunning);

@@ -61,8 +61,8 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
         StartRun();
         Car.speed = speed;
         Run(1f);
-        Assert.Equal(counts ? 1f : 0f, Player.opposideDirectionCurrent, 2);
-        Assert.Equal(counts ? 1f : 0f, Player.opposideDirectionTotal, 2);
+        Assert.Equal(counts ? 1f : 0f, Player.oppositeDirectionCurrent, 2);
+        Assert.Equal(counts ? 1f : 0f, Player.oppositeDirectionTotal, 2);
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
         Run(1f);
         Car.speed = 40f;
         Run(0.5f);
-        Assert.Equal(0f, Player.opposideDirectionCurrent);
-        Assert.Equal(1f, Player.opposideDirectionTotal, 2);
+        Assert.Equal(0f, Player.oppositeDirectionCurrent);
+        Assert.Equal(1f, Player.oppositeDirectionTotal, 2);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
         Assert.Equal(0f, Player.speed);
         Assert.Equal(0f, Player.distance);
         Assert.Equal(0f, Player.highSpeedTotal);
-        Assert.Equal(0f, Player.opposideDirectionTotal);
+        Assert.Equal(0f, Player.oppositeDirectionTotal);
     }
 
     [Fact]
@@ -113,12 +113,12 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
         StartRun();
         Car.speed = 150f;
         Run(1f);
-        var (score, high, opposite) = (Player.score, Player.highSpeedTotal, Player.opposideDirectionTotal);
+        var (score, high, opposite) = (Player.score, Player.highSpeedTotal, Player.oppositeDirectionTotal);
         Engine.Clock.TimeScale = 0f;
         Run(2f);
         Assert.Equal(score, Player.score);
         Assert.Equal(high, Player.highSpeedTotal);
-        Assert.Equal(opposite, Player.opposideDirectionTotal);
+        Assert.Equal(opposite, Player.oppositeDirectionTotal);
         Assert.True(score > 0f && high > 0f && opposite > 0f);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Game.Run;
-using static Overtake.Game.Hud.DynamicScoreDisplayer;
+using static Overtake.Game.Run.DynamicScoreDisplayer;
 
 namespace Overtake.Game.Tests.Run;
 

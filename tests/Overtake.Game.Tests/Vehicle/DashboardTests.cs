@@ -11,7 +11,7 @@ public class DashboardTests : GameTest
     public static TheoryData<int> Cars()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < PlayerCarCatalog.Specs.Count; i++) data.Add(i);
+        for (var i = 0; i < PlayerCarCatalog.Entries.Count; i++) data.Add(i);
         return data;
     }
 
@@ -30,7 +30,7 @@ public class DashboardTests : GameTest
     [MemberData(nameof(Cars))]
     public void Every_gauge_and_the_hood_lie_beyond_the_near_plane_of_the_hood_camera(int index)
     {
-        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Specs[index]);
+        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Entries[index]);
         var model = template.GetComponent<CarModel>()!;
         var eye = model.HoodCamera!.LocalPosition;
         var renderers = new List<MeshRenderer>();
@@ -48,7 +48,7 @@ public class DashboardTests : GameTest
                 if (local.Z > eye.Z) Assert.True(local.Z - eye.Z >= near || local.Y < eye.Y - 0.2f, $"{renderer.GameObject.Name} at {local} is inside the near plane of the eye at {eye}");
             }
         }
-        Assert.True(eye.Y < PlayerCarCatalog.Specs[index].Car.Height - 0.15f, "the eye is under the roof");
+        Assert.True(eye.Y < PlayerCarCatalog.Entries[index].Car.Height - 0.15f, "the eye is under the roof");
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class DashboardTests : GameTest
         var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
         camera.AddComponent<Camera>();
         var view = camera.AddComponent<CarCamera>();
-        var copy = Component.Instantiate(PlayerCarTemplates.Build(PlayerCarCatalog.Specs[0]));
+        var copy = Component.Instantiate(PlayerCarTemplates.Build(PlayerCarCatalog.Entries[0]));
         copy.SetActive(true);
         var dashboard = copy.GetComponent<Dashboard>()!;
         var car = copy.GetComponent<Tork_CarControllerV3>()!;

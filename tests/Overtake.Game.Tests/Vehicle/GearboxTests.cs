@@ -16,7 +16,7 @@ public sealed class GearboxTests : VehicleTest
         var oldCurves = car.engineTorqueCurve;
         Assert.Equal(1, car.currentGear);
 
-        car.maxspeed = 250f;
+        car.maxSpeed = 250f;
         Step();
 
         Assert.Equal(0, car.currentGear);
@@ -53,7 +53,7 @@ public sealed class GearboxTests : VehicleTest
         var wheel = car.RearLeftWheelCollider!;
         car.clutchInput = 0f;
         car.gasInput = 1f;
-        car.speed = car.maxspeed + overTopSpeed;
+        car.speed = car.maxSpeed + overTopSpeed;
 
         wheel.ApplyMotorTorque(car.engineTorque);
 
@@ -66,7 +66,7 @@ public sealed class GearboxTests : VehicleTest
     public void A_one_gear_car_never_shifts_and_still_drives()
     {
         BuildRoad();
-        var car = SpawnCar(new Vector3(0f, 0f, 0f), speedKmh: 0f, tuning: new VehicleTuning { totalGears = 1, maxspeed = 120f });
+        var car = SpawnCar(new Vector3(0f, 0f, 0f), speedKmh: 0f, tuning: new VehicleTuning { totalGears = 1, maxSpeed = 120f });
         Stick(0f, 1f);
         Run(12f);
 

@@ -11,7 +11,7 @@ public class ResourcesPlayerCarTests : GameTest
     public static TheoryData<int> Cars()
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < PlayerCarCatalog.Specs.Count; i++) data.Add(i);
+        for (var i = 0; i < PlayerCarCatalog.Entries.Count; i++) data.Add(i);
         return data;
     }
 
@@ -19,7 +19,7 @@ public class ResourcesPlayerCarTests : GameTest
     [MemberData(nameof(Cars))]
     public void A_fitted_player_car_copy_has_its_sounds_and_dents_its_own_body(int index)
     {
-        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Specs[index]);
+        var template = PlayerCarTemplates.Build(PlayerCarCatalog.Entries[index]);
         var model = template.GetComponent<CarModel>()!;
         VehicleFittings.Fit(template, model.Body);
         var shared = model.Body!.SharedMesh!.Vertices.ToArray();

@@ -3,7 +3,7 @@ using Overtake.Engine.Audio;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Sounds;
-using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;

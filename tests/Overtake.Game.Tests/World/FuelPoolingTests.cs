@@ -39,8 +39,8 @@ public class FuelPoolingTests : GameTest
             pool.lines = lanes.Select(x => new GameObject("Lane") { Transform = { Position = new Vector3(x, 0f, 0f) } }).ToArray();
             pool.fuelProps_ =
             [
-                new FuelPooling.FuelProp_ { fuelProp = fuelTemplate, frequence = fuelCopies },
-                new FuelPooling.FuelProp_ { fuelProp = healthTemplate, frequence = healthCopies },
+                new FuelPooling.FuelProp_ { fuelProp = fuelTemplate, frequency = fuelCopies },
+                new FuelPooling.FuelProp_ { fuelProp = healthTemplate, frequency = healthCopies },
             ];
             holder.SetActive(true);
         });

@@ -6,6 +6,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Tests.World;
@@ -34,21 +35,21 @@ public class TrafficSceneTests : GameTest
         var pool = LoadCity(0);
         Assert.Equal(new[] { -5.4f, -1.8f, 1.8f, 5.4f }, pool.lines.Select(l => l.Transform.Position.X));
         Assert.InRange(pool._trafficCars.Count, 25, 35);
-        Assert.Equal(TrafficCarCatalog.Specs.Count, pool.trafficCars.Length);
+        Assert.Equal(TrafficCarCatalog.Entries.Count, pool.trafficCars.Length);
         foreach (var car in pool._trafficCars)
         {
             var model = car.GetComponent<CarModel>()!;
-            var spec = TrafficCarCatalog.Specs.Single(s => s.Car == model.Spec);
-            Assert.Contains(model.PaintRenderers[0].Tint, spec.Palette);
+            var entry = TrafficCarCatalog.Entries.Single(s => s.Car == model.Design);
+            Assert.Contains(model.PaintRenderers[0].Tint, entry.Palette);
             Assert.NotEmpty(car.headLights);
             Assert.NotEmpty(car.brakeLights);
             Assert.Equal(4, car.signalLights.Length);
             Assert.Equal(4, car.wheelModels.Length);
             Assert.NotNull(car.engineSound);
         }
-        var sedans = pool._trafficCars.Where(c => c.GetComponent<CarModel>()!.Spec == TrafficCarCatalog.Sedan);
+        var sedans = pool._trafficCars.Where(c => c.GetComponent<CarModel>()!.Design == TrafficCarCatalog.Sedan);
         Assert.True(sedans.Select(c => c.GetComponent<CarModel>()!.PaintRenderers[0].Tint).Distinct().Count() > 1, "every sedan has the same paint");
-        var bus = pool._trafficCars.First(c => c.GetComponent<CarModel>()!.Spec == TrafficCarCatalog.Bus);
+        var bus = pool._trafficCars.First(c => c.GetComponent<CarModel>()!.Design == TrafficCarCatalog.Bus);
         var sedan = sedans.First();
         Assert.True(bus._maximumSpeed < sedan._maximumSpeed);
     }

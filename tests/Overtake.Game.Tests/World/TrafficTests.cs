@@ -71,7 +71,7 @@ public abstract class TrafficTests : GameTest
         }).ToArray();
         Pool = new GameObject("TrafficPooling").AddComponent<TrafficPooling>();
         Pool.lines = lines;
-        Pool.trafficCars = Kinds.Select((k, i) => new TrafficPooling.TrafficCars { trafficCar = Template("Box Car " + i, k.MaxSpeed, k.Body), frequence = k.Copies }).ToArray();
+        Pool.trafficCars = Kinds.Select((k, i) => new TrafficPooling.TrafficCars { trafficCar = Template("Box Car " + i, k.MaxSpeed, k.Body), frequency = k.Copies }).ToArray();
     }
 
     private static GameObject Template(string name, float maxSpeed, Vector3 bodySize)

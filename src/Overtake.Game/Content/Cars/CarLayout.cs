@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -8,20 +9,20 @@ internal sealed class CarLayout
     // Gap between a tyre's outer face and the body side, so the arch frames the wheel without the two touching.
     private const float WheelInset = 0.03f;
 
-    public CarLayout(CarDesign spec)
+    public CarLayout(CarDesign design)
     {
-        Spec = spec;
-        HalfLength = spec.Length * 0.5f;
-        FrontHalfWidth = spec.Width * 0.5f - spec.RearFlare;
-        FrontAxle = HalfLength - spec.FrontOverhang;
-        RearAxle = -HalfLength + spec.RearOverhang;
-        Track = 2f * (FrontHalfWidth - WheelInset - spec.WheelWidth * 0.5f);
+        Design = design;
+        HalfLength = design.Length * 0.5f;
+        FrontHalfWidth = design.Width * 0.5f - design.RearFlare;
+        FrontAxle = HalfLength - design.FrontOverhang;
+        RearAxle = -HalfLength + design.RearOverhang;
+        Track = 2f * (FrontHalfWidth - WheelInset - design.WheelWidth * 0.5f);
         // Loft ends stop short of the bumpers so those can stand proud of the body.
         BodyFront = HalfLength - 0.06f;
         BodyRear = -HalfLength + 0.06f;
     }
 
-    public CarDesign Spec { get; }
+    public CarDesign Design { get; }
 
     public float HalfLength { get; }
 
@@ -37,18 +38,18 @@ internal sealed class CarLayout
 
     public float BodyRear { get; }
 
-    public float Radius => Spec.WheelRadius;
+    public float Radius => Design.WheelRadius;
 
     /// <summary>Underside of an arch: just over the tyre top.</summary>
-    public float ArchTop => 2f * Spec.WheelRadius + 0.06f;
+    public float ArchTop => 2f * Design.WheelRadius + 0.06f;
 
     /// <summary>A position along the car from a fraction of its length (0 rear, 1 nose).</summary>
-    public float Z(float fraction) => -HalfLength + fraction * Spec.Length;
+    public float Z(float fraction) => -HalfLength + fraction * Design.Length;
 
     /// <summary>Half-width of the body at <paramref name="z"/>: full at the haunches, pulled in at the corners.</summary>
     public float HalfWidthAt(float z)
     {
-        var rear = Spec.Width * 0.5f;
+        var rear = Design.Width * 0.5f;
         var front = FrontHalfWidth;
         ReadOnlySpan<Vector2> keys =
         [
@@ -103,7 +104,7 @@ internal sealed class CarLayout
     {
         var d = MathF.Abs(z - axle) / Radius;
         if (d >= 1.18f) return 0f;
-        ReadOnlySpan<Vector2> keys = [new(0.62f, ArchTop), new(1.02f, Radius * 1.32f), new(1.18f, Spec.Clearance)];
+        ReadOnlySpan<Vector2> keys = [new(0.62f, ArchTop), new(1.02f, Radius * 1.32f), new(1.18f, Design.Clearance)];
         return Polyline.At(keys, d);
     }
 }

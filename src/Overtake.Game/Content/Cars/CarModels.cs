@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -14,40 +15,40 @@ public static class CarModels
     private const float ColliderLift = 0.04f;
 
     /// <summary>Creates the car under <paramref name="parent"/> and returns its description, also kept on the parent.</summary>
-    public static CarModel Build(CarDesign spec, Transform parent)
+    public static CarModel Build(CarDesign design, Transform parent)
     {
-        var layout = new CarLayout(spec);
+        var layout = new CarLayout(design);
         var parts = new CarParts();
         var mounts = CarShapes.Shape(layout, parts);
-        var material = new Material(Color.White, spec.Name + " Paint");
+        var material = new Material(Color.White, design.Name + " Paint");
         var model = parent.GameObject.AddComponent<CarModel>();
-        model.Spec = spec;
+        model.Design = design;
 
         var body = new GameObject("Body", parent);
         model.Body = body.AddComponent<MeshFilter>();
-        model.Body.SharedMesh = parts.BuildPaint(spec.Name);
+        model.Body.SharedMesh = parts.BuildPaint(design.Name);
         var paint = body.AddComponent<MeshRenderer>();
         paint.Material = material;
-        paint.Tint = spec.BodyColor;
+        paint.Tint = design.BodyColor;
         model.PaintRenderers.Add(paint);
-        AddMesh("Trim", body.Transform, parts.BuildTrim(spec.Name), material);
-        if (parts.HasCargo) AddMesh("Cargo", body.Transform, parts.BuildCargo(spec.Name), material);
+        AddMesh("Trim", body.Transform, parts.BuildTrim(design.Name), material);
+        if (parts.HasCargo) AddMesh("Cargo", body.Transform, parts.BuildCargo(design.Name), material);
 
         WheelRig.Build(layout, parent, material, model);
         LampRig.Build(layout, mounts, parent, model);
         AddAnchors(layout, parent, model);
 
-        var bottom = spec.Clearance + ColliderLift;
-        model.BodyCenter = new Vector3(0, (bottom + spec.Height) * 0.5f, 0);
-        model.BodySize = new Vector3(spec.Width, spec.Height - bottom, spec.Length);
+        var bottom = design.Clearance + ColliderLift;
+        model.BodyCenter = new Vector3(0, (bottom + design.Height) * 0.5f, 0);
+        model.BodySize = new Vector3(design.Width, design.Height - bottom, design.Length);
         return model;
     }
 
     /// <summary>A template (never awake, only copied) named <paramref name="name"/> holding the car.</summary>
-    public static GameObject CreateTemplate(CarDesign spec, string name)
+    public static GameObject CreateTemplate(CarDesign design, string name)
     {
         var root = GameObject.CreateTemplate(name);
-        Build(spec, root.Transform);
+        Build(design, root.Transform);
         return root;
     }
 
@@ -62,7 +63,7 @@ public static class CarModels
 
     private static void AddAnchors(CarLayout l, Transform parent, CarModel model)
     {
-        var s = l.Spec;
+        var s = l.Design;
         model.CenterOfMass = Anchor("COM", parent, new Vector3(0, s.Clearance + 0.3f * (s.BeltHeight - s.Clearance) + 0.1f, (l.FrontAxle + l.RearAxle) * 0.5f));
         model.HoodCamera = Anchor("HoodCamera", parent, new Vector3(0, s.BeltHeight + 0.1f, l.Z(s.CabinFront) + 0.05f));
         model.LowChase = Anchor("LowChase", parent, new Vector3(0, 2f, -5.5f));

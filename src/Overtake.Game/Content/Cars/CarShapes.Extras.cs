@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -7,7 +8,7 @@ internal static partial class CarShapes
 {
     private static void Extras(CarLayout l, CarParts parts, LampMounts mounts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         if (s.Has(CarExtras.Spoiler)) Spoiler(l, parts);
         if (s.Has(CarExtras.HoodScoop)) HoodScoop(l, parts);
         if (s.Has(CarExtras.LightBar))
@@ -33,7 +34,7 @@ internal static partial class CarShapes
 
     private static void Spoiler(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var z = l.BodyRear + 0.22f;
         var deck = s.BeltHeight - s.TailDrop * 0.4f;
         var wingY = deck + 0.2f;
@@ -47,7 +48,7 @@ internal static partial class CarShapes
 
     private static void HoodScoop(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var z = (l.Z(s.CabinFront) + l.BodyFront) * 0.5f - 0.1f;
         var y = s.BeltHeight - s.NoseDrop * 0.2f;
         parts.PaintBox(new Vector3(0, y, z), new Vector3(0.6f, 0.12f, 0.8f), 0.04f);
@@ -57,7 +58,7 @@ internal static partial class CarShapes
     /// <summary>A chequered band along both sides below the windows, taxi style.</summary>
     private static void Checks(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         const float cell = 0.07f;
         var rear = l.RearAxle + s.WheelRadius * 1.3f;
         var front = l.FrontAxle - s.WheelRadius * 1.3f;
@@ -79,7 +80,7 @@ internal static partial class CarShapes
 
     private static void PoliceLivery(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var rear = l.RearAxle + s.WheelRadius * 1.3f;
         var front = l.FrontAxle - s.WheelRadius * 1.3f;
         var bottom = s.Clearance + 0.1f;

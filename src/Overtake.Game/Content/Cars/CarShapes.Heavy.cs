@@ -7,7 +7,7 @@ internal static partial class CarShapes
 {
     private static LampMounts Bus(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         ReadOnlySpan<Vector2> top = [new(l.BodyRear, s.Height), new(l.BodyFront, s.Height)];
         BodyLoft.Add(parts.Paint, l.LowerSections(l.BodyRear, l.BodyFront, top, s.Clearance), 0.14f, Sill, CarTones.Paint, CarTones.PaintShadow);
         var half = s.Width * 0.5f;
@@ -33,7 +33,7 @@ internal static partial class CarShapes
 
     private static LampMounts BoxTruck(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var cabRear = l.Z(s.CabinRear) - 0.15f;
         var cabTop = s.CabHeight > 0f ? s.CabHeight : s.Height;
         var belt = s.BeltHeight;

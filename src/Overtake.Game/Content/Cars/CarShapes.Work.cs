@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -7,7 +8,7 @@ internal static partial class CarShapes
 {
     private static LampMounts Pickup(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var belt = s.BeltHeight;
         var nose = belt - s.NoseDrop;
         var bedFront = l.Z(s.BedFront);
@@ -65,7 +66,7 @@ internal static partial class CarShapes
 
     private static LampMounts Van(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var belt = s.BeltHeight;
         var nose = belt - s.NoseDrop;
         ReadOnlySpan<Vector2> top =

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -11,7 +12,7 @@ internal static partial class CarShapes
 
     public static LampMounts Shape(CarLayout l, CarParts parts)
     {
-        var mounts = l.Spec.Style switch
+        var mounts = l.Design.Style switch
         {
             BodyStyle.Pickup => Pickup(l, parts),
             BodyStyle.Van => Van(l, parts),
@@ -25,7 +26,7 @@ internal static partial class CarShapes
 
     private static LampMounts Car(CarLayout l, CarParts parts)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var belt = s.BeltHeight;
         var tail = belt - s.TailDrop;
         var nose = belt - s.NoseDrop;
@@ -48,7 +49,7 @@ internal static partial class CarShapes
     /// <summary>The glass cabin from <paramref name="baseRear"/> to the windscreen base the car asks for, roof at <paramref name="roofTop"/>.</summary>
     private static Greenhouse CabinOver(CarLayout l, float baseRear, float roofTop)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var baseFront = l.Z(s.CabinFront);
         var width = MathF.Min(l.HalfWidthAt(baseRear), l.HalfWidthAt(baseFront)) - Shoulder - 0.02f;
         return new Greenhouse(baseRear, baseFront, l.Z(s.RoofRear), l.Z(s.RoofFront), s.BeltHeight - 0.02f, roofTop - 0.07f, width, width + Shoulder - s.Tumblehome);
@@ -66,7 +67,7 @@ internal static partial class CarShapes
     /// <summary>What every road vehicle has below the belt: bumpers, a grille, a plate, a dark floor in the arches and a tailpipe.</summary>
     private static void Running(CarLayout l, CarParts parts, float noseTop, float tailTop)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var bumperHeight = MathF.Min(0.2f + s.Clearance * 0.3f, (noseTop - s.Clearance) * 0.45f);
         var bumperY = s.Clearance + 0.02f + bumperHeight * 0.5f;
         var frontWidth = 2f * l.HalfWidthAt(l.BodyFront) + 0.03f;
@@ -91,7 +92,7 @@ internal static partial class CarShapes
     /// <summary>The dark block inside the arches, so one sees a wheel well rather than the road through the body.</summary>
     private static void Underbody(CarLayout l, CarParts parts, float top, float rear)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var width = l.Track - s.WheelWidth - 0.06f;
         var front = l.FrontAxle + s.WheelRadius * 1.25f;
         var bottom = s.Clearance + 0.01f;
@@ -100,5 +101,5 @@ internal static partial class CarShapes
 
     /// <summary>The tailpipe's open end, under the rear bumper on the right.</summary>
     public static Vector3 ExhaustPoint(CarLayout l) =>
-        new(l.HalfWidthAt(l.BodyRear) * 0.55f, l.Spec.Clearance + 0.07f, -l.HalfLength - 0.04f);
+        new(l.HalfWidthAt(l.BodyRear) * 0.55f, l.Design.Clearance + 0.07f, -l.HalfLength - 0.04f);
 }

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -25,12 +26,12 @@ public static class CarShowroom
         ground.AddComponent<MeshFilter>().SharedMesh = MeshKit.PlaneGrid(80f, 50f, 1, 1, new Color(0.5f, 0.5f, 0.52f), Vector2.One);
         ground.AddComponent<MeshRenderer>().Material = new Material(Color.White, scene.Name + " Ground");
 
-        var players = PlayerCarCatalog.Specs;
+        var players = PlayerCarCatalog.Entries;
         for (var i = 0; i < players.Count; i++)
         {
             Park(players[i].Car, players[i].TemplateName, new Vector3((i - (players.Count - 1) * 0.5f) * PlayerSpacing, 0, 0), headlights: true);
         }
-        var traffic = TrafficCarCatalog.Specs;
+        var traffic = TrafficCarCatalog.Entries;
         for (var i = 0; i < traffic.Count; i++)
         {
             // The back row keeps its headlights off: their beams would wash over the front row's tails.
@@ -50,11 +51,11 @@ public static class CarShowroom
         camera.FieldOfView = 55f;
     }
 
-    private static void Park(CarDesign spec, string name, Vector3 position, bool headlights)
+    private static void Park(CarDesign design, string name, Vector3 position, bool headlights)
     {
         var root = new GameObject(name);
         root.Transform.LocalPosition = position;
-        var model = CarModels.Build(spec, root.Transform);
+        var model = CarModels.Build(design, root.Transform);
         model.SetLamps(LampRole.Headlight, headlights ? 1f : 0f);
         model.SetLamps(LampRole.BrakeLight, 1f);
         model.SetLamps(LampRole.SignalLeft, 1f);

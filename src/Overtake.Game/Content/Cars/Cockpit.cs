@@ -36,7 +36,7 @@ public static class Cockpit
     /// <summary>Builds the cockpit under the car <paramref name="car"/> and adds its <see cref="Dashboard"/>.</summary>
     public static Dashboard? Build(GameObject car, CarModel model, float maxEngineRPM)
     {
-        if (model.Spec is not { } s) return null;
+        if (model.Design is not { } s) return null;
         var layout = new CarLayout(s);
         var windscreenBase = layout.Z(s.CabinFront);
         var eye = new Vector3(0f, MathF.Min(s.BeltHeight + EyeRise, s.Height - 0.2f), windscreenBase - EyeBack);
@@ -71,7 +71,7 @@ public static class Cockpit
     // faces are flat-shaded and darken towards the edges, so the light picks out the shape.
     private static Mesh HoodShell(CarLayout l)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var from = l.Z(s.CabinFront) - 0.02f;
         var to = l.BodyFront - 0.04f;
         const int along = 7;
@@ -114,7 +114,7 @@ public static class Cockpit
     /// <summary>The top of the body's hood at <paramref name="z"/> (car-local), as the body's top line draws it.</summary>
     internal static float HoodTop(CarLayout l, float z)
     {
-        var s = l.Spec;
+        var s = l.Design;
         ReadOnlySpan<Vector2> keys =
         [
             new(l.Z(s.CabinFront), s.BeltHeight),

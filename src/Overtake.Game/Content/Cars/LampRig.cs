@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -22,7 +23,7 @@ internal static class LampRig
 
     public static void Build(CarLayout l, LampMounts m, Transform parent, CarModel model)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var lights = new GameObject("Lights", parent).Transform;
         var head = LampMaterial("Headlight", HeadColor, 0.8f);
         var tail = LampMaterial("Tail", TailColor, 0.45f);

@@ -1,4 +1,5 @@
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -87,7 +88,7 @@ public static class PlayerCarCatalog
     /// In garage order: template name, display name, price, a suggested tune and the stock helpers, tank and
     /// toughness. Dearer cars start quicker or tougher; the cheap hatchback has the most to gain from upgrades.
     /// </summary>
-    public static readonly IReadOnlyList<PlayerCarEntry> Specs =
+    public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
         new("Hatchback", "Hatchback", 0, 1150f, 185f, 230f, Hatchback, new(3f, 3f, 4f, 4f)),
         new("Sedan", "Sedan", 25_000, 1400f, 205f, 300f, Sedan, new(3.5f, 4f, 5f, 5f)),

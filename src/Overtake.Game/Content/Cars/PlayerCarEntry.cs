@@ -1,3 +1,5 @@
+using Overtake.Game.Vehicle;
+
 namespace Overtake.Game.Content.Cars;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Storage;
 using Overtake.Game.Garage;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
@@ -16,27 +17,27 @@ public static class PlayerCarTemplates
     public static void Register()
     {
         var table = PlayerCars.Instance;
-        foreach (var spec in PlayerCarCatalog.Specs)
-            NamedRegistry<GameObject>.Shared.Register(spec.TemplateName, Build(spec, table?.RowOf(spec.TemplateName)));
+        foreach (var entry in PlayerCarCatalog.Entries)
+            NamedRegistry<GameObject>.Shared.Register(entry.TemplateName, Build(entry, table?.RowOf(entry.TemplateName)));
     }
 
     /// <summary>
     /// The drivable template of a catalog car. Its stock values come from the catalog; the values its upgrades reach
     /// at level 5 come from <paramref name="row"/> (without one, the applier's own ceilings stay).
     /// </summary>
-    public static GameObject Build(PlayerCarEntry spec, PlayerCars.Cars? row = null)
+    public static GameObject Build(PlayerCarEntry entry, PlayerCars.Cars? row = null)
     {
-        var template = CarModels.CreateTemplate(spec.Car, spec.TemplateName);
+        var template = CarModels.CreateTemplate(entry.Car, entry.TemplateName);
         var model = template.GetComponent<CarModel>()!;
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
-        VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(spec, model));
+        VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(entry, model));
         var controller = template.GetComponent<Tork_CarControllerV3>()!;
         // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
         controller.useFuelConsumption = true;
         controller.fuelConsumptionRate = FuelConsumptionRate;
-        controller.maxfuelTank = spec.Stock.Tank;
-        controller.maxhealth = spec.Stock.Toughness;
+        controller.maxfuelTank = entry.Stock.Tank;
+        controller.maxhealth = entry.Stock.Toughness;
         // The applier comes before the sounds, so that bought NOS is on when the sounds set up theirs.
         AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
@@ -73,20 +74,20 @@ public static class PlayerCarTemplates
     public const float MaxTorquePerKilogram = 2f;
 
     /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
-    public static VehicleTuning Tuning(PlayerCarEntry spec, CarModel model) => Tuning(spec, model.WheelRadius);
+    public static VehicleTuning Tuning(PlayerCarEntry entry, CarModel model) => Tuning(entry, model.WheelRadius);
 
     /// <summary>The driving tuning of a catalog car with wheels of <paramref name="wheelRadius"/> metres.</summary>
-    public static VehicleTuning Tuning(PlayerCarEntry spec, float wheelRadius) => new()
+    public static VehicleTuning Tuning(PlayerCarEntry entry, float wheelRadius) => new()
     {
-        mass = spec.MassKg,
-        engineTorque = MathF.Min(spec.Torque * TorqueScale, spec.MassKg * MaxTorquePerKilogram),
-        maxspeed = spec.TopSpeedKmh,
+        mass = entry.MassKg,
+        engineTorque = MathF.Min(entry.Torque * TorqueScale, entry.MassKg * MaxTorquePerKilogram),
+        maxSpeed = entry.TopSpeedKmh,
         wheelRadius = wheelRadius,
-        spring = 45000f * spec.MassKg / 1300f,
-        damper = 5000f * spec.MassKg / 1300f,
-        antiRoll = 8000f * spec.MassKg / 1300f,
-        highwaySteeringHelper = spec.Stock.Handling,
-        highwayBrakingHelper = spec.Stock.Braking,
+        spring = 45000f * entry.MassKg / 1300f,
+        damper = 5000f * entry.MassKg / 1300f,
+        antiRoll = 8000f * entry.MassKg / 1300f,
+        highwaySteeringHelper = entry.Stock.Handling,
+        highwayBrakingHelper = entry.Stock.Braking,
     };
 
     // Collisions with the car must find the player on every part that carries a collider.

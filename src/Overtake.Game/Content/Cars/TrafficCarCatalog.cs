@@ -1,4 +1,5 @@
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -113,7 +114,7 @@ public static class TrafficCarCatalog
     };
 
     /// <summary>Every kind with its relative frequency, cruise band (km/h) and palette.</summary>
-    public static readonly IReadOnlyList<TrafficCarEntry> Specs =
+    public static readonly IReadOnlyList<TrafficCarEntry> Entries =
     [
         new("Sedan", Sedan, 1f, 85f, 115f, [Silver, White, Graphite, Navy, Maroon, Black]),
         new("Hatchback", Hatchback, 0.9f, 80f, 110f, [Sky, White, Silver, Maroon, Beige, Forest]),

@@ -1,4 +1,5 @@
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;
 
@@ -9,7 +10,7 @@ internal static class WheelRig
 {
     public static void Build(CarLayout l, Transform parent, Material material, CarModel model)
     {
-        var s = l.Spec;
+        var s = l.Design;
         var mesh = MeshKit.Wheel(s.WheelRadius, s.WheelWidth, s.RimColor, CarTones.Tyre);
         mesh.Name = s.Name + " Wheel";
         var wheels = new GameObject("Wheels", parent).Transform;

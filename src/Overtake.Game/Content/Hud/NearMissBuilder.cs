@@ -3,7 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
-using Overtake.Game.Hud;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Content.Hud;
 

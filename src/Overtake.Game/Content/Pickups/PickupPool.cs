@@ -29,8 +29,8 @@ public static class PickupPool
         }
         pool.fuelProps_ =
         [
-            new FuelPooling.FuelProp_ { fuelProp = NamedRegistry<GameObject>.Shared.Get(PickupTemplates.FuelCanName), frequence = FuelCans },
-            new FuelPooling.FuelProp_ { fuelProp = NamedRegistry<GameObject>.Shared.Get(PickupTemplates.RepairKitName), frequence = RepairKits },
+            new FuelPooling.FuelProp_ { fuelProp = NamedRegistry<GameObject>.Shared.Get(PickupTemplates.FuelCanName), frequency = FuelCans },
+            new FuelPooling.FuelProp_ { fuelProp = NamedRegistry<GameObject>.Shared.Get(PickupTemplates.RepairKitName), frequency = RepairKits },
         ];
         holder.SetActive(true);
         return pool;

@@ -6,7 +6,6 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// The scenes in build order: 0 main menu, 1 garage, 2 level selection, 3 the loading scene, then the five tracks.
-/// Until the menus are built, the main menu and the level selection show the start screen.
 /// </summary>
 public static class GameSceneOrder
 {
@@ -15,9 +14,9 @@ public static class GameSceneOrder
 
     public static void AddTo(SceneRegistry registry)
     {
-        registry.Add("MainMenu", QuickStartSceneBuilder.Build);
+        registry.Add(MainMenuSceneBuilder.Name, MainMenuSceneBuilder.Build);
         registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
-        registry.Add("LevelSelection", QuickStartSceneBuilder.Build);
+        registry.Add(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.Build);
         registry.Add(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
         for (var i = 0; i < TrackNames.Length; i++)
         {

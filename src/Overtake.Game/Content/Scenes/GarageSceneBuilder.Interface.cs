@@ -4,6 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -82,6 +83,7 @@ public static partial class GarageSceneBuilder
             bars[i].FillAmount = 0f;
         }
         (shop.speedBar, shop.handlingBar, shop.brakeBar, shop.fuelBar, shop.healthbar) = (bars[0], bars[1], bars[2], bars[3], bars[4]);
+        SlidesIn(panel.GameObject, ButtonSlideAnimation.SlideFrom.Left);
     }
 
     private static Panels BuildPanels()
@@ -109,6 +111,7 @@ public static partial class GarageSceneBuilder
         UiKit.Place(text.RectTransform, Centre, new Vector2(0f, 10f), new Vector2(740f, 140f));
         var panel = root.AddComponent<GaragePanel>();
         panel.closeButton = UiKit.Button("OK", box, "OK", BottomCentre, new Vector2(0f, 75f), new Vector2(260f, 90f), panel.Close, primary: true);
+        SlidesIn(box.GameObject, ButtonSlideAnimation.SlideFrom.Top);
         root.SetActive(false);
         return panel;
     }

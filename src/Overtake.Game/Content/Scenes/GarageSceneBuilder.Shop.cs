@@ -5,7 +5,8 @@ using Overtake.Engine.UI;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
-using Overtake.Game.Run;
+using Overtake.Game.Hud;
+using Overtake.Game.Shared;
 using static Overtake.Game.Garage.ModificationUpgrade;
 
 namespace Overtake.Game.Content.Scenes;
@@ -67,6 +68,9 @@ public static partial class GarageSceneBuilder
         BuildWheelPage(wheels.Transform);
         shop.ChooseClass(upgrades);
         shop.CheckButtonColors(tabs[0]);
+        // The whole shop slides in when an owned car comes up; its pages do not, so a key pressed right after a tab
+        // finds the page's buttons where they rest.
+        SlidesIn(root, ButtonSlideAnimation.SlideFrom.Right);
         return root;
     }
 

@@ -7,7 +7,9 @@ using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -52,6 +54,18 @@ public static partial class GarageSceneBuilder
 
         PerformanceOverlay.Create();
         holder.SetActive(true);
+    }
+
+    // The element slides in from that side each time it is shown; its component is set up while the element is
+    // inactive, so that it takes its resting place from the layout rather than from the first start position.
+    private static void SlidesIn(GameObject element, ButtonSlideAnimation.SlideFrom side)
+    {
+        var shown = element.ActiveSelf;
+        element.SetActive(false);
+        var slide = element.AddComponent<ButtonSlideAnimation>();
+        slide.slideFrom = side;
+        slide.actWhenEnabled = true;
+        element.SetActive(shown);
     }
 
     private static string[] DisplayNames()

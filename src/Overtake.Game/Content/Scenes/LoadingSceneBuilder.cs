@@ -2,26 +2,35 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
+using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Content.Scenes;
 
-/// <summary>The loading scene: a dark sky, a title, a progress bar with its percentage, and the loading controller.</summary>
+/// <summary>The loading scene: a dark sky, a title, the chosen road, weather and traffic, a progress bar with its percentage, and the loading controller.</summary>
 public static class LoadingSceneBuilder
 {
     public const string Name = "LoadingScene";
 
     public static void Build(Scene scene)
     {
-        var sky = new SkyMaterial("Loading sky") { Zenith = new Color(0.02f, 0.03f, 0.08f), Horizon = new Color(0.06f, 0.09f, 0.2f), SunVisible = false };
-        RenderWorld.For(EngineInstance.Current!).Sky = sky;
+        var sky = new SkyMaterial("Loading sky") { Zenith = new Color(0.02f, 0.03f, 0.08f), Horizon = new Color(0.06f, 0.09f, 0.2f), Ground = new Color(0.02f, 0.03f, 0.07f), SunVisible = false };
+        var world = RenderWorld.For(EngineInstance.Current!);
+        world.Sky = sky;
+        // The render world keeps the last scene's haze; a light one would draw a bright band across the dark sky.
+        world.FogColor = sky.Horizon;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var canvas = UiKit.Canvas("Loading Canvas", 0, navigable: false);
         var title = UiKit.Label("Title", canvas.Transform, "OVERTAKE", 120f, TextAnchor.MiddleCenter);
         UiKit.Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(1200f, 160f));
+        var road = UiKit.Label("Road", canvas.Transform, RoadCaption(), 40f, TextAnchor.MiddleCenter);
+        road.Color = UiKit.Lime;
+        UiKit.Place(road.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(1400f, 60f));
         var fill = UiKit.Bar("Progress", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 28f), UiKit.Lime);
         fill.FillAmount = 0f;
         var percent = UiKit.Label("Percent", canvas.Transform, "0%", 48f, TextAnchor.MiddleCenter);
@@ -31,5 +40,16 @@ public static class LoadingSceneBuilder
         manager.loadingText = percent;
         manager.filler = fill;
         manager.OnstartEvent.AddListener(manager.OnLoadEnvScene);
+    }
+
+    // What the run will be, from the saved choices the track reads too.
+    private static string RoadCaption()
+    {
+        var scene = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        var weather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
+        var traffic = Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0) == 1 ? "TWO-WAY TRAFFIC" : "ONE-WAY TRAFFIC";
+        var sceneName = scene >= 0 && scene < LevelSelectionSceneBuilder.SceneNames.Length ? LevelSelectionSceneBuilder.SceneNames[scene] + "  ·  " : "";
+        var weatherName = weather >= 0 && weather < LevelSelectionSceneBuilder.WeatherNames.Length ? LevelSelectionSceneBuilder.WeatherNames[weather] + "  ·  " : "";
+        return sceneName + weatherName + traffic;
     }
 }

@@ -11,6 +11,7 @@ using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
@@ -97,6 +98,7 @@ public static class TrackSceneBuilder
         lens.Far = 1000f;
         camera.AddComponent<AudioListener>();
         camera.AddComponent<CarCamera>();
+        camera.AddComponent<Overtake.Game.Menus.ImageEffects>();
         return camera;
     }
 

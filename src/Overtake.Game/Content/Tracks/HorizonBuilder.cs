@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
+using Overtake.Game.World;
 
 namespace Overtake.Game.Content.Tracks;
 

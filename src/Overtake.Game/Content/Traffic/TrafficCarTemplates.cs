@@ -4,6 +4,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Content.Traffic;
@@ -26,13 +27,13 @@ public static class TrafficCarTemplates
     /// <summary>The engine loop every traffic car plays.</summary>
     public const string EngineClip = SoundBank.TrafficEngine;
 
-    public static string TemplateName(TrafficCarEntry spec) => "Traffic" + spec.Kind;
+    public static string TemplateName(TrafficCarEntry entry) => "Traffic" + entry.Kind;
 
     /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int Frequence(TrafficCarEntry spec) => Math.Max(1, (int)MathF.Round(spec.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
+    public static int CopiesOf(TrafficCarEntry entry) => Math.Max(1, (int)MathF.Round(entry.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
 
     /// <summary>Cars in the pool over every kind.</summary>
-    public static int PoolSize() => TrafficCarCatalog.Specs.Sum(Frequence);
+    public static int PoolSize() => TrafficCarCatalog.Entries.Sum(CopiesOf);
 
     /// <summary>
     /// Scales every kind's copies so that the pool holds about <paramref name="cars"/> cars (each kind keeps at least
@@ -58,7 +59,7 @@ public static class TrafficCarTemplates
     /// a clear road; the body's drag of 1 holds the car at 3/4 of its aim. So it cruises at 0.6 to 0.9 times the base,
     /// and the middle of the kind's cruise band sits at 0.75 of it.
     /// </summary>
-    public static float BaseTopSpeed(TrafficCarEntry spec) => (spec.CruiseMinKmh + spec.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
+    public static float BaseTopSpeed(TrafficCarEntry entry) => (entry.CruiseMinKmh + entry.CruiseMaxKmh) * 0.5f / 3.6f / CruiseShare;
 
     /// <summary>The mean clear-road cruise speed as a share of the base top speed.</summary>
     public const float CruiseShare = 0.75f;
@@ -67,28 +68,28 @@ public static class TrafficCarTemplates
     public static void Register()
     {
         Layers.Define(VolumeLayer, TrafficCar.VolumeLayerName);
-        foreach (var spec in TrafficCarCatalog.Specs) NamedRegistry<GameObject>.Shared.Register(TemplateName(spec), Build(spec));
+        foreach (var entry in TrafficCarCatalog.Entries) NamedRegistry<GameObject>.Shared.Register(TemplateName(entry), Build(entry));
     }
 
     /// <summary>The pool's template list, one entry per registered kind.</summary>
     public static TrafficPooling.TrafficCars[] PoolEntries()
     {
-        var entries = new List<TrafficPooling.TrafficCars>();
-        foreach (var spec in TrafficCarCatalog.Specs)
+        var poolEntries = new List<TrafficPooling.TrafficCars>();
+        foreach (var entry in TrafficCarCatalog.Entries)
         {
-            if (!NamedRegistry<GameObject>.Shared.TryGet(TemplateName(spec), out var template) || !template.IsAlive) continue;
-            entries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequence = Frequence(spec) });
+            if (!NamedRegistry<GameObject>.Shared.TryGet(TemplateName(entry), out var template) || !template.IsAlive) continue;
+            poolEntries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequency = CopiesOf(entry) });
         }
-        return entries.ToArray();
+        return poolEntries.ToArray();
     }
 
     /// <summary>A template standing with its wheels on the asphalt (y = 0), facing +z.</summary>
-    public static GameObject Build(TrafficCarEntry spec)
+    public static GameObject Build(TrafficCarEntry entry)
     {
-        var template = CarModels.CreateTemplate(spec.Car, TemplateName(spec));
+        var template = CarModels.CreateTemplate(entry.Car, TemplateName(entry));
         var model = template.GetComponent<CarModel>()!;
         template.Layer = GameLayers.TrafficCar;
-        var car = spec.Car;
+        var car = entry.Car;
         template.AddComponent<Rigidbody>().Mass = KilogramsPerCubicMetre * car.Length * car.Width * car.Height;
         // The box starts above the wheel bottoms, so it never touches the road: any contact is a crash.
         var body = template.AddComponent<BoxCollider>();
@@ -96,13 +97,13 @@ public static class TrafficCarTemplates
         body.Size = model.BodySize;
         var traffic = template.AddComponent<TrafficCar>();
         traffic.bodyCollider = body;
-        traffic.maximumSpeed = BaseTopSpeed(spec);
+        traffic.maximumSpeed = BaseTopSpeed(entry);
         traffic.wheelModels = model.WheelModels.Select(w => w.GameObject).ToArray();
         traffic.headLights = Lights(model, LampRole.Headlight);
         traffic.brakeLights = Lights(model, LampRole.BrakeLight);
         traffic.signalLights = Lights(model, LampRole.SignalLeft).Concat(Lights(model, LampRole.SignalRight)).ToArray();
         traffic.engineSound = NamedRegistry<AudioClip>.Shared.Get(EngineClip);
-        template.AddComponent<TrafficPaint>().palette = spec.Palette.ToArray();
+        template.AddComponent<TrafficPaint>().palette = entry.Palette.ToArray();
         return template;
     }
 

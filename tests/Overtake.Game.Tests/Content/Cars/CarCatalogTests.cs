@@ -7,29 +7,29 @@ public sealed class CarCatalogTests
     [Fact]
     public void The_player_cars_come_in_garage_order_with_the_first_free_and_prices_rising()
     {
-        var specs = PlayerCarCatalog.Specs;
+        var entries = PlayerCarCatalog.Entries;
 
-        Assert.Equal(["Hatchback", "Sedan", "Coupe", "Muscle", "Interceptor", "Truck_1B With Cargo"], specs.Select(s => s.TemplateName));
-        Assert.Equal(0, specs[0].Price);
-        for (var i = 1; i < specs.Count; i++) Assert.True(specs[i].Price > specs[i - 1].Price, $"{specs[i].TemplateName} is not dearer than {specs[i - 1].TemplateName}");
-        Assert.All(specs, s => Assert.True(s.MassKg > 800f && s.TopSpeedKmh > 150f && s.Torque > 100f, $"{s.TemplateName} has no usable tune"));
-        Assert.Equal(specs.Count, specs.Select(s => s.Car.BodyColor).Distinct().Count());
+        Assert.Equal(["Hatchback", "Sedan", "Coupe", "Muscle", "Interceptor", "Truck_1B With Cargo"], entries.Select(s => s.TemplateName));
+        Assert.Equal(0, entries[0].Price);
+        for (var i = 1; i < entries.Count; i++) Assert.True(entries[i].Price > entries[i - 1].Price, $"{entries[i].TemplateName} is not dearer than {entries[i - 1].TemplateName}");
+        Assert.All(entries, s => Assert.True(s.MassKg > 800f && s.TopSpeedKmh > 150f && s.Torque > 100f, $"{s.TemplateName} has no usable tune"));
+        Assert.Equal(entries.Count, entries.Select(s => s.Car.BodyColor).Distinct().Count());
     }
 
     [Fact]
     public void Traffic_offers_eight_kinds_with_palettes_and_heavy_vehicles_cruise_slower()
     {
-        var specs = TrafficCarCatalog.Specs;
-        var byKind = specs.ToDictionary(s => s.Kind);
+        var entries = TrafficCarCatalog.Entries;
+        var byKind = entries.ToDictionary(s => s.Kind);
 
-        Assert.True(specs.Count >= 8);
-        Assert.All(specs, s =>
+        Assert.True(entries.Count >= 8);
+        Assert.All(entries, s =>
         {
             Assert.True(s.Frequency > 0f);
             Assert.True(s.CruiseMinKmh < s.CruiseMaxKmh);
             Assert.NotEmpty(s.Palette);
         });
-        Assert.True(specs.Count(s => s.Palette.Count >= 3) >= 6, "most kinds come in several colours");
+        Assert.True(entries.Count(s => s.Palette.Count >= 3) >= 6, "most kinds come in several colours");
         foreach (var heavy in (string[])["Bus", "BoxTruck"])
         {
             Assert.True(byKind[heavy].CruiseMaxKmh < byKind["Sedan"].CruiseMaxKmh, $"{heavy} cruises as fast as a car");

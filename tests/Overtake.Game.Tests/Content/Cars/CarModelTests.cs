@@ -3,13 +3,14 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Content.Cars;
 
 public sealed class CarModelTests : GameTest
 {
-    private static readonly Dictionary<string, CarDesign> Cars = PlayerCarCatalog.Specs.Select(p => p.Car)
-        .Concat(TrafficCarCatalog.Specs.Select(t => t.Car))
+    private static readonly Dictionary<string, CarDesign> Cars = PlayerCarCatalog.Entries.Select(p => p.Car)
+        .Concat(TrafficCarCatalog.Entries.Select(t => t.Car))
         .ToDictionary(c => c.Name);
 
     public static TheoryData<string> CarNames => new(Cars.Keys);
@@ -97,13 +98,13 @@ public sealed class CarModelTests : GameTest
     [MemberData(nameof(CarNames))]
     public void The_model_has_the_size_its_description_asks_for(string name)
     {
-        var spec = Cars[name];
-        var shape = VisibleBounds(CarModels.Build(spec, GameObject.CreateTemplate(name).Transform));
+        var design = Cars[name];
+        var shape = VisibleBounds(CarModels.Build(design, GameObject.CreateTemplate(name).Transform));
 
         // A push bar or a tailpipe may stand a little proud of the bumpers.
-        Assert.InRange(shape.Size.Z, spec.Length - 0.05f, spec.Length + 0.2f);
-        Assert.InRange(shape.Size.X, spec.Width - 0.02f, spec.Width + 0.35f);
-        Assert.InRange(shape.Max.Y, spec.Height - 0.02f, spec.Height + 0.3f);
+        Assert.InRange(shape.Size.Z, design.Length - 0.05f, design.Length + 0.2f);
+        Assert.InRange(shape.Size.X, design.Width - 0.02f, design.Width + 0.35f);
+        Assert.InRange(shape.Max.Y, design.Height - 0.02f, design.Height + 0.3f);
         Assert.InRange(shape.Min.Y, -0.005f, 0.005f);
     }
 
@@ -119,11 +120,11 @@ public sealed class CarModelTests : GameTest
     [InlineData("Box Truck", 8.5f, 9.5f, 2.2f, 2.6f, 3f, 3.8f)]
     public void Sizes_follow_the_art_direction(string name, float minLength, float maxLength, float minWidth, float maxWidth, float minHeight, float maxHeight)
     {
-        var spec = Cars[name];
+        var design = Cars[name];
 
-        Assert.InRange(spec.Length, minLength, maxLength);
-        Assert.InRange(spec.Width, minWidth, maxWidth);
-        Assert.InRange(spec.Height, minHeight, maxHeight);
+        Assert.InRange(design.Length, minLength, maxLength);
+        Assert.InRange(design.Width, minWidth, maxWidth);
+        Assert.InRange(design.Height, minHeight, maxHeight);
     }
 
     [Theory]
@@ -184,7 +185,7 @@ public sealed class CarModelTests : GameTest
 
         var models = new List<CarModel>();
         GameObject.FindObjectsOfType(models);
-        Assert.Equal(PlayerCarCatalog.Specs.Count + TrafficCarCatalog.Specs.Count, models.Count);
+        Assert.Equal(PlayerCarCatalog.Entries.Count + TrafficCarCatalog.Entries.Count, models.Count);
         Assert.NotNull(Camera.Main);
         Assert.Equal(LightType.Directional, RenderWorld.For(Engine).Sun?.Type);
     }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Menus;
+using Overtake.Game.Run;
+using Overtake.Game.Shared;
+
+namespace Overtake.Game.Content.Scenes;
+
+/// <summary>
+/// The level selection: the chosen road in the chosen weather gliding by in the background, a row of scene cards
+/// with each scene's last and best score, a row of weathers, and the two traffic buttons that start the run; the
+/// money at the top right and BACK to the garage at the top left.
+/// </summary>
+public static class LevelSelectionSceneBuilder
+{
+    public const string Name = "LevelSelection";
+
+    public static readonly string[] SceneNames = ["BEACH", "CITY", "VILLAGE", "DESERT", "MOUNTAIN"];
+    public static readonly string[] WeatherNames = ["DAWN", "SUNNY", "CLOUDY", "SUNSET", "RAIN", "SNOW"];
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Card = new(330f, 190f);
+    private static readonly Vector2 WeatherButton = new(270f, 80f);
+
+    public static void Build(Scene scene)
+    {
+        var preview = MenuBackdrop.Build();
+        var canvas = UiKit.Canvas("Level Canvas", 0, navigable: true);
+        var holder = new GameObject("Level Selection");
+        holder.SetActive(false);
+        var selection = holder.AddComponent<LevelSelection>();
+        selection.OnChoiceChanged.AddListener(preview.Refresh);
+
+        var title = UiKit.Label("Title", canvas.Transform, "CHOOSE YOUR ROAD", 64f, TextAnchor.MiddleCenter);
+        UiKit.Place(title.RectTransform, Top, new Vector2(0f, -80f), new Vector2(1000f, 90f));
+        UiKit.Button("Back", canvas.Transform, "BACK", new Vector2(0f, 1f), new Vector2(170f, -85f), new Vector2(260f, 90f), selection.OnBackBtn);
+        selection.cash = MainMenuSceneBuilder.MoneyBadge(canvas.Transform);
+
+        var sceneMarks = holder.AddComponent<ChoiceMarks>();
+        sceneMarks.key = SaveKeys.SelectedSceneIndex;
+        sceneMarks.marks = new GameObject?[SceneNames.Length];
+        var lastScores = new Text[SceneNames.Length];
+        Button? savedCard = null;
+        var savedScene = Overtake.Engine.Storage.Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        for (var i = 0; i < SceneNames.Length; i++)
+        {
+            var index = i;
+            var x = (i - 2) * (Card.X + 24f);
+            var card = UiKit.Button("Scene " + SceneNames[i], canvas.Transform, "", Top, new Vector2(x, -280f), Card, () => selection.SelectScene(index));
+            var name = UiKit.Label("Name", card.Transform, SceneNames[i], 46f, TextAnchor.MiddleCenter);
+            UiKit.Place(name.RectTransform, Top, new Vector2(0f, -45f), new Vector2(Card.X, 60f));
+            lastScores[i] = ScoreLine(card.Transform, "LAST", -100f);
+            selection.highScores[i] = ScoreLine(card.Transform, "BEST", -145f);
+            sceneMarks.marks[i] = Mark(card.Transform, Card.X);
+            if (i == savedScene) savedCard = card;
+        }
+        (selection.bsBeach, selection.bsCity, selection.bsVillage, selection.bsDesert, selection.bsMountain) =
+            (lastScores[0], lastScores[1], lastScores[2], lastScores[3], lastScores[4]);
+
+        var weatherMarks = holder.AddComponent<ChoiceMarks>();
+        weatherMarks.key = SaveKeys.SelectedWeatherIndex;
+        weatherMarks.marks = new GameObject?[WeatherNames.Length];
+        for (var i = 0; i < WeatherNames.Length; i++)
+        {
+            var index = i;
+            var x = (i - 2.5f) * (WeatherButton.X + 18f);
+            var button = UiKit.Button("Weather " + WeatherNames[i], canvas.Transform, WeatherNames[i], Bottom, new Vector2(x, 330f), WeatherButton, () => selection.Selectweather(index));
+            weatherMarks.marks[i] = Mark(button.Transform, WeatherButton.X);
+        }
+        selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
+        selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
+
+        UiKit.Button("One Way", canvas.Transform, "ONE-WAY TRAFFIC", Bottom, new Vector2(-300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(0), primary: true);
+        UiKit.Button("Two Way", canvas.Transform, "TWO-WAY TRAFFIC", Bottom, new Vector2(300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(1), primary: true);
+        var loading = UiKit.Label("Loading", canvas.Transform, "", 40f, TextAnchor.MiddleCenter);
+        UiKit.Place(loading.RectTransform, Bottom, new Vector2(0f, 100f), new Vector2(800f, 56f));
+        selection.loadingText = loading;
+        selection.firstButton = savedCard;
+        MainMenuSceneBuilder.KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK TO THE GARAGE");
+
+        PerformanceOverlay.Create();
+        holder.SetActive(true);
+    }
+
+    // A score line on a card: its caption on the left, the number on the right.
+    private static Text ScoreLine(Transform card, string caption, float y)
+    {
+        var label = UiKit.Label(caption, card, caption, 28f, TextAnchor.MiddleLeft);
+        label.Color = new Color(1f, 1f, 1f, 0.75f);
+        UiKit.Place(label.RectTransform, Top, new Vector2(-60f, y), new Vector2(180f, 40f));
+        var value = UiKit.Label(caption + " Score", card, "0", 32f, TextAnchor.MiddleRight);
+        UiKit.Place(value.RectTransform, Top, new Vector2(50f, y), new Vector2(180f, 40f));
+        return value;
+    }
+
+    // The lime bar under the saved choice.
+    private static GameObject Mark(Transform button, float width)
+    {
+        var mark = UiKit.Element("Chosen", button, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(width - 40f, 8f));
+        var image = mark.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect(4f);
+        image.Type = ImageType.Sliced;
+        image.Color = UiKit.Lime;
+        image.RaycastTarget = false;
+        return mark;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.UI;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Menus;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Content.Scenes;
+
+/// <summary>
+/// The main menu: the saved road gliding by behind the title, the money, the PLAY, SETTINGS and QUIT column, and the
+/// settings bar (steering choice, quality level and effect switches) on its own canvas above.
+/// </summary>
+public static class MainMenuSceneBuilder
+{
+    public const string Name = "MainMenu";
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 ColumnButton = new(520f, 96f);
+    private static readonly Vector2 ChoiceButton = new(250f, 84f);
+
+    /// <summary>Where a row's choices centre, right of the panel's middle to leave room for the row's label.</summary>
+    private const float ChoicesCentre = 130f;
+
+    public static void Build(Scene scene)
+    {
+        MenuBackdrop.Build();
+        var canvas = UiKit.Canvas("Menu Canvas", 0, navigable: true);
+        var holder = new GameObject("Main Menu Manager");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<MainMenuManager>();
+
+        var title = UiKit.Label("Title", canvas.Transform, "OVERTAKE", 170f, TextAnchor.MiddleCenter);
+        UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(1400f, 220f));
+        var tagline = UiKit.Label("Tagline", canvas.Transform, "ENDLESS HIGHWAY TRAFFIC RACING", 40f, TextAnchor.MiddleCenter);
+        tagline.Color = UiKit.Lime;
+        UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1400f, 60f));
+        manager.currency = MoneyBadge(canvas.Transform);
+
+        var column = UiKit.Element("Play Menu", canvas.Transform, Middle, new Vector2(0f, -150f), new Vector2(ColumnButton.X, 400f));
+        manager.playBtnMenu = column;
+        // The column is built top-down from this list; another screen's button slots in as one more row.
+        (string Name, string Caption, Action Click, bool Primary)[] rows =
+        [
+            ("Play", "PLAY", manager.OnPlayBtn, true),
+            ("Settings", "SETTINGS", manager.OnSettingsBtn, false),
+            ("Quit", "QUIT", manager.OnQuitBtn, false),
+        ];
+        var buttons = new List<Selectable>();
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 150f - i * (ColumnButton.Y + 24f);
+            buttons.Add(UiKit.Button(rows[i].Name, column.Transform, rows[i].Caption, Middle, new Vector2(0f, y), ColumnButton, rows[i].Click, rows[i].Primary));
+        }
+        UiKit.ChainVertically(buttons);
+        manager.settingsButton = buttons[Array.FindIndex(rows, row => row.Name == "Settings")];
+        manager.firstButton = buttons[0];
+        KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
+
+        BuildSettingsBar(manager);
+        PerformanceOverlay.Create();
+        holder.SetActive(true);
+    }
+
+    /// <summary>The money at the top right: a navy plate with a lime coin mark and the amount.</summary>
+    public static Text MoneyBadge(Transform parent)
+    {
+        var plate = UiKit.Panel("Money", parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(360f, 90f), new Vector2(1f, 1f));
+        var coin = UiKit.Label("Coin", plate, "$", 56f, TextAnchor.MiddleCenter);
+        coin.Color = UiKit.Lime;
+        UiKit.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 80f));
+        var amount = UiKit.Label("Currency", plate, "0", 52f, TextAnchor.MiddleRight);
+        UiKit.Place(amount.RectTransform, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 80f));
+        return amount;
+    }
+
+    /// <summary>A line of key help at the bottom of the screen.</summary>
+    public static void KeyHint(Transform parent, string keys)
+    {
+        var hint = UiKit.Label("Keys", parent, keys, 28f, TextAnchor.MiddleCenter);
+        hint.Color = new Color(1f, 1f, 1f, 0.8f);
+        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1800f, 44f));
+    }
+
+    // The bar sits on a canvas above the menu: while it is open the keyboard and pad move only among its controls,
+    // and its shade keeps the mouse off the menu below.
+    private static void BuildSettingsBar(MainMenuManager manager)
+    {
+        var canvas = UiKit.Canvas("Settings Canvas", 10, navigable: true);
+        manager.settingBar = canvas.GameObject;
+        var shade = UiKit.Element("Shade", canvas.Transform, Middle, Vector2.Zero, Vector2.Zero);
+        UiKit.Stretch(shade.GetComponent<RectTransform>()!);
+        shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
+        var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(1260f, 660f), Middle);
+        panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
+        var heading = UiKit.Label("Heading", panel, "SETTINGS", 64f, TextAnchor.MiddleCenter);
+        UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
+
+        var steering = Row(panel, "Steering", "TOUCH STEERING", 180f, ["BUTTONS", "TILT"], (go, i) =>
+        {
+            var choice = go.AddComponent<ControllerType>();
+            choice._controllerType = (ControllerType.controllerType)i;
+            return choice.OnClick;
+        });
+        Row(panel, "Quality", "QUALITY", 60f, ["LOW", "MEDIUM", "HIGH"], (go, i) =>
+        {
+            var level = go.AddComponent<GraphicsLevel>();
+            level._graphicsLevel = (GraphicsLevel.graphicsLevel)i;
+            return level.OnClick;
+        });
+        Row(panel, "Effects", "EFFECTS", -60f, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
+        {
+            ImageEffectsSwitch effect = i switch
+            {
+                0 => go.AddComponent<ImageEffectsBloom>(),
+                1 => go.AddComponent<ImageEffectsLensFlare>(),
+                _ => go.AddComponent<ImageEffectsLights>(),
+            };
+            return effect.OnClick;
+        });
+        UiKit.Button("Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 90f), manager.CloseSettings, primary: true);
+        manager.firstSetting = steering[0];
+    }
+
+    // A labelled row of choice buttons right of its label; bind adds each button's component and returns its click.
+    private static Button[] Row(Transform panel, string name, string caption, float y, string[] choices, Func<GameObject, int, Action> bind)
+    {
+        var label = UiKit.Label(name + " Label", panel, caption, 38f, TextAnchor.MiddleLeft);
+        UiKit.Place(label.RectTransform, Middle, new Vector2(-420f, y), new Vector2(380f, 70f));
+        var buttons = new Button[choices.Length];
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var x = ChoicesCentre + (i - (choices.Length - 1) / 2f) * (ChoiceButton.X + 20f);
+            Action? click = null;
+            buttons[i] = UiKit.Button(name + " " + choices[i], panel, choices[i], Middle, new Vector2(x, y), ChoiceButton, () => click?.Invoke());
+            click = bind(buttons[i].GameObject, i);
+        }
+        return buttons;
+    }
+}

@@ -1,0 +1,23 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Menus;
+
+/// <summary>Shows which of a row of choices is saved: the mark of the saved index is shown, the others hidden.</summary>
+public sealed class ChoiceMarks : Behaviour
+{
+    /// <summary>The saved key of the choice.</summary>
+    public string key = "";
+
+    /// <summary>One mark per choice, by saved index.</summary>
+    public GameObject?[] marks = [];
+
+    protected override void Start() => Refresh();
+
+    /// <summary>Shows the mark of the saved choice (absent reads 0) and hides the others.</summary>
+    public void Refresh()
+    {
+        var saved = Prefs.GetInt(key, 0);
+        for (var i = 0; i < marks.Length; i++) marks[i]?.SetActive(i == saved);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Globalization;
+using Overtake.Engine.Core;
+using Overtake.Engine.Input;
+using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Run;
+using Overtake.Game.Shared;
+
+namespace Overtake.Game.Menus;
+
+/// <summary>
+/// The level selection: the money and each scene's last and best score, the scene and weather choices, and the
+/// traffic choice, which saves it and loads the loading scene while a progress text counts up. Esc or the pad's B
+/// goes back to the garage.
+/// </summary>
+public sealed class LevelSelection : Behaviour
+{
+    /// <summary>Build index of the garage, where back leads.</summary>
+    public const int GarageScene = 1;
+
+    /// <summary>Name of the scene that loads the chosen track.</summary>
+    public const string LoadingSceneName = "LoadingScene";
+
+    /// <summary>Shown once the loading scene is ready and allowed to replace this one.</summary>
+    public const string ReadyText = "Progress is 100 %";
+
+    /// <summary>Shows the loading progress.</summary>
+    public Text? loadingText;
+
+    /// <summary>Shows the money.</summary>
+    public Text? cash;
+
+    /// <summary>The last score of each scene, by saved scene index.</summary>
+    public Text? bsBeach, bsCity, bsVillage, bsDesert, bsMountain;
+
+    /// <summary>The best score ever of each scene, by saved scene index (shown beside the last one).</summary>
+    public Text?[] highScores = new Text?[5];
+
+    /// <summary>Called after a scene or weather choice, so the preview and the marks follow it.</summary>
+    public UiEvent OnChoiceChanged = new();
+
+    /// <summary>The control that has the focus when the screen opens.</summary>
+    public Selectable? firstButton;
+
+    [RuntimeOnly] private SceneLoadOperation? loading;
+
+    protected override void Start()
+    {
+        ScoreHandler();
+        if (firstButton is not null) UiSystem.For(GameObject.Engine).SetFocus(firstButton);
+    }
+
+    protected override void Update()
+    {
+        if (loading is null && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) OnBackBtn();
+    }
+
+    /// <summary>Saves the chosen road scene (0 Beach to 4 Mountain).</summary>
+    public void SelectScene(int _sceneIndex)
+    {
+        Prefs.SetInt(SaveKeys.SelectedSceneIndex, _sceneIndex);
+        OnChoiceChanged.Invoke();
+    }
+
+    /// <summary>Saves the chosen weather (0 Dawn to 5 Snow).</summary>
+    public void Selectweather(int _weatherIndex)
+    {
+        Prefs.SetInt(SaveKeys.SelectedWeatherIndex, _weatherIndex);
+        OnChoiceChanged.Invoke();
+    }
+
+    /// <summary>Saves the chosen traffic mode (0 one-way, 1 two-way) and starts loading the run.</summary>
+    public void OnTrafficMode(int _trafficIndex)
+    {
+        if (loading is not null) return;
+        Prefs.SetInt(SaveKeys.SelectedTrafficModeIndex, _trafficIndex);
+        StartCoroutine(LoadScene());
+    }
+
+    /// <summary>Fills the money and the score labels from the saved values (absent ones read 0).</summary>
+    public void ScoreHandler()
+    {
+        if (cash is not null) cash.SetNumber(Prefs.GetInt(SaveKeys.Currency, 0), 0);
+        Text?[] lastScores = [bsBeach, bsCity, bsVillage, bsDesert, bsMountain];
+        for (var i = 0; i < lastScores.Length; i++)
+        {
+            lastScores[i]?.SetNumber(Prefs.GetInt(SaveKeys.BestScores[i], 0), 0);
+            if (i < highScores.Length) highScores[i]?.SetNumber(Prefs.GetInt(SaveKeys.HighScores[i], 0), 0);
+        }
+    }
+
+    /// <summary>Back to the garage.</summary>
+    public void OnBackBtn() => Overtake.Engine.Scenes.Scenes.Load(GarageScene);
+
+    /// <summary>The progress text for a reported load progress (0..1): the percentage, or the ready text from 0.9 on.</summary>
+    public static string ProgressText(float progress) =>
+        progress >= 0.9f ? ReadyText : (progress * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%";
+
+    // Loads the loading scene with activation held back until it is prepared, showing the progress each frame.
+    private IEnumerator LoadScene()
+    {
+        loading = Overtake.Engine.Scenes.Scenes.LoadAsync(LoadingSceneName);
+        if (loading is null) yield break;
+        loading.AllowSceneActivation = false;
+        var shown = float.NaN;
+        while (!loading.IsDone)
+        {
+            var progress = loading.Progress;
+            if (progress != shown && loadingText is not null)
+            {
+                shown = progress;
+                loadingText.String = ProgressText(progress);
+            }
+            if (progress >= 0.9f) loading.AllowSceneActivation = true;
+            yield return null;
+        }
+    }
+}

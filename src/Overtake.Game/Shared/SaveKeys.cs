@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Overtake.Game.Shared;
+
+/// <summary>
+/// Every key the game keeps in the preference store, in one place. Global keys are fixed texts. Per-car keys start
+/// with the car key prefix, the name of the spawned car object (the template's name followed by "(Clone)"), so the
+/// garage's copy and the run's copy of a car read and write the same keys. Keys are compared exactly and are never
+/// renamed: saved progress depends on every character.
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>The player's money, whole units; absent reads 0.</summary>
+    public const string Currency = "Currency";
+
+    /// <summary>Row of the car table chosen in the garage; absent reads 0.</summary>
+    public const string SelectedPlayerCarIndex = "SelectedPlayerCarIndex";
+
+    /// <summary>Chosen road scene: 0 Beach, 1 City, 2 Village, 3 Desert, 4 Mountain; absent reads 0.</summary>
+    public const string SelectedSceneIndex = "SelectedSceneIndex";
+
+    /// <summary>Chosen weather: 0 Dawn, 1 Sunny, 2 Cloudy, 3 Sunset, 4 Rain, 5 Snow; absent reads 0.</summary>
+    public const string SelectedWeatherIndex = "SelectedWeatherIndex";
+
+    /// <summary>Chosen traffic: 0 one-way, 1 two-way; absent reads 0.</summary>
+    public const string SelectedTrafficModeIndex = "SelectedTrafficModeIndex";
+
+    /// <summary>The main menu's mode choice; written, never read.</summary>
+    public const string SelectedModeIndex = "SelectedModeIndex";
+
+    /// <summary>Written as 6 by every run; never read.</summary>
+    public const string Weather = "Weather";
+
+    /// <summary>Number of finished runs; absent reads 0.</summary>
+    public const string TotalPlayedCount = "TotalPlayedCount";
+
+    /// <summary>Steering method: 0 on-screen buttons, 1 tilt; absent reads 0.</summary>
+    public const string ControllerType = "ControllerType";
+
+    /// <summary>Bloom on (1) or off (0); created with its default by the first reader that finds it missing.</summary>
+    public const string Bloom = "Bloom";
+
+    /// <summary>Lens flares on (1) or off (0); created like <see cref="Bloom"/>.</summary>
+    public const string LensFlare = "LensFlare";
+
+    /// <summary>Per-pixel lights on (1) or off (0); created like <see cref="Bloom"/>.</summary>
+    public const string HQLights = "HQLights";
+
+    /// <summary>Music volume of the options overlay.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Sound-effects volume of the options overlay.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>The run's key hints have been shown once.</summary>
+    public const string KeyHintsShown = "KeyHintsShown";
+
+    /// <summary>Score of the latest finished run per road scene, by saved scene index.</summary>
+    public static readonly IReadOnlyList<string> BestScores = ["BestScoreBeach", "BestScoreCity", "BestScoreVillage", "BestScoreDesert", "BestScoreMountain"];
+
+    /// <summary>The best score ever reached per road scene, by saved scene index; it never goes down.</summary>
+    public static readonly IReadOnlyList<string> HighScores = ["HighScoreBeach", "HighScoreCity", "HighScoreVillage", "HighScoreDesert", "HighScoreMountain"];
+
+    // Suffixes after the car key prefix.
+    public const string OwnedSuffix = "Owned";
+    public const string SpeedLevelSuffix = "SpeedLevel";
+    public const string HandlingLevelSuffix = "HandlingLevel";
+    public const string BrakeLevelSuffix = "BrakeLevel";
+    public const string FuelTankLevelSuffix = "FuelTankLevel";
+    public const string HealthLevelSuffix = "HealthLevel";
+    public const string NosSuffix = "NOS";
+    public const string SirenSuffix = "Siren";
+    public const string TurboSuffix = "Turbo";
+    public const string BodyColorSuffix = "BodyColor";
+    public const string SelectedWheelSuffix = "SelectedWheel";
+    public const string SirenAttachedSuffix = "SirenAttached";
+    public const string OwnedColorSuffix = "OwnedColor";
+    public const string OwnedWheelSuffix = "OwnedWheel";
+
+    /// <summary>The name the engine gives a spawned copy of a template, and so the car's key prefix.</summary>
+    public static string CarPrefix(string templateName) => templateName + "(Clone)";
+
+    /// <summary>1 when the car is owned; anything else is not owned.</summary>
+    public static string Owned(string carPrefix) => carPrefix + OwnedSuffix;
+
+    public static string SpeedLevel(string carPrefix) => carPrefix + SpeedLevelSuffix;
+
+    public static string HandlingLevel(string carPrefix) => carPrefix + HandlingLevelSuffix;
+
+    public static string BrakeLevel(string carPrefix) => carPrefix + BrakeLevelSuffix;
+
+    public static string FuelTankLevel(string carPrefix) => carPrefix + FuelTankLevelSuffix;
+
+    public static string HealthLevel(string carPrefix) => carPrefix + HealthLevelSuffix;
+
+    /// <summary>NOS bought, in the boolean form.</summary>
+    public static string Nos(string carPrefix) => carPrefix + NosSuffix;
+
+    public static string Siren(string carPrefix) => carPrefix + SirenSuffix;
+
+    public static string Turbo(string carPrefix) => carPrefix + TurboSuffix;
+
+    /// <summary>The chosen body colour, in the colour form.</summary>
+    public static string BodyColor(string carPrefix) => carPrefix + BodyColorSuffix;
+
+    /// <summary>Row of the wheel table fitted to the car; read only when it exists.</summary>
+    public static string SelectedWheel(string carPrefix) => carPrefix + SelectedWheelSuffix;
+
+    /// <summary>1 makes the car's horn play the siren.</summary>
+    public static string SirenAttached(string carPrefix) => carPrefix + SirenAttachedSuffix;
+
+    /// <summary>Exists when the colour named <paramref name="colorName"/> is owned for the car, whatever it holds.</summary>
+    public static string OwnedColor(string carPrefix, string colorName) => carPrefix + OwnedColorSuffix + colorName;
+
+    /// <summary>Exists when the wheel-table row <paramref name="wheelIndex"/> is owned for the car, whatever it holds.</summary>
+    public static string OwnedWheel(string carPrefix, int wheelIndex) =>
+        carPrefix + OwnedWheelSuffix + wheelIndex.ToString(CultureInfo.InvariantCulture);
+}

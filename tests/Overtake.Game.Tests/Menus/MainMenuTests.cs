@@ -1,0 +1,99 @@
+using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
+using Overtake.Game.Run;
+using Overtake.Game.Vehicle;
+using Overtake.Game.Shared;
+
+namespace Overtake.Game.Tests.Menus;
+
+public class MainMenuTests : MenuTest
+{
+    private static Color PlateOf(string name) => ((Image)GameObject.Find(name)!.GetComponent<Button>()!.TargetGraphic!).Color;
+
+    [Fact]
+    public void The_main_menu_starts_time_and_sound_again_after_a_paused_run_and_applies_the_saved_volumes()
+    {
+        Prefs.SetFloat("MusicVolume", 0.3f);
+        Prefs.SetFloat("EffectsVolume", 0.6f);
+        Overtake.Engine.Time.Time.TimeScale = 0f;
+        AudioMaster.Paused = true;
+        AudioMaster.Volume = 0f;
+
+        Open("MainMenu");
+
+        Assert.Equal(1f, Overtake.Engine.Time.Time.TimeScale);
+        Assert.False(AudioMaster.Paused);
+        Assert.Equal(1f, AudioMaster.Volume);
+        Assert.Equal(0.3f, SoundVolumes.MusicGroup.Volume, 3);
+        Assert.Equal(0.6f, SoundVolumes.EffectsGroup.Volume, 3);
+    }
+
+    [Fact]
+    public void The_money_follows_the_saved_amount()
+    {
+        Prefs.SetInt("Currency", 1234);
+        Open("MainMenu");
+        var money = GameObject.Find("Currency")!.GetComponent<Text>()!;
+        Assert.Equal("1234", money.String);
+
+        Prefs.SetInt("Currency", 98765);
+        Engine.Frame();
+        Assert.Equal("98765", money.String);
+    }
+
+    [Fact]
+    public void The_level_selection_shows_each_scenes_last_score_and_best_score_and_zero_for_a_scene_never_played()
+    {
+        Prefs.SetInt("Currency", 500);
+        Prefs.SetInt("BestScoreCity", 812);
+        Prefs.SetInt("HighScoreCity", 4100);
+        Prefs.SetInt("BestScoreMountain", 77);
+        Prefs.SetInt("HighScoreMountain", 77);
+        Open("LevelSelection");
+        var selection = GameObject.FindObjectOfType<Overtake.Game.Menus.LevelSelection>()!;
+
+        Assert.Equal("500", selection.cash!.String);
+        Assert.Equal(["0", "812", "0", "0", "77"],
+            new[] { selection.bsBeach, selection.bsCity, selection.bsVillage, selection.bsDesert, selection.bsMountain }.Select(t => t!.String));
+        Assert.Equal(["0", "4100", "0", "0", "77"], selection.highScores.Select(t => t!.String));
+    }
+
+    [Fact]
+    public void The_settings_bar_is_hidden_at_first_and_takes_the_keyboard_while_open()
+    {
+        Open("MainMenu");
+        var bar = Overtake.Game.Menus.MainMenuManager.Instance!.settingBar!;
+        Assert.False(bar.ActiveSelf);
+
+        Play("Down Enter");
+        Assert.True(bar.ActiveSelf);
+        Assert.Equal("Steering BUTTONS", Focused!.GameObject.Name);
+
+        Play("Down Down Down Enter");
+        Assert.False(bar.ActiveSelf);
+        Assert.Equal("Settings", Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void On_a_first_launch_the_steering_buttons_save_buttons_and_a_press_on_tilt_moves_the_grey_mark()
+    {
+        Open("MainMenu");
+        Play("Down Enter");
+        Engine.Frame();
+        var buttonsColour = ButtonNamed("Steering BUTTONS").GetComponent<ControllerType>()!.defCol;
+        var tiltColour = ButtonNamed("Steering TILT").GetComponent<ControllerType>()!.defCol;
+
+        Assert.Equal(0, Prefs.GetInt("ControllerType", -1));
+        Assert.Equal(ControllerType.Chosen, PlateOf("Steering BUTTONS"));
+        Assert.Equal(tiltColour, PlateOf("Steering TILT"));
+
+        Click(ButtonNamed("Steering TILT"));
+
+        Assert.Equal(1, Prefs.GetInt("ControllerType", -1));
+        Assert.Equal(ControllerType.Chosen, PlateOf("Steering TILT"));
+        Assert.Equal(buttonsColour, PlateOf("Steering BUTTONS"));
+    }
+}
