@@ -42,6 +42,10 @@ public static class PlayerCarTemplates
         AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
+        Cockpit.Build(template, model, controller.maxEngineRPM);
+        template.AddComponent<TyreEffects>();
+        template.AddComponent<ExhaustEffects>().exhaust = model.Exhaust;
+        template.AddComponent<BodyLean>().body = model.Body?.Transform;
         template.AddComponent<PlayerHandler>();
         template.AddComponent<PlayerCarLamps>();
         template.AddComponent<Tork_TelemetryOverlay>();

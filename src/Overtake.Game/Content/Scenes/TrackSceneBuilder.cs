@@ -55,7 +55,7 @@ public static class TrackSceneBuilder
         Pickups.PickupPool.Build();
         TrafficScene.Build();
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
-        StartBanner.Build(SpawnPosition.Z + 30f, RoadLayout.BarrierX - 0.4f);
+        StartBanner.Build(SpawnPosition.Z + 45f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
 
         var rain = WeatherLooks.BuildRain(camera.Transform);

@@ -19,17 +19,23 @@ public static partial class SoundRecipes
 
     private const int Rate = Mixer.SampleRate;
 
-    /// <summary>The engine pulling under load: bright harmonics and a rasp pulsing with the firing (1 s loop).</summary>
+    /// <summary>
+    /// The engine pulling under load: bright harmonics, a hard intake rasp on every firing stroke and a little
+    /// cycle-to-cycle unevenness, so a steady cruise still sounds like combustion rather than a tone (2 s loop).
+    /// </summary>
     public static AudioClip EngineOnThrottle() =>
-        EngineLoop("EngineOnThrottle", EngineLoopRpm, 1f, brightness: 900f, roughness: 1f, rasp: 0.35f, raspCutoff: 2500f, seed: 1);
+        EngineLoop("EngineOnThrottle", EngineLoopRpm, 2f, new EngineVoice(Brightness: 1150f, Roughness: 1.15f, Rasp: 0.5f, RaspCutoff: 3200f, Unevenness: 0.12f, Crackle: 0f), seed: 1);
 
-    /// <summary>The engine coasting: darker, smoother, with a little burble (1 s loop).</summary>
+    /// <summary>
+    /// The engine coasting on the overrun: muffled and hollow, with the odd crackle of unburnt fuel in the exhaust,
+    /// so lifting off is heard at once (2 s loop).
+    /// </summary>
     public static AudioClip EngineOffThrottle() =>
-        EngineLoop("EngineOffThrottle", EngineLoopRpm, 1f, brightness: 420f, roughness: 0.6f, rasp: 0.16f, raspCutoff: 1200f, seed: 2);
+        EngineLoop("EngineOffThrottle", EngineLoopRpm, 2f, new EngineVoice(Brightness: 320f, Roughness: 0.5f, Rasp: 0.08f, RaspCutoff: 900f, Unevenness: 0.06f, Crackle: 0.55f), seed: 2);
 
     /// <summary>The engine ticking over at 1000 rpm, lumpy and soft (1.2 s loop).</summary>
     public static AudioClip EngineIdle() =>
-        EngineLoop("EngineIdle", IdleLoopRpm, 1.2f, brightness: 350f, roughness: 1.3f, rasp: 0.1f, raspCutoff: 900f, seed: 3);
+        EngineLoop("EngineIdle", IdleLoopRpm, 1.2f, new EngineVoice(Brightness: 350f, Roughness: 1.3f, Rasp: 0.1f, RaspCutoff: 900f, Unevenness: 0.18f, Crackle: 0f), seed: 3);
 
     /// <summary>The starter cranking, then the engine catching, flaring and settling to idle (2 s).</summary>
     public static AudioClip EngineStart()
@@ -99,28 +105,50 @@ public static partial class SoundRecipes
 
     /// <summary>
     /// A seamless engine loop at <paramref name="rpm"/>: one four-stroke cycle (two crank turns) built as a sum of
-    /// its harmonics, strongest at the firing orders and rolled off above <paramref name="brightness"/> Hz, tiled for
-    /// the loop, with low-passed noise pulsing at the firing frequency on top. The loop length holds a whole number
-    /// of cycles, so only the noise needs the short crossfade at the seam.
+    /// its harmonics, strongest at the firing orders and rolled off above the voice's brightness, tiled for the loop
+    /// with each cycle a little louder or softer than the last (no two combustions are alike), low-passed noise
+    /// pulsing at the firing frequency on top, and on the overrun sparse exhaust crackles. The loop length holds a
+    /// whole number of cycles, so only the noise needs the short crossfade at the seam.
     /// </summary>
-    private static AudioClip EngineLoop(string name, float rpm, float loopSeconds, float brightness, float roughness, float rasp, float raspCutoff, uint seed)
+    private static AudioClip EngineLoop(string name, float rpm, float loopSeconds, EngineVoice voice, uint seed)
     {
         const float fade = 0.1f;
         var cycleHz = rpm / 120f;
         var firingHz = rpm / 60f * EngineCylinders / 2f;
-        var table = EngineCycle(cycleHz, brightness, roughness, seed);
+        var table = EngineCycle(cycleHz, voice.Brightness, voice.Roughness, seed);
         var builder = new ClipBuilder(loopSeconds + fade);
         var output = builder.Channel(0);
         var noise = new Noise(NoiseColor.White, seed * 31);
-        var raspFilter = new Biquad(FilterKind.LowPass, raspCutoff, 0.7f, Rate);
-        var wobbleHz = 3f / loopSeconds;
+        var chance = new Noise(NoiseColor.White, seed * 57 + 5);
+        var raspFilter = new Biquad(FilterKind.LowPass, voice.RaspCutoff, 0.7f, Rate);
+        var crackleFilter = new Biquad(FilterKind.BandPass, 1800f, 0.9f, Rate);
+        var gain = new OnePole(false, cycleHz * 2f);
+        var cycleGain = 1f;
+        var cycle = -1;
+        var crackleAge = 1f;
+        var crackleLevel = 0f;
         for (var i = 0; i < output.Length; i++)
         {
             var t = (float)i / Rate;
+            var thisCycle = i / table.Length;
+            if (thisCycle != cycle)
+            {
+                cycle = thisCycle;
+                cycleGain = 1f + voice.Unevenness * chance.Next();
+                // About one crackle in six cycles on the overrun, each of its own strength.
+                if (voice.Crackle > 0f && chance.Next() > 0.66f)
+                {
+                    crackleAge = 0f;
+                    crackleLevel = voice.Crackle * (0.5f + 0.5f * MathF.Abs(chance.Next()));
+                }
+            }
             var pulse = 0.5f + 0.5f * MathF.Cos(2f * MathF.PI * firingHz * t);
             pulse *= pulse;
-            var wobble = 1f + 0.05f * MathF.Sin(2f * MathF.PI * wobbleHz * t);
-            output[i] = table[i % table.Length] * wobble + rasp * raspFilter.Process(noise.Next()) * (0.3f + pulse * pulse);
+            var body = table[i % table.Length] * gain.Process(cycleGain);
+            var rasp = voice.Rasp * raspFilter.Process(noise.Next()) * (0.3f + pulse * pulse);
+            crackleAge += 1f / Rate;
+            var crackle = crackleLevel * crackleFilter.Process(noise.Next()) * Envelope.Decay(crackleAge, 0.012f) * 4f;
+            output[i] = body + rasp + crackle;
         }
         builder.MakeLoop(fade, equalPower: false);
         builder.Normalize(EngineLevel);

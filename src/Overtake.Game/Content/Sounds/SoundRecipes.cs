@@ -12,8 +12,8 @@ public static partial class SoundRecipes
     /// <summary>Every recipe with its name and length, in a fixed order.</summary>
     public static IReadOnlyList<SoundRecipe> All { get; } =
     [
-        new("EngineOnThrottle", 1f, true, EngineOnThrottle),
-        new("EngineOffThrottle", 1f, true, EngineOffThrottle),
+        new("EngineOnThrottle", 2f, true, EngineOnThrottle),
+        new("EngineOffThrottle", 2f, true, EngineOffThrottle),
         new("EngineIdle", 1.2f, true, EngineIdle),
         new("EngineStart", 2f, false, EngineStart),
         new("EngineFailure", 2.2f, false, EngineFailure),

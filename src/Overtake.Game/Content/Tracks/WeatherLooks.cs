@@ -5,8 +5,9 @@ using Overtake.Engine.Rendering;
 namespace Overtake.Game.Content.Tracks;
 
 /// <summary>
-/// The six weathers. Sunset and rain are dark enough for headlights: low ambient light, dark fog and a dim or hidden
-/// sun. Sun directions are the way the light travels; a low sun ahead of the driver (dawn, sunset) shows its disc.
+/// The six weathers. Dawn, sunset and rain turn the headlights on, but only rain is dark: a dim sun is made up for by
+/// a bright sky, so the road and the traffic stay readable in every weather. Sun directions are the way the light
+/// travels; a low sun ahead of the driver (dawn, sunset) shows its disc.
 /// </summary>
 public static class WeatherLooks
 {
@@ -33,21 +34,28 @@ public static class WeatherLooks
         var intensity = SunIntensity(weather);
         return weather switch
         {
+            // Dawn: a cool blue sky over a peach horizon; the low sun ahead and to the left rakes warm light
+            // across the road, and the peach ambient keeps the shadows soft rather than dark.
             Weather.Dawn => new WeatherLook(
-                SkyOf("Dawn", new(0.16f, 0.22f, 0.46f), new(0.98f, 0.74f, 0.58f), new(0.46f, 0.4f, 0.4f), 1.8f, true, new(1f, 0.8f, 0.6f), 2.2f),
-                new Color(0.88f, 0.74f, 0.7f), 0.0035f, 0.85f, new Color(1f, 0.78f, 0.56f), new Vector3(0.35f, -0.16f, -1f), intensity, 0.4f, Dry, false),
+                SkyOf("Dawn", new(0.36f, 0.4f, 0.62f), new(0.99f, 0.76f, 0.62f), new(0.62f, 0.5f, 0.48f), 1.8f, true, new(1f, 0.82f, 0.62f), 2.2f),
+                new Color(0.93f, 0.78f, 0.76f), 0.004f, 1.5f, new Color(1f, 0.8f, 0.6f), new Vector3(0.75f, -0.22f, -0.62f), intensity, 0.35f, Dry, false),
+            // Sunny: a deep saturated blue and a high white sun behind the driver; almost no haze, so colours stay crisp.
             Weather.Sunny => new WeatherLook(
-                SkyOf("Sunny", new(0.18f, 0.42f, 0.84f), new(0.7f, 0.84f, 0.97f), new(0.46f, 0.43f, 0.38f), 1.6f, true, new(1f, 0.97f, 0.88f), 1.6f),
-                new Color(0.74f, 0.84f, 0.95f), 0.0022f, 1f, new Color(1f, 0.97f, 0.9f), new Vector3(-0.4f, -0.85f, 0.35f), intensity, 0f, Dry, false),
+                SkyOf("Sunny", new(0.12f, 0.38f, 0.86f), new(0.62f, 0.8f, 0.98f), new(0.5f, 0.46f, 0.38f), 1.6f, true, new(1f, 0.97f, 0.88f), 1.6f),
+                new Color(0.7f, 0.82f, 0.96f), 0.0014f, 0.95f, new Color(1f, 0.96f, 0.86f), new Vector3(-0.4f, -0.85f, 0.35f), intensity, 0f, Dry, false),
+            // Cloudy: the sun is a grey wash straight from above (no shading direction to speak of), the ambient sky is
+            // neutral grey and a thick grey haze swallows the distance: flat, muted, never mistaken for a sunny day.
             Weather.Cloudy => new WeatherLook(
-                SkyOf("Cloudy", new(0.46f, 0.5f, 0.58f), new(0.76f, 0.78f, 0.8f), new(0.44f, 0.44f, 0.43f), 1.2f, false, new(0.9f, 0.9f, 0.9f), 1f),
-                new Color(0.72f, 0.74f, 0.77f), 0.0045f, 1.15f, new Color(0.82f, 0.84f, 0.88f), new Vector3(-0.3f, -0.9f, 0.2f), intensity, 0.15f, Dry, false),
+                SkyOf("Cloudy", new(0.52f, 0.55f, 0.6f), new(0.72f, 0.73f, 0.74f), new(0.5f, 0.5f, 0.49f), 1.1f, false, new(0.9f, 0.9f, 0.9f), 1f),
+                new Color(0.66f, 0.67f, 0.69f), 0.0085f, 1.1f, new Color(0.5f, 0.51f, 0.53f), new Vector3(-0.1f, -1f, 0.05f), intensity, 0.15f, Dry, false),
+            // Sunset: golden hour, not night. The sun itself is weak (its disc sits low ahead), so a bright warm sky
+            // (mauve overhead, orange at the horizon, amber bounce from the ground) lights road, cars and scenery.
             Weather.Sunset => new WeatherLook(
-                SkyOf("Sunset", new(0.15f, 0.12f, 0.36f), new(0.98f, 0.5f, 0.22f), new(0.3f, 0.22f, 0.24f), 2.2f, true, new(1f, 0.5f, 0.25f), 2.6f),
-                new Color(0.52f, 0.32f, 0.3f), 0.004f, 0.65f, new Color(1f, 0.45f, 0.22f), new Vector3(-0.3f, -0.07f, -1f), intensity, 1.2f, Dry, false),
+                SkyOf("Sunset", new(0.52f, 0.33f, 0.42f), new(1f, 0.56f, 0.26f), new(0.7f, 0.44f, 0.3f), 2.2f, true, new(1f, 0.55f, 0.28f), 2.6f),
+                new Color(0.86f, 0.52f, 0.36f), 0.0045f, 1.85f, new Color(1f, 0.5f, 0.24f), new Vector3(-0.3f, -0.07f, -1f), intensity, 1.2f, Dry, false),
             Weather.Rain => new WeatherLook(
                 SkyOf("Rain", new(0.2f, 0.23f, 0.27f), new(0.42f, 0.45f, 0.48f), new(0.24f, 0.25f, 0.26f), 1f, false, new(0.6f, 0.6f, 0.6f), 1f),
-                new Color(0.38f, 0.41f, 0.44f), 0.009f, 0.55f, new Color(0.42f, 0.45f, 0.5f), new Vector3(-0.2f, -0.9f, 0.3f), intensity, 1f, Wet, false),
+                new Color(0.38f, 0.41f, 0.44f), 0.009f, 0.7f, new Color(0.42f, 0.45f, 0.5f), new Vector3(-0.2f, -0.9f, 0.3f), intensity, 1f, Wet, false),
             Weather.Snow => new WeatherLook(
                 SkyOf("Snow", new(0.62f, 0.68f, 0.78f), new(0.92f, 0.93f, 0.95f), new(0.8f, 0.82f, 0.85f), 1.3f, true, new(0.95f, 0.95f, 0.92f), 1.2f),
                 new Color(0.86f, 0.88f, 0.92f), 0.006f, 1.05f, new Color(0.9f, 0.92f, 0.98f), new Vector3(-0.3f, -0.6f, 0.5f), intensity, 0.3f, Dry, true),

@@ -60,6 +60,37 @@ public sealed class SoundRecipesTests
     }
 
     [Fact]
+    public void Lifting_off_the_throttle_is_heard_the_on_throttle_loop_is_much_brighter_than_the_overrun()
+    {
+        var on = Brightness(Clips.Value["EngineOnThrottle"].Data);
+        var off = Brightness(Clips.Value["EngineOffThrottle"].Data);
+        Assert.True(on > 1.5f * off, $"on-throttle brightness {on}, overrun {off}");
+    }
+
+    [Theory]
+    [InlineData("EngineOnThrottle", SoundRecipes.EngineLoopRpm, 0.03f)]
+    [InlineData("EngineIdle", SoundRecipes.IdleLoopRpm, 0.03f)]
+    public void A_steady_engine_loop_varies_from_one_combustion_cycle_to_the_next(string name, float rpm, float least)
+    {
+        var data = Clips.Value[name].Data;
+        var cycle = (int)MathF.Round(Mixer.SampleRate * 120f / rpm);
+        var levels = new List<float>();
+        for (var start = 0; start + cycle <= data.Length; start += cycle)
+        {
+            levels.Add(MathF.Sqrt(data.AsSpan(start, cycle).ToArray().Average(v => v * v)));
+        }
+        var mean = levels.Average();
+        var spread = MathF.Sqrt(levels.Average(l => (l - mean) * (l - mean))) / mean;
+        Assert.True(spread > least, $"{name}: cycle loudness varies by only {spread:P1}");
+    }
+
+    [Fact]
+    public void The_overrun_crackles_and_the_pull_does_not()
+    {
+        Assert.True(Crackles(Clips.Value["EngineOffThrottle"].Data) > Crackles(Clips.Value["EngineOnThrottle"].Data) * 1.3f);
+    }
+
+    [Fact]
     public void The_music_sits_well_below_the_engine()
     {
         var engine = Clips.Value["EngineOnThrottle"].Data.Max(MathF.Abs);
@@ -95,6 +126,38 @@ public sealed class SoundRecipesTests
 
         Assert.True(Energy(0, half, 0) > 2f * Energy(0, half, 1));
         Assert.True(Energy(half, data.Length, 1) > 2f * Energy(half, data.Length, 0));
+    }
+
+    // Energy of the sample-to-sample difference against the signal's: higher for more treble.
+    private static float Brightness(float[] data)
+    {
+        double signal = 0, change = 0;
+        for (var i = 1; i < data.Length; i++)
+        {
+            signal += data[i] * (double)data[i];
+            var d = data[i] - data[i - 1];
+            change += d * (double)d;
+        }
+        return (float)(change / signal);
+    }
+
+    // How far the loudest 5 ms burst of high-frequency energy stands above the typical one.
+    private static float Crackles(float[] data)
+    {
+        const int window = Mixer.SampleRate / 200;
+        var bursts = new List<float>();
+        for (var start = 1; start + window < data.Length; start += window)
+        {
+            var sum = 0f;
+            for (var i = start; i < start + window; i++)
+            {
+                var d = data[i] - data[i - 1];
+                sum += d * d;
+            }
+            bursts.Add(sum);
+        }
+        bursts.Sort();
+        return bursts[^1] / bursts[bursts.Count / 2];
     }
 
     private static float Correlation(float[] data, int lag)

@@ -26,14 +26,34 @@ public class WeatherLooksTests : GameTest
     }
 
     [Fact]
-    public void Sunset_and_rain_are_darker_than_sunny_and_cloudy_and_light_the_windows()
+    public void Rain_is_dark_and_sunset_dim_but_not_night_and_both_light_the_windows()
     {
-        float Light(Weather w) { var l = WeatherLooks.Look(w); return l.AmbientIntensity * Brightness(l.Sky.Horizon); }
+        // What a sunlit top surface gets, weighted as the lit shader weighs the sky's ambient and the sun.
+        float Light(Weather w)
+        {
+            var l = WeatherLooks.Look(w);
+            return 0.55f * l.AmbientIntensity * Brightness(l.Sky.Horizon) + 0.75f * l.SunIntensity * Brightness(l.SunColor);
+        }
+        var sunny = Light(Weather.Sunny);
+        Assert.True(Light(Weather.Rain) < 0.5f * sunny, "rain is not dark enough for headlights");
+        Assert.True(Light(Weather.Sunset) < 0.8f * sunny, "sunset is as bright as a sunny day");
+        Assert.True(Light(Weather.Sunset) > 1.2f * Light(Weather.Rain), "sunset reads as night");
         foreach (var dark in new[] { Weather.Sunset, Weather.Rain })
         {
-            Assert.True(Light(dark) < 0.5f * Light(Weather.Sunny), $"{dark} is not dark enough for headlights");
             Assert.True(WeatherLooks.Look(dark).WindowLight > WeatherLooks.Look(Weather.Sunny).WindowLight);
         }
+    }
+
+    [Fact]
+    public void Cloudy_is_flat_and_grey_where_sunny_is_crisp_and_blue()
+    {
+        var sunny = WeatherLooks.Look(Weather.Sunny);
+        var cloudy = WeatherLooks.Look(Weather.Cloudy);
+        Assert.True(sunny.Sky.SunVisible && !cloudy.Sky.SunVisible);
+        Assert.True(cloudy.FogDensity > 3f * sunny.FogDensity, "cloudy haze is no thicker than a sunny day's");
+        Assert.True(Saturation(cloudy.Sky.Zenith) < 0.5f * Saturation(sunny.Sky.Zenith));
+        Assert.True(Saturation(cloudy.FogColor) < 0.5f * Saturation(sunny.FogColor));
+        Assert.True(Brightness(cloudy.SunColor) < 0.75f * Brightness(sunny.SunColor), "the overcast sun shines as brightly as a clear one");
     }
 
     [Fact]
@@ -69,6 +89,13 @@ public class WeatherLooksTests : GameTest
     }
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
+
+    private static float Saturation(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        return max <= 0f ? 0f : (max - min) / max;
+    }
 
     private static bool Vector3Near(System.Numerics.Quaternion rotation, System.Numerics.Vector3 forward) =>
         System.Numerics.Vector3.Distance(System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation), forward) < 1e-3f;
