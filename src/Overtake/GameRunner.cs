@@ -79,6 +79,8 @@ public sealed class GameRunner
         if (options.Autopilot) StartAutopilot();
 
         var stats = new FrameStatistics();
+        long residentAfterWarmUp = 0;
+        stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
@@ -114,8 +116,11 @@ public sealed class GameRunner
             {
                 ["firstFrameSeconds"] = Math.Round(firstFrameSeconds ?? 0, 3),
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
+                ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
-            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings);
+            var renderer = host is WindowHost shown ? shown.GraphicsRenderer ?? "unknown" : "none";
+            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
+                renderer, residentAfterWarmUp);
         }
         return 0;
     }
