@@ -31,6 +31,9 @@ public sealed class GameRunner
         if (!TryCreateFolders(paths)) return 1;
         Log.ResetCounts();
         Log.OpenFile(paths.LogFile);
+        // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
+        // run that records nothing never makes it.
+        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
         Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {options.Width}x{options.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
         IHost host;
         try
