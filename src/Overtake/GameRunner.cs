@@ -6,6 +6,7 @@ using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
@@ -80,6 +81,9 @@ public sealed class GameRunner
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();
+        // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
+        engine.GetSystem<RaylibRenderer>()?.Prepare();
+        engine.GetSystem<UiRenderer>()?.Prepare();
 
         var stats = new FrameStatistics();
         long residentAfterWarmUp = 0;

@@ -213,6 +213,7 @@ public sealed partial class RaylibRenderer
             RaylibAdapter.SetUniform(s, p.LightMask, lamps);
             p.LastLightMask = lamps;
         }
+        RaylibAdapter.SetUniform(s, p.Textured, m.Texture is null ? 0f : 1f);
         RaylibAdapter.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
         // A mirroring transform turns the winding over, so the other side must be culled for it.
         var mirrored = Determinant3(model) < 0f;
