@@ -19,6 +19,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private RenderTexture2D scene;
     private RenderTexture2D bloomA;
     private RenderTexture2D bloomB;
+    private RenderTexture2D bloomResult;
     private Texture2D whiteTexture;
     private Texture? particleSprite;
     private Texture? flareDisc;
@@ -101,8 +102,8 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         End3D();
         Raylib.EndTextureMode();
         RunBloom(world);
-        // The composite into a bloom picture instead of the window: the next frame draws both afresh.
-        Raylib.BeginTextureMode(bloomB);
+        // The composite into the spare bloom picture instead of the window: the next frame draws both afresh.
+        Raylib.BeginTextureMode(bloomResult.Id == bloomA.Id ? bloomB : bloomA);
         Composite(world);
         Raylib.EndTextureMode();
     }

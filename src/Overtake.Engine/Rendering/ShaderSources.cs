@@ -209,23 +209,27 @@ internal static class ShaderSources
         }
         """;
 
-    // Nine-tap Gaussian in five bilinear fetches along one direction.
-    public const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 direction;
-        out vec4 finalColor;
-        void main()
+    // The nine-by-nine Gaussian in one pass: five bilinear fetches along each axis, 25 in all. It gives what a
+    // horizontal then a vertical pass of five would, in one pass instead of two; on a software rasteriser every pass
+    // into another picture costs a wait for all its threads, far more than the extra fetches of so small a picture.
+    public static readonly string BlurFragment = BlurSource();
+
+    private static string BlurSource()
+    {
+        float[] offsets = [-3.2307692f, -1.3846154f, 0f, 1.3846154f, 3.2307692f];
+        float[] weights = [0.0702703f, 0.3162162f, 0.2270270f, 0.3162162f, 0.0702703f];
+        var taps = new System.Text.StringBuilder();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        for (var j = 0; j < 5; j++)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
-            c += texture(texture0, fragTexCoord + direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
-            c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
-            finalColor = vec4(c, 1.0);
+            for (var i = 0; i < 5; i++)
+            {
+                taps.Append(culture, $"    c += texture(texture0, fragTexCoord + spread * vec2({offsets[i]:0.0######}, {offsets[j]:0.0######})).rgb * {weights[i] * weights[j]:0.0#########};\n");
+            }
         }
-        """;
+        return "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nuniform vec2 spread;\nout vec4 finalColor;\n" +
+               "void main()\n{\n    vec3 c = vec3(0.0);\n" + taps + "    finalColor = vec4(c, 1.0);\n}\n";
+    }
 
     // The world picture and its bloom in one full-screen pass; alpha is forced to 1 because blended surfaces leave
     // less in the off-screen picture and the window must stay opaque.
