@@ -6,6 +6,7 @@ using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
+using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
@@ -32,6 +33,9 @@ public sealed class GameRunner
         if (!TryCreateFolders(paths)) return 1;
         Log.ResetCounts();
         Log.OpenFile(paths.LogFile);
+        // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
+        // run that records nothing never makes it.
+        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
         Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {options.Width}x{options.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
         IHost host;
         try
@@ -78,8 +82,13 @@ public sealed class GameRunner
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();
+        // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
+        engine.GetSystem<RaylibRenderer>()?.Prepare();
+        engine.GetSystem<UiRenderer>()?.Prepare();
 
         var stats = new FrameStatistics();
+        long residentAfterWarmUp = 0;
+        stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
@@ -115,8 +124,11 @@ public sealed class GameRunner
             {
                 ["firstFrameSeconds"] = Math.Round(firstFrameSeconds ?? 0, 3),
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
+                ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
-            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings);
+            var renderer = host is WindowHost shown ? shown.GraphicsRenderer ?? "unknown" : "none";
+            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
+                renderer, residentAfterWarmUp);
         }
         return 0;
     }

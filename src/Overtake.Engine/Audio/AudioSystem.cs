@@ -82,6 +82,7 @@ public sealed partial class AudioSystem : EngineSystem
         recorder?.Dispose();
         recorder = new WavWriter(path, Mixer.SampleRate);
         MixHeadless = true;
+        Mixer.WaitForClips = true;
     }
 
     /// <summary>At engine shutdown: finishes the recording, closes the device, stops every voice and forgets the sources and listeners.</summary>

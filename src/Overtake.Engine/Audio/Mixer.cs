@@ -61,6 +61,13 @@ public sealed class Mixer
     /// <summary>Master pause: voices whose source does not ignore the listener pause are silent and hold their playhead.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// When true, <see cref="Render"/> waits for a deferred clip that is still being made instead of playing it as
+    /// silence for the moment: set for recordings, which must hold every sound. False by default, so that a sound card
+    /// is never starved while clips are made in the background.
+    /// </summary>
+    public bool WaitForClips { get; set; }
+
     /// <summary>How many voices can play at once.</summary>
     public int Capacity => voices.Length;
 
@@ -89,7 +96,7 @@ public sealed class Mixer
         {
             var voice = voices[i];
             if (!voice.Active || voice.Paused || (Paused && !voice.IgnorePause)) continue;
-            voice.Mix(stereo, volume);
+            voice.Mix(stereo, volume, WaitForClips);
         }
         Limit(stereo);
     }

@@ -20,6 +20,9 @@ internal sealed class Voice
     public MixGroup Group;
 
     public float[] Data = [];
+
+    /// <summary>The clip playing; its samples are taken into <see cref="Data"/> only once they exist.</summary>
+    public AudioClip? Clip;
     public int Frames;
     public int Channels;
     public float ClipRate;
@@ -57,7 +60,8 @@ internal sealed class Voice
         Owner = owner;
         Priority = priority;
         Group = group;
-        Data = clip.Data;
+        Clip = clip;
+        Data = clip.IsReady ? clip.Data : [];
         Frames = clip.Samples;
         Channels = clip.Channels;
         ClipRate = clip.SampleRate;
@@ -82,6 +86,7 @@ internal sealed class Voice
     {
         Active = false;
         Owner = null;
+        Clip = null;
         Data = [];
     }
 
@@ -106,9 +111,22 @@ internal sealed class Voice
         filterRight.Set(FilterKind.HighPass, frequency, q, Mixer.SampleRate);
     }
 
-    /// <summary>Adds this voice into <paramref name="output"/> (stereo interleaved); ends the voice when a one-shot runs out.</summary>
-    public unsafe void Mix(Span<float> output, float master)
+    /// <summary>
+    /// Adds this voice into <paramref name="output"/> (stereo interleaved); ends the voice when a one-shot runs out.
+    /// A clip still being made plays as silence with its playhead moving, unless <paramref name="waitForClips"/>
+    /// (a recording, which must hold every sound) makes it wait for the samples.
+    /// </summary>
+    public unsafe void Mix(Span<float> output, float master, bool waitForClips)
     {
+        if (Data.Length == 0 && Clip is { } clip)
+        {
+            if (!waitForClips && !clip.IsReady)
+            {
+                Skip(output.Length / 2);
+                return;
+            }
+            Data = clip.Data;
+        }
         var volume = (IgnoreVolume ? 1f : master) * Group.Volume;
         var targetLeft = TargetLeft * volume;
         var targetRight = TargetRight * volume;

@@ -5,34 +5,52 @@ namespace Overtake.Engine.Platform;
 /// <summary>
 /// Measures each frame's engine work (wall time of <c>Frame()</c>, without presenting or waiting for vsync), the time
 /// from one frame to the next, and the managed bytes each frame allocated on the main thread. Frames in the warm-up
-/// (loading, first use of shaders and pools) are counted but left out of the percentiles and the allocation figures.
+/// (loading, first use of shaders and pools, code still being compiled) are counted but left out of the percentiles,
+/// the longest frame and the allocation figures. The warm-up lasts until both <see cref="WarmUpSeconds"/> of engine
+/// time and <see cref="WarmUpWallSeconds"/> of wall time have passed, since a headless run covers game time far
+/// faster than the clock on the wall. Memory stays fixed however long the run: the times go into histograms.
 /// </summary>
 public sealed class FrameStatistics
 {
-    private readonly List<double> frameMilliseconds = new(1 << 16);
-    private readonly List<double> intervalMilliseconds = new(1 << 16);
-    private readonly List<int> measuredFrameBytes = new(1 << 16);
+    private readonly TimeHistogram work = new();
+    private readonly TimeHistogram interval = new();
+    private readonly TimeHistogram warmUpWork = new();
+    private readonly TimeHistogram warmUpInterval = new();
+    private readonly BlockSums frameBytes = new();
+    private long firstBegin;
     private long lastBegin;
     private long measuredBytes;
-    private long measuredFrames;
     private long start;
     private long startBytes;
-    private int warmUpFrames;
-    private int warmUpIntervals;
+    private bool warm;
+    private double pendingInterval = -1;
 
-    /// <summary>Seconds of engine real time before allocation counting starts.</summary>
+    /// <summary>Seconds of engine real time before measuring starts.</summary>
     public double WarmUpSeconds { get; init; } = 2.0;
 
+    /// <summary>Seconds of wall time since the first frame before measuring starts.</summary>
+    public double WarmUpWallSeconds { get; init; } = 1.0;
+
     /// <summary>Frames measured so far, the warm-up included.</summary>
-    public int Frames => frameMilliseconds.Count;
+    public int Frames { get; private set; }
+
+    /// <summary>Frames counted as warm-up.</summary>
+    public int WarmUpFrames { get; private set; }
+
+    /// <summary>The first frame's engine work in milliseconds: the hitch of everything used for the first time.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Raised once, right after the last warm-up frame ends (for samples taken at that moment, such as memory).</summary>
+    public event Action? WarmedUp;
 
     /// <summary>Call right before <c>Frame()</c>.</summary>
     public void Begin()
     {
         var now = Stopwatch.GetTimestamp();
-        if (lastBegin != 0) intervalMilliseconds.Add(Stopwatch.GetElapsedTime(lastBegin, now).TotalMilliseconds);
+        if (firstBegin == 0) firstBegin = now;
+        // The interval belongs to the frame that ends it, which decides whether it is still warm-up.
+        pendingInterval = lastBegin != 0 ? Stopwatch.GetElapsedTime(lastBegin, now).TotalMilliseconds : -1;
         lastBegin = now;
-        // Taken after the bookkeeping above, whose lists grow now and then on long runs: that is not the frame's.
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         start = Stopwatch.GetTimestamp();
     }
@@ -40,70 +58,58 @@ public sealed class FrameStatistics
     /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
     public void End(double realTime)
     {
-        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var now = Stopwatch.GetTimestamp();
+        var elapsed = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
-        frameMilliseconds.Add(elapsed);
-        if (realTime <= WarmUpSeconds)
+        Frames++;
+        if (Frames == 1) FirstFrameMilliseconds = elapsed;
+        if (!warm && (realTime <= WarmUpSeconds || Stopwatch.GetElapsedTime(firstBegin, now).TotalSeconds < WarmUpWallSeconds))
         {
-            warmUpFrames = frameMilliseconds.Count;
-            warmUpIntervals = intervalMilliseconds.Count;
+            WarmUpFrames = Frames;
+            warmUpWork.Add(elapsed);
+            if (pendingInterval >= 0) warmUpInterval.Add(pendingInterval);
             return;
         }
+        if (!warm)
+        {
+            warm = true;
+            WarmedUp?.Invoke();
+        }
+        work.Add(elapsed);
+        if (pendingInterval >= 0) interval.Add(pendingInterval);
         measuredBytes += bytes;
-        measuredFrames++;
-        measuredFrameBytes.Add((int)System.Math.Min(bytes, int.MaxValue));
+        frameBytes.Add(bytes);
+        if (bytes > 0) AllocatingFrames++;
     }
 
     /// <summary>Mean bytes allocated per frame after the warm-up (0 when no frame was measured).</summary>
-    public double BytesPerFrame => measuredFrames == 0 ? 0 : (double)measuredBytes / measuredFrames;
+    public double BytesPerFrame => frameBytes.Count == 0 ? 0 : (double)measuredBytes / frameBytes.Count;
 
     /// <summary>
-    /// Mean bytes allocated per frame over the second half of the measured frames: the steady state, once pools and
-    /// caches that fill on first use (traffic cars shown for the first time, contact pairs) have reached their size.
+    /// Mean bytes allocated per frame over the second half of the measured frames (to within a 64th of the run): the
+    /// steady state, once pools and caches that fill on first use (traffic cars shown for the first time, contact
+    /// pairs) have reached their size.
     /// </summary>
-    public double BytesPerFrameSecondHalf
-    {
-        get
-        {
-            var n = measuredFrameBytes.Count;
-            if (n < 2) return BytesPerFrame;
-            long sum = 0;
-            for (var i = n / 2; i < n; i++) sum += measuredFrameBytes[i];
-            return (double)sum / (n - n / 2);
-        }
-    }
+    public double BytesPerFrameSecondHalf => frameBytes.Count < 2 ? BytesPerFrame : frameBytes.MeanOfSecondHalf();
 
     /// <summary>How many frames after the warm-up allocated anything at all.</summary>
-    public int AllocatingFrames
-    {
-        get
-        {
-            var count = 0;
-            for (var i = 0; i < measuredFrameBytes.Count; i++) if (measuredFrameBytes[i] > 0) count++;
-            return count;
-        }
-    }
+    public int AllocatingFrames { get; private set; }
 
-    /// <summary>The frame-work time at a percentile (0..100) after the warm-up, in milliseconds.</summary>
-    public double Percentile(double percent) => Percentile(frameMilliseconds, warmUpFrames, percent);
+    /// <summary>
+    /// The frame-work time at a percentile (0..100) after the warm-up, in milliseconds (to within half a percent). A
+    /// run that never left its warm-up is measured whole rather than not at all.
+    /// </summary>
+    public double Percentile(double percent) => (work.Count > 0 ? work : warmUpWork).Percentile(percent);
 
     /// <summary>
     /// The time from one frame's start to the next (work, presenting and waiting) at a percentile after the warm-up,
     /// in milliseconds.
     /// </summary>
-    public double IntervalPercentile(double percent) => Percentile(intervalMilliseconds, warmUpIntervals, percent);
+    public double IntervalPercentile(double percent) => (interval.Count > 0 ? interval : warmUpInterval).Percentile(percent);
 
-    // A run that never left its warm-up is measured whole rather than not at all.
-    private static double Percentile(List<double> samples, int skip, double percent)
-    {
-        if (samples.Count == 0) return 0;
-        if (skip >= samples.Count) skip = 0;
-        var sorted = samples.GetRange(skip, samples.Count - skip).ToArray();
-        Array.Sort(sorted);
-        var rank = System.Math.Clamp((int)System.Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1);
-        return sorted[rank];
-    }
+    /// <summary>The longest frame's engine work in milliseconds after the warm-up (the whole run's when it never warmed up; 0 before any frame).</summary>
+    public double Max => work.Count > 0 ? work.Max : warmUpWork.Max;
 
-    /// <summary>The longest frame's engine work in milliseconds over the whole run, the warm-up included (0 before any frame).</summary>
-    public double Max => frameMilliseconds.Count == 0 ? 0 : frameMilliseconds.Max();
+    /// <summary>The longest frame's engine work in milliseconds during the warm-up (the first frame's hitch among them).</summary>
+    public double WarmUpMax => warmUpWork.Max;
 }

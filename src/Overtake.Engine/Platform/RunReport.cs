@@ -7,7 +7,8 @@ namespace Overtake.Engine.Platform;
 /// The JSON report of a run (<c>--report FILE</c>): frames, game and wall seconds, frame-work percentiles, bytes
 /// allocated per frame after the warm-up, exception and error-log counts, and the game's own figures under "run".
 /// The report names its own fields in two lists: "seeded" ones repeat exactly in every headless run with the same
-/// options and seed; "measured" ones come from the wall clock and the memory manager and vary from run to run.
+/// options and seed; "measured" ones come from the wall clock, the memory manager and the machine (garbage
+/// collections, resident memory, the graphics renderer's name) and vary from run to run.
 /// </summary>
 public static class RunReport
 {
@@ -16,12 +17,18 @@ public static class RunReport
 
     /// <summary>Fields measured on the wall clock or from the memory manager; they differ between runs.</summary>
     public static readonly IReadOnlyList<string> MeasuredFields =
-        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "timings"];
+        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "timings", "memory",
+            "renderer"];
 
-    /// <summary>Writes the report; a failure to write is logged, never thrown.</summary>
+    /// <summary>
+    /// Writes the report; a failure to write is logged, never thrown. <paramref name="renderer"/> names what drew the
+    /// pictures ("none" headless); <paramref name="residentBytesAfterWarmUp"/> is the process's resident memory
+    /// sampled when the warm-up ended (0 when not sampled), beside which the report puts the peak and the present one.
+    /// </summary>
     public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
-        JsonObject? timings = null)
+        JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0)
     {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
         var report = new JsonObject
         {
             ["frames"] = stats.Frames,
@@ -32,6 +39,8 @@ public static class RunReport
                 ["p50"] = System.Math.Round(stats.Percentile(50), 4),
                 ["p99"] = System.Math.Round(stats.Percentile(99), 4),
                 ["max"] = System.Math.Round(stats.Max, 4),
+                ["warmUpMax"] = System.Math.Round(stats.WarmUpMax, 4),
+                ["warmUpFrames"] = stats.WarmUpFrames,
             },
             ["frameIntervalMs"] = new JsonObject
             {
@@ -47,6 +56,17 @@ public static class RunReport
             ["run"] = run,
         };
         if (timings is not null) report["timings"] = timings;
+        report["memory"] = new JsonObject
+        {
+            ["gen0Collections"] = GC.CollectionCount(0),
+            ["gen1Collections"] = GC.CollectionCount(1),
+            ["gen2Collections"] = GC.CollectionCount(2),
+            ["residentBytesAfterWarmUp"] = residentBytesAfterWarmUp,
+            ["residentBytesAtEnd"] = process.WorkingSet64,
+            ["peakResidentBytes"] = process.PeakWorkingSet64,
+            ["managedHeapBytes"] = GC.GetTotalMemory(false),
+        };
+        report["renderer"] = renderer;
         report["seeded"] = Names(SeededFields);
         report["measured"] = Names(MeasuredFields);
         try

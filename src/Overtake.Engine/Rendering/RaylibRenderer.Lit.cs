@@ -22,6 +22,7 @@ public sealed partial class RaylibRenderer
             TexTransform = Find("texTransform");
             Emissive = Find("emissive");
             Unlit = Find("unlit");
+            Textured = Find("textured");
             SunDirection = Find("sunDirection");
             SunColor = Find("sunColor");
             SkyZenith = Find("skyZenith");
@@ -44,7 +45,7 @@ public sealed partial class RaylibRenderer
 
         public Raylib_cs.Material Material;
 
-        public readonly int BaseColor, TexTransform, Emissive, Unlit, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
+        public readonly int BaseColor, TexTransform, Emissive, Unlit, Textured, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
 
         public readonly int Ambient, FogColor, FogDensity, ViewPosition, LightPosition, LightColor, LightDirection, LightMask;
 

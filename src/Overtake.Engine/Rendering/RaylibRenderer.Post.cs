@@ -29,8 +29,8 @@ public sealed partial class RaylibRenderer
     ];
 
     /// <summary>
-    /// Bright pass into a quarter-size picture, then a horizontal and a vertical blur, repeated wider for the finest
-    /// quality level.
+    /// Bright pass into a quarter-size picture, then a two-dimensional blur, repeated wider for the finest quality
+    /// level. The picture ends in <c>bloomA</c> or <c>bloomB</c>; returns which.
     /// </summary>
     private void RunBloom(RenderWorld world)
     {
@@ -44,17 +44,20 @@ public sealed partial class RaylibRenderer
         Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), full, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
+        var blurred = bloomA;
         for (var pass = 0; pass < world.BloomRounds; pass++)
         {
             var spread = 1f + pass;
-            BlurInto(bloomB, bloomA, new Vector2(spread / width, 0f));
-            BlurInto(bloomA, bloomB, new Vector2(0f, spread / height));
+            var into = pass % 2 == 0 ? bloomB : bloomA;
+            BlurInto(into, blurred, new Vector2(spread / width, spread / height));
+            blurred = into;
         }
+        bloomResult = blurred;
     }
 
-    private void BlurInto(RenderTexture2D target, RenderTexture2D source, Vector2 direction)
+    private void BlurInto(RenderTexture2D target, RenderTexture2D source, Vector2 spread)
     {
-        RaylibAdapter.SetUniform(blur, blurDirection, direction);
+        RaylibAdapter.SetUniform(blur, blurSpread, spread);
         Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(blur);
         Raylib.DrawTexturePro(source.Texture, RaylibAdapter.FlippedSource(source), new Rectangle(0, 0, target.Texture.Width, target.Texture.Height),
@@ -69,7 +72,7 @@ public sealed partial class RaylibRenderer
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
         var strength = world.DrawsBloom ? MathF.Max(world.BloomIntensity, 0f) : 0f;
         RaylibAdapter.SetUniform(composite, cBloomStrength, strength);
-        Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomA.Texture : scene.Texture);
+        Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomResult.Texture : scene.Texture);
         Raylib.BeginShaderMode(composite);
         Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();

@@ -21,7 +21,7 @@ public sealed partial class RaylibRenderer
 
     private int sInverseViewProjection, sResolution, sViewPosition, sZenith, sHorizon, sGround, sExponent, sSunDirection, sSunColor;
     private int sSunCos, sSunVisible, sFogColor, sFogAmount;
-    private int bTexel, bThreshold, blurDirection, cBloom, cBloomStrength;
+    private int bTexel, bThreshold, blurSpread, cBloom, cBloomStrength;
 
     private void FindUniforms()
     {
@@ -40,7 +40,7 @@ public sealed partial class RaylibRenderer
         sFogAmount = RaylibAdapter.Uniform(sky, "fogAmount");
         bTexel = RaylibAdapter.Uniform(bright, "texel");
         bThreshold = RaylibAdapter.Uniform(bright, "threshold");
-        blurDirection = RaylibAdapter.Uniform(blur, "direction");
+        blurSpread = RaylibAdapter.Uniform(blur, "spread");
         cBloom = RaylibAdapter.Uniform(composite, "bloom");
         cBloomStrength = RaylibAdapter.Uniform(composite, "bloomStrength");
     }
@@ -213,6 +213,7 @@ public sealed partial class RaylibRenderer
             RaylibAdapter.SetUniform(s, p.LightMask, lamps);
             p.LastLightMask = lamps;
         }
+        RaylibAdapter.SetUniform(s, p.Textured, m.Texture is null ? 0f : 1f);
         RaylibAdapter.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
         // A mirroring transform turns the winding over, so the other side must be culled for it.
         var mirrored = Determinant3(model) < 0f;

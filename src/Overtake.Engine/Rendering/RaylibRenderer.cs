@@ -19,6 +19,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private RenderTexture2D scene;
     private RenderTexture2D bloomA;
     private RenderTexture2D bloomB;
+    private RenderTexture2D bloomResult;
     private Texture2D whiteTexture;
     private Texture? particleSprite;
     private Texture? flareDisc;
@@ -65,6 +66,46 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         if (world.DrawsBloom) RunBloom(world);
         Composite(world);
         if (world.LensFlareEnabled) DrawLensFlare(world, frame);
+    }
+
+    /// <summary>
+    /// While loading, before the first frame: compiles the shaders, makes the render targets, sends every mesh and
+    /// texture of the loaded scene to the GPU and draws the world once off-screen through every pass, so that the
+    /// first frame the player sees costs what any other does (a software rasteriser compiles its pixel programs at
+    /// their first draw). Draws nothing into the window. Does nothing without a camera.
+    /// </summary>
+    public void Prepare()
+    {
+        var world = Engine.GetSystem<RenderWorld>();
+        var camera = world?.DrawnCamera;
+        if (world is null || camera is null) return;
+        EnsureLoaded();
+        screenWidth = System.Math.Max(Engine.Host.Width, 1);
+        screenHeight = System.Math.Max(Engine.Host.Height, 1);
+        EnsureTargets(world.RenderScale);
+        var frame = new FrameView(camera, world, targetWidth, targetHeight);
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(RaylibAdapter.ToRaylib(world.FogColor));
+        Begin3D(frame);
+        // Everything, not only what this camera sees, so that what comes into view later is on the GPU already.
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not { Material: { } material, Mesh: { VertexCount: > 0 } mesh }) continue;
+            mesh.Gpu();
+            material.Texture?.Gpu();
+        }
+        DrawWorld(world, frame, out var transparent);
+        DrawSky(world, frame);
+        DrawTransparent(transparent);
+        DrawParticles(world, frame);
+        End3D();
+        Raylib.EndTextureMode();
+        RunBloom(world);
+        // The composite into the spare bloom picture instead of the window: the next frame draws both afresh.
+        Raylib.BeginTextureMode(bloomResult.Id == bloomA.Id ? bloomB : bloomA);
+        Composite(world);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>At engine shutdown: frees the GPU meshes, render targets and shaders; does nothing if nothing was loaded.</summary>

@@ -52,6 +52,7 @@ internal static class ShaderSources
         uniform vec4 texTransform;
         uniform vec3 emissive;
         uniform float unlit;
+        uniform float textured;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyZenith;
@@ -83,7 +84,10 @@ internal static class ShaderSources
         }
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw) * baseColor * fragColor;
+            // A plain material skips the texture fetch, the dearest step of a software rasteriser's pixel; a branch
+            // on a uniform costs nothing there, since every pixel of a draw takes the same side.
+            vec4 albedo = baseColor * fragColor;
+            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw);
             vec3 n = normalize(fragNormal);
             // Our front faces wind the other way round from OpenGL's, so a fragment OpenGL calls front-facing is a back face.
             if (gl_FrontFacing) n = -n;
@@ -155,13 +159,30 @@ internal static class ShaderSources
             vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(far.xyz / far.w - viewPosition);
             float h = dir.y;
+            // Fixed powers are written as squarings: a software rasteriser makes pow() of exp and log, many times dearer.
+            float below = 1.0 + h;
+            float below4 = below * below;
+            below4 *= below4;
             vec3 c = h >= 0.0
                 ? mix(horizon, zenith, 1.0 - pow(1.0 - h, exponent))
-                : mix(horizon, ground, 1.0 - pow(1.0 + h, 12.0));
-            c = mix(c, fogColor, fogAmount * pow(1.0 - abs(h), 8.0));
+                : mix(horizon, ground, 1.0 - below4 * below4 * below4);
+            float edge = 1.0 - abs(h);
+            edge *= edge;
+            edge *= edge;
+            c = mix(c, fogColor, fogAmount * edge * edge);
             float s = max(dot(dir, sunDirection), 0.0);
             float disc = smoothstep(sunCos - 0.00025, sunCos + 0.00005, s);
-            float halo = pow(s, 900.0) * 0.5 + pow(s, 64.0) * 0.12;
+            // s^64 by six squarings, and s^900 = s^512 · s^256 · s^128 · s^4 from the same chain.
+            float s2 = s * s;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float s32 = s16 * s16;
+            float s64 = s32 * s32;
+            float s128 = s64 * s64;
+            float s256 = s128 * s128;
+            float s512 = s256 * s256;
+            float halo = s512 * s256 * s128 * s4 * 0.5 + s64 * 0.12;
             c += sunColor * (disc * 1.2 + halo) * sunVisible;
             finalColor = vec4(c, 1.0);
         }
@@ -188,23 +209,27 @@ internal static class ShaderSources
         }
         """;
 
-    // Nine-tap Gaussian in five bilinear fetches along one direction.
-    public const string BlurFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 direction;
-        out vec4 finalColor;
-        void main()
+    // The nine-by-nine Gaussian in one pass: five bilinear fetches along each axis, 25 in all. It gives what a
+    // horizontal then a vertical pass of five would, in one pass instead of two; on a software rasteriser every pass
+    // into another picture costs a wait for all its threads, far more than the extra fetches of so small a picture.
+    public static readonly string BlurFragment = BlurSource();
+
+    private static string BlurSource()
+    {
+        float[] offsets = [-3.2307692f, -1.3846154f, 0f, 1.3846154f, 3.2307692f];
+        float[] weights = [0.0702703f, 0.3162162f, 0.2270270f, 0.3162162f, 0.0702703f];
+        var taps = new System.Text.StringBuilder();
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        for (var j = 0; j < 5; j++)
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.2270270;
-            c += texture(texture0, fragTexCoord + direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord - direction * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, fragTexCoord + direction * 3.2307692).rgb * 0.0702703;
-            c += texture(texture0, fragTexCoord - direction * 3.2307692).rgb * 0.0702703;
-            finalColor = vec4(c, 1.0);
+            for (var i = 0; i < 5; i++)
+            {
+                taps.Append(culture, $"    c += texture(texture0, fragTexCoord + spread * vec2({offsets[i]:0.0######}, {offsets[j]:0.0######})).rgb * {weights[i] * weights[j]:0.0#########};\n");
+            }
         }
-        """;
+        return "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nuniform vec2 spread;\nout vec4 finalColor;\n" +
+               "void main()\n{\n    vec3 c = vec3(0.0);\n" + taps + "    finalColor = vec4(c, 1.0);\n}\n";
+    }
 
     // The world picture and its bloom in one full-screen pass; alpha is forced to 1 because blended surfaces leave
     // less in the off-screen picture and the window must stay opaque.

@@ -32,6 +32,9 @@ public sealed partial class UiRenderer : EngineSystem
     /// <summary>Corner radius of the focus mark, canvas units.</summary>
     public float FocusRadius = 16f;
 
+    /// <summary>While loading, before the first frame: loads the fonts, so that the first frame does not wait for them.</summary>
+    public void Prepare() => fonts.EnsureLoaded();
+
     /// <summary>Draws the enabled canvases over the 3D picture in sorting order, then the focus mark; nothing without canvases.</summary>
     public override void Render()
     {

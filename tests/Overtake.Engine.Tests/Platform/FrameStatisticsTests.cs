@@ -18,7 +18,7 @@ public class FrameStatisticsTests
     [Fact]
     public void Warm_up_frames_are_left_out_of_the_figures_and_the_second_half_shows_the_steady_state()
     {
-        var stats = new FrameStatistics { WarmUpSeconds = 1.0 };
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
         Frame(stats, 0.5, 100_000, sleepMs: 200);
         for (var i = 0; i < 10; i++) Frame(stats, 2.0 + i, 10_000);
         for (var i = 0; i < 10; i++) Frame(stats, 20.0 + i, 0);
@@ -27,7 +27,9 @@ public class FrameStatisticsTests
         Assert.InRange(stats.BytesPerFrame, 5_000, 5_100);
         Assert.Equal(0, stats.BytesPerFrameSecondHalf);
         Assert.Equal(10, stats.AllocatingFrames);
-        Assert.True(stats.Max >= 200, "the slow warm-up frame is still the longest seen");
+        Assert.Equal(1, stats.WarmUpFrames);
+        Assert.True(stats.WarmUpMax >= 200, "the slow warm-up frame is the warm-up's longest");
+        Assert.True(stats.Max < 200, "the slow warm-up frame counted as the longest measured frame");
         Assert.True(stats.Percentile(100) < 200, "the slow warm-up frame counted in the percentiles");
         Assert.NotNull(kept);
     }
@@ -35,11 +37,62 @@ public class FrameStatisticsTests
     [Fact]
     public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
     {
-        var stats = new FrameStatistics { WarmUpSeconds = 0.0 };
+        var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0 };
         for (var i = 0; i < 70_000; i++) Frame(stats, 1.0 + i / 60.0, 0);
 
         Assert.Equal(70_000, stats.Frames);
         Assert.Equal(0, stats.AllocatingFrames);
         Assert.Equal(0, stats.BytesPerFrame);
+    }
+
+    [Fact]
+    public void The_warm_up_lasts_until_wall_time_has_passed_too_however_much_game_time_a_fast_run_covers()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 0.5, WarmUpWallSeconds = 0.2 };
+        var warmedUpAt = 0;
+        stats.WarmedUp += () => warmedUpAt = stats.Frames;
+        // Game time runs a hundred times faster than the wall: a headless run's way.
+        var frames = 0;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < 0.4) Frame(stats, ++frames / 60.0, 0, sleepMs: 1);
+
+        Assert.InRange(stats.WarmUpFrames, 31, frames - 1);
+        Assert.Equal(stats.WarmUpFrames + 1, warmedUpAt);
+    }
+
+    [Theory]
+    [InlineData(50, 0.5)]
+    [InlineData(99, 0.99)]
+    [InlineData(100, 1.0)]
+    [InlineData(0, 0.00001)]
+    public void Percentiles_read_from_the_fixed_histogram_are_within_half_a_percent(double percent, double expectedMs)
+    {
+        var times = new TimeHistogram();
+        for (var i = 1; i <= 100_000; i++) times.Add(i / 100_000.0);
+
+        Assert.InRange(times.Percentile(percent), expectedMs * 0.995, expectedMs * 1.005 + 0.001);
+        Assert.Equal(1.0, times.Max);
+        Assert.Equal(100_000, times.Count);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(64)]
+    [InlineData(1_000)]
+    [InlineData(123_457)]
+    public void The_second_half_mean_stays_close_while_the_block_sums_keep_fixed_memory(int count)
+    {
+        // Each frame allocates its own index: the second half's mean is about three quarters of the count.
+        var sums = new BlockSums();
+        double exact = 0;
+        for (var i = 0; i < count; i++)
+        {
+            sums.Add(i);
+            if (i >= count / 2) exact += i;
+        }
+        exact /= count - count / 2;
+
+        Assert.Equal(count, sums.Count);
+        Assert.InRange(sums.MeanOfSecondHalf(), exact * 0.98, exact * 1.02);
     }
 }

@@ -21,6 +21,9 @@ public sealed class SoundRecipesTests
         Assert.Equal(name, clip.Name);
         Assert.Equal(Mixer.SampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, recipe.Seconds - 0.001f, recipe.Seconds + 0.001f);
+        // The sound bank lays out each clip from its recipe before making it: the shapes must agree exactly.
+        Assert.Equal(recipe.Frames, clip.Samples);
+        Assert.Equal(recipe.Channels, clip.Channels);
         Assert.DoesNotContain(clip.Data, float.IsNaN);
         Assert.DoesNotContain(clip.Data, float.IsInfinity);
         var peak = clip.Data.Max(MathF.Abs);

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Overtake.Bench;
+
+/// <summary>Runs the built game (and the trivial scene and the physics bench) as child processes and reads their reports.</summary>
+internal sealed class GameRuns
+{
+    private static readonly string[] Tracks = ["CityTrack", "BeachTrack", "VillageTrack", "DesertTrack", "MountainTrack"];
+    private readonly string output;
+    private readonly string root;
+    private readonly string configuration;
+    private readonly List<double> windowStarts = new();
+    private readonly List<double> windowHitches = new();
+    private readonly List<double> headlessStarts = new();
+    private readonly List<double> headlessHitches = new();
+    private int runNumber;
+
+    public GameRuns(string output)
+    {
+        this.output = output;
+        // The bench sits in bench/Overtake.Bench/bin/CONFIGURATION/net10.0/: the game was built beside it in the same configuration.
+        var binary = new DirectoryInfo(AppContext.BaseDirectory);
+        configuration = binary.Parent!.Name;
+        var folder = binary;
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Overtake.slnx"))) folder = folder.Parent;
+        root = folder?.FullName ?? throw new InvalidOperationException("the repository was not found above the bench");
+    }
+
+    private string Game => Path.Combine(root, "src", "Overtake", "bin", configuration, "net10.0", "Overtake.dll");
+
+    public JsonArray Headless(StringBuilder text, bool quick)
+    {
+        text.AppendLine("\n## Headless, autopilot, 300 s of game time, seed 1 (frame work in ms, after the warm-up)\n");
+        text.AppendLine("| track | traffic | p50 | p99 | max | bytes/frame (2nd half) | frames that allocated | peak RSS MB | RSS growth after warm-up MB |");
+        text.AppendLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        var rows = new JsonArray();
+        foreach (var track in quick ? Tracks[..1] : Tracks)
+        {
+            foreach (var traffic in new[] { 0, 1 })
+            {
+                var r = RunGame(headless: true, $"--scene {track} --traffic {traffic} --autopilot --seconds {(quick ? 60 : 300)} --seed 1");
+                var memory = r["memory"]!;
+                var growth = ((long)memory["residentBytesAtEnd"]! - (long)memory["residentBytesAfterWarmUp"]!) / 1e6;
+                text.AppendLine($"| {track} | {(traffic == 0 ? "one-way" : "two-way")} | {F(r["frameMs"]!["p50"])} | {F(r["frameMs"]!["p99"])} | {F(r["frameMs"]!["max"])} | " +
+                                $"{F(r["bytesAllocatedPerFrameSecondHalf"])} | {r["framesThatAllocated"]} | {(long)memory["peakResidentBytes"]! / 1e6:F0} | {growth:F1} |");
+                rows.Add(new JsonObject
+                {
+                    ["track"] = track, ["traffic"] = traffic, ["frameMs"] = r["frameMs"]!.DeepClone(),
+                    ["bytesPerFrameSecondHalf"] = r["bytesAllocatedPerFrameSecondHalf"]!.DeepClone(), ["framesThatAllocated"] = r["framesThatAllocated"]!.DeepClone(),
+                    ["memory"] = memory.DeepClone(),
+                });
+            }
+        }
+        return rows;
+    }
+
+    public JsonArray Scaling(StringBuilder text, bool quick)
+    {
+        text.AppendLine("\n## Cost per traffic car: CityTrack two-way, autopilot, 120 s of game time (frame work in ms)\n");
+        text.AppendLine("| cars | p50 | p99 | bytes/frame (2nd half) |");
+        text.AppendLine("| --- | --- | --- | --- |");
+        var rows = new JsonArray();
+        foreach (var cars in quick ? new[] { 10, 240 } : new[] { 10, 30, 60, 120, 240 })
+        {
+            var r = RunGame(headless: true, $"--scene CityTrack --traffic 1 --autopilot --seconds 120 --seed 1 --traffic-cars {cars}");
+            text.AppendLine($"| {cars} | {F(r["frameMs"]!["p50"])} | {F(r["frameMs"]!["p99"])} | {F(r["bytesAllocatedPerFrameSecondHalf"])} |");
+            rows.Add(new JsonObject { ["cars"] = cars, ["frameMs"] = r["frameMs"]!.DeepClone() });
+        }
+        return rows;
+    }
+
+    public JsonObject Physics(StringBuilder text)
+    {
+        var bench = Path.Combine(root, "bench", "Overtake.PhysicsBench", "bin", configuration, "net10.0", "Overtake.PhysicsBench.dll");
+        var lines = Run(bench, "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        text.AppendLine("\n## Physics step against bare Jitter2 (bench/Overtake.PhysicsBench)\n");
+        foreach (var line in lines) text.AppendLine($"    {line}");
+        var result = new JsonObject { ["lines"] = new JsonArray(lines.Select(l => (JsonNode)l).ToArray()) };
+        return result;
+    }
+
+    public JsonArray Window(StringBuilder text, bool quick)
+    {
+        text.AppendLine("\n## Window, two-way traffic, autopilot, beside the trivial scene run just before and after (frames per second from the median frame interval)\n");
+        text.AppendLine("| track | size | quality | game fps | trivial fps | ratio | interval p50 ms | p99 ms | p99/p50 |");
+        text.AppendLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        var rows = new JsonArray();
+        var cases = new List<(string Track, int Width, int Height, int Quality)>();
+        foreach (var track in quick ? Tracks[..1] : Tracks)
+        {
+            cases.Add((track, 1280, 720, 1));
+            cases.Add((track, 1280, 720, 2));
+            cases.Add((track, 1920, 1080, 1));
+        }
+        foreach (var (track, width, height, quality) in cases)
+        {
+            var before = Trivial(width, height);
+            var r = RunGame(headless: false, $"--scene {track} --traffic 1 --autopilot --seconds 9 --seed 1 --quality {quality} --size {width}x{height}");
+            var after = Trivial(width, height);
+            var p50 = (double)r["frameIntervalMs"]!["p50"]!;
+            var p99 = (double)r["frameIntervalMs"]!["p99"]!;
+            var trivialFps = (before + after) / 2;
+            var fps = 1000 / p50;
+            text.AppendLine($"| {track} | {width}x{height} | {quality} | {fps:F0} | {trivialFps:F0} | {fps / trivialFps:F2} | {p50:F2} | {p99:F2} | {p99 / p50:F2} |");
+            rows.Add(new JsonObject
+            {
+                ["track"] = track, ["width"] = width, ["height"] = height, ["quality"] = quality, ["fps"] = System.Math.Round(fps, 1),
+                ["trivialFps"] = System.Math.Round(trivialFps, 1), ["ratio"] = System.Math.Round(fps / trivialFps, 3),
+                ["intervalMs"] = r["frameIntervalMs"]!.DeepClone(), ["frameMs"] = r["frameMs"]!.DeepClone(), ["renderer"] = r["renderer"]!.DeepClone(),
+            });
+        }
+        return rows;
+    }
+
+    public JsonObject Startup(StringBuilder text)
+    {
+        text.AppendLine("\n## Start-up (median over the runs above): launch to the first drawn frame, and that frame's own work\n");
+        text.AppendLine("| host | runs | first frame s | first frame's work ms |");
+        text.AppendLine("| --- | --- | --- | --- |");
+        var result = new JsonObject();
+        foreach (var (name, starts, hitches) in new[] { ("headless", headlessStarts, headlessHitches), ("window", windowStarts, windowHitches) })
+        {
+            if (starts.Count == 0) continue;
+            text.AppendLine($"| {name} | {starts.Count} | {Median(starts):F3} | {Median(hitches):F1} |");
+            result[name] = new JsonObject { ["runs"] = starts.Count, ["firstFrameSeconds"] = Median(starts), ["firstFrameMs"] = Median(hitches) };
+        }
+        return result;
+    }
+
+    private double Trivial(int width, int height)
+    {
+        var file = Path.Combine(output, $"trivial-{++runNumber}.json");
+        Run(Path.Combine(AppContext.BaseDirectory, "Overtake.Bench.dll"), $"--trivial {width} {height} 6 {file}");
+        var intervals = JsonSerializer.Deserialize<double[]>(File.ReadAllText(file))!;
+        Array.Sort(intervals);
+        return 1000 / intervals[intervals.Length / 2];
+    }
+
+    private JsonNode RunGame(bool headless, string arguments)
+    {
+        var number = ++runNumber;
+        var report = Path.Combine(output, $"run-{number}.json");
+        var profile = Path.Combine(output, $"profile-{number}");
+        Run(Game, $"{(headless ? "--headless " : "")}--profile {profile} --report {report} {arguments}");
+        var node = JsonNode.Parse(File.ReadAllText(report))!;
+        var timings = node["timings"]!;
+        (headless ? headlessStarts : windowStarts).Add((double)timings["firstFrameSeconds"]!);
+        (headless ? headlessHitches : windowHitches).Add((double)timings["firstFrameMs"]!);
+        return node;
+    }
+
+    private static string Run(string dll, string arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", $"{dll} {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {arguments} exited with {process.ExitCode}: {stderr.Result}");
+        return stdout;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static string F(JsonNode? value) => ((double)value!).ToString("0.###", CultureInfo.InvariantCulture);
+}
