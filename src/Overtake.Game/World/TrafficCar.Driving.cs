@@ -13,6 +13,8 @@ public sealed partial class TrafficCar
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
+        // The overlap reports that follow belong to the next physics step: the first of them replaces the distance.
+        carAheadReported = false;
         desiredSpeed = immobilized
             ? Mathx.Lerp(desiredSpeed, 0f, dt)
             : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / SlowingSpan);
@@ -93,11 +95,19 @@ public sealed partial class TrafficCar
     /// <summary>Forgets the car ahead: a car that dropped back gets its clear-road speed back.</summary>
     public void SpeedUp() => distance = ClearDistance;
 
-    // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not.
-    protected override void OnTriggerStay(Collider other)
+    // A car that just entered the trigger box counts at once, as the cars still inside it do.
+    protected override void OnTriggerEnter(Collider other) => NoteCarAhead(other);
+
+    protected override void OnTriggerStay(Collider other) => NoteCarAhead(other);
+
+    // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not. With
+    // several cars inside, the nearest of one step's reports is the one to keep a distance from.
+    private void NoteCarAhead(Collider other)
     {
         if (other.IsTrigger || 1 << other.GameObject.Layer != trafficMask) return;
-        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+        var reported = Vector3.Distance(Transform.Position, other.Transform.Position);
+        distance = carAheadReported ? MathF.Min(distance, reported) : reported;
+        carAheadReported = true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

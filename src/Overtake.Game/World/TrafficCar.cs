@@ -98,6 +98,9 @@ public sealed partial class TrafficCar : Behaviour
     // The single-bit layer mask of traffic car bodies, read once at creation.
     private int trafficMask;
 
+    // Whether a car ahead has been reported since the last physics step.
+    private bool carAheadReported;
+
     /// <summary>The run controller, found on first use.</summary>
     public GamePlayHandler? GamePlayHandler
     {

@@ -114,6 +114,23 @@ public class TrafficCarTests : TrafficTests
     }
 
     [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void With_two_cars_in_its_trigger_box_a_car_keeps_its_distance_from_the_nearer_one(int nearer, int farther)
+    {
+        Kinds = [(20f, BodySize, 3)];
+        Load();
+        var follower = Car(0);
+        Place(follower, 3, FarZ);
+        Place(Car(nearer), 3, FarZ + 11f);
+        Place(Car(farther), 3, FarZ + 16.5f);
+        Follow(follower, 0.1f);
+        var gap = Car(nearer).Transform.Position.Z - follower.Transform.Position.Z;
+        Assert.Equal(gap, follower.distance, 1);
+        Assert.False(follower.immobilized);
+    }
+
+    [Theory]
     [InlineData(0.2f, false)]
     [InlineData(0.7f, true)]
     public void A_contact_stops_the_car_only_after_half_a_second_of_protection(float after, bool stops)
