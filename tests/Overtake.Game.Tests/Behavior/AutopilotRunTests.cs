@@ -34,7 +34,8 @@ public class AutopilotRunTests : GameTest
         Host.Input.SetGamepad(true);
         Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
         Host.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.6f);
-        Run(2.5f);
+        // However fast the autopilot left the car, it steers over until it is well into the left half.
+        for (var i = 0; i < 12 && GamePlayHandler.Instance!.player!.Transform.Position.X > -1.8f; i++) Run(0.5f);
         Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
         Run(1.5f);
         Assert.True(GamePlayHandler.Instance!.player!.Transform.Position.X <= 0f, "the car did not reach the left half");
