@@ -108,7 +108,8 @@ public sealed class Autopilot : Behaviour
         var blocked = free < lookAhead && speed > safe + 3f;
         var easing = !blocked && free < lookAhead && speed > safe - 2f;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
-        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked ? 1f : 0f);
+        // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
+        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 3f ? 1f : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
         var clear = room[targetLane] >= clearForNos && free >= 0.5f * lookAhead;
         pad.SetGamepadButton(nosButton, !blocked && !easing && clear && speed > 10f);

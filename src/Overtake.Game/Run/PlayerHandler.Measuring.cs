@@ -51,14 +51,17 @@ public sealed partial class PlayerHandler
         if (comboTime >= ComboTimeout) combo = 0;
     }
 
-    /// <summary>Puts a stopped, off-road, falling or flying car back on the centre line a little further on, rolling forward.</summary>
+    /// <summary>Puts a stopped, backwards-moving, off-road, falling or flying car back on the centre line a little further on, rolling forward.</summary>
     public void CheckStatus()
     {
         if (roadPooling is null || !roadPooling.IsAlive) return;
         if (rigid is not null && rigid.IsKinematic) return;
         if (GamePlayHandler.Instance is { gameStarted: false }) return;
         var position = Transform.Position;
-        if (speed >= StoppedSpeed && MathF.Abs(position.X) <= OffRoadLimit && MathF.Abs(position.Y) <= OffRoadLimit) return;
+        // A car knocked or sliding backwards down the road is no more on its way than a stopped one, however fast
+        // it goes: left alone it could be carried the wrong way for hundreds of metres.
+        var backwards = rigid is not null && rigid.Velocity.Z * 3.6f < -StoppedSpeed;
+        if (speed >= StoppedSpeed && !backwards && MathF.Abs(position.X) <= OffRoadLimit && MathF.Abs(position.Y) <= OffRoadLimit) return;
 
         var target = RecoveryHeight + new Vector3(0f, 0f, position.Z + RecoveryJump);
         Transform.SetPositionAndRotation(target, Quaternion.Identity);

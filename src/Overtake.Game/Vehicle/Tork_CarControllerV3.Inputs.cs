@@ -57,7 +57,7 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>The steering command: the driver's input plus the heading correction, which gives way to a driver steering out from behind a stopped car.</summary>
     public float _steerInput
     {
-        get => steerInput + HighwayRules.CorrectionGivenWay(verticalAngle, steerInput, speed, minimumSpeed);
+        get => steerInput + HighwayRules.CorrectionGivenWay(verticalAngle, steerInput, speed, minimumSpeed, headingDeviation);
         set => steerInput = value;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class TrafficCar
         {
             rigid.Velocity = Vectors.Slerp(rigid.Velocity, Transform.Forward * desiredSpeed, 3f * dt);
             rigid.AngularVelocity = Vectors.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
+            KeepOnRoad(rigid);
         }
         if (immobilized || twoWay) return;
         switch (changingLines)
@@ -39,6 +40,28 @@ public sealed partial class TrafficCar
                 SteerRight();
                 break;
         }
+    }
+
+    // A car knocked askew would otherwise drive on along its new heading into the barrier and wedge there: its
+    // centre stays within the outer lanes' edges, and the road holds it there as a kerb would.
+    private void KeepOnRoad(Rigidbody body)
+    {
+        var lines = TrafficPooling?.lines;
+        if (lines is null || lines.Length == 0) return;
+        var position = Transform.Position;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var x = lines[i].Transform.Position.X;
+            lowest = MathF.Min(lowest, x);
+            highest = MathF.Max(highest, x);
+        }
+        var clamped = Mathx.Clamp(position.X, lowest - RoadEdgeMargin, highest + RoadEdgeMargin);
+        if (clamped == position.X) return;
+        Transform.Position = new Vector3(clamped, position.Y, position.Z);
+        var velocity = body.Velocity;
+        body.Velocity = new Vector3(0f, velocity.Y, velocity.Z);
     }
 
     private void SteerLeft()

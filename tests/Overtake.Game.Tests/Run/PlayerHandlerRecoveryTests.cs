@@ -31,6 +31,23 @@ public class PlayerHandlerRecoveryTests : PlayerHandlerTests
         Assert.Equal(Vector3.Zero, Body.AngularVelocity);
     }
 
+    [Fact]
+    public void A_car_carried_backwards_down_the_road_is_put_back_on_the_centre_line_rolling_forward()
+    {
+        Load(kinematic: false);
+        Body.UseGravity = false;
+        Place(new Vector3(1.8f, 0.6f, 50f));
+        StartRun();
+        Body.Velocity = new Vector3(0f, 0f, -60f / 3.6f);
+        Car.speed = 60f;
+        Engine.Frame();
+        var at = Player.Transform.Position;
+        Assert.Equal((0f, 2f), (at.X, at.Y));
+        // Ten metres on from where the frame's physics step had carried it back to.
+        Assert.InRange(at.Z, 59f, 60f);
+        Assert.Equal(new Vector3(0f, 0f, 10f), Body.Velocity);
+    }
+
     [Theory]
     [InlineData("moving on the road", true, false, true, 1.8f, 60f)]
     [InlineData("at the road's edge", true, false, true, 10f, 60f)]

@@ -115,16 +115,17 @@ public sealed class HighwayRuleTests : VehicleTest
     }
 
     [Theory]
-    [InlineData(0.8f, -1f, 10f, 0f)]
-    [InlineData(0.8f, -0.5f, 10f, 0.4f)]
-    [InlineData(-1.2f, 1f, 5f, 0f)]
-    [InlineData(0.8f, -1f, 20f, 0.8f)]
-    [InlineData(0.8f, 0.5f, 10f, 0.8f)]
-    [InlineData(0.8f, 0f, 10f, 0.8f)]
-    public void Below_the_minimum_speed_the_heading_correction_gives_way_to_a_driver_steering_against_it(
-        float correction, float steer, float kmh, float expected)
+    [InlineData(0.8f, -1f, 10f, 6f, 0f)]
+    [InlineData(0.8f, -0.5f, 10f, 6f, 0.4f)]
+    [InlineData(-2f, 1f, 5f, 30f, 0f)]
+    [InlineData(2f, -1f, 5f, 40f, 2f)]
+    [InlineData(0.8f, -1f, 20f, 6f, 0.8f)]
+    [InlineData(0.8f, 0.5f, 10f, 6f, 0.8f)]
+    [InlineData(0.8f, 0f, 10f, 6f, 0.8f)]
+    public void Below_the_minimum_speed_the_heading_correction_gives_way_to_a_driver_steering_against_it_until_the_car_is_well_turned(
+        float correction, float steer, float kmh, float deviation, float expected)
     {
-        Assert.Equal(expected, HighwayRules.CorrectionGivenWay(correction, steer, kmh, 20f), 4);
+        Assert.Equal(expected, HighwayRules.CorrectionGivenWay(correction, steer, kmh, 20f, deviation), 4);
     }
 
     [Fact]
@@ -152,5 +153,17 @@ public sealed class HighwayRuleTests : VehicleTest
         Run(2f);
         Assert.True(car.Transform.Position.X < 1.8f - 1.9f, $"still behind the stopped car at x {car.Transform.Position.X} z {car.Transform.Position.Z} yaw {HeadingError(car)} kmh {KmhOf(car)} steer {car.FrontLeftWheelCollider!.wheelCollider!.SteerAngle}");
         Assert.True(car.Transform.Position.Z > wreck.Transform.Position.Z, $"not past the stopped car: z {car.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void The_braking_helper_slows_a_car_going_forward_but_never_pushes_one_rolling_backwards()
+    {
+        BuildRoad();
+        var backwards = SpawnCar(new Vector3(-1.8f, 0.5f, 200f), speedKmh: -60f);
+        var forwards = SpawnCar(new Vector3(1.8f, 0.5f, 0f), speedKmh: 60f);
+        Stick(0f, -1f);
+        Run(0.5f);
+        Assert.True(backwards.rigid!.Velocity.Z > -60f / 3.6f, $"rolling backwards faster: {backwards.rigid.Velocity.Z * 3.6f} km/h");
+        Assert.True(forwards.rigid!.Velocity.Z < 60f / 3.6f - 2f, $"the brakes did not slow the car: {forwards.rigid.Velocity.Z * 3.6f} km/h");
     }
 }
