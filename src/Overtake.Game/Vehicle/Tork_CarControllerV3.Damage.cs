@@ -71,13 +71,7 @@ public sealed partial class Tork_CarControllerV3
             originalMeshData[i] = deformableMeshFilters[i].Mesh is { } mesh ? (Vector3[])mesh.Vertices.Clone() : [];
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        Contact(collision.RelativeVelocity, collision.Contacts);
-        HoldSpeedThroughContact(collision);
-    }
-
-    protected override void OnCollisionStay(Collision collision) => HoldSpeedThroughContact(collision);
+    protected override void OnCollisionEnter(Collision collision) => Contact(collision.RelativeVelocity, collision.Contacts);
 
     /// <summary>
     /// A contact that started: a hard one plays the crash sound and, with damage on, throws sparks, dents the meshes

@@ -36,19 +36,4 @@ public sealed partial class Tork_CarControllerV3
         deceleration = MathF.Min(deceleration, forward / Time.FixedDeltaTime);
         rigid.AddForce(new Vector3(0f, 0f, -deceleration), ForceMode.Acceleration);
     }
-
-    /// <summary>
-    /// A contact only ever takes speed away, unless what the car touches moves faster and pushes it: the solver
-    /// parting two deeply overlapping bodies could otherwise throw the car off far above anything it was doing.
-    /// <see cref="speed"/> (km/h) still holds the speed from before this physics step's contacts.
-    /// </summary>
-    private void HoldSpeedThroughContact(Collision collision)
-    {
-        var body = rigid;
-        if (body is null || body.IsKinematic) return;
-        var limit = MathF.Max(speed / 3.6f, collision.Rigidbody?.Velocity.Length() ?? 0f) + ContactSpeedAllowance;
-        var velocity = body.Velocity;
-        var now = velocity.Length();
-        if (now > limit) body.Velocity = velocity * (limit / now);
-    }
 }

@@ -157,9 +157,6 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public float rearSlip;
 
     /// <summary>The heading-correction term added to every steering command (−2..2).</summary>
-    /// <summary>Speed (m/s) a contact may add beyond the faster of the car and what it touched.</summary>
-    public const float ContactSpeedAllowance = 0.5f;
-
     [RuntimeOnly] public float verticalAngle;
 
     // Boost
