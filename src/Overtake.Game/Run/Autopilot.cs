@@ -9,9 +9,11 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Game.Run;
 
 /// <summary>
-/// A driver for demos, soak runs and benchmarks. It plays through a virtual gamepad, as a player would: it holds the
-/// throttle, looks ahead along each lane on the traffic layer, moves smoothly to the freest lane, uses NOS on clear
-/// road and brakes when boxed in. It never touches the game's state.
+/// A driver for demos, soak runs and benchmarks. It plays through a virtual gamepad, as a good player would: flat
+/// out, reading every lane ahead by how many seconds of driving it leaves before the car there is reached, weaving
+/// early into the lane that leaves the most, brushing past the cars it overtakes (near misses score) and, in
+/// two-way traffic, taking the oncoming lanes while they are clear for long enough. It brakes only when no lane
+/// is open, and uses NOS on clear road. It never touches the game's state.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -19,21 +21,34 @@ public sealed class Autopilot : Behaviour
     public static readonly float[] Lanes = { -5.4f, -1.8f, 1.8f, 5.4f };
 
     /// <summary>How far ahead each lane is looked at, in metres.</summary>
-    public float lookAhead = 140f;
+    public float lookAhead = 260f;
 
-    /// <summary>Free road needed ahead before NOS is used, in metres.</summary>
-    public float clearForNos = 110f;
+    /// <summary>Seconds of driving a lane must leave before it counts as wide open.</summary>
+    public float openSeconds = 6f;
 
-    /// <summary>Extra free metres another lane must offer before the driver moves over (keeps it from weaving).</summary>
-    public float laneChangeMargin = 25f;
+    /// <summary>Seconds of clear driving an oncoming lane must offer before the driver moves into it.</summary>
+    public float oncomingEntrySeconds = 4f;
+
+    /// <summary>Below this many seconds of clear driving the driver leaves an oncoming lane.</summary>
+    public float oncomingExitSeconds = 2.8f;
+
+    /// <summary>Extra seconds another lane must offer before the driver moves over (keeps it from weaving).</summary>
+    public float laneChangeMargin = 0.6f;
+
+    /// <summary>Free road needed ahead before NOS is used, in seconds of driving.</summary>
+    public float clearForNos = 4f;
 
     /// <summary>How far the driver edges towards a car it is about to pass in the next lane, in metres: close passes score.</summary>
-    public float passingOffset = 1f;
+    public float passingOffset = 1.05f;
 
     /// <summary>How far ahead a car in the next lane makes the driver edge towards it, in metres.</summary>
-    public float passingLookAhead = 22f;
+    public float passingLookAhead = 26f;
+
+    /// <summary>Deceleration (m/s²) the brakes and the braking helper give at full pedal, with a margin.</summary>
+    public float braking = 4.5f;
 
     private readonly ScriptedInput pad = new();
+    private readonly float[] room = new float[4];
     private int targetLane = -1;
     private float laneHold;
 
@@ -66,13 +81,19 @@ public sealed class Autopilot : Behaviour
         var position = car.Transform.Position;
         var mask = VeltroProperties.Instance?.trafficCarsLayer ?? 0;
         if (targetLane < 0) targetLane = Nearest(position.X);
+        var speed = MathF.Max(body?.Velocity.Z ?? 0f, 0f);
+        var twoWay = GamePlayHandler.Instance?.trafficMode == GamePlayHandler.TrafficMode.TwoWay;
 
+        // Lanes are judged at the speed the driver wants to go, not the one it has: behind a slow car the own lane
+        // would otherwise look roomier the more the car slows down.
+        var controller = car.GetComponent<Tork_CarControllerV3>();
+        var cruise = MathF.Max(speed, (controller?.maxSpeed ?? 180f) / 3.6f);
+        for (var lane = 0; lane < Lanes.Length; lane++) room[lane] = Room(position, Lanes[lane], mask, cruise);
         laneHold -= Time.DeltaTime;
-        var speed = body?.Velocity.Z ?? 0f;
-        if (laneHold <= 0f) ChooseLane(position, mask, speed);
+        if (laneHold <= 0f) ChooseLane(position, mask, twoWay);
+
+        // What is straight in front of the car counts too: between lanes the lane's own look-ahead misses it.
         var free = FreeAhead(position, Lanes[targetLane], mask, out var aheadSpeed);
-        // Between lanes the lane's own look-ahead misses what is straight in front of the car, so both of the car's
-        // sides look too, and the nearest of the three counts.
         for (var side = -1; side <= 1; side += 2)
         {
             var own = FreeAhead(position, position.X + side * 0.8f, mask, out var ownSpeed);
@@ -80,49 +101,66 @@ public sealed class Autopilot : Behaviour
         }
 
         Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
-        // What matters is how fast the gap closes: a car ahead going the same way needs far less room than one
-        // standing or coming the other way.
-        var closing = MathF.Max(speed - aheadSpeed, 0f);
-        var stopping = closing * closing / (2f * 7f) + 12f;
-        var blocked = free < stopping;
-        var easing = !blocked && free < stopping * 1.5f;
+        // The deceleration it would take to match the speed of what is ahead before reaching it: with a gap to
+        // spare the driver stays flat out, since a lane change is the better way round.
+        // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap.
+        var gap = MathF.Max(free - 10f, 0f);
+        var safe = MathF.Max(aheadSpeed, 0f) + MathF.Sqrt(2f * braking * gap);
+        var blocked = free < lookAhead && speed > safe + 3f;
+        var easing = !blocked && free < lookAhead && speed > safe - 2f;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
-        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked ? 1f : 0f);
-        var controller = car.GetComponent<Tork_CarControllerV3>();
+        // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
+        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 3f ? 1f : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
-        pad.SetGamepadButton(nosButton, !blocked && !easing && free >= clearForNos && speed > 20f);
+        var clear = room[targetLane] >= clearForNos && free >= 0.5f * lookAhead;
+        pad.SetGamepadButton(nosButton, !blocked && !easing && clear && speed > 10f);
     }
 
-    private void ChooseLane(Vector3 position, int mask, float speed)
+    private void ChooseLane(Vector3 position, int mask, bool twoWay)
     {
-        var best = targetLane;
-        var current = Room(position, Lanes[targetLane], mask, speed);
-        // Stuck close behind a slower car, any lane with clearly more room will do.
-        var bestRoom = current + (current < 50f ? laneChangeMargin * 0.4f : laneChangeMargin);
-        for (var step = -1; step <= 1; step += 2)
+        var current = targetLane;
+        var best = current;
+        var bestScore = Score(current, twoWay, true);
+        // An oncoming lane that is closing up is left at once for the best lane nearer the own side.
+        var mustLeave = twoWay && Lanes[current] <= 0f && room[current] < oncomingExitSeconds;
+        if (mustLeave) bestScore = float.MinValue;
+        for (var side = -1; side <= 1; side += 2)
         {
-            var lane = targetLane + step;
-            if (lane < 0 || lane >= Lanes.Length || !SideClear(position, Lanes[lane], mask)) continue;
-            var room = Room(position, Lanes[lane], mask, speed);
-            if (room > bestRoom)
+            // Further lanes are reached across the nearer ones, so each lane on the way must be clear beside the car.
+            for (var lane = current + side; lane >= 0 && lane < Lanes.Length; lane += side)
             {
-                best = lane;
-                bestRoom = room;
+                if (!SideClear(position, Lanes[lane], mask)) break;
+                if (twoWay && Lanes[lane] <= 0f && room[lane] < oncomingEntrySeconds && !(mustLeave && side > 0)) continue;
+                var score = Score(lane, twoWay, false) - 0.4f * (MathF.Abs(lane - current) - 1);
+                if (score > bestScore + (mustLeave ? 0f : laneChangeMargin))
+                {
+                    best = lane;
+                    bestScore = score;
+                }
             }
         }
-        if (best == targetLane) return;
+        if (best == current) return;
         targetLane = best;
-        laneHold = 1.2f;
+        laneHold = 0.5f;
     }
 
-    // A lane's room in metres of driving at the car's own speed before it reaches what is ahead: a car going the same
-    // way leaves much more than its distance, an oncoming one much less.
+    // A lane's worth: seconds of driving before its traffic is reached, capped where more makes no difference. In
+    // two-way traffic the oncoming lanes are worth a little extra while open: that is where the bonus is earned.
+    private float Score(int lane, bool twoWay, bool staying)
+    {
+        var score = MathF.Min(room[lane], openSeconds);
+        if (twoWay && Lanes[lane] <= 0f && room[lane] >= oncomingEntrySeconds) score += staying ? 1f : 0.4f;
+        return score;
+    }
+
+    // A lane's room in seconds of driving at the car's own speed before it reaches what is ahead: a car going the
+    // same way leaves much more than its distance, an oncoming one much less.
     private float Room(Vector3 position, float laneX, int mask, float speed)
     {
         var free = FreeAhead(position, laneX, mask, out var aheadSpeed);
-        if (free >= lookAhead) return lookAhead;
-        var closing = MathF.Max(speed - aheadSpeed, 3f);
-        return MathF.Min(lookAhead, free * MathF.Max(speed, 10f) / closing);
+        if (free >= lookAhead) return 2f * openSeconds;
+        var closing = MathF.Max(speed - aheadSpeed, 1f);
+        return MathF.Max(free - 8f, 0f) / closing;
     }
 
     // Edging towards a car about to be passed in the next lane brings it within the near-miss sensors' reach.
@@ -133,7 +171,7 @@ public sealed class Autopilot : Behaviour
         {
             var lane = targetLane + step;
             if (lane < 0 || lane >= Lanes.Length) continue;
-            var origin = new Vector3(Lanes[lane], 0.8f, position.Z + 1f);
+            var origin = new Vector3(Lanes[lane], 0.8f, position.Z - 1f);
             if (Physics.Raycast(origin, Vector3.UnitZ, passingLookAhead, mask, QueryTriggers.Ignore)) return step * passingOffset;
         }
         return 0f;
@@ -142,8 +180,8 @@ public sealed class Autopilot : Behaviour
     // A lane is free for moving over when nothing on the traffic layer sits beside the car there.
     private static bool SideClear(Vector3 position, float laneX, int mask)
     {
-        var origin = new Vector3(laneX, 0.8f, position.Z - 8f);
-        return !Physics.Raycast(origin, Vector3.UnitZ, 18f, mask, QueryTriggers.Ignore);
+        var origin = new Vector3(laneX, 0.8f, position.Z - 7f);
+        return !Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, QueryTriggers.Ignore);
     }
 
     // Free metres ahead in a lane, and the forward speed (m/s) of whatever ends them, read off it as a driver sees it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Time;
 
 namespace Overtake.Game.Run;
 
@@ -6,6 +7,9 @@ public sealed partial class PlayerHandler
 {
     /// <summary>Below this speed (km/h) during the run the car counts as stopped and is put back on the road.</summary>
     public const float StoppedSpeed = 5f;
+
+    /// <summary>Seconds a car may travel backwards (a crash's knock back) before it is recovered.</summary>
+    public const float BackwardsGrace = 1f;
 
     /// <summary>Beyond this distance (m) from the centre line or the ground the car counts as off the road.</summary>
     public const float OffRoadLimit = 10f;
@@ -51,14 +55,20 @@ public sealed partial class PlayerHandler
         if (comboTime >= ComboTimeout) combo = 0;
     }
 
-    /// <summary>Puts a stopped, off-road, falling or flying car back on the centre line a little further on, rolling forward.</summary>
+    /// <summary>Puts a stopped, backwards-moving, off-road, falling or flying car back on the centre line a little further on, rolling forward.</summary>
     public void CheckStatus()
     {
         if (roadPooling is null || !roadPooling.IsAlive) return;
         if (rigid is not null && rigid.IsKinematic) return;
         if (GamePlayHandler.Instance is { gameStarted: false }) return;
         var position = Transform.Position;
-        if (speed >= StoppedSpeed && MathF.Abs(position.X) <= OffRoadLimit && MathF.Abs(position.Y) <= OffRoadLimit) return;
+        // A car carried backwards down the road for more than a moment is no more on its way than a stopped one,
+        // however fast it goes: left alone it could slide the wrong way for hundreds of metres. A knock back from a
+        // crash is given the moment to die away.
+        var goingBackwards = rigid is not null && rigid.Velocity.Z * 3.6f < -StoppedSpeed;
+        backwardsTime = goingBackwards ? backwardsTime + Time.DeltaTime : 0f;
+        var backwards = backwardsTime > BackwardsGrace;
+        if (speed >= StoppedSpeed && !backwards && MathF.Abs(position.X) <= OffRoadLimit && MathF.Abs(position.Y) <= OffRoadLimit) return;
 
         var target = RecoveryHeight + new Vector3(0f, 0f, position.Z + RecoveryJump);
         Transform.SetPositionAndRotation(target, Quaternion.Identity);
@@ -67,5 +77,9 @@ public sealed partial class PlayerHandler
         rigid.Rotation = Quaternion.Identity;
         rigid.AngularVelocity = Vector3.Zero;
         rigid.Velocity = RecoveryVelocity;
+        backwardsTime = 0f;
     }
+
+    // Seconds the car has been travelling backwards down the road without a break.
+    private float backwardsTime;
 }

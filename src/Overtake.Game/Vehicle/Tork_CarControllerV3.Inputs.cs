@@ -54,10 +54,10 @@ public sealed partial class Tork_CarControllerV3
         set => boostInput = value;
     }
 
-    /// <summary>The steering command: the driver's input plus the heading correction.</summary>
+    /// <summary>The steering command: the driver's input plus the heading correction, which gives way to a driver steering out from behind a stopped car.</summary>
     public float _steerInput
     {
-        get => steerInput + verticalAngle;
+        get => steerInput + HighwayRules.CorrectionGivenWay(verticalAngle, steerInput, speed, minimumSpeed, headingDeviation);
         set => steerInput = value;
     }
 

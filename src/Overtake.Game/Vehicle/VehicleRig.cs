@@ -11,6 +11,10 @@ namespace Overtake.Game.Vehicle;
 /// </summary>
 public static class VehicleRig
 {
+    // Painted panels slide over each other: with the default grip a car nosed into a stopped one could not slide
+    // off its corner and stayed pinned behind it.
+    private static readonly PhysicsMaterial BodyPaint = new() { Name = "Car body", Friction = 0.1f };
+
     public static readonly string[] WheelNames = ["WheelFL", "WheelFR", "WheelRL", "WheelRR"];
 
     /// <summary>
@@ -51,6 +55,7 @@ public static class VehicleRig
         var box = shell.AddComponent<BoxCollider>();
         box.Center = bodyCenter;
         box.Size = bodySize;
+        box.Material = BodyPaint;
 
         var holder = new GameObject("Wheel Colliders", root.Transform).Transform;
         var wheels = new Tork_WheelCollider[4];

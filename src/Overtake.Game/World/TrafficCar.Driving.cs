@@ -13,6 +13,8 @@ public sealed partial class TrafficCar
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
+        // The overlap reports that follow belong to the next physics step: the first of them replaces the distance.
+        carAheadReported = false;
         desiredSpeed = immobilized
             ? Mathx.Lerp(desiredSpeed, 0f, dt)
             : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / SlowingSpan);
@@ -23,6 +25,7 @@ public sealed partial class TrafficCar
         {
             rigid.Velocity = Vectors.Slerp(rigid.Velocity, Transform.Forward * desiredSpeed, 3f * dt);
             rigid.AngularVelocity = Vectors.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
+            KeepOnRoad(rigid);
         }
         if (immobilized || twoWay) return;
         switch (changingLines)
@@ -37,6 +40,28 @@ public sealed partial class TrafficCar
                 SteerRight();
                 break;
         }
+    }
+
+    // A car knocked askew would otherwise drive on along its new heading into the barrier and wedge there: its
+    // centre stays within the outer lanes' edges, and the road holds it there as a kerb would.
+    private void KeepOnRoad(Rigidbody body)
+    {
+        var lines = TrafficPooling?.lines;
+        if (lines is null || lines.Length == 0) return;
+        var position = Transform.Position;
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var x = lines[i].Transform.Position.X;
+            lowest = MathF.Min(lowest, x);
+            highest = MathF.Max(highest, x);
+        }
+        var clamped = Mathx.Clamp(position.X, lowest - RoadEdgeMargin, highest + RoadEdgeMargin);
+        if (clamped == position.X) return;
+        Transform.Position = new Vector3(clamped, position.Y, position.Z);
+        var velocity = body.Velocity;
+        body.Velocity = new Vector3(0f, velocity.Y, velocity.Z);
     }
 
     private void SteerLeft()
@@ -93,11 +118,19 @@ public sealed partial class TrafficCar
     /// <summary>Forgets the car ahead: a car that dropped back gets its clear-road speed back.</summary>
     public void SpeedUp() => distance = ClearDistance;
 
-    // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not.
-    protected override void OnTriggerStay(Collider other)
+    // A car that just entered the trigger box counts at once, as the cars still inside it do.
+    protected override void OnTriggerEnter(Collider other) => NoteCarAhead(other);
+
+    protected override void OnTriggerStay(Collider other) => NoteCarAhead(other);
+
+    // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not. With
+    // several cars inside, the nearest of one step's reports is the one to keep a distance from.
+    private void NoteCarAhead(Collider other)
     {
         if (other.IsTrigger || 1 << other.GameObject.Layer != trafficMask) return;
-        distance = Vector3.Distance(Transform.Position, other.Transform.Position);
+        var reported = Vector3.Distance(Transform.Position, other.Transform.Position);
+        distance = carAheadReported ? MathF.Min(distance, reported) : reported;
+        carAheadReported = true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

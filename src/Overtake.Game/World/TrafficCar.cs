@@ -36,6 +36,9 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>A lane change ends this close (metres) to the target lane's x.</summary>
     public const float LaneReachedMargin = 0.5f;
 
+    /// <summary>How far (metres) a car's centre may stray beyond the outermost lane markers: it stays on the asphalt.</summary>
+    public const float RoadEdgeMargin = 1.2f;
+
     /// <summary>Brake-light level with the headlights on and the brakes off.</summary>
     public const float TailGlow = 0.3f;
 
@@ -97,6 +100,9 @@ public sealed partial class TrafficCar : Behaviour
 
     // The single-bit layer mask of traffic car bodies, read once at creation.
     private int trafficMask;
+
+    // Whether a car ahead has been reported since the last physics step.
+    private bool carAheadReported;
 
     /// <summary>The run in progress, found on first use.</summary>
     public RunState? GamePlayHandler

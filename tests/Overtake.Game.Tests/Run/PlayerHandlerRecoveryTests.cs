@@ -31,6 +31,28 @@ public class PlayerHandlerRecoveryTests : PlayerHandlerTests
         Assert.Equal(Vector3.Zero, Body.AngularVelocity);
     }
 
+    [Fact]
+    public void A_car_carried_backwards_down_the_road_for_over_a_second_is_put_back_on_the_centre_line_rolling_forward()
+    {
+        Load(kinematic: false);
+        Body.UseGravity = false;
+        Place(new Vector3(1.8f, 0.6f, 50f));
+        StartRun();
+        // A knock back is left to die away for a moment; a car still going backwards after it is put back.
+        var recovered = -1f;
+        for (var frame = 1; frame <= 90 && recovered < 0f; frame++)
+        {
+            Body.Velocity = new Vector3(0f, 0f, -60f / 3.6f);
+            Car.speed = 60f;
+            Engine.Frame();
+            if (Body.Velocity == new Vector3(0f, 0f, 10f)) recovered = frame * Host.Step;
+        }
+        Assert.InRange(recovered, 0.9f, 1.2f);
+        var at = Player.Transform.Position;
+        Assert.Equal((0f, 2f), (at.X, at.Y));
+        Assert.Equal(new Vector3(0f, 0f, 10f), Body.Velocity);
+    }
+
     [Theory]
     [InlineData("moving on the road", true, false, true, 1.8f, 60f)]
     [InlineData("at the road's edge", true, false, true, 10f, 60f)]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Physics;
+using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -109,5 +112,58 @@ public sealed class HighwayRuleTests : VehicleTest
         Assert.Equal(expectedShare, steer / car.steerAngle, 2);
         Assert.Equal(steer, car.FrontRightWheelCollider!.wheelCollider!.SteerAngle, 4);
         Assert.Equal(0f, car.RearLeftWheelCollider!.wheelCollider!.SteerAngle);
+    }
+
+    [Theory]
+    [InlineData(0.8f, -1f, 10f, 6f, 0f)]
+    [InlineData(0.8f, -0.5f, 10f, 6f, 0.4f)]
+    [InlineData(-2f, 1f, 5f, 30f, 0f)]
+    [InlineData(2f, -1f, 5f, 40f, 2f)]
+    [InlineData(0.8f, -1f, 20f, 6f, 0.8f)]
+    [InlineData(0.8f, 0.5f, 10f, 6f, 0.8f)]
+    [InlineData(0.8f, 0f, 10f, 6f, 0.8f)]
+    public void Below_the_minimum_speed_the_heading_correction_gives_way_to_a_driver_steering_against_it_until_the_car_is_well_turned(
+        float correction, float steer, float kmh, float deviation, float expected)
+    {
+        Assert.Equal(expected, HighwayRules.CorrectionGivenWay(correction, steer, kmh, 20f, deviation), 4);
+    }
+
+    [Fact]
+    public void A_car_pressed_against_a_stopped_car_ahead_steers_out_and_drives_on_within_two_seconds()
+    {
+        BuildRoad();
+        // A crashed car straight ahead, nose to tail with the player's: it gives way when pushed, but only slowly,
+        // as a traffic car does while it rolls to a stop.
+        var wreck = new GameObject("Stopped car");
+        var wreckBody = wreck.AddComponent<Rigidbody>();
+        wreckBody.Mass = 1400f;
+        wreckBody.Drag = 3f;
+        // Like a traffic car, its body floats above its wheels: nothing but the player's car touches it.
+        wreck.Transform.Position = new Vector3(1.8f, 1.1f, 4.7f);
+        wreckBody.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        var wreckBox = wreck.AddComponent<BoxCollider>();
+        wreckBox.Size = new Vector3(1.9f, 1.3f, 4.6f);
+        wreckBox.Material = new PhysicsMaterial { Friction = 0.1f };
+        var car = SpawnCar(new Vector3(1.8f, 0.5f, 0f), speedKmh: 12f);
+        Stick(0f, 1f);
+        Run(1.5f);
+        Assert.True(KmhOf(car) < 15f, $"the car was not held up by the stopped one: {KmhOf(car)} km/h");
+
+        Stick(-1f, 1f);
+        Run(2f);
+        Assert.True(car.Transform.Position.X < 1.8f - 1.9f, $"still behind the stopped car at x {car.Transform.Position.X} z {car.Transform.Position.Z} yaw {HeadingError(car)} kmh {KmhOf(car)} steer {car.FrontLeftWheelCollider!.wheelCollider!.SteerAngle}");
+        Assert.True(car.Transform.Position.Z > wreck.Transform.Position.Z, $"not past the stopped car: z {car.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void The_braking_helper_slows_a_car_going_forward_but_never_pushes_one_rolling_backwards()
+    {
+        BuildRoad();
+        var backwards = SpawnCar(new Vector3(-1.8f, 0.5f, 200f), speedKmh: -60f);
+        var forwards = SpawnCar(new Vector3(1.8f, 0.5f, 0f), speedKmh: 60f);
+        Stick(0f, -1f);
+        Run(0.5f);
+        Assert.True(backwards.rigid!.Velocity.Z > -60f / 3.6f, $"rolling backwards faster: {backwards.rigid.Velocity.Z * 3.6f} km/h");
+        Assert.True(forwards.rigid!.Velocity.Z < 60f / 3.6f - 2f, $"the brakes did not slow the car: {forwards.rigid.Velocity.Z * 3.6f} km/h");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.World;
@@ -111,6 +112,41 @@ public class TrafficCarTests : TrafficTests
         Assert.All(follower.brakeLights, l => Assert.True(l.Intensity > 0.9f, $"brake light at {l.Intensity}"));
         Assert.False(follower.immobilized);
         Assert.False(standing.immobilized);
+    }
+
+    [Theory]
+    [InlineData(TrafficMode.TwoWay, 3, 30f)]
+    [InlineData(TrafficMode.TwoWay, 0, 30f)]
+    [InlineData(TrafficMode.OneWay, 3, 60f)]
+    public void A_car_knocked_askew_towards_the_barrier_stays_on_the_asphalt(TrafficMode mode, int lane, float yaw)
+    {
+        Load(mode);
+        var car = Car(0);
+        Place(car, lane, FarZ);
+        // Turned towards the road's nearer edge, as a glancing contact leaves it.
+        var outwards = Pool.lines[lane].Transform.Position.X > 0f ? yaw : -yaw;
+        car.Transform.Rotation = car.Transform.Rotation * Rotations.Euler(0f, car.Transform.Forward.Z > 0f ? outwards : -outwards, 0f);
+        car.steeringAngle = car.Transform.Rotation;
+        Follow(car, 4f);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 0f, 5.4f + TrafficCar.RoadEdgeMargin + 0.01f);
+        Assert.True(MathF.Abs(car.rigid!.Velocity.Z) > 1f, "the car stopped instead of driving on along the edge");
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void With_two_cars_in_its_trigger_box_a_car_keeps_its_distance_from_the_nearer_one(int nearer, int farther)
+    {
+        Kinds = [(20f, BodySize, 3)];
+        Load();
+        var follower = Car(0);
+        Place(follower, 3, FarZ);
+        Place(Car(nearer), 3, FarZ + 11f);
+        Place(Car(farther), 3, FarZ + 16.5f);
+        Follow(follower, 0.1f);
+        var gap = Car(nearer).Transform.Position.Z - follower.Transform.Position.Z;
+        Assert.Equal(gap, follower.distance, 1);
+        Assert.False(follower.immobilized);
     }
 
     [Theory]

@@ -30,29 +30,31 @@ public static class DrivingControls
         var canvas = UiKit.Canvas(CanvasName, SortingOrder, navigable: false);
         var root = canvas.Transform;
         var overlay = canvas.GameObject.AddComponent<Tork_MobileButtons>();
-        overlay.leftButton = Arrow("LeftButton", root, new Vector2(160f, 190f), 180f);
-        overlay.rightButton = Arrow("RightButton", root, new Vector2(390f, 190f), 0f);
-        // The pedals stand clear above the speed read-out that the run HUD keeps in the bottom-right corner.
-        overlay.brakeButton = Pedal("BrakeButton", root, new Vector2(-420f, 430f), new Vector2(190f, 190f), "BRAKE", Mark);
-        overlay.gasButton = Pedal("GasButton", root, new Vector2(-180f, 460f), new Vector2(200f, 280f), "GAS", UiKit.Lime);
-        overlay.NOSButton = Pedal("NOSButton", root, new Vector2(-660f, 430f), new Vector2(190f, 190f), "NOS", Nitro);
-        overlay.headLightsButton = Pedal("HornButton", root, new Vector2(-420f, 595f), new Vector2(190f, 120f), "HORN", Mark);
+        // The controls keep out of the band where the car sits on screen in any lane: a row along the bottom edge
+        // beside the speed read-out, the gas pedal in the strip right of an outer-lane car and the horn in the strip
+        // left of it.
+        overlay.leftButton = Arrow("LeftButton", root, new Vector2(130f, 95f), 180f, new Vector2(180f, 150f));
+        overlay.rightButton = Arrow("RightButton", root, new Vector2(330f, 95f), 0f, new Vector2(180f, 150f));
+        overlay.brakeButton = Pedal("BrakeButton", root, new Vector2(-440f, 95f), new Vector2(200f, 150f), "BRAKE", Mark);
+        overlay.gasButton = Pedal("GasButton", root, new Vector2(-113f, 360f), new Vector2(170f, 300f), "GAS", UiKit.Lime);
+        overlay.NOSButton = Pedal("NOSButton", root, new Vector2(-660f, 95f), new Vector2(200f, 150f), "NOS", Nitro);
+        overlay.headLightsButton = Pedal("HornButton", root, new Vector2(118f, 290f), new Vector2(170f, 130f), "HORN", Mark, BottomLeft);
         overlay.steeringWheel = Wheel(root);
         return overlay;
     }
 
-    private static Tork_UIController Arrow(string name, Transform parent, Vector2 position, float turn)
+    private static Tork_UIController Arrow(string name, Transform parent, Vector2 position, float turn, Vector2 size)
     {
-        var control = Control(name, parent, BottomLeft, position, new Vector2(200f, 200f));
+        var control = Control(name, parent, BottomLeft, position, size);
         var icon = UiKit.Element("Arrow", control.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
         icon.GetComponent<RectTransform>()!.Rotation = turn;
         Icon(icon, Sprites.Arrow(), Mark);
         return control;
     }
 
-    private static Tork_UIController Pedal(string name, Transform parent, Vector2 position, Vector2 size, string label, Color accent)
+    private static Tork_UIController Pedal(string name, Transform parent, Vector2 position, Vector2 size, string label, Color accent, Vector2? anchor = null)
     {
-        var control = Control(name, parent, BottomRight, position, size);
+        var control = Control(name, parent, anchor ?? BottomRight, position, size);
         var stripe = UiKit.Element("Stripe", control.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 50f, 10f));
         Icon(stripe, Sprites.RoundedRect(5f), accent);
         var text = UiKit.Label("Label", control.Transform, label, 44f, TextAnchor.MiddleCenter);

@@ -53,9 +53,10 @@ public static class RunHudBuilder
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
         hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(0f, 28f), new Vector2(352f, 24f), HealthColor);
 
-        var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(380f, 190f), BottomRight);
-        hud.speed = Value("Speed", speedPanel, 124f, Middle, new Vector2(-14f, 22f), new Vector2(340f, 130f), TextAnchor.MiddleRight);
-        Caption("SpeedUnit", speedPanel, "km/h", 36f, BottomRight, new Vector2(-26f, 14f), new Vector2(160f, 44f), TextAnchor.MiddleRight, pivot: BottomRight);
+        // Low in the corner, below where a car in the right-hand lane sits on screen.
+        var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(300f, 130f), BottomRight);
+        hud.speed = Value("Speed", speedPanel, 92f, Middle, new Vector2(-12f, 14f), new Vector2(270f, 92f), TextAnchor.MiddleRight);
+        Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
         hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 440f, "OPPOSITE LANE", "s");

@@ -97,7 +97,14 @@ public static class TrackSceneBuilder
         lens.FieldOfView = 60f;
         lens.Far = 1000f;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<CarCamera>();
+        // The top view sits lower and looks further up the road than the camera's defaults: at 200 km/h an oncoming
+        // car shows well over two seconds before it arrives, the horizon stays below the score and distance panels,
+        // and the car sits high enough on screen to keep clear of the speed read-out.
+        var follow = camera.AddComponent<CarCamera>();
+        follow.height = 5.2f;
+        follow.distance = 8f;
+        follow.rotation = 13f;
+        follow.topFOV = 50f;
         camera.AddComponent<Overtake.Game.Menus.ImageEffects>();
         return camera;
     }

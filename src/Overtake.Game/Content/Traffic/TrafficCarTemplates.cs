@@ -24,6 +24,10 @@ public static class TrafficCarTemplates
     /// <summary>Kilograms per cubic metre of a vehicle's outer box, a plain stand-in for its real weight.</summary>
     public const float KilogramsPerCubicMetre = 110f;
 
+    // Painted panels slide over each other, so a car that nosed into this one slides off its corner instead of
+    // being held behind it.
+    private static readonly PhysicsMaterial BodyPaint = new() { Name = "Car body", Friction = 0.1f };
+
     /// <summary>The engine loop every traffic car plays.</summary>
     public const string EngineClip = SoundBank.TrafficEngine;
 
@@ -95,6 +99,7 @@ public static class TrafficCarTemplates
         var body = template.AddComponent<BoxCollider>();
         body.Center = model.BodyCenter;
         body.Size = model.BodySize;
+        body.Material = BodyPaint;
         var traffic = template.AddComponent<TrafficCar>();
         traffic.bodyCollider = body;
         traffic.maximumSpeed = BaseTopSpeed(entry);

@@ -22,6 +22,24 @@ public static class HighwayRules
         return 2f * Mathx.Clamp(deviation / k, -1f, 1f);
     }
 
+    /// <summary>Yaw (degrees off the road's direction) up to which the heading correction gives way to the driver.</summary>
+    public const float GiveWayDeviation = 40f;
+
+    /// <summary>
+    /// The heading correction as it reaches the wheels (−2..2). Below <paramref name="minimumSpeed"/> (km/h) a driver
+    /// who steers against it gets the wheel: a car pressed against a stopped car ahead creeps at walking pace, and the
+    /// full correction would hold it at a few degrees of yaw, too little to slide off the other car's corner. The
+    /// driver's lock (<paramref name="steer"/>, −1..1) takes that share of the correction away, all of it at full lock,
+    /// up to <see cref="GiveWayDeviation"/> of <paramref name="deviation"/> (degrees), where the car is turned enough to
+    /// get round and must not turn across the road. With no steering, or steering the same way, or at and above the
+    /// minimum speed, the correction is whole.
+    /// </summary>
+    public static float CorrectionGivenWay(float correction, float steer, float speed, float minimumSpeed, float deviation)
+    {
+        if (speed >= minimumSpeed || steer * correction >= 0f || deviation >= GiveWayDeviation) return correction;
+        return correction * (1f - Mathx.Clamp01(MathF.Abs(steer)));
+    }
+
     /// <summary>Past the road's edge (<paramref name="x"/> beyond ±<paramref name="roadWidth"/>, metres) the steering may only point back onto the road.</summary>
     public static float ClampSteerToRoad(float steer, float x, float roadWidth)
     {
