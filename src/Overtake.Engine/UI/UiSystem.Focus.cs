@@ -73,6 +73,8 @@ public sealed partial class UiSystem
                 move = direction;
             }
         }
+        // A direction tapped and let go between two frames is not held at the poll; it still moves the focus once.
+        if (move == MoveDirection.None && direction == MoveDirection.None) move = TappedDirection();
         if (move != MoveDirection.None) Move(move);
         if (SubmitPressed()) Submit();
     }
@@ -173,6 +175,16 @@ public sealed partial class UiSystem
         if (input.GetKey(Key.Down) || input.GetButton(GamepadButton.DpadDown) || input.GetGamepadAxis(GamepadAxis.LeftY) < -0.5f) return MoveDirection.Down;
         if (input.GetKey(Key.Left) || input.GetButton(GamepadButton.DpadLeft) || input.GetGamepadAxis(GamepadAxis.LeftX) < -0.5f) return MoveDirection.Left;
         if (input.GetKey(Key.Right) || input.GetButton(GamepadButton.DpadRight) || input.GetGamepadAxis(GamepadAxis.LeftX) > 0.5f) return MoveDirection.Right;
+        return MoveDirection.None;
+    }
+
+    private MoveDirection TappedDirection()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Up)) return MoveDirection.Up;
+        if (input.GetKeyDown(Key.Down)) return MoveDirection.Down;
+        if (input.GetKeyDown(Key.Left)) return MoveDirection.Left;
+        if (input.GetKeyDown(Key.Right)) return MoveDirection.Right;
         return MoveDirection.None;
     }
 
