@@ -55,7 +55,7 @@ public static class RunHudBuilder
 
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(380f, 190f), BottomRight);
         hud.speed = Value("Speed", speedPanel, 124f, Middle, new Vector2(-14f, 22f), new Vector2(340f, 130f), TextAnchor.MiddleRight);
-        Caption("SpeedUnit", speedPanel, "km/h", 36f, BottomRight, new Vector2(-26f, 14f), new Vector2(160f, 44f), TextAnchor.MiddleRight, pivot: BottomRight);
+        hud.speedUnit = Caption("SpeedUnit", speedPanel, "km/h", 36f, BottomRight, new Vector2(-26f, 14f), new Vector2(160f, 44f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
         hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 440f, "OPPOSITE LANE", "s");
@@ -113,12 +113,13 @@ public static class RunHudBuilder
         return label;
     }
 
-    private static void Caption(string name, Transform parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment, Vector2? pivot = null)
+    private static Text Caption(string name, Transform parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment, Vector2? pivot = null)
     {
         var label = UiKit.Label(name, parent, value, size, alignment);
         label.RectTransform.SetAnchors(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f));
         label.RectTransform.AnchoredPosition = position;
         label.RectTransform.SizeDelta = box;
         label.Color = new Color(0.82f, 0.88f, 1f, 0.92f);
+        return label;
     }
 }
