@@ -27,6 +27,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>
+    /// While true, the keyboard and pad neither move the focus nor submit (a control waits for a key to bind, and
+    /// that key must not also act on the menu); pointers still work. A direction held when it ends is spent.
+    /// </summary>
+    public bool NavigationPaused { get; set; }
+
     /// <summary>Gives a selectable the focus (null clears it) and shows the focus mark.</summary>
     public void SetFocus(Selectable? selectable) => SetFocus(selectable, visible: true);
 
@@ -56,6 +62,12 @@ public sealed partial class UiSystem
     {
         if (Focused is { } f && !f.IsAlive) SetFocus(null, false);
         var direction = ReadDirection();
+        if (NavigationPaused)
+        {
+            held = direction;
+            heldSpent = true;
+            return;
+        }
         var move = MoveDirection.None;
         if (direction != held)
         {

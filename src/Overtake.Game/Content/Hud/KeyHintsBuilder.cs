@@ -135,7 +135,8 @@ public static class KeyHintsBuilder
         }
     }
 
-    private static string PadButtonName(GamepadButton button) => button switch
+    /// <summary>How a pad button other than the face buttons is written on its cap.</summary>
+    public static string PadButtonName(GamepadButton button) => button switch
     {
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",
