@@ -87,14 +87,23 @@ public sealed partial class OptionsScreen
         SetHint(taken ? "" : keyName(key) + " is kept for the menus and the pause");
     }
 
-    // The key that ended the wait is the binding's: the menu's keys stay off until the next frame.
+    // The key that ended the wait is the binding's: the menu's keys stay off until the next frame's update.
     private void EndCapture()
     {
         if (capture is null) return;
         capture = null;
         busyUntilFrame = Time.FrameCount;
-        if (GameObject.Engine.GetSystem<UiSystem>() is { } ui) ui.NavigationPaused = false;
+        navigationResumes = true;
         ShowBindings();
+    }
+
+    private bool navigationResumes;
+
+    private void ResumeNavigation()
+    {
+        if (!navigationResumes) return;
+        navigationResumes = false;
+        if (GameObject.Engine.GetSystem<UiSystem>() is { } ui) ui.NavigationPaused = false;
     }
 
     private void ShowBindings()

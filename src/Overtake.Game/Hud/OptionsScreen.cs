@@ -61,6 +61,7 @@ public sealed partial class OptionsScreen : Behaviour
     {
         if (!IsOpen) return;
         EndCapture();
+        ResumeNavigation();
         GameObject.SetActive(false);
         busyUntilFrame = Time.FrameCount;
         var callback = onClosed;
@@ -97,6 +98,7 @@ public sealed partial class OptionsScreen : Behaviour
 
     protected override void Update()
     {
+        if (capture is null) ResumeNavigation();
         if (capture is not null)
         {
             ReadCapture();
@@ -115,7 +117,11 @@ public sealed partial class OptionsScreen : Behaviour
         if (turn != 0) ShowPage((Page)(((int)page + turn + pages.Length) % pages.Length));
     }
 
-    protected override void OnDisable() => EndCapture();
+    protected override void OnDisable()
+    {
+        EndCapture();
+        ResumeNavigation();
+    }
 
     private readonly List<Selectable> chainBuffer = new();
 

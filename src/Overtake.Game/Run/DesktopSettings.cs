@@ -30,7 +30,7 @@ public static class DesktopSettings
 
     private static IDisplay? Display => Engine.Host as IDisplay;
 
-    /// <summary>Restores every saved setting; the command line's size, fullscreen and quality win when given.</summary>
+    /// <summary>Restores every saved setting (the volumes too); the command line's size, fullscreen and quality win when given.</summary>
     public static void ApplySaved(LaunchChoices launch)
     {
         if (Display is { } display)
@@ -42,6 +42,7 @@ public static class DesktopSettings
             display.FrameRateCap = ReadInt(SaveKeys.FrameRateCap, 0, 1000, 0);
         }
         RenderWorld.For(Engine).QualityLevel = launch.Quality ?? ReadInt(SaveKeys.GraphicsQuality, 0, 2, launch.DefaultQuality);
+        SoundVolumes.ApplySaved();
         UiSystem.For(Engine).Scale = UiScale;
     }
 

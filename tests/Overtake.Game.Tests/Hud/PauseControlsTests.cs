@@ -122,6 +122,24 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void With_pausing_when_away_switched_off_in_the_options_a_run_goes_on_without_the_focus()
+    {
+        LoadTrack();
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Engine.Frame();
+        Overlay.optionsScreen!.TogglePauseOnFocusLoss();
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        Assert.Equal(Screen.Hidden, Overlay.CurrentScreen);
+
+        Host.HasFocus = false;
+        Run(0.5f);
+        Assert.False(Controller.paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_run_at_the_hands_of_the_autopilot_goes_on_when_the_window_loses_the_focus()
     {
         LoadTrack();
