@@ -73,6 +73,8 @@ public sealed class GameRunner
         ContentLibrary.Load();
         TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
+        // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
+        if (host is WindowHost shown) shown.BorderlessToggled += borderless => Prefs.SetInt(SaveKeys.DisplayBorderless, borderless ? 1 : 0);
         ControlBindings.Apply(Tork_Settings.Instance);
         ControlBindings.Describe();
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);

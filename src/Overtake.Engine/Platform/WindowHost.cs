@@ -118,6 +118,9 @@ public sealed class WindowHost : IHost, IDisplay
     /// <summary>Window height in pixels, after the last resize or fullscreen toggle.</summary>
     public int Height => RaylibAdapter.ScreenHeight;
 
+    /// <summary>Raised after F11 or Alt+Enter switched the display mode, with true for borderless fullscreen (so the game can remember it).</summary>
+    public event Action<bool>? BorderlessToggled;
+
     /// <summary>Raised after a screenshot was attempted, with its path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotSaved;
 
@@ -131,7 +134,11 @@ public sealed class WindowHost : IHost, IDisplay
         var step = (float)(now - lastFrame);
         lastFrame = now;
         var altEnter = RaylibAdapter.KeyPressed(Key.Enter) && (RaylibAdapter.KeyDown(Key.LeftAlt) || RaylibAdapter.KeyDown(Key.RightAlt));
-        if (RaylibAdapter.KeyPressed(Key.F11) || altEnter) RaylibAdapter.ToggleFullscreen();
+        if (RaylibAdapter.KeyPressed(Key.F11) || altEnter)
+        {
+            RaylibAdapter.ToggleFullscreen();
+            BorderlessToggled?.Invoke(RaylibAdapter.IsBorderless);
+        }
         if (RaylibAdapter.KeyPressed(Key.F10))
             RequestScreenshot(Path.Combine(screenshotFolder, $"overtake-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         return step;
