@@ -20,8 +20,8 @@ public static class DesktopSettings
     /// <summary>The frame-rate caps offered; 0 is none.</summary>
     public static readonly IReadOnlyList<int> FrameRateCaps = [0, 30, 60, 90, 120, 144];
 
-    /// <summary>The interface scales offered.</summary>
-    public static readonly IReadOnlyList<float> UiScales = [0.85f, 1f, 1.1f, 1.25f];
+    /// <summary>The interface scales offered; at the largest the pause panel and the options still fit a 16:9 window.</summary>
+    public static readonly IReadOnlyList<float> UiScales = [0.85f, 1f, 1.1f, 1.2f];
 
     /// <summary>What the command line fixed for this launch, which the saved values do not override.</summary>
     public readonly record struct LaunchChoices(bool SizeGiven, bool FullscreenGiven, int? Quality, int DefaultQuality);

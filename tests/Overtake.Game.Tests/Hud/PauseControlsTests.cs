@@ -122,6 +122,18 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void A_pause_key_tapped_and_let_go_between_two_frames_still_pauses_and_resumes()
+    {
+        LoadTrack();
+        Host.Input.TapWithinFrame(Key.P);
+        Engine.Frame();
+        Assert.Equal(Screen.Paused, Overlay.CurrentScreen);
+        Host.Input.TapWithinFrame(Key.Escape);
+        Engine.Frame();
+        Assert.Equal(Screen.Hidden, Overlay.CurrentScreen);
+    }
+
+    [Fact]
     public void With_pausing_when_away_switched_off_in_the_options_a_run_goes_on_without_the_focus()
     {
         LoadTrack();
