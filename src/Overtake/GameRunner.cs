@@ -78,6 +78,8 @@ public sealed class GameRunner
         ControlBindings.Apply(Tork_Settings.Instance);
         ControlBindings.Describe();
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
+        // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
+        else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();
 

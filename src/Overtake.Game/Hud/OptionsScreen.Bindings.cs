@@ -36,6 +36,7 @@ public sealed partial class OptionsScreen
     public void StepControls()
     {
         ControlBindings.SetMode((ControlBindings.Mode)(((int)ControlBindings.SavedMode + 1) % 3));
+        SetHint("");
         ShowValues();
         Chain();
     }
@@ -121,8 +122,9 @@ public sealed partial class OptionsScreen
             var action = ControlBindings.PadActions[i];
             if (capture is null || !capture.Pad || capture.Action != action) Set(padValues[i], buttonName(ControlBindings.ButtonFor(action)));
         }
-        if (mode == ControlBindings.Mode.OnScreen && capture is null && hint is not null && hint.String.Length == 0)
-            SetHint("The run shows pedals and buttons for the mouse or a touch screen");
+        if (capture is not null || hint is null || hint.String.Length > 0) return;
+        if (ControlBindings.ModeWaitsForNextRun) SetHint("The new controls take over from the next run");
+        else if (mode == ControlBindings.Mode.OnScreen) SetHint("The run shows pedals and buttons for the mouse or a touch screen");
     }
 
     private void SetHint(string text) => Set(hint, text);

@@ -72,12 +72,23 @@ public static class ControlBindings
     public static bool IsReservedButton(GamepadButton button) => button is GamepadButton.Start or GamepadButton.DpadUp or GamepadButton.DpadDown
         or GamepadButton.DpadLeft or GamepadButton.DpadRight;
 
-    /// <summary>Saves the mode and applies it at once.</summary>
+    /// <summary>
+    /// Saves the mode. It applies at once where nothing drives yet; a run whose driving controls have already set
+    /// themselves up keeps its mode, and the next scene takes the new one (<see cref="ApplyMode"/> at each load).
+    /// </summary>
     public static void SetMode(Mode mode)
     {
         Prefs.SetInt(SaveKeys.ControlMode, (int)mode);
-        Apply(Tork_Settings.Instance);
+        if (Overtake.Engine.Core.GameObject.FindObjectOfType<Tork_MobileButtons>() is null) ApplyMode(Tork_Settings.Instance);
     }
+
+    /// <summary>True when the saved mode differs from the one the scene drives with (it takes effect in the next run).</summary>
+    public static bool ModeWaitsForNextRun =>
+        (SavedMode == Mode.OnScreen) != (Tork_Settings.Instance.controllerType == Tork_Settings.ControllerType.Mobile);
+
+    /// <summary>Puts the saved mode into <paramref name="settings"/>: on-screen drives through the on-screen controls, the others through the keyboard and pad.</summary>
+    public static void ApplyMode(Tork_Settings settings) =>
+        settings.controllerType = SavedMode == Mode.OnScreen ? Tork_Settings.ControllerType.Mobile : Tork_Settings.ControllerType.Keyboard;
 
     /// <summary>Binds a key to an action (a reserved key is refused: false); the action that had it takes the old key.</summary>
     public static bool BindKey(DrivingAction action, Key key)
@@ -87,7 +98,7 @@ public static class ControlBindings
         foreach (var other in Enum.GetValues<DrivingAction>())
             if (other != action && KeyFor(other) == key) Prefs.SetInt(SaveKeys.KeyBinding(other.ToString()), (int)old);
         Prefs.SetInt(SaveKeys.KeyBinding(action.ToString()), (int)key);
-        Apply(Tork_Settings.Instance);
+        ApplyBindings(Tork_Settings.Instance);
         return true;
     }
 
@@ -99,7 +110,7 @@ public static class ControlBindings
         foreach (var other in PadActions)
             if (other != action && ButtonFor(other) == button) Prefs.SetInt(SaveKeys.PadBinding(other.ToString()), (int)old);
         Prefs.SetInt(SaveKeys.PadBinding(action.ToString()), (int)button);
-        Apply(Tork_Settings.Instance);
+        ApplyBindings(Tork_Settings.Instance);
         return true;
     }
 
@@ -111,16 +122,22 @@ public static class ControlBindings
             Prefs.DeleteKey(SaveKeys.KeyBinding(action.ToString()));
             Prefs.DeleteKey(SaveKeys.PadBinding(action.ToString()));
         }
-        Apply(Tork_Settings.Instance);
+        ApplyBindings(Tork_Settings.Instance);
     }
 
     /// <summary>
     /// Pushes the saved mode and bindings into <paramref name="settings"/> and the running engine's keyboard axes.
-    /// Called at launch and after every change; the on-screen mode drives through the on-screen controls.
+    /// Called at launch; changes apply through <see cref="SetMode"/>, <see cref="BindKey"/> and <see cref="BindButton"/>.
     /// </summary>
     public static void Apply(Tork_Settings settings)
     {
-        settings.controllerType = SavedMode == Mode.OnScreen ? Tork_Settings.ControllerType.Mobile : Tork_Settings.ControllerType.Keyboard;
+        ApplyMode(settings);
+        ApplyBindings(settings);
+    }
+
+    /// <summary>Pushes the saved keys and buttons into <paramref name="settings"/> and the keyboard axes; they take effect at once.</summary>
+    public static void ApplyBindings(Tork_Settings settings)
+    {
         settings.handbrakeKB = KeyFor(DrivingAction.Handbrake);
         settings.boostKB = KeyFor(DrivingAction.Nos);
         settings.highBeamHeadlightsKB = KeyFor(DrivingAction.Horn);

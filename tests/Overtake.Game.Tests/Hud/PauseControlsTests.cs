@@ -134,6 +134,22 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void Controls_chosen_during_a_run_are_saved_and_wait_for_the_next_run()
+    {
+        LoadTrack();
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Engine.Frame();
+        var screen = Overlay.optionsScreen!;
+        screen.StepControls();
+        screen.StepControls();
+
+        Assert.Equal(Overtake.Game.Vehicle.ControlBindings.Mode.OnScreen, Overtake.Game.Vehicle.ControlBindings.SavedMode);
+        Assert.Equal(Overtake.Game.Vehicle.Tork_Settings.ControllerType.Keyboard, Overtake.Game.Vehicle.Tork_Settings.Instance.controllerType);
+        Assert.Contains("next run", screen.hint!.String);
+    }
+
+    [Fact]
     public void With_pausing_when_away_switched_off_in_the_options_a_run_goes_on_without_the_focus()
     {
         LoadTrack();
