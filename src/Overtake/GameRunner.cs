@@ -59,7 +59,7 @@ public sealed class GameRunner
         if (host is not WindowHost window) return 2;
         Log.Info($"Graphics: {window.GraphicsRenderer ?? "unknown renderer"}");
         if (!window.IsSoftwareRenderer) return 2;
-        Log.Info("Software rendering: graphics quality 1 (--quality 2 for the finest)");
+        Log.Info("Software rendering: the default graphics quality is 1 (--quality 2 or the options for the finest)");
         return 1;
     }
 

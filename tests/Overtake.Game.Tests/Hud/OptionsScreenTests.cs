@@ -205,6 +205,31 @@ public class OptionsScreenTests : GameTest
         Assert.Equal(ControlBindings.Mode.Gamepad, ControlBindings.SavedMode);
     }
 
+    [Fact]
+    public void The_mouse_turns_the_pages_by_their_tabs_and_changes_a_setting_by_its_button()
+    {
+        OpenScreen();
+        Click(screen.tabs[2]!);
+        Assert.Equal(OptionsScreen.Page.Controls, screen.CurrentPage);
+        Click(screen.tabs[1]!);
+        Assert.Equal(OptionsScreen.Page.Display, screen.CurrentPage);
+        Click(GameObject.Find("VSyncButton")!.GetComponent<Button>()!);
+        Assert.False(Host.VSync);
+        Assert.Equal("OFF", screen.vsyncValue!.String);
+    }
+
+    private void Click(Selectable target)
+    {
+        var canvas = target.GetComponentInParent<Canvas>()!;
+        var pixels = canvas.CanvasToPixels(target.RectTransform.GetRect().Center);
+        Host.Input.SetMouse(pixels, leftDown: false);
+        Engine.Frame();
+        Host.Input.SetMouse(pixels, leftDown: true);
+        Engine.Frame();
+        Host.Input.SetMouse(pixels, leftDown: false);
+        Engine.Frame();
+    }
+
     private void Tap(Key key)
     {
         Host.Input.Press(key);
