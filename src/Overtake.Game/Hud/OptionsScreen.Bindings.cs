@@ -33,9 +33,12 @@ public sealed partial class OptionsScreen
     public DrivingAction? Binding => capture?.Action;
 
     /// <summary>Steps the driving controls: keyboard, gamepad, on-screen, keyboard again.</summary>
-    public void StepControls()
+    public void StepControls() => StepControls(1);
+
+    /// <summary>Steps the driving controls on (+1) or back (-1), wrapping round.</summary>
+    public void StepControls(int direction)
     {
-        ControlBindings.SetMode((ControlBindings.Mode)(((int)ControlBindings.SavedMode + 1) % 3));
+        ControlBindings.SetMode((ControlBindings.Mode)(((int)ControlBindings.SavedMode + (direction > 0 ? 1 : 2)) % 3));
         SetHint("");
         ShowValues();
         Chain();

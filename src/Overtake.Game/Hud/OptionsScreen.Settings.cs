@@ -65,18 +65,19 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>Steps the interface scale to the next offered one (back to the smallest after the largest).</summary>
-    public void StepUiScale()
+    public void StepUiScale() => StepUiScale(1);
+
+    /// <summary>Steps the interface scale on (+1) or back (-1) through the offered ones, wrapping round.</summary>
+    public void StepUiScale(int direction)
     {
         var scales = DesktopSettings.UiScales;
         var now = UiSystem.For(GameObject.Engine).Scale;
-        var next = scales[0];
-        for (var i = 0; i < scales.Count; i++)
-        {
-            if (scales[i] <= now + 0.001f) continue;
-            next = scales[i];
-            break;
-        }
-        DesktopSettings.SetUiScale(next);
+        var at = -1;
+        for (var i = 0; i < scales.Count; i++) if (scales[i] <= now + 0.001f) at = i;
+        // A scale between the offered ones steps to its neighbours as if it were the one below it.
+        var exact = at >= 0 && MathF.Abs(scales[at] - now) < 0.001f;
+        var next = direction > 0 ? (at + 1) % scales.Count : at < 0 ? scales.Count - 1 : exact ? (at == 0 ? scales.Count - 1 : at - 1) : at;
+        DesktopSettings.SetUiScale(scales[next]);
         ShowValues();
     }
 
@@ -88,18 +89,18 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>Steps the framed window's size through the sizes that fit the monitor.</summary>
-    public void StepWindowSize()
+    public void StepWindowSize() => StepWindowSize(1);
+
+    /// <summary>Steps the framed window's size on (+1) or back (-1) through the sizes that fit the monitor, wrapping round.</summary>
+    public void StepWindowSize(int direction)
     {
         var sizes = DesktopSettings.FittingWindowSizes();
         var now = DesktopSettings.WindowSize;
-        var next = sizes[0];
-        for (var i = 0; i < sizes.Count; i++)
-        {
-            if (sizes[i].Width * sizes[i].Height <= now.Width * now.Height) continue;
-            next = sizes[i];
-            break;
-        }
-        DesktopSettings.SetWindowSize(next.Width, next.Height);
+        var at = -1;
+        for (var i = 0; i < sizes.Count; i++) if (sizes[i].Width * sizes[i].Height <= now.Width * now.Height) at = i;
+        var exact = at >= 0 && sizes[at] == now;
+        var next = direction > 0 ? (at + 1) % sizes.Count : (at <= 0 && exact ? sizes.Count - 1 : exact ? at - 1 : System.Math.Max(at, 0));
+        DesktopSettings.SetWindowSize(sizes[next].Width, sizes[next].Height);
         ShowValues();
     }
 
@@ -111,13 +112,17 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>Steps the frame-rate cap: none, 30, 60, 90, 120, 144, none again.</summary>
-    public void StepFrameRateCap()
+    public void StepFrameRateCap() => StepFrameRateCap(1);
+
+    /// <summary>Steps the frame-rate cap on (+1) or back (-1), wrapping round; a saved cap that is not offered steps to none or 30.</summary>
+    public void StepFrameRateCap(int direction)
     {
         var caps = DesktopSettings.FrameRateCaps;
         var now = DesktopSettings.FrameRateCap;
         var at = -1;
         for (var i = 0; i < caps.Count; i++) if (caps[i] == now) at = i;
-        DesktopSettings.SetFrameRateCap(caps[(at + 1) % caps.Count]);
+        var next = direction > 0 ? (at + 1) % caps.Count : (at <= 0 ? caps.Count - 1 : at - 1);
+        DesktopSettings.SetFrameRateCap(caps[next]);
         ShowValues();
     }
 
@@ -129,9 +134,12 @@ public sealed partial class OptionsScreen
     }
 
     /// <summary>Steps the graphics quality: low, medium, high, low again.</summary>
-    public void StepQuality()
+    public void StepQuality() => StepQuality(1);
+
+    /// <summary>Steps the graphics quality on (+1) or back (-1), wrapping round.</summary>
+    public void StepQuality(int direction)
     {
-        DesktopSettings.SetQuality((DesktopSettings.Quality + 1) % 3);
+        DesktopSettings.SetQuality((DesktopSettings.Quality + (direction > 0 ? 1 : 2)) % 3);
         ShowValues();
     }
 

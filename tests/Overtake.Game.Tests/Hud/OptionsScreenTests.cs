@@ -205,6 +205,36 @@ public class OptionsScreenTests : GameTest
         Assert.Equal(ControlBindings.Mode.Gamepad, ControlBindings.SavedMode);
     }
 
+    [Theory]
+    [InlineData("Right", 0, "LOW")]
+    [InlineData("Left", 1, "MEDIUM")]
+    public void Left_and_right_step_a_focused_choice_back_and_on_and_keep_the_focus(string key, int quality, string shown)
+    {
+        OpenScreen();
+        screen.ShowPage(OptionsScreen.Page.Display);
+        var row = GameObject.Find("QualityButton")!.GetComponent<Button>()!;
+        UiSystem.For(Engine).SetFocus(row);
+        Tap(Enum.Parse<Key>(key));
+        Assert.Equal(quality, RenderWorld.For(Engine).QualityLevel);
+        Assert.Equal(shown, screen.qualityValue!.String);
+        Assert.Same(row, UiSystem.For(Engine).Focused);
+    }
+
+    [Theory]
+    [InlineData(1f, 1, 1.1f)]
+    [InlineData(1f, -1, 0.85f)]
+    [InlineData(0.85f, -1, 1.2f)]
+    [InlineData(1.2f, 1, 0.85f)]
+    [InlineData(1.05f, -1, 1f)]
+    [InlineData(1.05f, 1, 1.1f)]
+    public void The_interface_size_steps_through_the_offered_sizes_and_wraps_round(float from, int direction, float to)
+    {
+        OpenScreen();
+        UiSystem.For(Engine).Scale = from;
+        screen.StepUiScale(direction);
+        Assert.Equal(to, UiSystem.For(Engine).Scale, 4);
+    }
+
     [Fact]
     public void The_mouse_turns_the_pages_by_their_tabs_and_changes_a_setting_by_its_button()
     {

@@ -73,12 +73,16 @@ public sealed class OptionsRows
         return (slider, percent);
     }
 
-    /// <summary>A row whose control is a button showing the current choice; returns the button and its caption.</summary>
-    public (Button Button, Text Value) Choice(string name, string caption, string value, Action onClick)
+    /// <summary>
+    /// A row whose control is a button showing the current choice; returns the button and its caption. With
+    /// <paramref name="onStep"/> left and right step the choice back (-1) or on (+1) while it has the focus.
+    /// </summary>
+    public (Button Button, Text Value) Choice(string name, string caption, string value, Action onClick, Action<int>? onStep = null)
     {
         var row = Row(name, caption);
         var button = UiKit.Button(name + "Button", row, value, TopLeft, Vector2.Zero, new Vector2(ControlWidth, rowHeight), onClick);
         Align(button.RectTransform, width - Padding - ControlWidth);
+        if (onStep is not null) button.OnStep.AddListener(onStep);
         controls.Add(button);
         return (button, button.GetComponentInChildren<Text>(includeInactive: true)!);
     }
@@ -87,9 +91,9 @@ public sealed class OptionsRows
     /// A choice row with a second, smaller button at its right end (the choice button narrows to make room);
     /// returns both buttons and the choice's caption.
     /// </summary>
-    public (Button Choice, Text Value, Button Side) ChoiceWithSide(string name, string caption, string value, Action onClick, string sideCaption, Action onSide, float sideWidth)
+    public (Button Choice, Text Value, Button Side) ChoiceWithSide(string name, string caption, string value, Action onClick, string sideCaption, Action onSide, float sideWidth, Action<int>? onStep = null)
     {
-        var (choice, text) = Choice(name, caption, value, onClick);
+        var (choice, text) = Choice(name, caption, value, onClick, onStep);
         choice.RectTransform.SizeDelta = new Vector2(ControlWidth - sideWidth - 12f, rowHeight);
         var side = UiKit.Button(name + "Side", choice.Transform.Parent!, sideCaption, TopLeft, Vector2.Zero, new Vector2(sideWidth, rowHeight), onSide);
         Align(side.RectTransform, width - Padding - sideWidth);

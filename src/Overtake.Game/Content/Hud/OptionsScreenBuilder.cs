@@ -109,9 +109,9 @@ public static class OptionsScreenBuilder
         (screen.musicSlider, screen.musicValue) = rows.Slider("Music", "Music", screen.SetMusicVolume);
         (screen.effectsSlider, screen.effectsValue) = rows.Slider("Effects", "Effects", screen.SetEffectsVolume);
         cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", "TOP", changeCamera).Value;
-        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", "KM/H", screen.StepUnits);
-        (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss);
-        (_, screen.uiScaleValue) = rows.Choice("UiScale", "Interface size", "100 %", screen.StepUiScale);
+        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", "KM/H", screen.StepUnits, _ => screen.StepUnits());
+        (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss, _ => screen.TogglePauseOnFocusLoss());
+        (_, screen.uiScaleValue) = rows.Choice("UiScale", "Interface size", "100 %", screen.StepUiScale, screen.StepUiScale);
         return page;
     }
 
@@ -119,12 +119,12 @@ public static class OptionsScreenBuilder
     {
         var page = Page(panel, "DisplayPage");
         var rows = Rows(page);
-        (_, screen.displayModeValue) = rows.Choice("DisplayMode", "Display", "WINDOW", screen.ToggleDisplayMode);
-        (_, screen.windowSizeValue) = rows.Choice("WindowSize", "Window size", "1280 × 720", screen.StepWindowSize);
-        (_, screen.vsyncValue) = rows.Choice("VSync", "Vertical sync", "ON", screen.ToggleVSync);
-        (_, screen.frameCapValue) = rows.Choice("FrameCap", "Frame-rate cap", "NONE", screen.StepFrameRateCap);
-        (_, screen.frameCounterValue) = rows.Choice("FrameCounter", "Frame-rate counter", "OFF", screen.ToggleFrameCounter);
-        (_, screen.qualityValue) = rows.Choice("Quality", "Graphics quality", "HIGH", screen.StepQuality);
+        (_, screen.displayModeValue) = rows.Choice("DisplayMode", "Display", "WINDOW", screen.ToggleDisplayMode, _ => screen.ToggleDisplayMode());
+        (_, screen.windowSizeValue) = rows.Choice("WindowSize", "Window size", "1280 × 720", screen.StepWindowSize, screen.StepWindowSize);
+        (_, screen.vsyncValue) = rows.Choice("VSync", "Vertical sync", "ON", screen.ToggleVSync, _ => screen.ToggleVSync());
+        (_, screen.frameCapValue) = rows.Choice("FrameCap", "Frame-rate cap", "NONE", screen.StepFrameRateCap, screen.StepFrameRateCap);
+        (_, screen.frameCounterValue) = rows.Choice("FrameCounter", "Frame-rate counter", "OFF", screen.ToggleFrameCounter, _ => screen.ToggleFrameCounter());
+        (_, screen.qualityValue) = rows.Choice("Quality", "Graphics quality", "HIGH", screen.StepQuality, screen.StepQuality);
         page.SetActive(false);
         return page;
     }
@@ -133,7 +133,7 @@ public static class OptionsScreenBuilder
     {
         var page = Page(panel, "ControlsPage");
         var rows = Rows(page);
-        (_, screen.controlsValue, _) = rows.ChoiceWithSide("Controls", "Controls", "KEYBOARD", screen.StepControls, "RESET", screen.ResetControls, 150f);
+        (_, screen.controlsValue, _) = rows.ChoiceWithSide("Controls", "Controls", "KEYBOARD", screen.StepControls, "RESET", screen.ResetControls, 150f, screen.StepControls);
         // Keyboard rows and pad rows take the same places; only the chosen device's rows show.
         var top = rows.Bottom;
         for (var i = 0; i < KeyActions.Length; i++)
