@@ -30,20 +30,24 @@ public sealed class GameRunner
         if (!TryCreateFolders(paths)) return 1;
         Log.ResetCounts();
         Log.OpenFile(paths.LogFile);
-        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {options.Width}x{options.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
+        // The saves are read before the window opens, so it opens the way the player left it.
+        var store = PreferenceStore.Open(paths.DataFolder);
+        var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
+        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, options.Fullscreen, paths.DataFolder);
+            host = options.Headless ? new HeadlessHost() : new WindowHost(window.Width, window.Height, window.Borderless, paths.DataFolder, window.VSync);
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"Overtake cannot start: {e.Message}");
+            store.Dispose();
             return 1;
         }
         try
         {
-            return Loop(host, paths);
+            return Loop(host, store);
         }
         finally
         {
@@ -63,11 +67,11 @@ public sealed class GameRunner
         return 1;
     }
 
-    private int Loop(IHost host, ProfilePaths paths)
+    private int Loop(IHost host, PreferenceStore store)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
-        engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
+        engine.UsePreferences(store);
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
@@ -112,6 +116,8 @@ public sealed class GameRunner
             if (resultsCounted) break;
         }
         GameOverPanel.OnResultsCounted -= stopAtResults;
+        // A window the player resized by its frame opens at that size next time, unless the command line chose one.
+        if (host is WindowHost framed && !options.SizeGiven && !framed.Borderless) DesktopSettings.RememberWindowSize(framed.WindowedWidth, framed.WindowedHeight);
         if (options.Report is { } report)
         {
             var run = RunFigures.Collect();

@@ -42,16 +42,36 @@ public sealed class WindowHost : IHost, IDisplay
         set
         {
             if (value == RaylibAdapter.IsBorderless) return;
+            var (width, height) = (WindowedWidth, WindowedHeight);
             RaylibAdapter.ToggleFullscreen();
-            if (!value) RaylibAdapter.SetWindowSize(WindowedWidth, WindowedHeight);
+            if (!value) RaylibAdapter.SetWindowSize(width, height);
         }
     }
 
-    /// <summary>Width in pixels of the framed window, as last set (the opening size at first).</summary>
-    public int WindowedWidth { get; private set; }
+    /// <summary>Width in pixels of the framed window: its size now while framed (the player may have dragged it), else as it was left.</summary>
+    public int WindowedWidth
+    {
+        get
+        {
+            if (!RaylibAdapter.IsBorderless) windowedWidth = RaylibAdapter.ScreenWidth;
+            return windowedWidth;
+        }
+        private set => windowedWidth = value;
+    }
 
-    /// <summary>Height in pixels of the framed window, as last set.</summary>
-    public int WindowedHeight { get; private set; }
+    /// <summary>Height in pixels of the framed window (see <see cref="WindowedWidth"/>).</summary>
+    public int WindowedHeight
+    {
+        get
+        {
+            if (!RaylibAdapter.IsBorderless) windowedHeight = RaylibAdapter.ScreenHeight;
+            return windowedHeight;
+        }
+        private set => windowedHeight = value;
+    }
+
+    private int windowedWidth;
+    private int windowedHeight;
 
     /// <summary>Sets the framed window's size in pixels (clamped to 320×240 .. the monitor); resizes at once unless borderless.</summary>
     public void SetWindowSize(int width, int height)

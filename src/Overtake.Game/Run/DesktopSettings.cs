@@ -46,6 +46,20 @@ public static class DesktopSettings
         UiSystem.For(Engine).Scale = UiScale;
     }
 
+    /// <summary>
+    /// How the window opens, read from <paramref name="store"/> before there is an engine: the saved size unless the
+    /// command line gave one (<paramref name="width"/> × <paramref name="height"/> otherwise), borderless when the
+    /// command line asks or the player left it so, and the saved vsync. Unusable saved values are passed over.
+    /// </summary>
+    public static (int Width, int Height, bool Borderless, bool VSync) SavedWindow(PreferenceStore store, int width, int height, bool sizeGiven, bool fullscreenGiven)
+    {
+        var savedWidth = store.GetInt(SaveKeys.WindowWidth, 0);
+        var savedHeight = store.GetInt(SaveKeys.WindowHeight, 0);
+        if (!sizeGiven && savedWidth is >= 320 and <= 16384 && savedHeight is >= 240 and <= 16384) (width, height) = (savedWidth, savedHeight);
+        var borderless = fullscreenGiven || store.GetInt(SaveKeys.DisplayBorderless, 0) == 1;
+        return (width, height, borderless, store.GetInt(SaveKeys.VSync, 1) != 0);
+    }
+
     /// <summary>True when the window covers the monitor without a frame.</summary>
     public static bool Borderless => Display?.Borderless ?? ReadFlag(SaveKeys.DisplayBorderless, false);
 
@@ -78,6 +92,15 @@ public static class DesktopSettings
         var (w, h) = WindowSize;
         Prefs.SetInt(SaveKeys.WindowWidth, Display is null ? width : w);
         Prefs.SetInt(SaveKeys.WindowHeight, Display is null ? height : h);
+    }
+
+    /// <summary>Saves the framed window's size without changing the window (it already has that size); sizes below 320×240 are ignored.</summary>
+    public static void RememberWindowSize(int width, int height)
+    {
+        if (width < 320 || height < 240) return;
+        if (Prefs.GetInt(SaveKeys.WindowWidth, 0) == width && Prefs.GetInt(SaveKeys.WindowHeight, 0) == height) return;
+        Prefs.SetInt(SaveKeys.WindowWidth, width);
+        Prefs.SetInt(SaveKeys.WindowHeight, height);
     }
 
     /// <summary>Whether presenting waits for the monitor's refresh.</summary>
