@@ -18,15 +18,16 @@ public static class CommandLine
           --report FILE          write a JSON report of the run (frame times, allocations, errors, the run's figures)
           --screenshot FILE      save a screenshot (PNG) to FILE, at --screenshot-at seconds (default 2)
           --screenshot-at S      when to take the screenshot
-          --size WxH             window size in pixels (default 1280x720)
-          --fullscreen           start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --size WxH             window size in pixels (default the saved one, or 1280x720)
+          --fullscreen           start in borderless fullscreen (F11 or Alt+Enter toggles; default as saved)
           --car N                drive car N of the car table (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
           --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
-          --quality N            graphics quality 0 (fastest) to 2 (finest; the default, or 1 when drawing in software)
+          --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
+                                 drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
         """;
@@ -123,6 +124,6 @@ public static class CommandLine
         var parts = text.Split('x', 'X');
         if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 320 || h < 240 || w > 16384 || h > 16384)
             throw new FormatException($"--size needs WIDTHxHEIGHT of at least 320x240, not {text}");
-        return options with { Width = w, Height = h };
+        return options with { Width = w, Height = h, SizeGiven = true };
     }
 }

@@ -36,20 +36,24 @@ public sealed class GameRunner
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
         // run that records nothing never makes it.
         if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
-        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {options.Width}x{options.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
+        // The saves are read before the window opens, so it opens the way the player left it.
+        var store = PreferenceStore.Open(paths.DataFolder);
+        var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
+        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost(options.Width, options.Height, options.Fullscreen, paths.DataFolder);
+            host = options.Headless ? new HeadlessHost() : new WindowHost(window.Width, window.Height, window.Borderless, paths.DataFolder, window.VSync);
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"Overtake cannot start: {e.Message}");
+            store.Dispose();
             return 1;
         }
         try
         {
-            return Loop(host, paths);
+            return Loop(host, store);
         }
         finally
         {
@@ -65,21 +69,27 @@ public sealed class GameRunner
         if (host is not WindowHost window) return 2;
         Log.Info($"Graphics: {window.GraphicsRenderer ?? "unknown renderer"}");
         if (!window.IsSoftwareRenderer) return 2;
-        Log.Info("Software rendering: graphics quality 1 (--quality 2 for the finest)");
+        Log.Info("Software rendering: the default graphics quality is 1 (--quality 2 or the options for the finest)");
         return 1;
     }
 
-    private int Loop(IHost host, ProfilePaths paths)
+    private int Loop(IHost host, PreferenceStore store)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
-        engine.UsePreferences(PreferenceStore.Open(paths.DataFolder));
+        engine.UsePreferences(store);
         GameSystems.Install(engine);
-        RenderWorld.For(engine).QualityLevel = options.Quality ?? DefaultQuality(host);
+        DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
         TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
+        // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
+        if (host is WindowHost shown) shown.BorderlessToggled += borderless => Prefs.SetInt(SaveKeys.DisplayBorderless, borderless ? 1 : 0);
+        ControlBindings.Apply(Tork_Settings.Instance);
+        ControlBindings.Describe();
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
+        // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
+        else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (!StartScene(engine)) return 2;
         if (options.Autopilot) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
@@ -117,6 +127,8 @@ public sealed class GameRunner
             if (resultsCounted) break;
         }
         GameOverPanel.OnResultsCounted -= stopAtResults;
+        // A window the player resized by its frame opens at that size next time, unless the command line chose one.
+        if (host is WindowHost framed && !options.SizeGiven && !framed.Borderless) DesktopSettings.RememberWindowSize(framed.WindowedWidth, framed.WindowedHeight);
         if (options.Report is { } report)
         {
             var run = RunFigures.Collect();
@@ -126,7 +138,7 @@ public sealed class GameRunner
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
-            var renderer = host is WindowHost shown ? shown.GraphicsRenderer ?? "unknown" : "none";
+            var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
                 renderer, residentAfterWarmUp);
         }

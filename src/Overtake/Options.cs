@@ -30,6 +30,9 @@ public sealed record Options
 
     public int Height { get; init; } = 720;
 
+    /// <summary>True when --size was given: the saved window size is then not restored.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     /// <summary>Car table row to drive (saved as the selected car before the scene starts).</summary>

@@ -13,6 +13,26 @@ public static class Input
     /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
+    /// <summary>The first key that went down this frame (queued taps included), or <see cref="Key.None"/>.</summary>
+    public static Key FirstKeyDown() => State.FirstKeyDown();
+
+    /// <summary>The first pad button that went down this frame, or null.</summary>
+    public static GamepadButton? FirstButtonDown() => State.FirstButtonDown();
+
+    /// <summary>The keys that drive the "Vertical" axis; set to rebind them (from the next poll on).</summary>
+    public static AxisKeys VerticalKeys
+    {
+        get => State.VerticalKeys;
+        set => State.VerticalKeys = value;
+    }
+
+    /// <summary>The keys that drive the "Horizontal" axis; set to rebind them (from the next poll on).</summary>
+    public static AxisKeys HorizontalKeys
+    {
+        get => State.HorizontalKeys;
+        set => State.HorizontalKeys = value;
+    }
+
     /// <summary>True in the frame the key was released.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 

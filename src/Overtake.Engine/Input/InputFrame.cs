@@ -11,6 +11,12 @@ public sealed class InputFrame
     /// <summary>Held state of every key, indexed by <see cref="Key"/>.</summary>
     public bool[] Keys { get; } = new bool[(int)Key.Count];
 
+    /// <summary>
+    /// Keys that went down since the previous poll, indexed by <see cref="Key"/>, from the device's queue of presses:
+    /// a tap that began and ended between two polls is here although <see cref="Keys"/> no longer holds it.
+    /// </summary>
+    public bool[] KeysPressed { get; } = new bool[(int)Key.Count];
+
     /// <summary>Mouse position in window pixels, origin top-left, y down.</summary>
     public Vector2 MousePosition { get; set; }
 
@@ -39,6 +45,7 @@ public sealed class InputFrame
     public void CopyFrom(InputFrame other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);
+        Array.Copy(other.KeysPressed, KeysPressed, KeysPressed.Length);
         MousePosition = other.MousePosition;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
         MouseWheel = other.MouseWheel;

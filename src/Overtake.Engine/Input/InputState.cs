@@ -42,6 +42,12 @@ public sealed class InputState
     /// <summary>Window size in pixels, for the tilt stand-in; the host keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>The keys of the "Vertical" axis (W and up forward, S and down back until rebound); read at every poll.</summary>
+    public AxisKeys VerticalKeys { get; set; } = AxisKeys.DefaultVertical;
+
+    /// <summary>The keys of the "Horizontal" axis (D and right, A and left until rebound); read at every poll.</summary>
+    public AxisKeys HorizontalKeys { get; set; } = AxisKeys.DefaultHorizontal;
+
     /// <summary>The raw state read at this frame's poll (overlay merged in).</summary>
     public InputFrame Current => current;
 
@@ -86,16 +92,35 @@ public sealed class InputState
         source.Poll(current);
         lastDevice = DeviceUsed(lastDevice);
         if (Overlay is not null) MergeOverlay();
-        vertical = Smooth(vertical, RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), unscaledStep);
-        horizontal = Smooth(horizontal, RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), unscaledStep);
+        vertical = Smooth(vertical, RawKeyboard(VerticalKeys), unscaledStep);
+        horizontal = Smooth(horizontal, RawKeyboard(HorizontalKeys), unscaledStep);
         BuildTouches();
     }
 
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => current.Keys[(int)key];
 
-    /// <summary>True in the frame the key went down (held now, not at the previous poll).</summary>
-    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+    /// <summary>
+    /// True in the frame the key went down: held now and not at the previous poll, or pressed since the previous poll
+    /// by the device's queue, so a tap shorter than a frame is not lost.
+    /// </summary>
+    public bool GetKeyDown(Key key) => current.KeysPressed[(int)key] || (current.Keys[(int)key] && !previous.Keys[(int)key]);
+
+    /// <summary>The first key (in <see cref="Key"/> order) that went down this frame, or <see cref="Key.None"/>; for waiting on a key to bind.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+            if (GetKeyDown(k)) return k;
+        return Key.None;
+    }
+
+    /// <summary>The first pad button that went down this frame, or null (always null without a pad); for waiting on a button to bind.</summary>
+    public GamepadButton? FirstButtonDown()
+    {
+        for (var b = (GamepadButton)0; b < GamepadButton.Count; b++)
+            if (GetButtonDown(b)) return b;
+        return null;
+    }
 
     /// <summary>True in the frame the key was released (held at the previous poll, not now).</summary>
     public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
@@ -137,8 +162,8 @@ public sealed class InputState
     /// <summary>The same axes without smoothing.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Vertical" => Stronger(RawKeyboard(Key.Up, Key.W, Key.Down, Key.S), PadVertical()),
-        "Horizontal" => Stronger(RawKeyboard(Key.Right, Key.D, Key.Left, Key.A), GetGamepadAxis(GamepadAxis.LeftX)),
+        "Vertical" => Stronger(RawKeyboard(VerticalKeys), PadVertical()),
+        "Horizontal" => Stronger(RawKeyboard(HorizontalKeys), GetGamepadAxis(GamepadAxis.LeftX)),
         _ => 0f,
     };
 
@@ -160,7 +185,7 @@ public sealed class InputState
     private InputDevice DeviceUsed(InputDevice before)
     {
         for (var i = 0; i < current.Keys.Length; i++)
-            if (current.Keys[i] && !previous.Keys[i]) return InputDevice.Keyboard;
+            if (current.KeysPressed[i] || (current.Keys[i] && !previous.Keys[i])) return InputDevice.Keyboard;
         if (!current.GamepadConnected) return before;
         var padWasThere = previous.GamepadConnected;
         for (var i = 0; i < current.GamepadButtons.Length; i++)
@@ -176,7 +201,11 @@ public sealed class InputState
     private void MergeOverlay()
     {
         Overlay!.Poll(overlayFrame);
-        for (var i = 0; i < current.Keys.Length; i++) current.Keys[i] |= overlayFrame.Keys[i];
+        for (var i = 0; i < current.Keys.Length; i++)
+        {
+            current.Keys[i] |= overlayFrame.Keys[i];
+            current.KeysPressed[i] |= overlayFrame.KeysPressed[i];
+        }
         if (!overlayFrame.GamepadConnected) return;
         if (!current.GamepadConnected)
         {
@@ -194,11 +223,11 @@ public sealed class InputState
         return Stronger(GetGamepadAxis(GamepadAxis.LeftY), triggers);
     }
 
-    private float RawKeyboard(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    private float RawKeyboard(AxisKeys keys)
     {
         var value = 0f;
-        if (GetKey(positive) || GetKey(positiveAlt)) value += 1f;
-        if (GetKey(negative) || GetKey(negativeAlt)) value -= 1f;
+        if (GetKey(keys.Positive) || GetKey(keys.PositiveAlt)) value += 1f;
+        if (GetKey(keys.Negative) || GetKey(keys.NegativeAlt)) value -= 1f;
         return value;
     }
 

@@ -16,6 +16,12 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Lets go of a key; the next frame sees it come up.</summary>
     public void Release(Key key) => SetKey(key, false);
 
+    /// <summary>
+    /// A key pressed and released before the next poll, as a quick tap between two frames: the next frame's
+    /// <see cref="InputState.GetKeyDown"/> sees it although the key is not held at the poll.
+    /// </summary>
+    public void TapWithinFrame(Key key) => state.KeysPressed[(int)key] = true;
+
     /// <summary>Releases every key, button, finger and axis.</summary>
     public void ReleaseAll()
     {
@@ -68,6 +74,10 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame.</summary>
-    public void Poll(InputFrame frame) => frame.CopyFrom(state);
+    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame. Queued taps are spent.</summary>
+    public void Poll(InputFrame frame)
+    {
+        frame.CopyFrom(state);
+        Array.Clear(state.KeysPressed);
+    }
 }

@@ -3,7 +3,7 @@ using Overtake.Engine.Input;
 namespace Overtake.Engine.Platform;
 
 /// <summary>Runs the engine without a window, GPU or audio device, a fixed unscaled step per frame, input from code.</summary>
-public sealed class HeadlessHost : IHost
+public sealed class HeadlessHost : IHost, IDisplay
 {
     /// <summary>A host whose every frame advances <paramref name="step"/> seconds of unscaled time, with a pretend drawable size in pixels for layout.</summary>
     public HeadlessHost(float step = 1f / 60f, int width = 1280, int height = 720)
@@ -11,6 +11,8 @@ public sealed class HeadlessHost : IHost
         Step = step;
         Width = width;
         Height = height;
+        WindowedWidth = width;
+        WindowedHeight = height;
     }
 
     /// <summary>The unscaled step every frame advances by, in seconds.</summary>
@@ -36,6 +38,33 @@ public sealed class HeadlessHost : IHost
 
     /// <summary>Pretend drawable height in pixels, for UI layout and the canvas scale; may change between frames.</summary>
     public int Height { get; set; }
+
+    /// <summary>Kept only: there is no window to cover the monitor.</summary>
+    public bool Borderless { get; set; }
+
+    /// <summary>The size last asked for with <see cref="SetWindowSize"/> (the pretend drawable size at first).</summary>
+    public int WindowedWidth { get; private set; }
+
+    /// <summary>See <see cref="WindowedWidth"/>.</summary>
+    public int WindowedHeight { get; private set; }
+
+    /// <summary>Keeps the size (clamped to 320×240 .. the pretend monitor); the pretend drawable size follows it.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        WindowedWidth = System.Math.Clamp(width, 320, MonitorSize.Width);
+        WindowedHeight = System.Math.Clamp(height, 240, MonitorSize.Height);
+        Width = WindowedWidth;
+        Height = WindowedHeight;
+    }
+
+    /// <summary>Kept only: headless frames never wait.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Kept only: headless frames run as fast as they can.</summary>
+    public int FrameRateCap { get; set; }
+
+    /// <summary>A pretend 1920×1080 monitor.</summary>
+    public (int Width, int Height) MonitorSize => (1920, 1080);
 
     /// <summary>Returns <see cref="Step"/>: headless time advances by the same amount every frame, so runs repeat exactly.</summary>
     public float BeginFrame() => Step;

@@ -11,7 +11,11 @@ internal static partial class RaylibAdapter
     public static bool OpenAudioStream(int sampleRate, int blockFrames)
     {
         if (audioOpen) return true;
+        AlsaQuiet.Install();
+        // A missing device is the game's own single log line, not raylib's warnings as well.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return false;
         Raylib.SetAudioStreamBufferSizeDefault(blockFrames);
         audioStream = Raylib.LoadAudioStream((uint)sampleRate, 32, 2);

@@ -8,11 +8,13 @@ namespace Overtake.Engine.Platform;
 internal static partial class RaylibAdapter
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyByRaylibKey = BuildReverseKeyMap();
 
     /// <summary>Reads raylib's keyboard, mouse, touch and first gamepad into an input frame.</summary>
     public static void ReadInput(InputFrame frame)
     {
         for (var i = 1; i < KeyMap.Length; i++) frame.Keys[i] = KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[i]);
+        ReadKeyQueue(frame);
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -20,6 +22,18 @@ internal static partial class RaylibAdapter
         frame.MouseWheel = Raylib.GetMouseWheelMove();
         ReadTouches(frame);
         ReadGamepad(frame);
+    }
+
+    // raylib queues every press it saw since the last frame; a key tapped and let go between two polls is only there.
+    private static void ReadKeyQueue(InputFrame frame)
+    {
+        Array.Clear(frame.KeysPressed);
+        for (var guard = 0; guard < 32; guard++)
+        {
+            var pressed = (KeyboardKey)Raylib.GetKeyPressed();
+            if (pressed == KeyboardKey.Null) break;
+            if (KeyByRaylibKey.TryGetValue(pressed, out var key)) frame.KeysPressed[(int)key] = true;
+        }
     }
 
     private static void ReadTouches(InputFrame frame)
@@ -68,6 +82,14 @@ internal static partial class RaylibAdapter
         buttons[(int)Input.GamepadButton.DpadRight] = Raylib.IsGamepadButtonDown(0, RaylibButton.LeftFaceRight);
         buttons[(int)Input.GamepadButton.LeftStick] = Raylib.IsGamepadButtonDown(0, RaylibButton.LeftThumb);
         buttons[(int)Input.GamepadButton.RightStick] = Raylib.IsGamepadButtonDown(0, RaylibButton.RightThumb);
+    }
+
+    private static Dictionary<KeyboardKey, Key> BuildReverseKeyMap()
+    {
+        var map = new Dictionary<KeyboardKey, Key>();
+        for (var i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null) map[KeyMap[i]] = (Key)i;
+        return map;
     }
 
     private static KeyboardKey[] BuildKeyMap()

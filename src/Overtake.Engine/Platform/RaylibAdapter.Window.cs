@@ -5,10 +5,10 @@ namespace Overtake.Engine.Platform;
 
 internal static partial class RaylibAdapter
 {
-    public static void OpenWindow(int width, int height, string title)
+    public static void OpenWindow(int width, int height, string title, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(vsync ? ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         // Esc belongs to the game (pause), never to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -29,6 +29,27 @@ internal static partial class RaylibAdapter
     public static bool KeyDown(Input.Key key) => Raylib.IsKeyDown(KeyMap[(int)key]);
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsBorderless => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public static void SetWindowSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>Asks the driver to wait (or not) for the monitor's refresh when a frame is presented.</summary>
+    public static void SetVSync(bool on)
+    {
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>Holds EndDrawing to that many frames a second; 0 lets it run free.</summary>
+    public static void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+
+    /// <summary>The size in pixels of the monitor the window is on.</summary>
+    public static (int Width, int Height) MonitorSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
 
     public static void BeginDrawing()
     {

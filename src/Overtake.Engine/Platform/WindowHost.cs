@@ -4,30 +4,109 @@ using Overtake.Engine.Input;
 namespace Overtake.Engine.Platform;
 
 /// <summary>
-/// Runs the engine in a raylib window titled "Overtake": vsync, resizable, F11 or Alt+Enter toggles borderless
-/// fullscreen, F10 saves a timestamped screenshot into the profile folder, Esc is left to the game, and closing the
+/// Runs the engine in a raylib window titled "Overtake": vsync (unless switched off), resizable, F11 or Alt+Enter
+/// toggles borderless fullscreen, the display settings of <see cref="IDisplay"/> change at run time, F10 saves a timestamped screenshot into the profile folder, Esc is left to the game, and closing the
 /// window ends the run.
 /// </summary>
-public sealed class WindowHost : IHost
+public sealed class WindowHost : IHost, IDisplay
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly string screenshotFolder;
     private double lastFrame;
     private string? pendingScreenshot;
     private bool disposed;
+    private bool vsync;
+    private int frameRateCap;
 
     /// <param name="width">Window width in pixels.</param>
     /// <param name="height">Window height in pixels.</param>
     /// <param name="fullscreen">Start in borderless fullscreen.</param>
     /// <param name="screenshotFolder">Where F10 screenshots go.</param>
-    public WindowHost(int width, int height, bool fullscreen, string screenshotFolder)
+    /// <param name="vsync">Wait for the monitor's refresh when presenting.</param>
+    public WindowHost(int width, int height, bool fullscreen, string screenshotFolder, bool vsync = true)
     {
         this.screenshotFolder = screenshotFolder;
-        RaylibAdapter.OpenWindow(width, height, "Overtake");
+        this.vsync = vsync;
+        WindowedWidth = width;
+        WindowedHeight = height;
+        RaylibAdapter.OpenWindow(width, height, "Overtake", vsync);
         if (!RaylibAdapter.WindowReady) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
     }
+
+    /// <summary>True while the window covers its monitor without a frame; setting it switches at once (as F11 does).</summary>
+    public bool Borderless
+    {
+        get => RaylibAdapter.IsBorderless;
+        set
+        {
+            if (value == RaylibAdapter.IsBorderless) return;
+            var (width, height) = (WindowedWidth, WindowedHeight);
+            RaylibAdapter.ToggleFullscreen();
+            if (!value) RaylibAdapter.SetWindowSize(width, height);
+        }
+    }
+
+    /// <summary>Width in pixels of the framed window: its size now while framed (the player may have dragged it), else as it was left.</summary>
+    public int WindowedWidth
+    {
+        get
+        {
+            if (!RaylibAdapter.IsBorderless) windowedWidth = RaylibAdapter.ScreenWidth;
+            return windowedWidth;
+        }
+        private set => windowedWidth = value;
+    }
+
+    /// <summary>Height in pixels of the framed window (see <see cref="WindowedWidth"/>).</summary>
+    public int WindowedHeight
+    {
+        get
+        {
+            if (!RaylibAdapter.IsBorderless) windowedHeight = RaylibAdapter.ScreenHeight;
+            return windowedHeight;
+        }
+        private set => windowedHeight = value;
+    }
+
+    private int windowedWidth;
+    private int windowedHeight;
+
+    /// <summary>Sets the framed window's size in pixels (clamped to 320×240 .. the monitor); resizes at once unless borderless.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        var monitor = MonitorSize;
+        WindowedWidth = System.Math.Clamp(width, 320, System.Math.Max(320, monitor.Width));
+        WindowedHeight = System.Math.Clamp(height, 240, System.Math.Max(240, monitor.Height));
+        if (!RaylibAdapter.IsBorderless) RaylibAdapter.SetWindowSize(WindowedWidth, WindowedHeight);
+    }
+
+    /// <summary>Whether presenting waits for the monitor's refresh; drivers may ignore the request.</summary>
+    public bool VSync
+    {
+        get => vsync;
+        set
+        {
+            if (value == vsync) return;
+            vsync = value;
+            RaylibAdapter.SetVSync(value);
+        }
+    }
+
+    /// <summary>Frames per second the loop is held to by raylib's own wait at the end of each frame; 0 for none.</summary>
+    public int FrameRateCap
+    {
+        get => frameRateCap;
+        set
+        {
+            frameRateCap = System.Math.Max(0, value);
+            RaylibAdapter.SetTargetFrameRate(frameRateCap);
+        }
+    }
+
+    /// <summary>The size of the monitor the window is on, in pixels.</summary>
+    public (int Width, int Height) MonitorSize => RaylibAdapter.MonitorSize();
 
     /// <summary>Always true: render systems draw into the window.</summary>
     public bool HasWindow => true;
@@ -59,6 +138,9 @@ public sealed class WindowHost : IHost
     /// <summary>Window height in pixels, after the last resize or fullscreen toggle.</summary>
     public int Height => RaylibAdapter.ScreenHeight;
 
+    /// <summary>Raised after F11 or Alt+Enter switched the display mode, with true for borderless fullscreen (so the game can remember it).</summary>
+    public event Action<bool>? BorderlessToggled;
+
     /// <summary>Raised after a screenshot was attempted, with its path and whether the file was written.</summary>
     public event Action<string, bool>? ScreenshotSaved;
 
@@ -72,7 +154,11 @@ public sealed class WindowHost : IHost
         var step = (float)(now - lastFrame);
         lastFrame = now;
         var altEnter = RaylibAdapter.KeyPressed(Key.Enter) && (RaylibAdapter.KeyDown(Key.LeftAlt) || RaylibAdapter.KeyDown(Key.RightAlt));
-        if (RaylibAdapter.KeyPressed(Key.F11) || altEnter) RaylibAdapter.ToggleFullscreen();
+        if (RaylibAdapter.KeyPressed(Key.F11) || altEnter)
+        {
+            RaylibAdapter.ToggleFullscreen();
+            BorderlessToggled?.Invoke(RaylibAdapter.IsBorderless);
+        }
         if (RaylibAdapter.KeyPressed(Key.F10))
             RequestScreenshot(Path.Combine(screenshotFolder, $"overtake-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         return step;

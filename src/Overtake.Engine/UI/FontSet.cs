@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.UI;
 
 /// <summary>
-/// The interface's two fonts (regular and bold): TTF files found once through fontconfig, loaded in the window at a
+/// The interface's two fonts (regular and bold): TTF files found once (<see cref="FontFinder"/>: fontconfig with a
+/// time-out on Linux, the platform's font folders everywhere), loaded in the window at a
 /// few pixel sizes with the Latin-1 range and the symbols the game prints, or raylib's built-in font when no file
 /// is found (said once in the log). Without a window, text is measured with approximate advances. One set per engine:
 /// its atlases live in the engine's window and are unloaded with the engine, so a later window loads its own.
@@ -26,13 +26,13 @@ internal sealed class FontSet : IDisposable
 
     public FontSet(Func<bool, string?> locate) => this.locate = locate;
 
-    /// <summary>A set found through fontconfig.</summary>
+    /// <summary>A set found on this machine.</summary>
     public FontSet()
-        : this(FontConfig)
+        : this(FontFinder.ForThisMachine().Find)
     {
     }
 
-    /// <summary>The running engine's fonts, found through fontconfig.</summary>
+    /// <summary>The running engine's fonts, found on this machine.</summary>
     public static FontSet Current => Core.EngineInstance.CurrentService<FontSet>();
 
     /// <summary>Counts loads that change measurements; texts lay out again when it moves.</summary>
@@ -58,7 +58,7 @@ internal sealed class FontSet : IDisposable
         }
         paths[0] ??= paths[1];
         paths[1] ??= paths[0];
-        if (paths[0] is null) Log.Warning("No TTF font found through fontconfig; the interface uses raylib's built-in font");
+        if (paths[0] is null) Log.Warning("No TTF font found through fontconfig or in the system's font folders; the interface uses raylib's built-in font");
     }
 
     /// <summary>Advance of one code point as a share of the font size (window fonts when loaded, an estimate otherwise).</summary>
@@ -155,20 +155,5 @@ internal sealed class FontSet : IDisposable
         for (var c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x2022, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x221E });
         return list.ToArray();
-    }
-
-    /// <summary>Asks fontconfig for the DejaVu Sans file of that weight (any sans-serif it offers instead).</summary>
-    private static string? FontConfig(bool bold)
-    {
-        using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", bold ? "DejaVu Sans:bold" : "DejaVu Sans"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        });
-        if (process is null) return null;
-        var output = process.StandardOutput.ReadToEnd().Trim();
-        process.WaitForExit(5000);
-        return output;
     }
 }

@@ -99,8 +99,8 @@ public sealed class RectTransform : Behaviour
     private static RectGeometry ParentGeometry(Transform t)
     {
         if (t.Parent is { } parent) return GeometryOf(parent);
-        var host = t.GameObject.Engine.Host;
-        return Canvas.RootFor(host.Width, host.Height);
+        var engine = t.GameObject.Engine;
+        return Canvas.RootFor(engine.Host.Width, engine.Host.Height, UiSystem.For(engine).Scale);
     }
 
     private Vector2 AnchorPoint(Rect parent)

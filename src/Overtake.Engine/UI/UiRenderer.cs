@@ -44,7 +44,7 @@ public sealed partial class UiRenderer : EngineSystem
         if (canvases.Count == 0) return;
         fonts.EnsureLoaded();
         var host = Engine.Host;
-        pixelsPerUnit = Canvas.ScaleFor(host.Height);
+        pixelsPerUnit = Canvas.ScaleFor(host.Height, ui.Scale);
         toPixels = new Matrix3x2(pixelsPerUnit, 0f, 0f, -pixelsPerUnit, 0f, System.Math.Max(1, host.Height));
         var focused = ui.FocusVisible && ui.Focused is { } f && f.IsUsable ? f : null;
         var focusCanvas = focused?.GetComponentInParent<Canvas>();

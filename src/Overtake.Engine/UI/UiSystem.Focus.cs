@@ -27,6 +27,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>
+    /// While true, the keyboard and pad neither move the focus nor submit (a control waits for a key to bind, and
+    /// that key must not also act on the menu); pointers still work. A direction held when it ends is spent.
+    /// </summary>
+    public bool NavigationPaused { get; set; }
+
     /// <summary>Gives a selectable the focus (null clears it) and shows the focus mark.</summary>
     public void SetFocus(Selectable? selectable) => SetFocus(selectable, visible: true);
 
@@ -56,6 +62,12 @@ public sealed partial class UiSystem
     {
         if (Focused is { } f && !f.IsAlive) SetFocus(null, false);
         var direction = ReadDirection();
+        if (NavigationPaused)
+        {
+            held = direction;
+            heldSpent = true;
+            return;
+        }
         var move = MoveDirection.None;
         if (direction != held)
         {
@@ -73,6 +85,8 @@ public sealed partial class UiSystem
                 move = direction;
             }
         }
+        // A direction tapped and let go between two frames is not held at the poll; it still moves the focus once.
+        if (move == MoveDirection.None && direction == MoveDirection.None) move = TappedDirection();
         if (move != MoveDirection.None) Move(move);
         if (SubmitPressed()) Submit();
     }
@@ -173,6 +187,16 @@ public sealed partial class UiSystem
         if (input.GetKey(Key.Down) || input.GetButton(GamepadButton.DpadDown) || input.GetGamepadAxis(GamepadAxis.LeftY) < -0.5f) return MoveDirection.Down;
         if (input.GetKey(Key.Left) || input.GetButton(GamepadButton.DpadLeft) || input.GetGamepadAxis(GamepadAxis.LeftX) < -0.5f) return MoveDirection.Left;
         if (input.GetKey(Key.Right) || input.GetButton(GamepadButton.DpadRight) || input.GetGamepadAxis(GamepadAxis.LeftX) > 0.5f) return MoveDirection.Right;
+        return MoveDirection.None;
+    }
+
+    private MoveDirection TappedDirection()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Up)) return MoveDirection.Up;
+        if (input.GetKeyDown(Key.Down)) return MoveDirection.Down;
+        if (input.GetKeyDown(Key.Left)) return MoveDirection.Left;
+        if (input.GetKeyDown(Key.Right)) return MoveDirection.Right;
         return MoveDirection.None;
     }
 

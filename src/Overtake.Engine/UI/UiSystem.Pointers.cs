@@ -79,7 +79,7 @@ public sealed partial class UiSystem
     {
         p.Seen = true;
         var d = p.Data;
-        var position = Canvas.PixelsToCanvas(pixels, Engine.Host.Height);
+        var position = Canvas.PixelsToCanvas(pixels, Engine.Host.Height, Scale);
         d.Delta = p.Fresh ? Vector2.Zero : position - d.Position;
         p.Fresh = false;
         d.Position = position;

@@ -37,6 +37,28 @@ public sealed partial class UiSystem : EngineSystem
 
     internal List<Selectable> Selectables => selectables;
 
+    /// <summary>Smallest interface scale: below it text gets too small to read at 720 pixels high.</summary>
+    public const float MinScale = 0.75f;
+
+    /// <summary>Largest interface scale: above it a full menu no longer fits the 16:9 canvas.</summary>
+    public const float MaxScale = 1.25f;
+
+    private float scale = 1f;
+
+    /// <summary>
+    /// How much larger than the reference every canvas draws (1 by default, clamped to <see cref="MinScale"/> ..
+    /// <see cref="MaxScale"/>): canvases are 1080 / scale units high, so layouts anchored to the edges follow.
+    /// Takes effect from the next layout; a non-finite value is ignored.
+    /// </summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            if (float.IsFinite(value)) scale = System.Math.Clamp(value, MinScale, MaxScale);
+        }
+    }
+
     /// <summary>Once per frame after LateUpdate: routes the pointers, moves the focus and submits, then animates the selectables' tints, on unscaled time.</summary>
     public override void LateFrame()
     {

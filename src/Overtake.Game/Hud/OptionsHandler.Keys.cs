@@ -12,12 +12,14 @@ public sealed partial class OptionsHandler
     private int shownCamera = -1;
     private CarCamera? carCamera;
 
-    // Esc, P and Start toggle the pause; in the options Esc and B go back one step, on the pause screen B resumes.
-    // The window losing the focus pauses a run the player cannot see any more; a demo or soak run at the hands of the
-    // built-in driver goes on.
+    // Esc, P and Start toggle the pause; in the options Esc and B go back one step (the options screen reads them),
+    // on the pause screen B resumes. The window losing the focus pauses a run the player cannot see any more, unless
+    // the player switched that off; a demo or soak run at the hands of the built-in driver goes on. The frame in
+    // which the options screen used a key (closing, or binding it) is the screen's.
     private void ReadKeys()
     {
         if (gameOver || screen == Screen.Failed) return;
+        if (optionsScreen is { IsBusy: true }) return;
         var escape = Input.GetKeyDown(Key.Escape);
         var toggle = Input.GetKeyDown(Key.P) || Input.GetButtonDown(GamepadButton.Start);
         var back = escape || Input.GetButtonDown(GamepadButton.East);
@@ -26,14 +28,14 @@ public sealed partial class OptionsHandler
             case Screen.Hidden when escape || toggle:
                 PauseRun();
                 break;
-            case Screen.Hidden when Input.FocusLost && FindObjectOfType<Autopilot>() is null:
+            case Screen.Hidden when Input.FocusLost && DesktopSettings.PauseOnFocusLoss && FindObjectOfType<Autopilot>() is null:
                 Log.Info("The window lost the focus; the run is paused");
                 PauseRun();
                 break;
             case Screen.Paused when back || toggle:
                 ResumeRun();
                 break;
-            case Screen.Options when back:
+            case Screen.Options when optionsScreen is null && back:
                 OptionsMenu(false);
                 break;
             case Screen.Options when toggle:

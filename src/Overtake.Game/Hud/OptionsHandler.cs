@@ -11,7 +11,7 @@ namespace Overtake.Game.Hud;
 
 /// <summary>
 /// The pause overlay of a run: it shows and hides the pause screen in answer to the run controller's pause events,
-/// stops and restarts game time and audio, opens the options sub-menu (music and effects volumes, the camera), and
+/// stops and restarts game time and audio, opens the game's options screen in place of its buttons, and
 /// leads back to the run, to a restart, to the main menu or out of the game. When the run has failed it freezes the
 /// game under the results screen. Esc, P and a pad's Start toggle the pause; Esc and the pad's B step back.
 /// </summary>
@@ -26,8 +26,11 @@ public sealed partial class OptionsHandler : Behaviour
     /// <summary>The button group of the pause screen.</summary>
     public GameObject? pausedButtons;
 
-    /// <summary>The options sub-menu, shown instead of the button group.</summary>
+    /// <summary>The options sub-menu, shown instead of the button group: the options screen's object.</summary>
     public GameObject? optionsMenu;
+
+    /// <summary>The options screen opened by <see cref="OptionsMenu"/>; it handles its own back keys.</summary>
+    public OptionsScreen? optionsScreen;
 
     /// <summary>Gets the focus when the pause screen opens.</summary>
     public Selectable? firstPausedButton;
@@ -38,18 +41,9 @@ public sealed partial class OptionsHandler : Behaviour
     /// <summary>Gets the focus when the options sub-menu opens.</summary>
     public Selectable? firstOptionsControl;
 
-    public Slider? musicSlider;
-    public Slider? effectsSlider;
-
-    /// <summary>The volumes in percent beside their sliders.</summary>
-    public Text? musicValue;
-    public Text? effectsValue;
-
     /// <summary>The name of the chosen camera view on the camera button.</summary>
     public Text? cameraValue;
 
-    private NumberLabel? musicPercent;
-    private NumberLabel? effectsPercent;
     private Screen screen;
     private bool gameOver;
 
@@ -58,12 +52,7 @@ public sealed partial class OptionsHandler : Behaviour
 
     protected override void Awake()
     {
-        musicPercent = new NumberLabel(musicValue, 0);
-        effectsPercent = new NumberLabel(effectsValue, 0);
         SoundVolumes.ApplySaved();
-        musicSlider?.SetValueWithoutNotify(SoundVolumes.MusicGroup.Volume);
-        effectsSlider?.SetValueWithoutNotify(SoundVolumes.EffectsGroup.Volume);
-        ShowVolumes();
         Show(Screen.Hidden);
     }
 
@@ -115,10 +104,11 @@ public sealed partial class OptionsHandler : Behaviour
         AudioMaster.Paused = true;
     }
 
-    /// <summary>Opens (true) or closes (false) the options sub-menu in place of the pause buttons.</summary>
+    /// <summary>Opens (true) or closes (false) the options screen in place of the pause buttons.</summary>
     public void OptionsMenu(bool open)
     {
         if (screen is not (Screen.Paused or Screen.Options)) return;
+        if (open == (screen == Screen.Options)) return;
         Show(open ? Screen.Options : Screen.Paused);
         if (open) ShowCamera();
         Focus(open ? firstOptionsControl : optionsButton ?? firstPausedButton);
@@ -156,39 +146,23 @@ public sealed partial class OptionsHandler : Behaviour
         ShowCamera();
     }
 
-    /// <summary>The music slider moved: save and apply at once.</summary>
-    public void SetMusicVolume(float volume)
-    {
-        SoundVolumes.SetMusic(volume);
-        ShowVolumes();
-    }
-
-    /// <summary>The effects slider moved: save and apply at once.</summary>
-    public void SetEffectsVolume(float volume)
-    {
-        SoundVolumes.SetEffects(volume);
-        ShowVolumes();
-    }
-
     private void OnPlayerDied(PlayerHandler player) => gameOver = true;
 
     private void Show(Screen next)
     {
+        var was = screen;
         screen = next;
         var open = next is Screen.Paused or Screen.Options;
         pausedMenu?.SetActive(open);
         pausedButtons?.SetActive(next == Screen.Paused);
-        optionsMenu?.SetActive(next == Screen.Options);
+        if (optionsScreen is null) optionsMenu?.SetActive(next == Screen.Options);
+        else if (next == Screen.Options && was != Screen.Options) optionsScreen.Open(() => OptionsMenu(false));
+        // The screen is already marked as left, so the screen's closing call back finds nothing to do.
+        else if (next != Screen.Options) optionsScreen.Close();
     }
 
     private void Focus(Selectable? selectable)
     {
         if (selectable is not null && selectable.IsUsable) UiSystem.For(GameObject.Engine).SetFocus(selectable);
-    }
-
-    private void ShowVolumes()
-    {
-        musicPercent?.Show(SoundVolumes.MusicGroup.Volume * 100f);
-        effectsPercent?.Show(SoundVolumes.EffectsGroup.Volume * 100f);
     }
 }

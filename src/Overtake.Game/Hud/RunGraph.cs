@@ -3,17 +3,18 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Time;
 using Overtake.Engine.UI;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;
 
 /// <summary>
 /// The results graph of a run: speed and score over the distance driven, with the near misses marked where they
 /// happened on the score line, drawn from left to right as the graph appears. The speed axis runs to the next 50 km/h
-/// above the fastest stretch, the score axis to the final score.
+/// (or mph, in the unit the options chose) above the fastest stretch, the score axis to the final score.
 /// </summary>
 public sealed class RunGraph : Behaviour
 {
-    /// <summary>Steps of the speed axis, km/h.</summary>
+    /// <summary>Steps of the speed axis, in the unit shown.</summary>
     public const float SpeedStep = 50f;
 
     /// <summary>Seconds of real time the lines take to draw from left to right once shown.</summary>
@@ -36,7 +37,7 @@ public sealed class RunGraph : Behaviour
     private readonly Vector2[] scorePoints = new Vector2[RunTrace.Capacity];
     private readonly Vector2[] markPoints = new Vector2[RunTrace.MarkCapacity];
 
-    /// <summary>The top of the speed axis, km/h, after the latest <see cref="Show"/>.</summary>
+    /// <summary>The top of the speed axis in the unit shown (km/h or mph), after the latest <see cref="Show"/>.</summary>
     [RuntimeOnly] public float speedTop;
 
     /// <summary>The top of the score axis after the latest <see cref="Show"/>: the best score of the samples.</summary>
@@ -54,13 +55,14 @@ public sealed class RunGraph : Behaviour
     /// <summary>Draws <paramref name="samples"/> and the near misses in <paramref name="marks"/>; fewer than two samples leave an empty graph.</summary>
     public void Show(ReadOnlySpan<RunSample> samples, ReadOnlySpan<RunSample> marks)
     {
+        var units = SpeedUnits.Current;
         var end = 0f;
         var fastest = 0f;
         var best = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
             end = MathF.Max(end, samples[i].Distance);
-            fastest = MathF.Max(fastest, samples[i].Speed);
+            fastest = MathF.Max(fastest, SpeedUnits.Convert(samples[i].Speed, units));
             best = MathF.Max(best, samples[i].Score);
         }
         speedTop = MathF.Max(SpeedStep, MathF.Ceiling(fastest / SpeedStep) * SpeedStep);
@@ -69,7 +71,7 @@ public sealed class RunGraph : Behaviour
         for (var i = 0; i < shown; i++)
         {
             var x = samples[i].Distance / end;
-            speedPoints[i] = new Vector2(x, samples[i].Speed / speedTop);
+            speedPoints[i] = new Vector2(x, SpeedUnits.Convert(samples[i].Speed, units) / speedTop);
             scorePoints[i] = new Vector2(x, samples[i].Score / scoreTop);
         }
         var marked = shown == 0 ? 0 : System.Math.Min(marks.Length, markPoints.Length);
@@ -81,7 +83,7 @@ public sealed class RunGraph : Behaviour
         SetReveal(0f);
         var culture = CultureInfo.CurrentCulture;
         if (distanceLabel is not null) distanceLabel.String = end.ToString("F2", culture) + " km";
-        if (speedLabel is not null) speedLabel.String = speedTop.ToString("F0", culture) + " km/h";
+        if (speedLabel is not null) speedLabel.String = speedTop.ToString("F0", culture) + " " + SpeedUnits.Label(units);
         if (scoreLabel is not null) scoreLabel.String = MathF.Floor(best).ToString("F0", culture);
     }
 

@@ -38,6 +38,7 @@ public sealed partial class Tork_UIDashboardDisplay
     private NumberLabel timeLeftLabel = null!;
     private NumberLabel comboLabel = null!;
     private Coroutine? display;
+    private Tork_Settings.Units? shownUnits;
 
     protected override void Awake()
     {
@@ -94,7 +95,13 @@ public sealed partial class Tork_UIDashboardDisplay
         if (healthbar is not null && car is not null)
             healthbar.FillAmount = Mathx.Lerp(healthbar.FillAmount, HealthOf(car), HealthFollowRate * Time.DeltaTime);
         scoreLabel.Show(handler.score);
-        speedLabel.Show(handler.speed);
+        var units = SpeedUnits.Current;
+        if (units != shownUnits)
+        {
+            shownUnits = units;
+            if (speedUnit is not null) speedUnit.String = SpeedUnits.Label(units);
+        }
+        speedLabel.Show(SpeedUnits.Convert(handler.speed, units));
         distanceLabel.Show(handler.distance);
         highSpeedLabel.Show(handler.highSpeedCurrent);
         oppositeDirectionLabel.Show(handler.oppositeDirectionCurrent);

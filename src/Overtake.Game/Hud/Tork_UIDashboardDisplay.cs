@@ -27,6 +27,9 @@ public sealed partial class Tork_UIDashboardDisplay : Behaviour, IRunHud
     public Text? timeLeft;
     public Text? combo;
     public Text? speed;
+
+    /// <summary>The speed's unit beside it ("km/h" or "mph", as the options chose).</summary>
+    public Text? speedUnit;
     public Text? distance;
     public Text? highSpeed;
     public Text? oppositeDirection;

@@ -7,8 +7,8 @@ using Overtake.Engine.Rendering;
 namespace Overtake.Game.Run;
 
 /// <summary>
-/// A frame-rate read-out toggled with F3. It lives on an object kept across scene loads, so it stays on (or off)
-/// from the menus into the runs.
+/// A frame-rate read-out toggled with F3 or the options, and remembered in the profile. It lives on an object kept
+/// across scene loads, so it stays on (or off) from the menus into the runs.
 /// </summary>
 public sealed class PerformanceOverlay : Behaviour
 {
@@ -35,15 +35,21 @@ public sealed class PerformanceOverlay : Behaviour
         text.OutlineWidth = 2f;
         text.Color = new Color(1f, 1f, 1f, 0.9f);
         text.RaycastTarget = false;
-        text.GameObject.SetActive(false);
+        text.GameObject.SetActive(DesktopSettings.ShowFrameRate);
         root.AddComponent<PerformanceOverlay>().label = text;
         return root;
     }
 
+    /// <summary>True while the read-out shows.</summary>
+    public bool Shown => label is not null && label.GameObject.ActiveSelf;
+
+    /// <summary>Shows or hides the read-out (not saved here: the options and F3 save).</summary>
+    public void Show(bool on) => label?.GameObject.SetActive(on);
+
     protected override void Update()
     {
         if (label is null) return;
-        if (Input.GetKeyDown(Key.F3)) label.GameObject.SetActive(!label.GameObject.ActiveSelf);
+        if (Input.GetKeyDown(Key.F3)) DesktopSettings.SetShowFrameRate(!label.GameObject.ActiveSelf);
         if (!label.GameObject.ActiveSelf) return;
         var step = Overtake.Engine.Time.Time.UnscaledDeltaTime;
         if (step > 0f) smoothed += (1f / step - smoothed) * System.Math.Min(1f, step * 2f);

@@ -55,6 +55,45 @@ public static class SaveKeys
     /// <summary>The run's key hints have been shown once.</summary>
     public const string KeyHintsShown = "KeyHintsShown";
 
+    /// <summary>1 for borderless fullscreen, 0 for a framed window; absent: framed.</summary>
+    public const string DisplayBorderless = "DisplayBorderless";
+
+    /// <summary>The framed window's width in pixels; absent: the command line's (1280).</summary>
+    public const string WindowWidth = "WindowWidth";
+
+    /// <summary>The framed window's height in pixels; absent: the command line's (720).</summary>
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>1 waits for the monitor's refresh, 0 does not; absent: 1.</summary>
+    public const string VSync = "VSync";
+
+    /// <summary>Frames per second the game is held to, 0 for none; absent: 0.</summary>
+    public const string FrameRateCap = "FrameRateCap";
+
+    /// <summary>1 shows the frame-rate counter (F3 flips it); absent: 0.</summary>
+    public const string ShowFrameRate = "ShowFrameRate";
+
+    /// <summary>Graphics quality 0..2; absent: the machine's default (2, or 1 when drawing in software).</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
+    /// <summary>The interface scale as a float (0.75..1.25); absent: 1.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>Driving controls: 0 keyboard, 1 gamepad, 2 on-screen; absent: 0. Keyboard and pad both drive unless on-screen.</summary>
+    public const string ControlMode = "ControlMode";
+
+    /// <summary>Speed shown in 0 km/h or 1 mph; absent: the vehicle settings' units.</summary>
+    public const string SpeedUnits = "SpeedUnits";
+
+    /// <summary>1 pauses a run when the window loses the focus, 0 does not; absent: 1.</summary>
+    public const string PauseOnFocusLoss = "PauseOnFocusLoss";
+
+    /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
+    public static string KeyBinding(string action) => "Key" + action;
+
+    /// <summary>The pad button bound to a driving action (the action's name after "Pad"), as a button number; absent: the shipped button.</summary>
+    public static string PadBinding(string action) => "Pad" + action;
+
     /// <summary>Score of the latest finished run per road scene, by saved scene index.</summary>
     public static readonly IReadOnlyList<string> BestScores = ["BestScoreBeach", "BestScoreCity", "BestScoreVillage", "BestScoreDesert", "BestScoreMountain"];
 

@@ -26,6 +26,29 @@ public sealed class LayoutTests
         AssertNear(new Vector2(123f, 456f), canvas.PixelsToCanvas(canvas.CanvasToPixels(new Vector2(123f, 456f))));
     }
 
+    [Theory]
+    [InlineData(1.25f, 1.25f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(3f, UiSystem.MaxScale)]
+    [InlineData(0.1f, UiSystem.MinScale)]
+    public void A_larger_interface_scale_makes_the_canvas_fewer_units_high_so_every_element_draws_larger(float asked, float used)
+    {
+        using var engine = new EngineInstance(new HeadlessHost(width: 1920, height: 1080));
+        var canvas = UiKit.Canvas();
+        var rect = new GameObject("corner", canvas.Transform).AddComponent<RectTransform>();
+        rect.SetAnchors(Vector2.One, Vector2.One, Vector2.One);
+        rect.SizeDelta = new Vector2(100f, 50f);
+
+        UiSystem.For(engine).Scale = asked;
+
+        Assert.Equal(new Vector2(1920f / used, 1080f / used), canvas.Size);
+        Assert.Equal(used, canvas.ScaleFactor, 5);
+        // The top-right corner stays at the window's corner, and 100 units span 100 × scale pixels.
+        AssertNear(new Vector2(1920f, 0f), canvas.CanvasToPixels(rect.GetRect().Max));
+        Assert.Equal(100f * used, canvas.CanvasToPixels(rect.GetRect().Max).X - canvas.CanvasToPixels(rect.GetRect().Min).X, 2);
+        AssertNear(new Vector2(321f, 654f), canvas.PixelsToCanvas(canvas.CanvasToPixels(new Vector2(321f, 654f))));
+    }
+
     [Fact]
     public void An_element_anchored_to_the_top_right_corner_stays_in_that_corner_at_any_aspect()
     {

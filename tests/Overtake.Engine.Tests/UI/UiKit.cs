@@ -33,7 +33,7 @@ internal static class UiKit
     }
 
     /// <summary>Window pixels of a canvas point for the engine's host.</summary>
-    public static Vector2 Pixels(EngineInstance engine, Vector2 canvasPoint) => Overtake.Engine.UI.Canvas.CanvasToPixels(canvasPoint, engine.Host.Height);
+    public static Vector2 Pixels(EngineInstance engine, Vector2 canvasPoint) => Overtake.Engine.UI.Canvas.CanvasToPixels(canvasPoint, engine.Host.Height, Overtake.Engine.UI.UiSystem.For(engine).Scale);
 }
 
 /// <summary>Writes every pointer event it gets, as "name:event", into a shared list.</summary>

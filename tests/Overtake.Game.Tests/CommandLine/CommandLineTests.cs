@@ -10,7 +10,7 @@ public class CommandLineTests
         Assert.Equal(new Options
         {
             Headless = true, Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, Profile = "p", Report = "r.json",
-            Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, Fullscreen = true, Car = 2, Weather = 4, Traffic = 1,
+            Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Car = 2, Weather = 4, Traffic = 1,
             TrafficCars = 60, Quality = 0,
         }, o);
     }

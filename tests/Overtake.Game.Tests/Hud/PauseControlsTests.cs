@@ -122,6 +122,52 @@ public class PauseControlsTests : PauseTest
     }
 
     [Fact]
+    public void A_pause_key_tapped_and_let_go_between_two_frames_still_pauses_and_resumes()
+    {
+        LoadTrack();
+        Host.Input.TapWithinFrame(Key.P);
+        Engine.Frame();
+        Assert.Equal(Screen.Paused, Overlay.CurrentScreen);
+        Host.Input.TapWithinFrame(Key.Escape);
+        Engine.Frame();
+        Assert.Equal(Screen.Hidden, Overlay.CurrentScreen);
+    }
+
+    [Fact]
+    public void Controls_chosen_during_a_run_are_saved_and_wait_for_the_next_run()
+    {
+        LoadTrack();
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Engine.Frame();
+        var screen = Overlay.optionsScreen!;
+        screen.StepControls();
+        screen.StepControls();
+
+        Assert.Equal(Overtake.Game.Vehicle.ControlBindings.Mode.OnScreen, Overtake.Game.Vehicle.ControlBindings.SavedMode);
+        Assert.Equal(Overtake.Game.Vehicle.Tork_Settings.ControllerType.Keyboard, Overtake.Game.Vehicle.Tork_Settings.Instance.controllerType);
+        Assert.Contains("next run", screen.hint!.String);
+    }
+
+    [Fact]
+    public void With_pausing_when_away_switched_off_in_the_options_a_run_goes_on_without_the_focus()
+    {
+        LoadTrack();
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Engine.Frame();
+        Overlay.optionsScreen!.TogglePauseOnFocusLoss();
+        Tap(Key.Escape);
+        Tap(Key.Escape);
+        Assert.Equal(Screen.Hidden, Overlay.CurrentScreen);
+
+        Host.HasFocus = false;
+        Run(0.5f);
+        Assert.False(Controller.paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_run_at_the_hands_of_the_autopilot_goes_on_when_the_window_loses_the_focus()
     {
         LoadTrack();

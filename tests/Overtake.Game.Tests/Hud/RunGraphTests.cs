@@ -37,6 +37,18 @@ public class RunGraphTests : GameTest
     }
 
     [Fact]
+    public void In_mph_the_speed_axis_runs_to_the_next_50_mph_and_says_so()
+    {
+        Overtake.Game.Vehicle.SpeedUnits.Set(Overtake.Game.Vehicle.Tork_Settings.Units.MPH);
+        var graph = Graph();
+        graph.Show([new RunSample(0f, 40f, 0f), new RunSample(1f, 170f, 100f)], []);
+
+        Assert.Equal(150f, graph.speedTop);
+        Assert.Equal(170f * 0.621371f / 150f, graph.speedLine!.Points[1].Y, 4);
+        Assert.Equal("150 mph", graph.speedLabel!.String);
+    }
+
+    [Fact]
     public void The_lines_draw_from_left_to_right_on_real_time_while_the_game_is_frozen()
     {
         var graph = Graph();

@@ -30,6 +30,19 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
         Assert.Same(Car, hud.car);
     }
 
+    [Theory]
+    [InlineData(Overtake.Game.Vehicle.Tork_Settings.Units.KMH, "161", "km/h")]
+    [InlineData(Overtake.Game.Vehicle.Tork_Settings.Units.MPH, "100", "mph")]
+    public void The_speed_shows_in_the_unit_chosen_in_the_options(Overtake.Game.Vehicle.Tork_Settings.Units units, string shown, string unit)
+    {
+        Load();
+        Overtake.Game.Vehicle.SpeedUnits.Set(units);
+        Player.speed = 160.934f;
+        Run(0.1f);
+        Assert.Equal(shown, hud.speed!.String);
+        Assert.Equal(unit, hud.speedUnit!.String);
+    }
+
     [Fact]
     public void The_labels_show_the_players_values_in_their_formats()
     {

@@ -21,10 +21,10 @@ public class VolumeOptionsTests : PauseTest
         Tap(Key.Left);
         Tap(Key.Left);
 
-        Assert.Equal(0.8f, Overlay.musicSlider!.Value, 4);
+        Assert.Equal(0.8f, Overlay.optionsScreen!.musicSlider!.Value, 4);
         Assert.Equal(0.8f, Prefs.GetFloat(SaveKeys.MusicVolume), 4);
         Assert.Equal(0.8f, SoundVolumes.MusicGroup.Volume, 4);
-        Assert.Equal("80", Overlay.musicValue!.String);
+        Assert.Equal("80", Overlay.optionsScreen!.musicValue!.String);
         Assert.Equal(1f, SoundVolumes.EffectsGroup.Volume);
         Assert.False(Prefs.HasKey(SaveKeys.EffectsVolume));
 
@@ -32,7 +32,7 @@ public class VolumeOptionsTests : PauseTest
         Tap(Key.Left);
         Assert.Equal(0.9f, Prefs.GetFloat(SaveKeys.EffectsVolume), 4);
         Assert.Equal(0.9f, SoundVolumes.EffectsGroup.Volume, 4);
-        Assert.Equal("90", Overlay.effectsValue!.String);
+        Assert.Equal("90", Overlay.optionsScreen!.effectsValue!.String);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class VolumeOptionsTests : PauseTest
     {
         LoadTrack();
         OpenOptions();
-        var slider = Overlay.effectsSlider!;
+        var slider = Overlay.optionsScreen!.effectsSlider!;
         var track = slider.FillRect!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetRect();
         var canvas = slider.GetComponentInParent<Canvas>()!;
         var pixels = canvas.CanvasToPixels(new Vector2(track.XMin + 0.25f * track.Width, track.Center.Y));
@@ -66,8 +66,8 @@ public class VolumeOptionsTests : PauseTest
         soundtrack.Clip = Tone;
         soundtrack.Play();
         OpenOptions();
-        Overlay.SetMusicVolume(music);
-        Overlay.SetEffectsVolume(0f);
+        Overlay.optionsScreen!.SetMusicVolume(music);
+        Overlay.optionsScreen!.SetEffectsVolume(0f);
         Engine.Frame();
 
         var output = new float[2 * 9600];
@@ -89,9 +89,9 @@ public class VolumeOptionsTests : PauseTest
         Assert.Equal(0.6f, SoundVolumes.EffectsGroup.Volume);
         Assert.Same(SoundVolumes.MusicGroup, Controller.gameplaySoundtrack!.Group);
         OpenOptions();
-        Assert.Equal(0.3f, Overlay.musicSlider!.Value);
-        Assert.Equal("30", Overlay.musicValue!.String);
-        Assert.Equal("60", Overlay.effectsValue!.String);
+        Assert.Equal(0.3f, Overlay.optionsScreen!.musicSlider!.Value);
+        Assert.Equal("30", Overlay.optionsScreen!.musicValue!.String);
+        Assert.Equal("60", Overlay.optionsScreen!.effectsValue!.String);
     }
 
     [Fact]

@@ -42,11 +42,14 @@ public static class KeyHintsBuilder
         hints.group.Interactable = false;
 
         // The buttons come from the vehicle settings, so the hints name whatever the car listens to; steering and
-        // throttle are the input's own axes, and pausing is the run's (Esc, or Start on a pad).
+        // throttle are the input's own axes (the arrows and the keys bound to them), and pausing is the run's (Esc,
+        // or Start on a pad).
         var settings = Tork_Settings.Instance;
+        var horizontal = Input.HorizontalKeys;
+        var vertical = Input.VerticalKeys;
         var keyboard = Panel("KeyboardHints", holder.Transform, "KEYBOARD", out var keyRows);
-        Row(keyRows, "Steer", "Steer", x => Caps(x, "←", "→", "/", "A", "D"));
-        Row(keyRows, "Throttle", "Throttle / brake", x => Caps(x, "↑", "↓", "/", "W", "S"));
+        Row(keyRows, "Steer", "Steer", x => Caps(x, "←", "→", "/", KeyName(horizontal.Negative), KeyName(horizontal.Positive)));
+        Row(keyRows, "Throttle", "Throttle / brake", x => Caps(x, "↑", "↓", "/", KeyName(vertical.Positive), KeyName(vertical.Negative)));
         Row(keyRows, "Handbrake", "Handbrake", x => Cap(x, KeyName(settings.handbrakeKB)));
         hints.keyboardNosRow = Row(keyRows, "NOS", "NOS", x => Cap(x, KeyName(settings.boostKB)));
         Row(keyRows, "Horn", "Horn", x => Cap(x, KeyName(settings.highBeamHeadlightsKB)));
@@ -135,7 +138,8 @@ public static class KeyHintsBuilder
         }
     }
 
-    private static string PadButtonName(GamepadButton button) => button switch
+    /// <summary>How a pad button other than the face buttons is written on its cap.</summary>
+    public static string PadButtonName(GamepadButton button) => button switch
     {
         GamepadButton.LeftShoulder => "LB",
         GamepadButton.RightShoulder => "RB",

@@ -9,9 +9,9 @@ namespace Overtake.Game.Content.Hud;
 
 /// <summary>
 /// Lays out the pause overlay of a run on its own canvas above the HUD (1920×1080 reference units): a dimmed screen
-/// with a navy panel of the pause buttons (Resume, Restart, Options, Main menu, Quit) under the title, and the options
-/// sub-menu in its place (music and effects volumes, the camera view); plus a pause button in the HUD's top-right
-/// corner for the mouse and touch.
+/// with a navy panel of the pause buttons (Resume, Restart, Options, Main menu, Quit) under the title, and the game's
+/// options screen in its place (with the run's camera view among the game settings); plus a pause button in the
+/// HUD's top-right corner for the mouse and touch.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -91,14 +91,11 @@ public static class PauseMenuBuilder
 
     private static void BuildOptions(OptionsHandler handler, Transform menu)
     {
-        var panel = UiKit.Panel("OptionsMenu", menu, Middle, new Vector2(0f, PanelDrop), new Vector2(OptionsRows.Width, 200f), Middle);
-        var rows = new OptionsRows(panel, "OPTIONS");
-        (handler.musicSlider, handler.musicValue) = rows.Slider("Music", "Music", handler.SetMusicVolume);
-        (handler.effectsSlider, handler.effectsValue) = rows.Slider("Effects", "Effects", handler.SetEffectsVolume);
-        (_, handler.cameraValue) = rows.Choice("Camera", "Camera", "TOP", handler.ChangeCamera);
-        rows.Finish("Back", "BACK", () => handler.OptionsMenu(false));
-        handler.firstOptionsControl = rows.Controls[0];
-        handler.optionsMenu = panel.GameObject;
+        var (screen, cameraValue) = OptionsScreenBuilder.Build(menu, handler.ChangeCamera);
+        handler.optionsScreen = screen;
+        handler.cameraValue = cameraValue;
+        handler.firstOptionsControl = screen.musicSlider;
+        handler.optionsMenu = screen.GameObject;
     }
 
     // Two white bars on a round navy plate; the HUD canvas hides it with the rest of the HUD at game over.

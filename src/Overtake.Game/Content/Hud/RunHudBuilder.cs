@@ -56,7 +56,7 @@ public static class RunHudBuilder
         // Low in the corner, below where a car in the right-hand lane sits on screen.
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(300f, 130f), BottomRight);
         hud.speed = Value("Speed", speedPanel, 92f, Middle, new Vector2(-12f, 14f), new Vector2(270f, 92f), TextAnchor.MiddleRight);
-        Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
+        hud.speedUnit = Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
         hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 440f, "OPPOSITE LANE", "s");
@@ -114,12 +114,13 @@ public static class RunHudBuilder
         return label;
     }
 
-    private static void Caption(string name, Transform parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment, Vector2? pivot = null)
+    private static Text Caption(string name, Transform parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box, TextAnchor alignment, Vector2? pivot = null)
     {
         var label = UiKit.Label(name, parent, value, size, alignment);
         label.RectTransform.SetAnchors(anchor, anchor, pivot ?? new Vector2(0.5f, 0.5f));
         label.RectTransform.AnchoredPosition = position;
         label.RectTransform.SizeDelta = box;
         label.Color = new Color(0.82f, 0.88f, 1f, 0.92f);
+        return label;
     }
 }
