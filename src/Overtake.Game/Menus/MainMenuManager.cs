@@ -4,14 +4,16 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// The main menu: shows the money, opens the garage on play, opens and closes the settings bar (steering, quality
-/// and effect switches) and quits to the desktop. Esc or the pad's B closes the settings bar; it never quits.
+/// The main menu: shows the money, opens the garage on play, opens the options screen, opens and closes the settings
+/// bar (steering, quality and effect switches) and quits to the desktop. Esc or the pad's B closes the settings bar
+/// (the options screen closes itself); it never quits.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
@@ -40,6 +42,12 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>The control that has the focus when the bar opens.</summary>
     public Selectable? firstSetting;
+
+    /// <summary>The desktop options screen, opened by the options button.</summary>
+    public OptionsScreen? optionsScreen;
+
+    /// <summary>The options button, which gets the focus back when the options screen closes.</summary>
+    public Selectable? optionsButton;
 
     private long shownCurrency = long.MinValue;
 
@@ -72,7 +80,19 @@ public sealed class MainMenuManager : Behaviour
     protected override void Update()
     {
         ShowCurrency();
+        // While the options screen is open (or closed by this very key) the back key is its own.
+        if (optionsScreen is { } options && (options.IsOpen || options.IsBusy)) return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) Back();
+    }
+
+    /// <summary>Opens the options screen over the menu; the options button gets the focus back when it closes.</summary>
+    public void OnOptionsBtn()
+    {
+        if (optionsScreen is null || optionsScreen.IsOpen) return;
+        optionsScreen.Open(() =>
+        {
+            if (optionsButton is not null && optionsButton.IsAlive) UiSystem.For(GameObject.Engine).SetFocus(optionsButton);
+        });
     }
 
     /// <summary>Hides the play menu and loads the garage.</summary>

@@ -68,7 +68,7 @@ public class MainMenuTests : MenuTest
         var bar = Overtake.Game.Menus.MainMenuManager.Instance!.settingBar!;
         Assert.False(bar.ActiveSelf);
 
-        Play("Down Enter");
+        Play("Down Down Enter");
         Assert.True(bar.ActiveSelf);
         Assert.Equal("Steering BUTTONS", Focused!.GameObject.Name);
 
@@ -81,7 +81,7 @@ public class MainMenuTests : MenuTest
     public void On_a_first_launch_the_steering_buttons_save_buttons_and_a_press_on_tilt_moves_the_grey_mark()
     {
         Open("MainMenu");
-        Play("Down Enter");
+        Play("Down Down Enter");
         Engine.Frame();
         var buttonsColour = ButtonNamed("Steering BUTTONS").GetComponent<ControllerType>()!.defCol;
         var tiltColour = ButtonNamed("Steering TILT").GetComponent<ControllerType>()!.defCol;
@@ -95,5 +95,22 @@ public class MainMenuTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("ControllerType", -1));
         Assert.Equal(ControllerType.Chosen, PlateOf("Steering TILT"));
         Assert.Equal(buttonsColour, PlateOf("Steering BUTTONS"));
+    }
+
+    [Fact]
+    public void The_options_button_opens_the_options_screen_and_Esc_closes_it_back_to_that_button()
+    {
+        Open("MainMenu");
+        var options = Overtake.Game.Menus.MainMenuManager.Instance!.optionsScreen!;
+        Assert.False(options.IsOpen);
+
+        Play("Down Enter");
+        var opened = options.IsOpen;
+        Play("Escape");
+
+        Assert.True(opened);
+        Assert.False(options.IsOpen);
+        Assert.Equal("Options", Focused!.GameObject.Name);
+        Assert.False(Engine.QuitRequested);
     }
 }

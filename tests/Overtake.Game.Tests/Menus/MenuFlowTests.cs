@@ -11,8 +11,10 @@ public class MenuFlowTests : MenuTest
     [InlineData("MainMenu", "pad:South", "Garage")]
     [InlineData("MainMenu", "Escape Escape", "MainMenu")]
     [InlineData("MainMenu", "pad:East", "MainMenu")]
-    // Settings opens a bar over the menu; Esc closes it again and the menu's play still works.
+    // Options opens its screen over the menu; Esc closes it (and only it) and the menu's play still works.
     [InlineData("MainMenu", "Down Enter Escape Up Enter", "Garage")]
+    // Settings opens a bar over the menu; Esc closes it again and the menu's play still works.
+    [InlineData("MainMenu", "Down Down Enter Escape Up Up Enter", "Garage")]
     // Level selection: back and Esc lead to the garage.
     [InlineData("LevelSelection", "click:Back", "Garage")]
     [InlineData("LevelSelection", "Escape", "Garage")]
@@ -30,7 +32,7 @@ public class MenuFlowTests : MenuTest
 
     [Theory]
     [InlineData("click:Quit")]
-    [InlineData("Down Down Enter")]
+    [InlineData("Down Down Down Enter")]
     [InlineData("pad:DpadUp pad:South")]
     public void Quit_closes_the_game_from_the_main_menu(string inputs)
     {

@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
@@ -11,8 +12,9 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
-/// The main menu: the saved road gliding by behind the title, the money, the PLAY, SETTINGS and QUIT column, and the
-/// settings bar (steering choice, quality level and effect switches) on its own canvas above.
+/// The main menu: the saved road gliding by behind the title, the money, the PLAY, OPTIONS, SETTINGS and QUIT
+/// column, the settings bar (steering choice, quality level and effect switches) and the options screen, each on its
+/// own canvas above.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -46,6 +48,7 @@ public static class MainMenuSceneBuilder
         (string Name, string Caption, Action Click, bool Primary)[] rows =
         [
             ("Play", "PLAY", manager.OnPlayBtn, true),
+            ("Options", "OPTIONS", manager.OnOptionsBtn, false),
             ("Settings", "SETTINGS", manager.OnSettingsBtn, false),
             ("Quit", "QUIT", manager.OnQuitBtn, false),
         ];
@@ -57,6 +60,8 @@ public static class MainMenuSceneBuilder
         }
         UiKit.ChainVertically(buttons);
         manager.settingsButton = buttons[Array.FindIndex(rows, row => row.Name == "Settings")];
+        manager.optionsButton = buttons[Array.FindIndex(rows, row => row.Name == "Options")];
+        manager.optionsScreen = OptionsScreenBuilder.Build(null).Screen;
         manager.firstButton = buttons[0];
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
 
