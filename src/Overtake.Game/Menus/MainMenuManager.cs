@@ -85,12 +85,15 @@ public sealed class MainMenuManager : Behaviour
         if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) Back();
     }
 
-    /// <summary>Opens the options screen over the menu; the options button gets the focus back when it closes.</summary>
+    /// <summary>Opens the options screen in place of the menu column; the options button gets the focus back when it closes.</summary>
     public void OnOptionsBtn()
     {
         if (optionsScreen is null || optionsScreen.IsOpen) return;
+        // The screen stands in for the menu column while it is open, as the settings bar does.
+        playBtnMenu?.SetActive(false);
         optionsScreen.Open(() =>
         {
+            playBtnMenu?.SetActive(true);
             if (optionsButton is not null && optionsButton.IsAlive) UiSystem.For(GameObject.Engine).SetFocus(optionsButton);
         });
     }
