@@ -59,7 +59,7 @@ public static class RunHudBuilder
         hud.speedUnit = Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
-        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 440f, "OPPOSITE LANE", "s");
+        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 500f, "OPPOSITE LANE", "s");
         hud.highSpeed = Badge("HighSpeedBadge", root, Right, new Vector2(-Margin, 170f), 370f, "HIGH SPEED", "s");
 
         var timePanel = UiKit.Panel("TimeAttackPanel", root, TopRight, new Vector2(-Margin, -Margin), new Vector2(260f, 96f), TopRight);
@@ -75,8 +75,9 @@ public static class RunHudBuilder
     private static Text Badge(string name, Transform root, Vector2 side, Vector2 position, float width, string caption, string unit)
     {
         var panel = UiKit.Panel(name, root, side, position, new Vector2(width, 104f), side);
-        Caption(name + "Caption", panel, caption, 30f, Left, new Vector2(24f, 0f), new Vector2(width - 150f, 50f), TextAnchor.MiddleLeft, pivot: Left);
-        var value = Value(name + "Value", panel, 64f, Right, new Vector2(-50f, 2f), new Vector2(150f, 90f), TextAnchor.MiddleRight, pivot: Right);
+        // Caption and value share the plate: sized so that "HIGH SPEED" and a value such as "10.5" never touch.
+        Caption(name + "Caption", panel, caption, 25f, Left, new Vector2(24f, 0f), new Vector2(width - 150f, 50f), TextAnchor.MiddleLeft, pivot: Left);
+        var value = Value(name + "Value", panel, 54f, Right, new Vector2(-50f, 2f), new Vector2(150f, 90f), TextAnchor.MiddleRight, pivot: Right);
         value.Color = UiKit.Lime;
         Caption(name + "Unit", panel, unit, 30f, Right, new Vector2(-20f, -6f), new Vector2(30f, 50f), TextAnchor.MiddleLeft, pivot: Right);
         return value;
