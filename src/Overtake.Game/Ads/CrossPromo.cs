@@ -73,6 +73,9 @@ public sealed partial class CrossPromo : Behaviour
         set => EngineInstance.CurrentService<CrossPromoPick>().Last = value;
     }
 
+    /// <summary>True while a feed or the thumbnail is still downloading.</summary>
+    public bool IsBusy => feeds.Count > 0 || www is { IsDone: false };
+
     /// <summary>True while the panel shows.</summary>
     public bool IsShowing => showing;
 
