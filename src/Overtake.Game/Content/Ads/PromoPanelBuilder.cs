@@ -25,7 +25,7 @@ public static class PromoPanelBuilder
         root.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.7f);
 
         var card = UiKit.Panel("Promo Card", root.Transform, Middle, Vector2.Zero, new Vector2(760f, 820f), Middle);
-        card.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
+        card.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(1f);
         var heading = UiKit.Label("Heading", card, "MORE FROM OUR GARAGE", 40f, TextAnchor.MiddleCenter);
         heading.Color = UiKit.Lime;
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(700f, 60f));
