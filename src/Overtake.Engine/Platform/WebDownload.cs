@@ -102,8 +102,9 @@ public sealed class WebDownload : IDisposable
         {
             Finish(null, $"{uri} did not answer within {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception failure) when (failure is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception failure)
         {
+            // Whatever went wrong, the download must end, or its poller would wait for ever.
             Finish(null, $"{uri} could not be read: {failure.Message}");
         }
     }
