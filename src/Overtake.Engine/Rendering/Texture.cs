@@ -59,6 +59,38 @@ public sealed class Texture : Asset, IDisposable
     }
 
     /// <summary>
+    /// Decodes a picture that came from outside the game (a download): like <see cref="Decode"/>, but the bytes must be
+    /// at most <paramref name="maxBytes"/> long and the picture at most <paramref name="maxSide"/> pixels on each side,
+    /// read from its header before any pixels are made. Anything else is null with one warning line.
+    /// </summary>
+    public static Texture? DecodeUntrusted(byte[] data, string name, int maxBytes, int maxSide)
+    {
+        if (data.Length > maxBytes)
+        {
+            Log.Warning($"Image {name} is {data.Length} bytes, more than the {maxBytes} allowed");
+            return null;
+        }
+        // Pictures of an unknown kind go on to Decode, which refuses them with its own line.
+        if (data.Length > 0 && SniffType(data) is { } type)
+        {
+            if (!ImageHeader.TryReadSize(data, type, out var width, out var height))
+            {
+                Log.Warning($"Image {name} has no readable size in its header");
+                return null;
+            }
+            if (width > maxSide || height > maxSide)
+            {
+                Log.Warning($"Image {name} is {width}×{height} pixels, more than {maxSide} on a side");
+                return null;
+            }
+        }
+        var texture = Decode(data, name);
+        if (texture is null || (texture.Width <= maxSide && texture.Height <= maxSide)) return texture;
+        Log.Warning($"Image {name} decoded to {texture.Width}×{texture.Height} pixels, more than {maxSide} on a side");
+        return null;
+    }
+
+    /// <summary>
     /// Decodes like <see cref="Decode"/>, but a picture that does not decode becomes the magenta and grey checker of
     /// <see cref="ProceduralTextures.Missing"/> (after its one warning line), so content never holds a null texture.
     /// </summary>

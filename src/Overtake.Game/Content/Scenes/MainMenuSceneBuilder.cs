@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
@@ -13,8 +14,8 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// The main menu: the saved road gliding by behind the title, the money, the PLAY, OPTIONS, SETTINGS and QUIT
-/// column, the settings bar (steering choice, quality level and effect switches) and the options screen, each on its
-/// own canvas above.
+/// column, the settings bar (steering choice, quality level and effect switches), the options screen and the
+/// promotion card for our other games, each on its own canvas above.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -66,6 +67,7 @@ public static class MainMenuSceneBuilder
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
 
         BuildSettingsBar(manager);
+        PromoPanelBuilder.Build(buttons[0], showWhenReady: true);
         PerformanceOverlay.Create();
         holder.SetActive(true);
     }
