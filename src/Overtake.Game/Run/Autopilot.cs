@@ -45,7 +45,10 @@ public sealed class Autopilot : Behaviour
     public float passingLookAhead = 26f;
 
     /// <summary>Deceleration (m/s²) the brakes and the braking helper give at full pedal, with a margin.</summary>
-    public float braking = 4.5f;
+    public float braking = 8f;
+
+    /// <summary>Deceleration (m/s²) the driver allows for in the car ahead: traffic stops hard when its own way is blocked.</summary>
+    public float trafficBraking = 16f;
 
     private readonly ScriptedInput pad = new();
     private readonly float[] room = new float[4];
@@ -104,8 +107,9 @@ public sealed class Autopilot : Behaviour
         // The deceleration it would take to match the speed of what is ahead before reaching it: with a gap to
         // spare the driver stays flat out, since a lane change is the better way round.
         // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap.
-        var gap = MathF.Max(free - 10f, 0f);
-        var safe = MathF.Max(aheadSpeed, 0f) + MathF.Sqrt(2f * braking * gap);
+        var gap = MathF.Max(free - 6f, 0f);
+        var leader = MathF.Max(aheadSpeed, 0f);
+        var safe = MathF.Sqrt(leader * leader * braking / trafficBraking + 2f * braking * gap);
         var blocked = free < lookAhead && speed > safe + 3f;
         var easing = !blocked && free < lookAhead && speed > safe - 2f;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
@@ -180,8 +184,8 @@ public sealed class Autopilot : Behaviour
     // A lane is free for moving over when nothing on the traffic layer sits beside the car there.
     private static bool SideClear(Vector3 position, float laneX, int mask)
     {
-        var origin = new Vector3(laneX, 0.8f, position.Z - 7f);
-        return !Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, QueryTriggers.Ignore);
+        var origin = new Vector3(laneX, 0.8f, position.Z - 4f);
+        return !Physics.Raycast(origin, Vector3.UnitZ, 14f, mask, QueryTriggers.Ignore);
     }
 
     // Free metres ahead in a lane, and the forward speed (m/s) of whatever ends them, read off it as a driver sees it.
@@ -200,7 +204,9 @@ public sealed class Autopilot : Behaviour
         var x = car.Transform.Position.X;
         var lateral = body?.Velocity.X ?? 0f;
         var heading = Vector3.Dot(car.Transform.Forward, Vector3.UnitX);
-        var steer = 0.35f * (laneX - x) - 0.25f * lateral - 1.5f * heading;
+        // Slow, a heading makes little sideways way: holding it back then would leave the car wedged between lanes.
+        var forward = MathF.Abs(body?.Velocity.Z ?? 0f);
+        var steer = 0.35f * (laneX - x) - 0.25f * lateral - 1.5f * heading * System.Math.Clamp(forward / 15f, 0.2f, 1f);
         pad.SetGamepadAxis(GamepadAxis.LeftX, System.Math.Clamp(steer, -1f, 1f));
     }
 
