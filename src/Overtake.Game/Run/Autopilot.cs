@@ -110,11 +110,12 @@ public sealed class Autopilot : Behaviour
         var gap = MathF.Max(free - 6f, 0f);
         var leader = MathF.Max(aheadSpeed, 0f);
         var safe = MathF.Sqrt(leader * leader * braking / trafficBraking + 2f * braking * gap);
-        var blocked = free < lookAhead && speed > safe + 3f;
+        // Nose against a crawling car, the driver stops and lets it draw away: pressed to it, the car cannot steer out.
+        var blocked = free < lookAhead && (speed > safe + 3f || free < 1.5f);
         var easing = !blocked && free < lookAhead && speed > safe - 2f;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
         // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
-        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 3f ? 1f : 0f);
+        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 0.8f ? 1f : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
         var clear = room[targetLane] >= clearForNos && free >= 0.5f * lookAhead;
         pad.SetGamepadButton(nosButton, !blocked && !easing && clear && speed > 10f);
