@@ -47,8 +47,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>Deceleration (m/s²) the brakes and the braking helper give at full pedal, with a margin.</summary>
     public float braking = 8f;
 
-    /// <summary>Deceleration (m/s²) the driver allows for in the car ahead: traffic stops hard when its own way is blocked.</summary>
-    public float trafficBraking = 16f;
+    /// <summary>Seconds behind the car ahead the driver keeps at its speed: traffic stops hard when its own way is blocked.</summary>
+    public float headway = 0.8f;
 
     private readonly ScriptedInput pad = new();
     private readonly float[] room = new float[4];
@@ -104,12 +104,11 @@ public sealed class Autopilot : Behaviour
         }
 
         Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
-        // The deceleration it would take to match the speed of what is ahead before reaching it: with a gap to
-        // spare the driver stays flat out, since a lane change is the better way round.
-        // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap.
-        var gap = MathF.Max(free - 6f, 0f);
+        // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap that
+        // grows with its speed: with room to spare the driver stays flat out, since a lane change is the better way.
         var leader = MathF.Max(aheadSpeed, 0f);
-        var safe = MathF.Sqrt(leader * leader * braking / trafficBraking + 2f * braking * gap);
+        var gap = MathF.Max(free - 6f - headway * leader, 0f);
+        var safe = leader + MathF.Sqrt(2f * braking * gap);
         // Nose against a crawling car, the driver stops and lets it draw away: pressed to it, the car cannot steer out.
         var blocked = free < lookAhead && (speed > safe + 3f || free < 1.5f);
         var easing = !blocked && free < lookAhead && speed > safe - 2f;
@@ -207,7 +206,7 @@ public sealed class Autopilot : Behaviour
         var heading = Vector3.Dot(car.Transform.Forward, Vector3.UnitX);
         // Slow, a heading makes little sideways way: holding it back then would leave the car wedged between lanes.
         var forward = MathF.Abs(body?.Velocity.Z ?? 0f);
-        var steer = 0.35f * (laneX - x) - 0.25f * lateral - 1.5f * heading * System.Math.Clamp(forward / 15f, 0.2f, 1f);
+        var steer = 0.5f * (laneX - x) - 0.3f * lateral - 1.5f * heading * System.Math.Clamp(forward / 15f, 0.2f, 1f);
         pad.SetGamepadAxis(GamepadAxis.LeftX, System.Math.Clamp(steer, -1f, 1f));
     }
 
