@@ -45,7 +45,10 @@ public sealed class Autopilot : Behaviour
     public float passingLookAhead = 26f;
 
     /// <summary>Deceleration (m/s²) the brakes and the braking helper give at full pedal, with a margin.</summary>
-    public float braking = 4.5f;
+    public float braking = 8f;
+
+    /// <summary>Seconds behind the car ahead the driver keeps at its speed: traffic stops hard when its own way is blocked.</summary>
+    public float headway = 0.8f;
 
     private readonly ScriptedInput pad = new();
     private readonly float[] room = new float[4];
@@ -101,16 +104,17 @@ public sealed class Autopilot : Behaviour
         }
 
         Steer(car, body, Lanes[targetLane] + PassingBias(position, mask));
-        // The deceleration it would take to match the speed of what is ahead before reaching it: with a gap to
-        // spare the driver stays flat out, since a lane change is the better way round.
-        // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap.
-        var gap = MathF.Max(free - 10f, 0f);
-        var safe = MathF.Max(aheadSpeed, 0f) + MathF.Sqrt(2f * braking * gap);
-        var blocked = free < lookAhead && speed > safe + 3f;
+        // The fastest speed from which the brakes still match what is ahead before reaching it, keeping a gap that
+        // grows with its speed: with room to spare the driver stays flat out, since a lane change is the better way.
+        var leader = MathF.Max(aheadSpeed, 0f);
+        var gap = MathF.Max(free - 6f - headway * leader, 0f);
+        var safe = leader + MathF.Sqrt(2f * braking * gap);
+        // Nose against a crawling car, the driver stops and lets it draw away: pressed to it, the car cannot steer out.
+        var blocked = free < lookAhead && (speed > safe + 3f || free < 1.5f);
         var easing = !blocked && free < lookAhead && speed > safe - 2f;
         pad.SetGamepadAxis(GamepadAxis.RightTrigger, blocked || easing ? 0f : 1f);
         // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
-        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 3f ? 1f : 0f);
+        pad.SetGamepadAxis(GamepadAxis.LeftTrigger, blocked && speed > 0.8f ? 1f : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
         var clear = room[targetLane] >= clearForNos && free >= 0.5f * lookAhead;
         pad.SetGamepadButton(nosButton, !blocked && !easing && clear && speed > 10f);
@@ -180,8 +184,8 @@ public sealed class Autopilot : Behaviour
     // A lane is free for moving over when nothing on the traffic layer sits beside the car there.
     private static bool SideClear(Vector3 position, float laneX, int mask)
     {
-        var origin = new Vector3(laneX, 0.8f, position.Z - 7f);
-        return !Physics.Raycast(origin, Vector3.UnitZ, 20f, mask, QueryTriggers.Ignore);
+        var origin = new Vector3(laneX, 0.8f, position.Z - 4f);
+        return !Physics.Raycast(origin, Vector3.UnitZ, 14f, mask, QueryTriggers.Ignore);
     }
 
     // Free metres ahead in a lane, and the forward speed (m/s) of whatever ends them, read off it as a driver sees it.
@@ -200,7 +204,9 @@ public sealed class Autopilot : Behaviour
         var x = car.Transform.Position.X;
         var lateral = body?.Velocity.X ?? 0f;
         var heading = Vector3.Dot(car.Transform.Forward, Vector3.UnitX);
-        var steer = 0.35f * (laneX - x) - 0.25f * lateral - 1.5f * heading;
+        // Slow, a heading makes little sideways way: holding it back then would leave the car wedged between lanes.
+        var forward = MathF.Abs(body?.Velocity.Z ?? 0f);
+        var steer = 0.5f * (laneX - x) - 0.3f * lateral - 1.5f * heading * System.Math.Clamp(forward / 15f, 0.2f, 1f);
         pad.SetGamepadAxis(GamepadAxis.LeftX, System.Math.Clamp(steer, -1f, 1f));
     }
 
