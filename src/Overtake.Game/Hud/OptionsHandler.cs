@@ -84,7 +84,7 @@ public sealed partial class OptionsHandler : Behaviour
         Show(Screen.Paused);
         AudioMaster.Paused = true;
         Time.TimeScale = 0f;
-        AdPlacements.Request(AdPlacement.OnPauseScrn);
+        OrvaneSDK.instance?.AdOnPauseScrn();
         Focus(firstPausedButton);
     }
 

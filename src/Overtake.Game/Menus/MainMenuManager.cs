@@ -4,6 +4,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
@@ -75,7 +76,11 @@ public sealed class MainMenuManager : Behaviour
     {
         ShowCurrency();
         if (firstButton is not null) UiSystem.For(GameObject.Engine).SetFocus(firstButton);
+        Invoke(nameof(LateStart), 1f);
     }
+
+    /// <summary>Shows the banner a second after the menu opens, once the ad layer has had its start.</summary>
+    public void LateStart() => OrvaneSDK.instance?.ShowBanner();
 
     protected override void Update()
     {
