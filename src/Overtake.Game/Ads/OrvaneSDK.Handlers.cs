@@ -35,14 +35,14 @@ public sealed partial class OrvaneSDK
 
     public void HandleInterstitialOpened()
     {
-        AudioMaster.Volume = 0f;
+        FullScreenOpened();
         Log.Info("HandleInterstitialOpened event received");
     }
 
     public void HandleInterstitialClosed()
     {
         Log.Info("HandleInterstitialClosed event received");
-        AudioMaster.Volume = 1f;
+        FullScreenClosed();
         RequestInterstitial();
     }
 
@@ -54,7 +54,7 @@ public sealed partial class OrvaneSDK
 
     public void HandleRewardBasedVideoOpened()
     {
-        AudioMaster.Volume = 0f;
+        FullScreenOpened();
         Log.Info("HandleRewardBasedVideoOpened event received");
     }
 
@@ -63,7 +63,7 @@ public sealed partial class OrvaneSDK
     public void HandleRewardBasedVideoClosed()
     {
         RequestRewardBasedVideo();
-        AudioMaster.Volume = 1f;
+        FullScreenClosed();
     }
 
     public void HandleRewardBasedVideoRewarded()
@@ -72,4 +72,17 @@ public sealed partial class OrvaneSDK
     }
 
     public void HandleRewardBasedVideoLeftApplication() => Log.Info("HandleRewardBasedVideoLeftApplication event received");
+
+    private void FullScreenOpened()
+    {
+        fullScreenAdsOpen++;
+        AudioMaster.Volume = 0f;
+    }
+
+    private void FullScreenClosed()
+    {
+        fullScreenAdsOpen = System.Math.Max(0, fullScreenAdsOpen - 1);
+        lastCloseFrame = Overtake.Engine.Time.Time.FrameCount;
+        AudioMaster.Volume = 1f;
+    }
 }

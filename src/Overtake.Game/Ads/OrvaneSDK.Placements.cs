@@ -1,5 +1,4 @@
 using System.Collections;
-using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 
@@ -64,10 +63,10 @@ public sealed partial class OrvaneSDK
     public void ShowOstraRewardAd()
     {
         if (videoNetwork?.GetPlacementContent(placementIdRewarded) is not { CanShowAsAd: true } content) return;
-        AudioMaster.Volume = 0f;
+        FullScreenOpened();
         content.Show(result =>
         {
-            AudioMaster.Volume = 1f;
+            FullScreenClosed();
             HandleShowResult(result);
         });
     }
@@ -80,8 +79,8 @@ public sealed partial class OrvaneSDK
         // Game-time waits: a paused game holds the wait.
         while (videoNetwork is null || !videoNetwork.IsReady(placementIdVideo)) yield return new WaitForSeconds(0.25f);
         if (videoNetwork.GetPlacementContent(placementIdVideo) is not { CanShowAsAd: true } content) yield break;
-        AudioMaster.Volume = 0f;
-        content.Show(_ => AudioMaster.Volume = 1f);
+        FullScreenOpened();
+        content.Show(_ => FullScreenClosed());
     }
 
     public void RequestBanner()

@@ -58,6 +58,17 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     // The garage's unlock for the video it asked for; it answers false when the garage has gone.
     private Func<bool>? unlockShownCar;
 
+    private int fullScreenAdsOpen;
+    private long lastCloseFrame = -1;
+
+    /// <summary>
+    /// True while a full-screen ad is open: it has the back and confirm keys, so the screens behind it leave them
+    /// alone (Esc closes the card, not the garage under it). It holds through the frame in which the card closed, as
+    /// the key that closed it still reads as pressed there.
+    /// </summary>
+    public static bool HasTheKeys =>
+        instance is { } ads && (ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Time.Time.FrameCount);
+
     /// <summary>Takes the identifiers, banner and test-mode switches from the settings asset.</summary>
     public void Configure(AdSettings from)
     {

@@ -57,10 +57,10 @@ public sealed class AdCardsBuilder : IAdCardPresenter
         UiKit.Place(line.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1160f, 120f));
 
         var caption = UiKit.Label("Countdown Caption", panel, countdownCaption, 34f, TextAnchor.MiddleRight);
-        UiKit.Place(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(-40f, 250f), new Vector2(400f, 60f));
+        UiKit.Place(caption.RectTransform, new Vector2(0.5f, 0f), new Vector2(-210f, 250f), new Vector2(400f, 60f));
         var seconds = UiKit.Label("Seconds Left", panel, "", 56f, TextAnchor.MiddleLeft);
         seconds.Color = UiKit.Lime;
-        UiKit.Place(seconds.RectTransform, new Vector2(0.5f, 0f), new Vector2(220f, 250f), new Vector2(400f, 70f));
+        UiKit.Place(seconds.RectTransform, new Vector2(0.5f, 0f), new Vector2(210f, 250f), new Vector2(400f, 70f));
         var progress = UiKit.Bar("Progress", panel, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1000f, 18f), UiKit.Lime);
 
         var button = UiKit.Button("Close Ad", panel, buttonCaption, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 96f), card.Close, primaryButton);
@@ -77,14 +77,14 @@ public sealed class AdCardsBuilder : IAdCardPresenter
         var strip = UiKit.Element("Strip", canvas.Transform, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         var rect = strip.GetComponent<RectTransform>()!;
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
-        rect.SizeDelta = new Vector2(0f, 84f);
+        rect.SizeDelta = new Vector2(0f, 64f);
         var plate = strip.AddComponent<Image>();
         plate.Color = new Color(0.02f, 0.03f, 0.09f, 0.92f);
         plate.RaycastTarget = false;
         var tag = UiKit.Label("Tag", strip.Transform, "AD", 30f, TextAnchor.MiddleCenter);
         tag.Color = UiKit.Lime;
-        UiKit.Place(tag.RectTransform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 60f));
-        var line = UiKit.Label("Promotion", strip.Transform, "OVERTAKE  ·  FIVE HIGHWAYS, ONE ENDLESS RUN  ·  NEAR MISSES PAY", 34f, TextAnchor.MiddleCenter);
+        UiKit.Place(tag.RectTransform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 50f));
+        var line = UiKit.Label("Promotion", strip.Transform, "OVERTAKE  ·  FIVE HIGHWAYS, ONE ENDLESS RUN  ·  NEAR MISSES PAY", 30f, TextAnchor.MiddleCenter);
         UiKit.Place(line.RectTransform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600f, 60f));
         return new AdCardView(canvas.GameObject, null, null, null, null, null);
     }
