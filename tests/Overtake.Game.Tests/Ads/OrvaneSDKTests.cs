@@ -170,4 +170,22 @@ public sealed class OrvaneSDKTests : GameTest
         Assert.Equal(0, unlocks);
         Assert.Empty(presenter.Cards);
     }
+
+    [Fact]
+    public void The_plain_video_waits_for_its_placement_and_the_wait_holds_while_the_game_is_paused()
+    {
+        var sdk = StartAds(new AdSettings { loadDelaySeconds = 2f, interstitialSeconds = 1f });
+        sdk.ShowOstraVideoAd();
+        Overtake.Engine.Time.Time.TimeScale = 0f;
+        Run(3f);
+        Assert.Empty(presenter.Cards);
+
+        Overtake.Engine.Time.Time.TimeScale = 1f;
+        Run(0.5f);
+        Assert.Single(presenter.Cards);
+        Assert.Equal(AdCardKind.Interstitial, presenter.Last.Kind);
+        Assert.Equal(0f, AudioMaster.Volume);
+        Run(1.5f);
+        Assert.Equal(1f, AudioMaster.Volume);
+    }
 }
