@@ -7,7 +7,9 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Content;
+using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
@@ -81,6 +83,8 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
+        // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
+        if (host is WindowHost) AdCardScreen.Current.Presenter = new AdCardsBuilder();
         TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.

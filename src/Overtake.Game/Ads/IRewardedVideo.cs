@@ -11,8 +11,8 @@ public interface IRewardedVideo
     bool IsRewardedVideoReady { get; }
 
     /// <summary>
-    /// Shows the video. <paramref name="onRewarded"/> is called once, later, if the viewer earns the reward; a video
-    /// that fails or is skipped never calls it.
+    /// Shows the video. <paramref name="unlock"/> is called, later, if the viewer earns the reward, and answers whether
+    /// the car could be unlocked (false once the garage has gone); a video that fails or is skipped never calls it.
     /// </summary>
-    void ShowRewardBasedVideo(Action onRewarded);
+    void ShowRewardBasedVideo(Func<bool> unlock);
 }

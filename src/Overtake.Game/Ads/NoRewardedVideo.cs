@@ -7,5 +7,5 @@ public sealed class NoRewardedVideo : IRewardedVideo
 {
     public bool IsRewardedVideoReady => false;
 
-    public void ShowRewardBasedVideo(Action onRewarded) => Log.Info("No rewarded video can be shown: there is no ad network");
+    public void ShowRewardBasedVideo(Func<bool> unlock) => Log.Info("No rewarded video can be shown: there is no ad network");
 }

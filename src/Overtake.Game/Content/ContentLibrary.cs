@@ -34,5 +34,6 @@ public static class ContentLibrary
         _ = WheelsManager.Instance;
         _ = Tork_Settings.Instance;
         _ = Tork_GroundMaterials.Instance;
+        _ = Game.Ads.AdSettings.Instance;
     }
 }

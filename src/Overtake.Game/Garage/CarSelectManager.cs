@@ -61,7 +61,7 @@ public sealed class CarSelectManager : Behaviour
     /// <summary>Panel shown when no rewarded video is ready.</summary>
     public GameObject? noRewardedVideo;
 
-    /// <summary>The ad layer's rewarded video; the one in the loaded scenes, or none ready when there is none.</summary>
+    /// <summary>The rewarded video to offer; when unset, the app's ad layer, or none ready when there is none.</summary>
     [RuntimeOnly] public IRewardedVideo? rewardedVideo;
 
     /// <summary>An unlock video is playing; its reward unlocks the car shown when the reward arrives.</summary>
@@ -94,7 +94,6 @@ public sealed class CarSelectManager : Behaviour
 
     protected override void Awake()
     {
-        rewardedVideo ??= FindObjectOfType<IRewardedVideo>() ?? new NoRewardedVideo();
         carIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
         var count = PlayerCars.Instance?.cars.Length ?? 0;
         if (carIndex < 0 || carIndex >= count)
@@ -224,7 +223,8 @@ public sealed class CarSelectManager : Behaviour
     /// <summary>Asks the ad layer for a rewarded video that unlocks the shown car; shows the no-video panel when none is ready.</summary>
     public void RewardedVideo()
     {
-        var ads = rewardedVideo ??= new NoRewardedVideo();
+        // The app-wide ad layer may start after this scene's garage, so it is looked up only when asked for.
+        var ads = rewardedVideo ?? OrvaneSDK.instance as IRewardedVideo ?? new NoRewardedVideo();
         if (ads.IsRewardedVideoReady)
         {
             Log.Info("Loading Rewarded Ad");
@@ -245,11 +245,12 @@ public sealed class CarSelectManager : Behaviour
         ShowOwnership(owned: true);
     }
 
-    private void OnVideoRewarded()
+    private bool OnVideoRewarded()
     {
-        if (!carUnlock || !IsAlive) return;
+        if (!IsAlive) return false;
         carUnlock = false;
         UnlockVehicle();
+        return true;
     }
 
     private void ShowOwnership(bool owned)

@@ -1,6 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 
 namespace Overtake.Game.Garage;
 
@@ -46,7 +47,7 @@ public sealed class GarageInput : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) Back();
+        if (!OrvaneSDK.HasTheKeys && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) Back();
         if (!AnyPanelOpen() && manager is not null)
         {
             if (Input.GetButtonDown(GamepadButton.RightShoulder)) manager.PositiveCarIndex();

@@ -1,5 +1,6 @@
 using Overtake.Engine.Input;
 using Overtake.Engine.Platform;
+using Overtake.Game.Ads;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -20,6 +21,7 @@ public sealed partial class OptionsHandler
     {
         if (gameOver || screen == Screen.Failed) return;
         if (optionsScreen is { IsBusy: true }) return;
+        if (OrvaneSDK.HasTheKeys) return;
         var escape = Input.GetKeyDown(Key.Escape);
         var toggle = Input.GetKeyDown(Key.P) || Input.GetButtonDown(GamepadButton.Start);
         var back = escape || Input.GetButtonDown(GamepadButton.East);

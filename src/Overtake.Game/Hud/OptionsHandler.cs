@@ -84,8 +84,9 @@ public sealed partial class OptionsHandler : Behaviour
         Show(Screen.Paused);
         AudioMaster.Paused = true;
         Time.TimeScale = 0f;
-        AdPlacements.Request(AdPlacement.OnPauseScrn);
+        // The pause screen takes the focus first, so that an ad opening over it hands the focus back when it closes.
         Focus(firstPausedButton);
+        OrvaneSDK.instance?.AdOnPauseScrn();
     }
 
     /// <summary>The run goes on: hide the pause screen, restart game time and audio.</summary>

@@ -5,6 +5,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
 
@@ -54,7 +55,7 @@ public sealed class LevelSelection : Behaviour
 
     protected override void Update()
     {
-        if (loading is null && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) OnBackBtn();
+        if (loading is null && !OrvaneSDK.HasTheKeys && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) OnBackBtn();
     }
 
     /// <summary>Saves the chosen road scene (0 Beach to 4 Mountain).</summary>

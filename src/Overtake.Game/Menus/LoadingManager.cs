@@ -1,3 +1,4 @@
+using Overtake.Game.Ads;
 using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
@@ -38,6 +39,12 @@ public sealed class LoadingManager : Behaviour
         if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);
+    }
+
+    /// <summary>Hides the menus' banner before the run, in an app that has one.</summary>
+    public void HideBanner()
+    {
+        if (OrvaneSDK.instance is { isBanner: true } ads) ads.HideBanner();
     }
 
     /// <summary>Starts loading the named scene.</summary>

@@ -4,6 +4,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
@@ -75,14 +76,21 @@ public sealed class MainMenuManager : Behaviour
     {
         ShowCurrency();
         if (firstButton is not null) UiSystem.For(GameObject.Engine).SetFocus(firstButton);
+        Invoke(nameof(LateStart), 1f);
     }
+
+    /// <summary>Shows the banner a second after the menu opens, once the ad layer has had its start.</summary>
+    public void LateStart() => OrvaneSDK.instance?.ShowBanner();
+
+    // The banner belongs to the main menu: over the garage or the level choice it would hide their top row.
+    protected override void OnDestroy() => OrvaneSDK.instance?.HideBanner();
 
     protected override void Update()
     {
         ShowCurrency();
         // While the options screen is open (or closed by this very key) the back key is its own.
         if (optionsScreen is { } options && (options.IsOpen || options.IsBusy)) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) Back();
+        if (!OrvaneSDK.HasTheKeys && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) Back();
     }
 
     /// <summary>Opens the options screen in place of the menu column; the options button gets the focus back when it closes.</summary>

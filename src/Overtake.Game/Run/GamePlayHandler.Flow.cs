@@ -79,7 +79,7 @@ public sealed partial class GamePlayHandler
         yield return new WaitForSecondsRealtime(2f);
         if (once) yield break;
         once = true;
-        Ads.AdPlacements.Request(Ads.AdPlacement.OnLevelComplete);
+        Ads.OrvaneSDK.instance?.AdOnLevelComplete();
     }
 
     private void OnPlayerSpawned(PlayerHandler handler)

@@ -116,7 +116,7 @@ public sealed partial class GamePlayHandler : RunState
         if (gameplayCanvas is not null) gameplayCanvas.Enabled = true;
         SpawnCar();
         StartCoroutine(WaitForGameStart());
-        Ads.AdPlacements.Request(Ads.AdPlacement.BeforeGamePlay);
+        Ads.OrvaneSDK.instance?.AdBeforeGamePlay();
     }
 
     protected override void Update()

@@ -161,11 +161,11 @@ public class CarSelectManagerTests : GarageTest
 
     private sealed class ReadyVideo : IRewardedVideo
     {
-        private Action? reward;
+        private Func<bool>? reward;
 
         public bool IsRewardedVideoReady => true;
 
-        public void ShowRewardBasedVideo(Action onRewarded) => reward = onRewarded;
+        public void ShowRewardBasedVideo(Func<bool> unlock) => reward = unlock;
 
         public void Grant() => reward?.Invoke();
     }

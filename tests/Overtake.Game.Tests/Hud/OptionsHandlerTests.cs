@@ -55,23 +55,14 @@ public class OptionsHandlerTests : PauseTest
     [Fact]
     public void Each_opening_of_the_pause_screen_asks_for_one_pause_ad()
     {
-        var requests = new List<AdPlacement>();
-        AdPlacements.Requested += requests.Add;
-        try
-        {
-            LoadTrack();
-            Tap(Key.Escape);
-            Overlay.OptionsMenu(true);
-            Overlay.OptionsMenu(false);
-            Tap(Key.Escape);
-            Tap(Key.P);
-            Engine.Frame();
-            Assert.Equal(2, requests.Count(r => r == AdPlacement.OnPauseScrn));
-        }
-        finally
-        {
-            AdPlacements.Requested -= requests.Add;
-        }
+        LoadTrack();
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Overlay.OptionsMenu(false);
+        Tap(Key.Escape);
+        Tap(Key.P);
+        Engine.Frame();
+        Assert.Equal(2, OrvaneSDK.instance!.videoCount);
     }
 
     [Fact]
@@ -100,33 +91,24 @@ public class OptionsHandlerTests : PauseTest
     [Fact]
     public void A_crash_freezes_the_scene_one_second_of_real_time_later_while_the_results_routine_runs_on()
     {
-        var requests = new List<AdPlacement>();
-        AdPlacements.Requested += requests.Add;
-        try
-        {
-            LoadTrack();
-            Run(5f);
-            var car = Controller.player!;
-            car.GetComponent<PlayerHandler>()!.OnGameOver();
-            Run(0.9f);
-            Assert.Equal(1f, Time.TimeScale);
-            Assert.False(AudioMaster.Paused);
+        LoadTrack();
+        Run(5f);
+        var car = Controller.player!;
+        car.GetComponent<PlayerHandler>()!.OnGameOver();
+        Run(0.9f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(AudioMaster.Paused);
 
-            Run(0.2f);
-            Assert.Equal(0f, Time.TimeScale);
-            Assert.True(AudioMaster.Paused);
-            Assert.Equal(Screen.Failed, Overlay.CurrentScreen);
-            Assert.Equal(1, Overtake.Engine.Storage.Prefs.GetInt("TotalPlayedCount"));
-            var z = car.Transform.Position.Z;
+        Run(0.2f);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(AudioMaster.Paused);
+        Assert.Equal(Screen.Failed, Overlay.CurrentScreen);
+        Assert.Equal(1, Overtake.Engine.Storage.Prefs.GetInt("TotalPlayedCount"));
+        var z = car.Transform.Position.Z;
 
-            Run(2f);
-            Assert.Equal(z, car.Transform.Position.Z, 1);
-            Assert.Contains(AdPlacement.OnLevelComplete, requests);
-        }
-        finally
-        {
-            AdPlacements.Requested -= requests.Add;
-        }
+        Run(2f);
+        Assert.Equal(z, car.Transform.Position.Z, 1);
+        Assert.Equal(1, OrvaneSDK.instance!.videoCount);
     }
 
     [Fact]

@@ -36,8 +36,7 @@ public sealed class SecondEngineTests : GameTest
         Assert.NotNull(GamePlayHandler.Instance);
         Assert.NotNull(TrafficPooling.Instance);
         Assert.NotEqual(authoredPool, TrafficCarTemplates.PoolSize());
-        var adsHeardByTheFirst = 0;
-        AdPlacements.Requested += _ => adsHeardByTheFirst++;
+        Assert.NotNull(OrvaneSDK.instance);
         Engine.Dispose();
 
         using var second = new EngineInstance(new HeadlessHost());
@@ -58,8 +57,7 @@ public sealed class SecondEngineTests : GameTest
         var cars = PlayerCars.Instance!;
         Assert.NotSame(firstCars, cars);
         Assert.False(cars.cars[1].unlocked);
-        AdPlacements.Request(AdPlacement.OnLevelComplete);
-        Assert.Equal(0, adsHeardByTheFirst);
+        Assert.Null(OrvaneSDK.instance);
     }
 
     [Fact]

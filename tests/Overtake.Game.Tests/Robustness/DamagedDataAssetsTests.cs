@@ -1,5 +1,6 @@
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Run;
@@ -55,6 +56,10 @@ public sealed class DamagedDataAssetsTests : GameTest
             ["field trafficCarsLayer", "768 is refused", "exactly one layer", "256 is used instead"], () => VeltroProperties.Instance!.trafficCarsLayer == 256),
         ["negative payout"] = new("VeltroProperties", "\"_totalNearMissMoneyMP\": 40", "\"_totalNearMissMoneyMP\": -40", "_totalNearMissMoneyMP",
             ["field _totalNearMissMoneyMP", "-40 is refused", "40 is used instead"], () => VeltroProperties.Instance!._totalNearMissMoneyMP == 40),
+        ["ad fill rate above full"] = new("AdSettings", "\"fillRate\": 1", "\"fillRate\": 3", "fillRate",
+            ["field fillRate", "3 is refused", "between 0 and 1", "1 is used instead"], () => AdSettings.Instance.fillRate == 1f),
+        ["negative ad load delay"] = new("AdSettings", "\"loadDelaySeconds\": 1.5", "\"loadDelaySeconds\": -2", "loadDelaySeconds",
+            ["field loadDelaySeconds", "-2 is refused", "1.5 is used instead"], () => AdSettings.Instance.loadDelaySeconds == 1.5f),
         ["settings missing"] = new("VeltroProperties", "", null, null,
             ["does not exist", "built-in values are used instead"], () => VeltroProperties.Instance!._totalDistanceMoneyMP == 150),
         ["wheel row null"] = new("WheelsManager", "{ \"wheel\": \"Wheel Sport\", \"unlocked\": false, \"price\": 4000 }", "null", "null",

@@ -143,15 +143,15 @@ public class GamePlayHandlerTests : GameTest
     [Fact]
     public void The_end_of_run_ad_is_asked_for_at_most_once_per_scene_load()
     {
+        var ads = new Overtake.Engine.Core.GameObject("Ads").AddComponent<OrvaneSDK>();
+        ads.Configure(new AdSettings());
+        Engine.Frame();
         var handler = Start();
-        var requests = new List<AdPlacement>();
-        // The subscription goes with this test's engine.
-        AdPlacements.Requested += requests.Add;
         Engine.Frame();
         handler.StartCoroutine(handler.OnGameOver(0f));
         handler.StartCoroutine(handler.OnGameOver(0.5f));
         Run(4f);
-        Assert.Equal(1, requests.Count(r => r == AdPlacement.OnLevelComplete));
+        Assert.Equal(1, ads.videoCount);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Overtake.Game.Garage;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -27,6 +28,7 @@ public static partial class GarageSceneBuilder
 
     public static void Build(Scene scene)
     {
+        AdLayer.Build();
         BuildStage();
         var stand = new GameObject("Car Spawn Location");
         stand.Transform.Position = new Vector3(0f, StandTop, 0f);

@@ -7,6 +7,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -29,6 +30,7 @@ public static class LevelSelectionSceneBuilder
 
     public static void Build(Scene scene)
     {
+        AdLayer.Build();
         var preview = MenuBackdrop.Build();
         var canvas = UiKit.Canvas("Level Canvas", 0, navigable: true);
         var holder = new GameObject("Level Selection");

@@ -8,6 +8,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -18,6 +19,7 @@ public static class LoadingSceneBuilder
 
     public static void Build(Scene scene)
     {
+        AdLayer.Build();
         var sky = new SkyMaterial("Loading sky") { Zenith = new Color(0.02f, 0.03f, 0.08f), Horizon = new Color(0.06f, 0.09f, 0.2f), Ground = new Color(0.02f, 0.03f, 0.07f), SunVisible = false };
         var world = RenderWorld.For(EngineInstance.Current!);
         world.Sky = sky;
@@ -40,6 +42,7 @@ public static class LoadingSceneBuilder
         manager.loadingText = percent;
         manager.filler = fill;
         manager.OnstartEvent.AddListener(manager.OnLoadEnvScene);
+        manager.OnstartEvent.AddListener(manager.HideBanner);
     }
 
     // What the run will be, from the saved choices the track reads too.

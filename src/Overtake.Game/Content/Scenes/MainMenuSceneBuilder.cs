@@ -9,6 +9,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
+using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -30,6 +31,7 @@ public static class MainMenuSceneBuilder
 
     public static void Build(Scene scene)
     {
+        AdLayer.Build();
         MenuBackdrop.Build();
         var canvas = UiKit.Canvas("Menu Canvas", 0, navigable: true);
         var holder = new GameObject("Main Menu Manager");

@@ -14,6 +14,7 @@ using Overtake.Game.Run;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
+using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
@@ -31,6 +32,7 @@ public static class TrackSceneBuilder
 
     public static void Build(Scene scene, Theme theme, GamePlayHandler.SceneMode mode)
     {
+        AdLayer.Build();
         var engine = EngineInstance.Current!;
         TrackLayers.Define();
         var savedWeather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
