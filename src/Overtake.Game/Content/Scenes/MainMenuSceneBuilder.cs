@@ -9,7 +9,6 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
-using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 
