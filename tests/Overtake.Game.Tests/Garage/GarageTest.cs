@@ -35,14 +35,6 @@ public abstract class GarageTest : GameTest
         return Manager;
     }
 
-    protected void Tap(Key key)
-    {
-        Host.Input.Press(key);
-        Engine.Frame();
-        Host.Input.Release(key);
-        Engine.Frame();
-    }
-
     /// <summary>The buy button of an upgrade item on the upgrade page, also while it is hidden.</summary>
     protected ModificationUpgrade UpgradeButton(ModificationUpgrade.UpgradeClass item) =>
         ShopItem<ModificationUpgrade>(b => b.upgradeClass == item);

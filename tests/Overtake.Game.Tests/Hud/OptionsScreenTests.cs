@@ -249,23 +249,4 @@ public class OptionsScreenTests : GameTest
         Assert.Equal("OFF", screen.vsyncValue!.String);
     }
 
-    private void Click(Selectable target)
-    {
-        var canvas = target.GetComponentInParent<Canvas>()!;
-        var pixels = canvas.CanvasToPixels(target.RectTransform.GetRect().Center);
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: true);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-    }
-
-    private void Tap(Key key)
-    {
-        Host.Input.Press(key);
-        Engine.Frame();
-        Host.Input.Release(key);
-        Engine.Frame();
-    }
 }

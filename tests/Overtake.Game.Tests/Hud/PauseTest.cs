@@ -29,39 +29,6 @@ public abstract class PauseTest : GameTest
         Engine.Frame();
     }
 
-    /// <summary>Holds a key for one frame, then lets it go for one.</summary>
-    protected void Tap(Key key)
-    {
-        Host.Input.Press(key);
-        Engine.Frame();
-        Host.Input.Release(key);
-        Engine.Frame();
-    }
-
-    /// <summary>Holds a pad button for one frame, then lets it go for one.</summary>
-    protected void Tap(GamepadButton button)
-    {
-        Host.Input.SetGamepad(true);
-        Host.Input.SetGamepadButton(button, true);
-        Engine.Frame();
-        Host.Input.SetGamepadButton(button, false);
-        Engine.Frame();
-    }
-
-    /// <summary>Clicks the middle of an element with the mouse.</summary>
-    protected void Click(Selectable target)
-    {
-        var canvas = target.GetComponentInParent<Canvas>()!;
-        var pixels = canvas.CanvasToPixels(target.RectTransform.GetRect().Center);
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: true);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-        Host.Input.SetMouse(Vector2.Zero, leftDown: false);
-    }
-
     /// <summary>The focused control, or null.</summary>
     protected Selectable? Focused => UiSystem.For(Engine).Focused;
 

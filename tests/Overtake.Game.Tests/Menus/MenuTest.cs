@@ -59,37 +59,6 @@ public abstract class MenuTest : GameTest
         }
     }
 
-    protected void Tap(Key key)
-    {
-        Host.Input.Press(key);
-        Engine.Frame();
-        Host.Input.Release(key);
-        Engine.Frame();
-    }
-
-    protected void Tap(GamepadButton button)
-    {
-        Host.Input.SetGamepad(true);
-        Host.Input.SetGamepadButton(button, true);
-        Engine.Frame();
-        Host.Input.SetGamepadButton(button, false);
-        Engine.Frame();
-    }
-
-    /// <summary>Clicks the middle of a control with the mouse.</summary>
-    protected void Click(Selectable target)
-    {
-        var canvas = target.GetComponentInParent<Canvas>()!;
-        var pixels = canvas.CanvasToPixels(target.RectTransform.GetRect().Center);
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: true);
-        Engine.Frame();
-        Host.Input.SetMouse(pixels, leftDown: false);
-        Engine.Frame();
-        Host.Input.SetMouse(Vector2.Zero, leftDown: false);
-    }
-
     protected static Button ButtonNamed(string name) =>
         GameObject.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"no button {name}");
 }
