@@ -248,5 +248,4 @@ public class OptionsScreenTests : GameTest
         Assert.False(Host.VSync);
         Assert.Equal("OFF", screen.vsyncValue!.String);
     }
-
 }
