@@ -13,7 +13,7 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
-/// The main menu: the saved road gliding by behind the title, the money, the PLAY, OPTIONS, SETTINGS and QUIT
+/// The main menu: the saved road gliding by behind the title, the money, the PLAY, OPTIONS, GRAPHICS and QUIT
 /// column, the settings bar (steering choice, quality level and effect switches), the options screen and the
 /// promotion card for our other games, each on its own canvas above.
 /// </summary>
@@ -51,7 +51,7 @@ public static class MainMenuSceneBuilder
         [
             ("Play", "PLAY", manager.OnPlayBtn, true),
             ("Options", "OPTIONS", manager.OnOptionsBtn, false),
-            ("Settings", "SETTINGS", manager.OnSettingsBtn, false),
+            ("Settings", "GRAPHICS", manager.OnSettingsBtn, false),
             ("Quit", "QUIT", manager.OnQuitBtn, false),
         ];
         var buttons = new List<Selectable>();
@@ -73,10 +73,12 @@ public static class MainMenuSceneBuilder
         holder.SetActive(true);
     }
 
-    /// <summary>The money at the top right: a navy plate with a lime coin mark and the amount.</summary>
+    /// <summary>
+    /// The money at the top right, below the ad banner's strip: a navy plate with a lime coin mark and the amount.
+    /// </summary>
     public static Text MoneyBadge(Transform parent)
     {
-        var plate = UiKit.Panel("Money", parent, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(360f, 90f), new Vector2(1f, 1f));
+        var plate = UiKit.Panel("Money", parent, new Vector2(1f, 1f), new Vector2(-40f, -88f), new Vector2(360f, 90f), new Vector2(1f, 1f));
         var coin = UiKit.Label("Coin", plate, "$", 56f, TextAnchor.MiddleCenter);
         coin.Color = UiKit.Lime;
         UiKit.Place(coin.RectTransform, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 80f));
@@ -104,7 +106,7 @@ public static class MainMenuSceneBuilder
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
         var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(1260f, 660f), Middle);
         panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
-        var heading = UiKit.Label("Heading", panel, "SETTINGS", 64f, TextAnchor.MiddleCenter);
+        var heading = UiKit.Label("Heading", panel, "GRAPHICS AND STEERING", 64f, TextAnchor.MiddleCenter);
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
 
         var steering = Row(panel, "Steering", "TOUCH STEERING", 180f, ["BUTTONS", "TILT"], (go, i) =>
