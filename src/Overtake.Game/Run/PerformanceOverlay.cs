@@ -26,12 +26,14 @@ public sealed class PerformanceOverlay : Behaviour
         canvas.SortingOrder = 1000;
         canvas.Navigable = false;
         var text = new GameObject("FPS", root.Transform).AddComponent<Text>();
-        text.RectTransform.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
-        text.RectTransform.AnchoredPosition = new Vector2(-24f, -16f);
-        text.RectTransform.SizeDelta = new Vector2(260f, 44f);
-        text.FontSize = 30f;
+        // The bottom-left corner is the one no screen keeps busy: the run's dials, the money, the garage's lists and
+        // the ad strip hold the others (the run's key hints leave it after their first seconds).
+        text.RectTransform.SetAnchors(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        text.RectTransform.AnchoredPosition = new Vector2(24f, 6f);
+        text.RectTransform.SizeDelta = new Vector2(260f, 40f);
+        text.FontSize = 26f;
         text.Bold = true;
-        text.Alignment = TextAnchor.MiddleRight;
+        text.Alignment = TextAnchor.MiddleLeft;
         text.OutlineWidth = 2f;
         text.Color = new Color(1f, 1f, 1f, 0.9f);
         text.RaycastTarget = false;
