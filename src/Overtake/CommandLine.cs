@@ -98,12 +98,17 @@ public static class CommandLine
                 return false;
             }
         }
-        if (options is { Headless: true, Screenshot: not null })
-        {
-            error = "--screenshot needs a window; it cannot be taken with --headless";
-            return false;
-        }
-        return true;
+        error = Conflict(options);
+        return error is null;
+    }
+
+    private static string? Conflict(Options options)
+    {
+        if (options.Screenshot is null) return null;
+        if (options.Headless) return "--screenshot needs a window; it cannot be taken with --headless";
+        if (options.Seconds is { } seconds && options.ScreenshotAt >= seconds)
+            return $"--screenshot-at {options.ScreenshotAt} is not before the end of the run (--seconds {seconds}), so the screenshot would never be taken";
+        return null;
     }
 
     /// <summary>Writes the message and the usage to standard error; returns the exit status of a refused command line, 2.</summary>
