@@ -1,4 +1,5 @@
 using System.Globalization;
+using Overtake.Game.Run;
 
 namespace Overtake;
 
@@ -9,18 +10,19 @@ public static class CommandLine
         Usage: Overtake [options]
 
           --headless             run without a window, GPU or audio device (tests, benchmarks, soak runs)
-          --scene NAME           start in the scene with that name (default CityTrack; BeachTrack, VillageTrack,
-                                 DesertTrack, MountainTrack, MainMenu, Garage, Demo, DemoLoad, CarShowroom)
-          --seconds S            stop after S seconds (engine time; headless default 10)
-          --frames N             stop after N frames
+          --scene NAME           start in the scene with that name (default MainMenu; Garage, LevelSelection,
+                                 LoadingScene, BeachTrack, CityTrack, VillageTrack, DesertTrack, MountainTrack, Demo,
+                                 DemoLoad, CarShowroom)
+          --seconds S            stop after S seconds (engine time; more than 0, at most 1000000; headless default 10)
+          --frames N             stop after N frames (a whole number from 1 to 60000000)
           --seed N               seed of the game's random numbers (default 1)
           --profile DIR          keep the saves, log and screenshots in DIR
           --report FILE          write a JSON report of the run (frame times, allocations, errors, the run's figures)
-          --screenshot FILE      save a screenshot (PNG) to FILE, at --screenshot-at seconds (default 2)
-          --screenshot-at S      when to take the screenshot
+          --screenshot FILE      save a screenshot (a .png file) at --screenshot-at seconds (default 2); needs a window
+          --screenshot-at S      when to take the screenshot (0 to 1000000)
           --size WxH             window size in pixels (default the saved one, or 1280x720)
           --fullscreen           start in borderless fullscreen (F11 or Alt+Enter toggles; default as saved)
-          --car N                drive car N of the car table (saved as the selected car)
+          --car N                drive car N of the car table, counted from 0 (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
           --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
@@ -30,10 +32,26 @@ public static class CommandLine
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
           --help                 show this text
+
+        Every file named (--report, --screenshot, --record-audio) must be writable when the game starts. Exit status:
+        0 done, 1 something named could not be written (or the game could not start), 2 a bad option or value.
         """;
 
-    /// <summary>Reads the arguments; returns false with a message when something is wrong.</summary>
-    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error)
+    /// <summary>The longest run the command line asks for, in seconds of engine time (more than eleven days).</summary>
+    public const double MaxSeconds = 1_000_000;
+
+    /// <summary>The most frames the command line asks for: <see cref="MaxSeconds"/> at 60 frames per second.</summary>
+    public const long MaxFrames = 60_000_000;
+
+    /// <summary>Reads the arguments, checking <c>--car</c> against the game's car table; returns false with a message when something is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error) =>
+        TryParse(args, CarTable.Rows, out options, out error);
+
+    /// <summary>
+    /// Reads the arguments; <paramref name="carRows"/> gives the car table's length (null when it cannot be read) and
+    /// is asked only when <c>--car</c> is given. Returns false with a message when something is wrong.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, Func<int?> carRows, out Options options, out string? error)
     {
         options = new Options();
         error = null;
@@ -56,21 +74,21 @@ public static class CommandLine
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autopilot" => options with { Autopilot = true },
                     "--touch" => options with { Touch = true },
-                    "--scene" => options with { Scene = Value() },
-                    "--seconds" => options with { Seconds = Positive(arg, Value()) },
-                    "--frames" => options with { Frames = (long)Positive(arg, Value()) },
+                    "--scene" => options with { Scene = SceneName(Value()) },
+                    "--seconds" => options with { Seconds = RunSeconds(arg, Value()) },
+                    "--frames" => options with { Frames = FrameCount(Value()) },
                     "--seed" => options with { Seed = Seed(Value()) },
-                    "--profile" => options with { Profile = Value() },
-                    "--record-audio" => options with { RecordAudio = Value() },
-                    "--report" => options with { Report = Value() },
-                    "--screenshot" => options with { Screenshot = Value() },
+                    "--profile" => options with { Profile = NotEmpty(arg, Value(), "a folder") },
+                    "--record-audio" => options with { RecordAudio = NotEmpty(arg, Value(), "a file name") },
+                    "--report" => options with { Report = NotEmpty(arg, Value(), "a file name") },
+                    "--screenshot" => options with { Screenshot = Png(Value()) },
                     "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },
                     "--size" => WithSize(options, Value()),
-                    "--car" => options with { Car = Index(arg, Value(), 64) },
-                    "--weather" => options with { Weather = Index(arg, Value(), 6) },
-                    "--traffic" => options with { Traffic = Index(arg, Value(), 2) },
+                    "--car" => options with { Car = Car(Value(), carRows) },
+                    "--weather" => options with { Weather = Index(arg, Value(), Enum.GetValues<GamePlayHandler.WeatherMode>().Length) },
+                    "--traffic" => options with { Traffic = Index(arg, Value(), TrafficModesOffered) },
                     "--traffic-cars" => options with { TrafficCars = Between(arg, Value(), 1, 500) },
-                    "--quality" => options with { Quality = Index(arg, Value(), 3) },
+                    "--quality" => options with { Quality = Index(arg, Value(), QualityLevels) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };
             }
@@ -80,8 +98,68 @@ public static class CommandLine
                 return false;
             }
         }
-        return true;
+        error = Conflict(options);
+        return error is null;
     }
+
+    private static string? Conflict(Options options)
+    {
+        if (options.Screenshot is null) return null;
+        if (options.Headless) return "--screenshot needs a window; it cannot be taken with --headless";
+        if (options.Seconds is { } seconds && options.ScreenshotAt >= seconds)
+            return $"--screenshot-at {options.ScreenshotAt} is not before the end of the run (--seconds {seconds}), so the screenshot would never be taken";
+        return null;
+    }
+
+    /// <summary>Writes the message and the usage to standard error; returns the exit status of a refused command line, 2.</summary>
+    public static int Refuse(string error)
+    {
+        Console.Error.WriteLine($"Overtake: {error}");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+
+    // The menus offer one-way and two-way traffic; the other modes have no rules of their own.
+    private const int TrafficModesOffered = (int)GamePlayHandler.TrafficMode.TwoWay + 1;
+
+    private const int QualityLevels = 3;
+
+    private static string SceneName(string name)
+    {
+        var registry = GameScenes.Build();
+        if (registry.IndexOf(name) >= 0) return name;
+        var names = string.Join(", ", Enumerable.Range(0, registry.Count).Select(i => registry[i].Name));
+        throw new FormatException($"--scene: there is no scene named '{name}'; the scenes are: {names}");
+    }
+
+    private static int Car(string text, Func<int?> carRows)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            throw new FormatException($"--car needs a whole number of 0 or more, not {text}");
+        var rows = carRows() ?? throw new FormatException("--car cannot be checked: the car table cannot be read (see the log)");
+        if (index >= rows) throw new FormatException($"--car needs a whole number from 0 to {rows - 1} (the car table has {rows} cars), not {text}");
+        return index;
+    }
+
+    private static string NotEmpty(string option, string text, string what) =>
+        text.Length > 0 ? text : throw new FormatException($"{option} needs {what}, not an empty value");
+
+    private static string Png(string text) =>
+        NotEmpty("--screenshot", text, "a file name").EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new FormatException($"--screenshot needs a file name ending in .png, not {text}");
+
+    private static double RunSeconds(string option, string text)
+    {
+        var value = Number(option, text);
+        if (value <= 0 || value > MaxSeconds) throw new FormatException($"{option} needs a number of seconds above 0 and at most {MaxSeconds:0}, not {text}");
+        return value;
+    }
+
+    private static long FrameCount(string text) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames is >= 1 and <= MaxFrames
+            ? frames
+            : throw new FormatException($"--frames needs a whole number from 1 to {MaxFrames}, not {text}");
 
     private static ulong Seed(string text) =>
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
@@ -98,17 +176,10 @@ public static class CommandLine
             ? value
             : throw new FormatException($"{option} needs a whole number from {min} to {max}, not {text}");
 
-    private static double Positive(string option, string text)
-    {
-        var value = Number(option, text);
-        if (value <= 0) throw new FormatException($"{option} needs a positive number, not {text}");
-        return value;
-    }
-
     private static double NonNegative(string option, string text)
     {
         var value = Number(option, text);
-        if (value < 0) throw new FormatException($"{option} needs a number of 0 or more, not {text}");
+        if (value < 0 || value > MaxSeconds) throw new FormatException($"{option} needs a number of 0 or more, at most {MaxSeconds:0}, not {text}");
         return value;
     }
 

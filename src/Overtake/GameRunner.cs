@@ -28,11 +28,17 @@ public sealed class GameRunner
 
     public GameRunner(Options options) => this.options = options;
 
-    /// <summary>Runs to the end; returns the process exit code.</summary>
+    /// <summary>
+    /// Runs to the end; returns the process exit code: 0 when everything the command line named was written, 1 when
+    /// something was not (or the game could not start), 2 when a named output cannot be written from the start.
+    /// </summary>
     public int Run()
     {
         var paths = ProfilePaths.Resolve(options.Profile);
+        if (OutputFiles.Refusal(options, paths) is { } refusal) return CommandLine.Refuse(refusal);
         if (!TryCreateFolders(paths)) return 1;
+        // A stop signal from here on ends the run as closing the window does: the frame ends, then the shutdown below.
+        using var signals = new StopSignals();
         Log.ResetCounts();
         Log.OpenFile(paths.LogFile);
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
@@ -55,7 +61,7 @@ public sealed class GameRunner
         }
         try
         {
-            return Loop(host, store);
+            return Loop(host, store, signals);
         }
         finally
         {
@@ -75,7 +81,7 @@ public sealed class GameRunner
         return 1;
     }
 
-    private int Loop(IHost host, PreferenceStore store)
+    private int Loop(IHost host, PreferenceStore store, StopSignals signals)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
@@ -94,7 +100,7 @@ public sealed class GameRunner
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
-        if (!StartScene(engine)) return 2;
+        StartScene(engine);
         if (options.Autopilot) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
@@ -111,8 +117,9 @@ public sealed class GameRunner
         GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
         if (options.Headless) GameOverPanel.OnResultsCounted += stopAtResults;
         var screenshotPending = options.Screenshot is not null;
-        if (screenshotPending && !host.HasWindow) Log.Warning("A screenshot needs a window; --screenshot is ignored when headless");
-        while (!host.CloseRequested && !engine.QuitRequested)
+        bool? screenshotWritten = null;
+        if (host is WindowHost camera && options.Screenshot is { } shot) camera.ScreenshotSaved += (path, ok) => screenshotWritten = path == shot ? ok : screenshotWritten;
+        while (!host.CloseRequested && !engine.QuitRequested && !signals.StopRequested)
         {
             var now = engine.Clock.RealTime;
             if (screenshotPending && host is WindowHost window && now + 1e-9 >= options.ScreenshotAt)
@@ -131,6 +138,10 @@ public sealed class GameRunner
             if (resultsCounted) break;
         }
         GameOverPanel.OnResultsCounted -= stopAtResults;
+        var written = options.RecordAudio is null || AudioSystem.For(engine).StopRecording();
+        if (options.Screenshot is { } screenshot && screenshotWritten is null)
+            Log.Error($"The screenshot {screenshot} was not taken: the run ended at {engine.Clock.RealTime:0.0} s, before --screenshot-at {options.ScreenshotAt:0.0} s");
+        written &= options.Screenshot is null || screenshotWritten == true;
         // A window the player resized by its frame opens at that size next time, unless the command line chose one.
         if (host is WindowHost framed && !options.SizeGiven && !framed.Borderless) DesktopSettings.RememberWindowSize(framed.WindowedWidth, framed.WindowedHeight);
         if (options.Report is { } report)
@@ -143,10 +154,10 @@ public sealed class GameRunner
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
-            RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
+            written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
                 renderer, residentAfterWarmUp);
         }
-        return 0;
+        return written ? 0 : 1;
     }
 
     private static void StartAutopilot()
@@ -156,22 +167,14 @@ public sealed class GameRunner
         GameObject.DontDestroyOnLoad(driver);
     }
 
-    private bool StartScene(EngineInstance engine)
+    private void StartScene(EngineInstance engine)
     {
-        var registry = engine.Scenes.Registry;
-        var name = options.Scene ?? GameScenes.Default;
-        var index = registry.IndexOf(name);
-        if (index < 0 || registry.Count == 0)
-        {
-            var names = string.Join(", ", Enumerable.Range(0, registry.Count).Select(i => registry[i].Name));
-            Log.Error($"There is no scene named '{name}'; the scenes are: {names}");
-            return false;
-        }
+        // The command line has checked the name against the same registry.
+        var index = engine.Scenes.Registry.IndexOf(options.Scene ?? GameScenes.Default);
         SaveChoices();
         var started = Stopwatch.GetTimestamp();
         engine.Scenes.LoadNow(index);
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        return true;
     }
 
     // The command line's choices are saved like the menus save them, so the run reads them the same way; a choice

@@ -1,11 +1,6 @@
 using Overtake;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
-{
-    Console.Error.WriteLine($"Overtake: {error}");
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
+if (!CommandLine.TryParse(args, out var options, out var error)) return CommandLine.Refuse(error!);
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);

@@ -74,22 +74,53 @@ public sealed partial class AudioSystem : EngineSystem
     private WavWriter? recorder;
 
     /// <summary>
-    /// Writes everything the mixer plays from now on into a WAV file (headless runs then really mix). The file is
-    /// finished when the engine shuts down.
+    /// True once the recording could not be started, a write to it failed (a full disk) or it could not be finished:
+    /// the file misses sound the run played. Reaching the size limit is not a failure.
     /// </summary>
-    public void RecordTo(string path)
+    public bool RecordingFailed => recordingFailed || recorder is { Failed: true };
+
+    private bool recordingFailed;
+
+    /// <summary>
+    /// Writes everything the mixer plays from now on into a WAV file (headless runs then really mix), up to
+    /// <paramref name="maxDataBytes"/> bytes of samples. The file is finished by <see cref="StopRecording"/> or when the
+    /// engine shuts down. Returns false, with an error line, when the file cannot be created.
+    /// </summary>
+    public bool RecordTo(string path, long maxDataBytes = WavWriter.MaxDataBytes)
     {
-        recorder?.Dispose();
-        recorder = new WavWriter(path, Mixer.SampleRate);
+        StopRecording();
+        recordingFailed = false;
+        try
+        {
+            recorder = new WavWriter(path, Mixer.SampleRate, maxDataBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Platform.Log.Error($"The recording {path} cannot be written: {e.Message}");
+            recordingFailed = true;
+            return false;
+        }
         MixHeadless = true;
         Mixer.WaitForClips = true;
+        return !RecordingFailed;
+    }
+
+    /// <summary>Finishes the recording's file, if one is open; returns false when the recording failed (see <see cref="RecordingFailed"/>).</summary>
+    public bool StopRecording()
+    {
+        if (recorder is { } open)
+        {
+            recorder = null;
+            open.Dispose();
+            recordingFailed |= open.Failed;
+        }
+        return !RecordingFailed;
     }
 
     /// <summary>At engine shutdown: finishes the recording, closes the device, stops every voice and forgets the sources and listeners.</summary>
     public override void Dispose()
     {
-        recorder?.Dispose();
-        recorder = null;
+        StopRecording();
         CloseDevice();
         Mixer.StopAll();
         sources.Clear();

@@ -1,69 +1,212 @@
+using System.Buffers.Binary;
+using Overtake.Engine.Platform;
+
 namespace Overtake.Engine.Audio;
 
-/// <summary>Writes the mixer's stereo float output as a 16-bit PCM WAV file, so a run's sound can be listened to later.</summary>
+/// <summary>
+/// Writes the mixer's stereo float output as a 16-bit PCM WAV file, so a run's sound can be listened to later. The
+/// header's sizes are brought up to date about once a second of sound, so a process that dies without shutting down
+/// still leaves a playable file. A write that fails (a full disk) and the size limit each end the recording with one
+/// log line and leave the file valid up to the last sample written; nothing is thrown.
+/// </summary>
 public sealed class WavWriter : IDisposable
 {
-    private readonly FileStream stream;
-    private readonly byte[] scratch = new byte[4096 * 4];
-    private long dataBytes;
+    /// <summary>Bytes before the first sample: the RIFF, format and data chunk headers.</summary>
+    public const int HeaderBytes = 44;
 
-    /// <param name="path">The file to write (replaced).</param>
+    /// <summary>
+    /// The most sample bytes a file holds: the RIFF size field (data plus 36) is an unsigned 32-bit number, so a
+    /// recording stops just below 4 GiB (about 6 hours at 48 kHz) rather than writing sizes that wrap.
+    /// </summary>
+    public const long MaxDataBytes = (uint.MaxValue - (HeaderBytes - 8)) / BlockAlign * BlockAlign;
+
+    private const int BlockAlign = 4;
+    private readonly Stream stream;
+    private readonly string name;
+    private readonly long maxDataBytes;
+    private readonly long bytesPerSecond;
+    private readonly byte[] scratch = new byte[4096 * 4];
+    private readonly byte[] header = new byte[HeaderBytes];
+    private long dataBytes;
+    private long dataBytesInHeader;
+    private bool finished;
+
+    /// <param name="path">The file to write (replaced); its folder is created.</param>
     /// <param name="sampleRate">Frames per second.</param>
-    public WavWriter(string path, int sampleRate)
+    /// <param name="maxDataBytes">Sample bytes after which the recording stops (at most <see cref="MaxDataBytes"/>).</param>
+    /// <exception cref="IOException">The file cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
+    public WavWriter(string path, int sampleRate, long maxDataBytes = MaxDataBytes)
+        : this(Create(path), path, sampleRate, maxDataBytes)
     {
+    }
+
+    /// <summary>Writes into <paramref name="stream"/> (closed with the writer), named <paramref name="name"/> in the log.</summary>
+    internal WavWriter(Stream stream, string name, int sampleRate, long maxDataBytes = MaxDataBytes)
+    {
+        this.stream = stream;
+        this.name = name;
         SampleRate = sampleRate;
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        WriteHeader();
+        this.maxDataBytes = System.Math.Clamp(maxDataBytes, 0, MaxDataBytes) / BlockAlign * BlockAlign;
+        bytesPerSecond = (long)sampleRate * BlockAlign;
+        try
+        {
+            WriteHeader(rewind: false);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Abandon(e);
+        }
     }
 
     /// <summary>Frames per second written into the file's header.</summary>
     public int SampleRate { get; }
 
-    /// <summary>Appends interleaved stereo samples (-1..1; beyond is clipped).</summary>
+    /// <summary>Sample bytes written so far (the header's data size once the file is finished).</summary>
+    public long DataBytes => dataBytes;
+
+    /// <summary>True once a write failed: the file holds the sound up to the failure, or nothing usable.</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>True once the size limit was reached: the file is finished and later sound is dropped.</summary>
+    public bool LimitReached { get; private set; }
+
+    /// <summary>Appends interleaved stereo samples (-1..1; beyond is clipped); does nothing once the recording ended.</summary>
     public void Write(ReadOnlySpan<float> stereo)
     {
+        if (finished) return;
         var offset = 0;
         while (offset < stereo.Length)
         {
-            var count = System.Math.Min(stereo.Length - offset, scratch.Length / 2);
+            var room = (maxDataBytes - dataBytes) / 2;
+            if (room <= 0)
+            {
+                ReachLimit();
+                return;
+            }
+            var count = (int)System.Math.Min(System.Math.Min(stereo.Length - offset, scratch.Length / 2), room);
             for (var i = 0; i < count; i++)
             {
                 var value = (short)System.Math.Clamp((int)MathF.Round(stereo[offset + i] * 32767f), short.MinValue, short.MaxValue);
                 scratch[2 * i] = (byte)value;
                 scratch[2 * i + 1] = (byte)(value >> 8);
             }
-            stream.Write(scratch, 0, count * 2);
+            try
+            {
+                stream.Write(scratch, 0, count * 2);
+            }
+            catch (Exception e) when (IsWriteFailure(e))
+            {
+                Abandon(e);
+                return;
+            }
             dataBytes += count * 2;
             offset += count;
         }
+        if (dataBytes - dataBytesInHeader >= bytesPerSecond) TryRewriteHeader();
     }
 
-    /// <summary>Finishes the header with the final sizes and closes the file.</summary>
-    public void Dispose()
+    /// <summary>Finishes the header with the final sizes and closes the file; a failure is logged, never thrown.</summary>
+    public void Dispose() => Finish();
+
+    private static FileStream Create(string path)
     {
-        WriteHeader();
-        stream.Dispose();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
-    private void WriteHeader()
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+
+    private double Seconds => dataBytes / (double)bytesPerSecond;
+
+    private void ReachLimit()
     {
-        var position = stream.Position;
-        stream.Position = 0;
-        using var writer = new BinaryWriter(stream, System.Text.Encoding.ASCII, leaveOpen: true);
-        writer.Write("RIFF"u8);
-        writer.Write((int)(36 + dataBytes));
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)2);
-        writer.Write(SampleRate);
-        writer.Write(SampleRate * 4);
-        writer.Write((short)4);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write((int)dataBytes);
-        stream.Position = position == 0 ? 44 : position;
+        LimitReached = true;
+        Log.Warning($"The recording {name} reached its limit of {maxDataBytes / (1024 * 1024)} MB ({Seconds:0} s of sound); the rest of the run is not recorded");
+        Finish();
+    }
+
+    private void Finish()
+    {
+        if (finished) return;
+        if (!TryRewriteHeader()) return;
+        finished = true;
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // Closing flushes what the stream still buffers, so a full disk may only show itself here.
+            Fail(e);
+        }
+    }
+
+    private bool TryRewriteHeader()
+    {
+        try
+        {
+            WriteHeader(rewind: true);
+            return true;
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            Abandon(e);
+            return false;
+        }
+    }
+
+    /// <summary>Ends the recording after a failed write: logs it once and lets go of the file without writing more.</summary>
+    private void Abandon(Exception e)
+    {
+        Fail(e);
+        finished = true;
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception closing) when (IsWriteFailure(closing))
+        {
+            // Already reported: the disk refused the write that failed first.
+        }
+    }
+
+    private void Fail(Exception e)
+    {
+        if (Failed) return;
+        Failed = true;
+        Log.Error($"The recording {name} could not be written ({e.Message}); it ends after {Seconds:0.0} s of sound");
+    }
+
+    /// <summary>Writes the 44-byte header for the sizes so far; with <paramref name="rewind"/> over the old one, returning to the end after.</summary>
+    private void WriteHeader(bool rewind)
+    {
+        var span = header.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[4..], (uint)(HeaderBytes - 8 + dataBytes));
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * BlockAlign);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], BlockAlign);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[40..], (uint)dataBytes);
+        if (rewind)
+        {
+            // A stream that cannot seek (a pipe) keeps the sizes of its first header.
+            if (!stream.CanSeek) return;
+            stream.Position = 0;
+            stream.Write(header, 0, HeaderBytes);
+            stream.Position = HeaderBytes + dataBytes;
+        }
+        else
+        {
+            stream.Write(header, 0, HeaderBytes);
+        }
+        dataBytesInHeader = dataBytes;
     }
 }

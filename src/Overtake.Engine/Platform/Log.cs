@@ -2,13 +2,15 @@ namespace Overtake.Engine.Platform;
 
 /// <summary>
 /// The process log: information, warning and error lines to standard error and, once a file is opened,
-/// to that file. Safe to call from any thread (the audio thread logs device trouble).
+/// to that file (kept to a few files of a few MB, see <see cref="LogFile"/>). Safe to call from any thread (the audio
+/// thread logs device trouble). A file that can no longer be written (a full disk) is said once on standard error
+/// and let go; the lines still reach standard error and the captures.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<LogCapture> Captures = new();
-    private static StreamWriter? file;
+    private static LogFile? file;
 
     /// <summary>Whether lines are echoed to standard error. Tests turn it off to keep their output readable.</summary>
     public static bool EchoToStandardError { get; set; } = true;
@@ -40,7 +42,11 @@ public static class Log
             if (!EchoToStandardError && file is null) return;
             var formatted = $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)} {text}";
             if (EchoToStandardError) Console.Error.WriteLine(formatted);
-            file?.WriteLine(formatted);
+            if (file is not null && !file.WriteLine(formatted))
+            {
+                Console.Error.WriteLine($"The log file can no longer be written ({file.Problem}); log lines go to standard error only");
+                file = null;
+            }
         }
     }
 
@@ -52,21 +58,19 @@ public static class Log
         return capture;
     }
 
-    /// <summary>Appends the log to a file from now on (creating its folder); a failure is reported on standard error only.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Writes the log to a fresh file at <paramref name="path"/> from now on (creating its folder; the file an earlier
+    /// launch left moves down the line of older files). A file passing <paramref name="maxBytes"/> moves down the
+    /// same way while the game runs; <paramref name="fileCount"/> files are kept, the current one included. A
+    /// failure is reported on standard error only.
+    /// </summary>
+    public static void OpenFile(string path, long maxBytes = LogFile.DefaultMaxBytes, int fileCount = LogFile.DefaultFileCount)
     {
         lock (Gate)
         {
             CloseFile();
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"log file {path} cannot be opened: {e.Message}");
-            }
+            file = LogFile.Open(path, out var problem, maxBytes, fileCount);
+            if (file is null) Console.Error.WriteLine($"log file {path} cannot be opened: {problem}");
         }
     }
 

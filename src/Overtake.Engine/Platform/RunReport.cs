@@ -21,11 +21,11 @@ public static class RunReport
             "renderer"];
 
     /// <summary>
-    /// Writes the report; a failure to write is logged, never thrown. <paramref name="renderer"/> names what drew the
+    /// Writes the report and returns whether it was written; a failure is one error line, never thrown. <paramref name="renderer"/> names what drew the
     /// pictures ("none" headless); <paramref name="residentBytesAfterWarmUp"/> is the process's resident memory
     /// sampled when the warm-up ended (0 when not sampled), beside which the report puts the peak and the present one.
     /// </summary>
-    public static void Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
+    public static bool Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
         JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0)
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
@@ -73,11 +73,23 @@ public static class RunReport
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            // Written beside and then moved over, so a disk that fills half-way leaves no truncated report behind.
+            var partial = path + ".partial";
+            try
+            {
+                File.WriteAllText(partial, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+                File.Move(partial, path, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(partial)) File.Delete(partial);
+            }
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"The report {path} could not be written: {e.Message}");
+            return false;
         }
     }
 

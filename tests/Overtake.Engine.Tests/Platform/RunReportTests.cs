@@ -35,4 +35,28 @@ public class RunReportTests
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("folder-is-a-file/report.json")]
+    [InlineData("a-folder")]
+    public void A_report_that_cannot_be_written_is_one_error_line_and_false_and_leaves_nothing_half_written(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("overtake-report-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "folder-is-a-file"), "");
+            Directory.CreateDirectory(Path.Combine(folder, "a-folder"));
+            var path = Path.Combine(folder, name);
+            using var log = Log.Capture();
+
+            Assert.False(RunReport.Write(path, new FrameStatistics(), 1, 1, 0, 0, new JsonObject()));
+
+            Assert.Single(log.Of(LogLevel.Error), line => line.Text.Contains(path, StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(folder, "*.partial", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

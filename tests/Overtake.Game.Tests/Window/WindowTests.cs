@@ -51,6 +51,24 @@ public class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_screenshot_the_run_ended_before_is_an_error_line_and_status_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "late.png");
+            var run = Launcher.Run(["--scene", "Demo", "--profile", folder, "--frames", "10", "--screenshot", shot, "--screenshot-at", "600"], TimeSpan.FromSeconds(90));
+            Assert.True(run.ExitCode == 1, run.StandardError);
+            Assert.Contains($"The screenshot {shot} was not taken", run.StandardError);
+            Assert.False(File.Exists(shot));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int DistinctColours(Texture picture)
     {
         var seen = new HashSet<int>();

@@ -1,0 +1,40 @@
+using System.Text.Json.Nodes;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Tests.Robustness;
+
+public sealed class StopSignalTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("overtake-signal-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void A_stop_signal_shuts_the_game_down_as_closing_its_window_does(int signal, string name)
+    {
+        var profile = Path.Combine(folder, "profile");
+        var recording = Path.Combine(folder, "sound.wav");
+        var report = Path.Combine(folder, "run.json");
+        using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--autopilot", "--weather", "4", "--seconds", "100000", "--profile", profile,
+            "--record-audio", recording, "--report", report]);
+        // Once a second of sound is on disk the frame loop is running.
+        game.WaitUntil(() => File.Exists(recording) && new FileInfo(recording).Length > 200_000, TimeSpan.FromSeconds(90), "sound recorded");
+
+        game.Signal(signal);
+        var run = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        Assert.Contains($"{name} received", run.StandardError);
+        Assert.Contains("Overtake stopped", run.StandardError);
+        var figures = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.True((int)figures["frames"]! > 0);
+        Assert.Equal(0, (int)figures["exceptions"]!);
+        var wave = File.ReadAllBytes(recording);
+        Assert.Equal(wave.Length - 8, BitConverter.ToInt32(wave, 4));
+        Assert.Equal(wave.Length - 44, BitConverter.ToInt32(wave, 40));
+        using var saves = PreferenceStore.Open(profile);
+        Assert.Equal(4, saves.GetInt("SelectedWeatherIndex", -1));
+    }
+}
