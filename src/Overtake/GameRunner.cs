@@ -41,7 +41,7 @@ public sealed class GameRunner
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
-        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
+        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
         IHost host;
         try
         {
@@ -78,8 +78,9 @@ public sealed class GameRunner
     private int Loop(IHost host, PreferenceStore store)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
-        Rand.Seed(options.Seed);
         engine.UsePreferences(store);
+        var daily = StartDaily();
+        Rand.Seed(daily?.Seed ?? options.Seed);
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
@@ -94,7 +95,7 @@ public sealed class GameRunner
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
-        if (!StartScene(engine)) return 2;
+        if (!StartScene(engine, daily)) return 2;
         if (options.Autopilot) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
@@ -156,10 +157,20 @@ public sealed class GameRunner
         GameObject.DontDestroyOnLoad(driver);
     }
 
-    private bool StartScene(EngineInstance engine)
+    // --daily plays the day's run from the first frame: its track, weather, traffic and seed.
+    private DailyRun? StartDaily()
+    {
+        if (!options.Daily) return null;
+        var choices = RunChoices.Current;
+        var run = options.DailyDay is { } day ? DailyRun.For(day) : choices.Today;
+        choices.PlayDaily(run);
+        return run;
+    }
+
+    private bool StartScene(EngineInstance engine, DailyRun? daily)
     {
         var registry = engine.Scenes.Registry;
-        var name = options.Scene ?? GameScenes.Default;
+        var name = options.Scene ?? (daily is { } run ? GameSceneOrder.TrackNames[run.Scene] : GameScenes.Default);
         var index = registry.IndexOf(name);
         if (index < 0 || registry.Count == 0)
         {

@@ -31,11 +31,11 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Start() => OnstartEvent.Invoke();
 
-    /// <summary>Loads the track of the saved scene choice (an unknown choice keeps <see cref="SceneToLoad"/>).</summary>
+    /// <summary>Loads the track of the run's scene choice (an unknown choice keeps <see cref="SceneToLoad"/>).</summary>
     public void OnLoadEnvScene()
     {
         AudioMaster.Volume = 0f;
-        var index = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        var index = RunChoices.Current.Scene;
         if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);
