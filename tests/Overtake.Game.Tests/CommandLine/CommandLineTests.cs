@@ -11,8 +11,20 @@ public class CommandLineTests
         {
             Headless = true, Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, Profile = "p", Report = "r.json",
             Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Car = 2, Weather = 4, Traffic = 1,
-            TrafficCars = 60, Quality = 0,
+            TrafficCars = 60, Quality = 0, SeedGiven = true,
         }, o);
+    }
+
+    [Theory]
+    [InlineData("--daily", null)]
+    [InlineData("--daily --headless", null)]
+    [InlineData("--headless --daily 2026-12-25", "2026-12-25")]
+    [InlineData("--daily 2028-02-29 --car 1", "2028-02-29")]
+    public void The_daily_option_takes_an_optional_day(string line, string? day)
+    {
+        Assert.True(Overtake.CommandLine.TryParse(line.Split(' '), out var o, out var error), error);
+        Assert.True(o.Daily);
+        Assert.Equal(day, o.DailyDay?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -31,6 +43,11 @@ public class CommandLineTests
     [InlineData("--car -1", "--car needs a whole number")]
     [InlineData("--traffic-cars 0", "--traffic-cars needs a whole number from 1 to 500")]
     [InlineData("--traffic-cars 501", "--traffic-cars needs a whole number from 1 to 500")]
+    [InlineData("--daily 25.12.2026", "--daily takes a day as YYYY-MM-DD")]
+    [InlineData("--daily 2026-02-30", "--daily takes a day as YYYY-MM-DD")]
+    [InlineData("--daily --seed 3", "leave out --seed")]
+    [InlineData("--scene CityTrack --weather 2 --daily", "leave out --scene, --weather")]
+    [InlineData("--daily 2026-12-25 --traffic 1", "leave out --traffic")]
     public void A_bad_option_or_value_is_refused_with_a_message(string line, string message)
     {
         Assert.False(Overtake.CommandLine.TryParse(line.Split(' '), out _, out var error));
