@@ -85,4 +85,18 @@ public class DailyRunCardTests : MenuTest
         Assert.True(RunUntil(GameSceneOrder.TrackNames[DailyRun.For(Christmas).Scene]));
         Assert.Equal(Christmas, RunChoices.Current.Daily?.Day);
     }
+
+    [Fact]
+    public void The_loading_screen_names_the_daily_run_and_its_road_not_the_saved_one()
+    {
+        var run = DailyRun.For(Christmas);
+        Prefs.SetInt(SaveKeys.SelectedSceneIndex, (run.Scene + 1) % 5);
+        RunChoices.Current.PlayDaily(run);
+        Open("LoadingScene");
+
+        var caption = GameObject.Find("Road")!.GetComponent<Text>()!.String;
+        Assert.StartsWith("DAILY RUN 2026-12-25", caption);
+        Assert.Contains(LevelSelectionSceneBuilder.SceneNames[run.Scene], caption);
+        Assert.DoesNotContain(LevelSelectionSceneBuilder.SceneNames[(run.Scene + 1) % 5], caption);
+    }
 }
