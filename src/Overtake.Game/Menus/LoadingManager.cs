@@ -3,7 +3,6 @@ using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
-using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 

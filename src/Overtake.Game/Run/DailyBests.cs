@@ -42,6 +42,8 @@ public static class DailyBests
         entries.Add((day, score));
         entries.Sort((a, b) => b.Day.CompareTo(a.Day));
         if (entries.Count > DaysKept) entries.RemoveRange(DaysKept, entries.Count - DaysKept);
+        // A day older than every kept one (a clock set back) has no room; the kept days stay as they were.
+        if (!entries.Exists(entry => entry.Day == day)) return (score, false);
         Prefs.SetString(SaveKeys.DailyBests, Write(entries));
         return (score, true);
     }

@@ -49,6 +49,17 @@ public class DailyBestsTests : GameTest
     }
 
     [Fact]
+    public void A_day_older_than_a_full_month_of_kept_days_is_not_kept_and_says_so()
+    {
+        for (var i = 0; i < DailyBests.DaysKept; i++) DailyBests.Record(Christmas.AddDays(i), 10);
+        var before = Prefs.GetString(SaveKeys.DailyBests);
+
+        Assert.False(DailyBests.Record(Christmas.AddDays(-1), 999).Beaten);
+        Assert.Null(DailyBests.Best(Christmas.AddDays(-1)));
+        Assert.Equal(before, Prefs.GetString(SaveKeys.DailyBests));
+    }
+
+    [Fact]
     public void A_damaged_entry_is_reported_once_and_dropped_while_the_readable_days_stay()
     {
         Prefs.SetString(SaveKeys.DailyBests, "2026-12-25=700;rubbish;2026-12-24=abc;2026-12-23=50;=9;2026-12-22=-4");

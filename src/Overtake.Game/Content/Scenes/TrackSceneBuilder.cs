@@ -4,7 +4,6 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
