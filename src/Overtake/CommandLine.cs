@@ -1,5 +1,6 @@
 using System.Globalization;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake;
 
@@ -25,6 +26,8 @@ public static class CommandLine
           --car N                drive car N of the car table, counted from 0 (saved as the selected car)
           --weather N            weather 0..5: dawn, sunny, cloudy, sunset, rain, snow (saved)
           --traffic N            traffic 0 one-way, 1 two-way (saved)
+          --daily [YYYY-MM-DD]   play the daily run of today (UTC) or of that day: the day picks the track, weather,
+                                 traffic and seed, so --scene, --weather, --traffic and --seed do not go with it
           --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
@@ -77,7 +80,8 @@ public static class CommandLine
                     "--scene" => options with { Scene = SceneName(Value()) },
                     "--seconds" => options with { Seconds = RunSeconds(arg, Value()) },
                     "--frames" => options with { Frames = FrameCount(Value()) },
-                    "--seed" => options with { Seed = Seed(Value()) },
+                    "--seed" => options with { Seed = Seed(Value()), SeedGiven = true },
+                    "--daily" => options with { Daily = true, DailyDay = OptionalDay(args, ref i) },
                     "--profile" => options with { Profile = NotEmpty(arg, Value(), "a folder") },
                     "--record-audio" => options with { RecordAudio = NotEmpty(arg, Value(), "a file name") },
                     "--report" => options with { Report = NotEmpty(arg, Value(), "a file name") },
@@ -98,8 +102,29 @@ public static class CommandLine
                 return false;
             }
         }
-        error = Conflict(options);
+        error = Conflict(options) ?? DailyConflict(options);
         return error is null;
+    }
+
+    // The day decides the daily run's road, weather, traffic and seed; another choice of them would make it some
+    // other run under the day's name.
+    private static string? DailyConflict(Options options)
+    {
+        if (!options.Daily) return null;
+        var taken = new List<string>();
+        if (options.Scene is not null) taken.Add("--scene");
+        if (options.Weather is not null) taken.Add("--weather");
+        if (options.Traffic is not null) taken.Add("--traffic");
+        if (options.SeedGiven) taken.Add("--seed");
+        return taken.Count == 0 ? null : $"--daily chooses the track, weather, traffic and seed from the day; leave out {string.Join(", ", taken)}";
+    }
+
+    // The day after --daily, when the next argument is not another option.
+    private static DateOnly? OptionalDay(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+        var text = args[++i];
+        return DailyRun.TryParseDay(text, out var day) ? day : throw new FormatException($"--daily takes a day as YYYY-MM-DD, not {text}");
     }
 
     private static string? Conflict(Options options)

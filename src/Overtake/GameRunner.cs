@@ -47,7 +47,7 @@ public sealed class GameRunner
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
-        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, seed {options.Seed}, profile {paths.DataFolder})");
+        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
         IHost host;
         try
         {
@@ -84,8 +84,9 @@ public sealed class GameRunner
     private int Loop(IHost host, PreferenceStore store, StopSignals signals)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
-        Rand.Seed(options.Seed);
         engine.UsePreferences(store);
+        var daily = StartDaily();
+        Rand.Seed(daily?.Seed ?? options.Seed);
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
@@ -100,7 +101,7 @@ public sealed class GameRunner
         if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
-        StartScene(engine);
+        StartScene(engine, daily);
         if (options.Autopilot) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
@@ -167,10 +168,21 @@ public sealed class GameRunner
         GameObject.DontDestroyOnLoad(driver);
     }
 
-    private void StartScene(EngineInstance engine)
+    // --daily plays the day's run from the first frame: its track, weather, traffic and seed.
+    private DailyRun? StartDaily()
     {
-        // The command line has checked the name against the same registry.
-        var index = engine.Scenes.Registry.IndexOf(options.Scene ?? GameScenes.Default);
+        if (!options.Daily) return null;
+        var choices = RunChoices.Current;
+        var run = options.DailyDay is { } day ? DailyRun.For(day) : choices.Today;
+        choices.PlayDaily(run);
+        return run;
+    }
+
+    private void StartScene(EngineInstance engine, DailyRun? daily)
+    {
+        // The command line has checked a given name against the same registry, and the daily run's tracks are in it.
+        var name = options.Scene ?? (daily is { } run ? GameSceneOrder.TrackNames[run.Scene] : GameScenes.Default);
+        var index = engine.Scenes.Registry.IndexOf(name);
         SaveChoices();
         var started = Stopwatch.GetTimestamp();
         engine.Scenes.LoadNow(index);

@@ -58,4 +58,13 @@ public sealed record Options
 
     /// <summary>Traffic mode index: 0 one-way, 1 two-way.</summary>
     public int? Traffic { get; init; }
+
+    /// <summary>Play the daily run: its track, weather, traffic and seed come from the day, not the options.</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The UTC day of the daily run; null for today's.</summary>
+    public DateOnly? DailyDay { get; init; }
+
+    /// <summary>True when --seed was given.</summary>
+    public bool SeedGiven { get; init; }
 }

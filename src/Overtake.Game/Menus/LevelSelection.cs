@@ -12,9 +12,10 @@ using Overtake.Game.Shared;
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// The level selection: the money and each scene's last and best score, the scene and weather choices, and the
-/// traffic choice, which saves it and loads the loading scene while a progress text counts up. Esc or the pad's B
-/// goes back to the garage.
+/// The level selection: the money and each scene's last and best score, the scene and weather choices, the traffic
+/// choice, which saves it and loads the loading scene while a progress text counts up, and the day's daily run with
+/// its best, which starts the day's run without touching the saved choices. Esc or the pad's B goes back to the
+/// garage.
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
@@ -26,6 +27,9 @@ public sealed class LevelSelection : Behaviour
 
     /// <summary>Shown once the loading scene is ready and allowed to replace this one.</summary>
     public const string ReadyText = "Progress is 100 %";
+
+    /// <summary>The daily card's best before any daily run of its day has ended.</summary>
+    public const string NoDailyBest = "—";
 
     /// <summary>Shows the loading progress.</summary>
     public Text? loadingText;
@@ -44,6 +48,12 @@ public sealed class LevelSelection : Behaviour
 
     /// <summary>The control that has the focus when the screen opens.</summary>
     public Selectable? firstButton;
+
+    /// <summary>The daily run the card shows, and so the one it starts (the day the screen opened).</summary>
+    public DailyRun daily;
+
+    /// <summary>The best score of the card's day; a dash until a daily run of that day has ended.</summary>
+    public Text? dailyBest;
 
     [RuntimeOnly] private SceneLoadOperation? loading;
 
@@ -77,6 +87,15 @@ public sealed class LevelSelection : Behaviour
     {
         if (loading is not null) return;
         Prefs.SetInt(SaveKeys.SelectedTrafficModeIndex, _trafficIndex);
+        RunChoices.Current.PlayOwnChoices();
+        StartCoroutine(LoadScene());
+    }
+
+    /// <summary>Starts the card's daily run: its own scene, weather, traffic and seed, with the selected car.</summary>
+    public void OnDailyRun()
+    {
+        if (loading is not null) return;
+        RunChoices.Current.PlayDaily(daily);
         StartCoroutine(LoadScene());
     }
 
@@ -90,6 +109,9 @@ public sealed class LevelSelection : Behaviour
             lastScores[i]?.SetNumber(Prefs.GetInt(SaveKeys.BestScores[i], 0), 0);
             if (i < highScores.Length) highScores[i]?.SetNumber(Prefs.GetInt(SaveKeys.HighScores[i], 0), 0);
         }
+        if (dailyBest is null) return;
+        if (DailyBests.Best(daily.Day) is { } best) dailyBest.SetNumber(best, 0);
+        else dailyBest.String = NoDailyBest;
     }
 
     /// <summary>Back to the garage.</summary>

@@ -3,7 +3,6 @@ using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
-using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 
@@ -31,11 +30,11 @@ public sealed class LoadingManager : Behaviour
 
     protected override void Start() => OnstartEvent.Invoke();
 
-    /// <summary>Loads the track of the saved scene choice (an unknown choice keeps <see cref="SceneToLoad"/>).</summary>
+    /// <summary>Loads the track of the run's scene choice (an unknown choice keeps <see cref="SceneToLoad"/>).</summary>
     public void OnLoadEnvScene()
     {
         AudioMaster.Volume = 0f;
-        var index = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        var index = RunChoices.Current.Scene;
         if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);

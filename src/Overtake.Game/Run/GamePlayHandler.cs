@@ -85,10 +85,11 @@ public sealed partial class GamePlayHandler : RunState
         AudioMaster.Paused = false;
         StartSoundtrack();
         selectedCarIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
-        selectedTrafficModeIndex = Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0);
+        var choices = RunChoices.Current;
+        selectedTrafficModeIndex = choices.Traffic;
         totalPlayedCount = Prefs.GetInt(SaveKeys.TotalPlayedCount, 0);
-        selectWeatherMode = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
-        selectSceneMode = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        selectWeatherMode = choices.Weather;
+        selectSceneMode = choices.Scene;
         Prefs.SetInt(SaveKeys.Weather, 6);
         OnSetWeather();
         if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;

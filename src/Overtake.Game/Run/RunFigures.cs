@@ -43,6 +43,11 @@ public static class RunFigures
             AddUpgrades(figures, car);
         }
         figures["bestScore"] = RunRewards.HighScore(run.sceneMode);
+        if (RunChoices.Current.Daily is { } daily)
+        {
+            figures["daily"] = daily.DateText;
+            if (DailyBests.Best(daily.Day) is { } dailyBest) figures["dailyBest"] = dailyBest;
+        }
         if (Overtake.Engine.Core.GameObject.FindObjectOfType<IRunResults>()?.Paid is { } paid)
         {
             figures["payout"] = new JsonObject

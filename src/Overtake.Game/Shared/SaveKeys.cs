@@ -88,6 +88,12 @@ public static class SaveKeys
     /// <summary>1 pauses a run when the window loses the focus, 0 does not; absent: 1.</summary>
     public const string PauseOnFocusLoss = "PauseOnFocusLoss";
 
+    /// <summary>
+    /// The best score of each recent day's daily run, as text: "yyyy-MM-dd=score" entries, newest first, separated by
+    /// ';' (at most a month of them); absent: no daily run has ended yet.
+    /// </summary>
+    public const string DailyBests = "DailyBests";
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 

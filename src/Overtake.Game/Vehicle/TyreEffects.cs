@@ -54,7 +54,7 @@ public sealed class TyreEffects : Behaviour
         marking = new bool[wheels.Count];
         emitCarry = new float[wheels.Count];
         marks = SkidMarks.Find();
-        var weather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 1);
+        var weather = RunChoices.Current.Weather;
         wet = weather is 4 or 5;
         wetKind = weather == 5 ? Powder : Spray;
         thrown = BuildEmitter(GameObject);

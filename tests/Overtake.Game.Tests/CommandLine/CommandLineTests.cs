@@ -12,10 +12,22 @@ public class CommandLineTests
         Assert.True(Overtake.CommandLine.TryParse(args, SixCars, out var o, out var error), error);
         Assert.Equal(new Options
         {
-            Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, Profile = "p", Report = "r.json",
+            Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, SeedGiven = true, Profile = "p", Report = "r.json",
             Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Car = 5, Weather = 4, Traffic = 1,
             TrafficCars = 60, Quality = 0, RecordAudio = "a.wav", Autopilot = true, Touch = true,
         }, o);
+    }
+
+    [Theory]
+    [InlineData("--daily", null)]
+    [InlineData("--daily --headless", null)]
+    [InlineData("--headless --daily 2026-12-25", "2026-12-25")]
+    [InlineData("--daily 2028-02-29 --car 1", "2028-02-29")]
+    public void The_daily_option_takes_an_optional_day(string line, string? day)
+    {
+        Assert.True(Overtake.CommandLine.TryParse(line.Split(' '), SixCars, out var o, out var error), error);
+        Assert.True(o.Daily);
+        Assert.Equal(day, o.DailyDay?.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -68,6 +80,11 @@ public class CommandLineTests
         { ["--headless", "--screenshot", "shot.png"], "--screenshot needs a window" },
         { ["--seconds", "5", "--screenshot", "shot.png", "--screenshot-at", "5"], "would never be taken" },
         { ["--screenshot", "shot.png", "--seconds", "1"], "would never be taken" },
+        { ["--daily", "25.12.2026"], "--daily takes a day as YYYY-MM-DD" },
+        { ["--daily", "2026-02-30"], "--daily takes a day as YYYY-MM-DD" },
+        { ["--daily", "--seed", "3"], "leave out --seed" },
+        { ["--scene", "CityTrack", "--weather", "2", "--daily"], "leave out --scene, --weather" },
+        { ["--daily", "2026-12-25", "--traffic", "1"], "leave out --traffic" },
     };
 
     [Theory]

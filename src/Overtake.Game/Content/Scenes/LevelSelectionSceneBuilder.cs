@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
@@ -13,8 +14,8 @@ namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
 /// The level selection: the chosen road in the chosen weather gliding by in the background, a row of scene cards
-/// with each scene's last and best score, a row of weathers, and the two traffic buttons that start the run; the
-/// money at the top right and BACK to the garage at the top left.
+/// with each scene's last and best score, the day's daily run card below them, a row of weathers, and the two
+/// traffic buttons that start the run; the money at the top right and BACK to the garage at the top left.
 /// </summary>
 public static class LevelSelectionSceneBuilder
 {
@@ -27,6 +28,7 @@ public static class LevelSelectionSceneBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Card = new(330f, 190f);
     private static readonly Vector2 WeatherButton = new(270f, 80f);
+    private static readonly Vector2 DailyCard = new(900f, 160f);
 
     public static void Build(Scene scene)
     {
@@ -74,6 +76,7 @@ public static class LevelSelectionSceneBuilder
             var button = UiKit.Button("Weather " + WeatherNames[i], canvas.Transform, WeatherNames[i], Bottom, new Vector2(x, 330f), WeatherButton, () => selection.Selectweather(index));
             weatherMarks.marks[i] = Mark(button.Transform, WeatherButton.X);
         }
+        BuildDailyCard(canvas.Transform, selection);
         selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
         selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
 
@@ -88,6 +91,41 @@ public static class LevelSelectionSceneBuilder
         PerformanceOverlay.Create();
         holder.SetActive(true);
     }
+
+    // The day's run between the scene cards and the weathers: what it is on the top line, the date and its best on
+    // the bottom one. Pressing it starts that run; the day is the one the screen opened on.
+    private static void BuildDailyCard(Transform canvas, LevelSelection selection)
+    {
+        var daily = RunChoices.Current.Today;
+        selection.daily = daily;
+        var card = UiKit.Button("Daily Run", canvas, "", Top, new Vector2(0f, -545f), DailyCard, selection.OnDailyRun);
+        var stripe = UiKit.Element("Stripe", card.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(10f, DailyCard.Y - 36f));
+        var stripeImage = stripe.AddComponent<Image>();
+        stripeImage.Sprite = Sprites.RoundedRect(5f);
+        stripeImage.Type = ImageType.Sliced;
+        stripeImage.Color = UiKit.Lime;
+        stripeImage.RaycastTarget = false;
+
+        var title = UiKit.Label("Title", card.Transform, "DAILY RUN", 46f, TextAnchor.MiddleLeft);
+        title.Color = UiKit.Lime;
+        UiKit.Place(title.RectTransform, new Vector2(0f, 1f), new Vector2(230f, -45f), new Vector2(400f, 60f));
+        var setup = UiKit.Label("Setup", card.Transform, Setup(daily), 28f, TextAnchor.MiddleRight);
+        setup.Color = new Color(1f, 1f, 1f, 0.85f);
+        UiKit.Place(setup.RectTransform, new Vector2(1f, 1f), new Vector2(-260f, -45f), new Vector2(480f, 60f));
+
+        var date = UiKit.Label("Date", card.Transform, daily.Day.ToString("ddd d MMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant(), 34f, TextAnchor.MiddleLeft);
+        UiKit.Place(date.RectTransform, new Vector2(0f, 0f), new Vector2(230f, 45f), new Vector2(400f, 50f));
+        var caption = UiKit.Label("Best", card.Transform, "TODAY'S BEST", 28f, TextAnchor.MiddleRight);
+        caption.Color = new Color(1f, 1f, 1f, 0.75f);
+        UiKit.Place(caption.RectTransform, new Vector2(1f, 0f), new Vector2(-330f, 45f), new Vector2(300f, 50f));
+        var best = UiKit.Label("Daily Best", card.Transform, LevelSelection.NoDailyBest, 36f, TextAnchor.MiddleRight);
+        UiKit.Place(best.RectTransform, new Vector2(1f, 0f), new Vector2(-110f, 45f), new Vector2(180f, 50f));
+        selection.dailyBest = best;
+    }
+
+    // The daily run's road, weather and traffic, in the names the rest of the screen uses.
+    private static string Setup(DailyRun daily) =>
+        SceneNames[daily.Scene] + "  ·  " + WeatherNames[daily.Weather] + "  ·  " + (daily.Traffic == 1 ? "TWO-WAY" : "ONE-WAY");
 
     // A score line on a card: its caption on the left, the number on the right.
     private static Text ScoreLine(Transform card, string caption, float y)

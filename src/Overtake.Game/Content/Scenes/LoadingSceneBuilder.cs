@@ -2,7 +2,6 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
@@ -45,14 +44,16 @@ public static class LoadingSceneBuilder
         manager.OnstartEvent.AddListener(manager.HideBanner);
     }
 
-    // What the run will be, from the saved choices the track reads too.
+    // What the run will be, from the choices the track reads too.
     private static string RoadCaption()
     {
-        var scene = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
-        var weather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
-        var traffic = Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0) == 1 ? "TWO-WAY TRAFFIC" : "ONE-WAY TRAFFIC";
+        var choices = RunChoices.Current;
+        var scene = choices.Scene;
+        var weather = choices.Weather;
+        var traffic = choices.Traffic == 1 ? "TWO-WAY TRAFFIC" : "ONE-WAY TRAFFIC";
         var sceneName = scene >= 0 && scene < LevelSelectionSceneBuilder.SceneNames.Length ? LevelSelectionSceneBuilder.SceneNames[scene] + "  ·  " : "";
         var weatherName = weather >= 0 && weather < LevelSelectionSceneBuilder.WeatherNames.Length ? LevelSelectionSceneBuilder.WeatherNames[weather] + "  ·  " : "";
-        return sceneName + weatherName + traffic;
+        var daily = choices.Daily is { } run ? "DAILY RUN " + run.DateText + "  ·  " : "";
+        return daily + sceneName + weatherName + traffic;
     }
 }

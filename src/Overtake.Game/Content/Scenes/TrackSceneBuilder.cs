@@ -4,7 +4,6 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
-using Overtake.Engine.Storage;
 using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
@@ -32,11 +31,13 @@ public static class TrackSceneBuilder
 
     public static void Build(Scene scene, Theme theme, GamePlayHandler.SceneMode mode)
     {
+        var choices = RunChoices.Current;
+        choices.SeedTrack();
         AdLayer.Build();
         var engine = EngineInstance.Current!;
         TrackLayers.Define();
-        var savedWeather = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
-        var weather = savedWeather is >= 0 and <= 5 ? (Weather)savedWeather : Weather.Sunny;
+        var weatherIndex = choices.Weather;
+        var weather = weatherIndex is >= 0 and <= 5 ? (Weather)weatherIndex : Weather.Sunny;
         var look = WeatherLooks.Look(weather);
 
         var camera = BuildCamera();

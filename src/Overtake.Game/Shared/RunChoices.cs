@@ -1,0 +1,54 @@
+using Overtake.Engine.Core;
+using Overtake.Engine.Math;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Shared;
+
+/// <summary>
+/// The road scene, weather and traffic of the run that is loading or being driven: the player's saved choices, or,
+/// while a daily run is on, the day's, which leave the saved choices alone. One per engine; everything that sets up
+/// a run reads its choices here, so a daily run cannot end up half in the player's weather.
+/// </summary>
+public sealed class RunChoices
+{
+    /// <summary>The running engine's choices.</summary>
+    public static RunChoices Current => EngineInstance.CurrentService<RunChoices>();
+
+    /// <summary>The calendar the daily run takes its day from (the system's; tests put a fixed one here).</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The daily run being played (restarts included), or null for a run of the saved choices.</summary>
+    public DailyRun? Daily { get; private set; }
+
+    /// <summary>Today's run, by the UTC day <see cref="Clock"/> reads now.</summary>
+    public DailyRun Today => DailyRun.Today(Clock);
+
+    /// <summary>Saved road scene, 0 Beach to 4 Mountain, or the daily run's.</summary>
+    public int Scene => Daily?.Scene ?? Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+
+    /// <summary>Saved weather, 0 Dawn to 5 Snow, or the daily run's.</summary>
+    public int Weather => Daily?.Weather ?? Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
+
+    /// <summary>Saved traffic, 0 one-way or 1 two-way, or the daily run's.</summary>
+    public int Traffic => Daily?.Traffic ?? Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0);
+
+    /// <summary>The next runs, until <see cref="PlayOwnChoices"/>, are <paramref name="run"/>.</summary>
+    public void PlayDaily(DailyRun run)
+    {
+        Daily = run;
+        Log.Info($"Daily run {run.DateText}: scene {run.Scene}, weather {run.Weather}, traffic {run.Traffic}, seed {run.Seed}");
+    }
+
+    /// <summary>The next runs use the saved choices again.</summary>
+    public void PlayOwnChoices() => Daily = null;
+
+    /// <summary>
+    /// Called first thing as a track is built: a daily run's random numbers start again from the day's seed, so every
+    /// attempt meets the same traffic whatever ran before it; any other run carries on from where the numbers are.
+    /// </summary>
+    public void SeedTrack()
+    {
+        if (Daily is { } run) Rand.Seed(run.Seed);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
+using Overtake.Engine.Time;
+using Overtake.Game.Run;
+using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
+
+namespace Overtake.Game.Tests.Behavior;
+
+[Collection("Engine")]
+public sealed class DailyRunReportTests : IDisposable
+{
+    private static readonly DateOnly Christmas = new(2026, 12, 25);
+    private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
+
+    /// <summary>Ends the run a few seconds in, as running dry would, so the run's end is recorded.</summary>
+    private sealed class Ender : Behaviour
+    {
+        public float startedAt = -1f;
+
+        protected override void Update()
+        {
+            var run = GamePlayHandler.Instance;
+            if (run is null || !run.gameStarted) return;
+            if (startedAt < 0f) startedAt = Time.GameTime;
+            if (Time.GameTime - startedAt < 3f) return;
+            run.player?.GetComponent<Tork_CarControllerV3>()?.EndRun("fuel");
+            Enabled = false;
+        }
+    }
+
+    private static void PlaceEnder(PlayerHandler player) => new GameObject("Ender").AddComponent<Ender>();
+
+    private JsonNode DailyRun(string report)
+    {
+        var path = Path.Combine(profile, report);
+        PlayerHandler.OnPlayerSpawned += PlaceEnder;
+        try
+        {
+            var exit = new GameRunner(new Options { Headless = true, Autopilot = true, Profile = profile, Seconds = 120, Report = path, Daily = true, DailyDay = Christmas }).Run();
+            Assert.Equal(0, exit);
+        }
+        finally
+        {
+            PlayerHandler.OnPlayerSpawned -= PlaceEnder;
+        }
+        return JsonNode.Parse(File.ReadAllText(path))!;
+    }
+
+    [Fact]
+    public void Two_daily_runs_of_one_day_are_the_same_run_and_the_days_best_is_kept_without_touching_the_saved_choices()
+    {
+        Log.EchoToStandardError = false;
+        var first = DailyRun("first.json");
+        var second = DailyRun("second.json");
+
+        foreach (var field in new[] { "frames", "gameSeconds", "run" })
+            Assert.True(JsonNode.DeepEquals(first[field], second[field]), $"{field}: {first[field]?.ToJsonString()} then {second[field]?.ToJsonString()}");
+        var run = first["run"]!;
+        var day = Overtake.Game.Shared.DailyRun.For(Christmas);
+        Assert.Equal(((GamePlayHandler.SceneMode)day.Scene).ToString(), (string)run["scene"]!);
+        Assert.Equal(((GamePlayHandler.WeatherMode)day.Weather).ToString(), (string)run["weather"]!);
+        Assert.Equal("2026-12-25", (string)run["daily"]!);
+        Assert.True((bool)run["gameOver"]!);
+        Assert.Equal((int)Math.Floor((double)run["score"]!), (int)run["dailyBest"]!);
+
+        using var saved = PreferenceStore.Open(profile);
+        Assert.False(saved.HasKey(SaveKeys.SelectedSceneIndex) || saved.HasKey(SaveKeys.SelectedWeatherIndex) || saved.HasKey(SaveKeys.SelectedTrafficModeIndex));
+        Assert.StartsWith("2026-12-25=", saved.GetString(SaveKeys.DailyBests, ""));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(profile, recursive: true); }
+        catch (IOException) { }
+    }
+}
