@@ -11,4 +11,9 @@ if (options.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Overtake {AppVersion.Text}");
+    return 0;
+}
 return new GameRunner(options).Run();
