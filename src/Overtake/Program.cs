@@ -1,18 +1,22 @@
 using Overtake;
+using Overtake.Engine.Platform;
 
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
+    ParentConsole.Attach();
     Console.Error.WriteLine($"Overtake: {error}");
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
 if (options.Help)
 {
+    ParentConsole.Attach();
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
 if (options.ShowVersion)
 {
+    ParentConsole.Attach();
     Console.WriteLine($"Overtake {AppVersion.Text}");
     return 0;
 }
