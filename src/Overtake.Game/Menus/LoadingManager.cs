@@ -1,10 +1,10 @@
-using Overtake.Game.Ads;
 using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Menus;
