@@ -34,6 +34,7 @@ public static class CommandLine
           --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
+          --version              print the version and exit
           --help                 show this text
 
         Every file named (--report, --screenshot, --record-audio) must be writable when the game starts. Exit status:
@@ -73,6 +74,7 @@ public static class CommandLine
                 options = arg switch
                 {
                     "--help" or "-h" => options with { Help = true },
+                    "--version" => options with { ShowVersion = true },
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autopilot" => options with { Autopilot = true },

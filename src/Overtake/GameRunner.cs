@@ -10,6 +10,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Ads;
+using Overtake.Game.Content.Branding;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
@@ -23,6 +24,8 @@ namespace Overtake;
 public sealed class GameRunner
 {
     private const double HeadlessDefaultSeconds = 10.0;
+    // Big enough for a crisp task-bar icon on a high-density screen, small enough to paint in a few milliseconds.
+    private const int WindowIconSize = 64;
     private readonly Options options;
     private double sceneLoadSeconds;
 
@@ -41,13 +44,15 @@ public sealed class GameRunner
         using var signals = new StopSignals();
         Log.ResetCounts();
         Log.OpenFile(paths.LogFile);
+        // The version leads each launch's lines, so a log sent in with a bug report says which build wrote it.
+        Log.Info($"Overtake {AppVersion.Text} starting ({(options.Headless ? "headless" : "window")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
         // run that records nothing never makes it.
         if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
-        Log.Info($"Overtake starting ({(options.Headless ? "headless" : $"window {window.Width}x{window.Height}")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
+        if (!options.Headless) Log.Info($"Window {window.Width}x{window.Height}{(window.Borderless ? ", borderless" : "")}");
         IHost host;
         try
         {
@@ -59,6 +64,7 @@ public sealed class GameRunner
             store.Dispose();
             return 1;
         }
+        if (host is WindowHost titled) titled.SetIcon(AppIcon.Paint(WindowIconSize));
         try
         {
             return Loop(host, store, signals);
@@ -156,7 +162,7 @@ public sealed class GameRunner
             };
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
-                renderer, residentAfterWarmUp);
+                renderer, residentAfterWarmUp, AppVersion.Text);
         }
         return written ? 0 : 1;
     }

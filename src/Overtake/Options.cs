@@ -5,6 +5,9 @@ public sealed record Options
 {
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     public bool Headless { get; init; }
 
     public string? Scene { get; init; }

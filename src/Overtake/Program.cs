@@ -1,9 +1,21 @@
 using Overtake;
+using Overtake.Engine.Platform;
 
-if (!CommandLine.TryParse(args, out var options, out var error)) return CommandLine.Refuse(error!);
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    ParentConsole.Attach();
+    return CommandLine.Refuse(error!);
+}
 if (options.Help)
 {
+    ParentConsole.Attach();
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    ParentConsole.Attach();
+    Console.WriteLine($"Overtake {AppVersion.Text}");
     return 0;
 }
 return new GameRunner(options).Run();

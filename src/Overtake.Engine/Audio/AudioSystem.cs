@@ -125,6 +125,7 @@ public sealed partial class AudioSystem : EngineSystem
         Mixer.StopAll();
         sources.Clear();
         listeners.Clear();
+        base.Dispose();
     }
 
     internal void Add(AudioSource source) => sources.Add(source);

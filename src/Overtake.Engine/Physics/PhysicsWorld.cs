@@ -108,5 +108,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         world.PreSubStep -= OnPreSubStep;
         world.Dispose();
+        base.Dispose();
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Rendering;
 using Raylib_cs;
-using Mesh = Overtake.Engine.Rendering.Mesh;
 using Color = Overtake.Engine.Rendering.Color;
+using Mesh = Overtake.Engine.Rendering.Mesh;
 
 namespace Overtake.Engine.Platform;
 

@@ -45,15 +45,7 @@ internal static partial class RaylibAdapter
                 return existing;
             }
             if (existing.Id != 0) Raylib.UnloadTexture(existing);
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var made = Raylib.LoadTextureFromImage(image);
+            var made = Raylib.LoadTextureFromImage(Wrap(texture, pixels));
             Raylib.SetTextureFilter(made, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(made, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             return made;
@@ -61,4 +53,43 @@ internal static partial class RaylibAdapter
     }
 
     public static void Release(Texture2D texture) => Raylib.UnloadTexture(texture);
+
+    /// <summary>Encodes a CPU texture as PNG bytes; works without a window.</summary>
+    public static unsafe byte[] EncodePng(Texture texture)
+    {
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = Wrap(texture, pixels);
+            var type = Marshal.StringToHGlobalAnsi(".png");
+            var size = 0;
+            byte* encoded = null;
+            try
+            {
+                encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (encoded == null || size <= 0) throw new InvalidOperationException($"{texture.Name} could not be encoded as PNG");
+                return new ReadOnlySpan<byte>(encoded, size).ToArray();
+            }
+            finally
+            {
+                if (encoded != null) Raylib.MemFree(encoded);
+                Marshal.FreeHGlobal(type);
+            }
+        }
+    }
+
+    /// <summary>Sets the open window's icon (title bar, task bar) from a CPU texture; raylib copies the pixels.</summary>
+    public static unsafe void SetWindowIcon(Texture texture)
+    {
+        fixed (byte* pixels = texture.Pixels) Raylib.SetWindowIcon(Wrap(texture, pixels));
+    }
+
+    /// <summary>A raylib image over the texture's own pixels, valid only while they stay pinned.</summary>
+    private static unsafe Image Wrap(Texture texture, byte* pixels) => new()
+    {
+        Data = pixels,
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 }

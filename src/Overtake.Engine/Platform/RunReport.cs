@@ -13,7 +13,7 @@ namespace Overtake.Engine.Platform;
 public static class RunReport
 {
     /// <summary>Fields that the same options and seed reproduce exactly.</summary>
-    public static readonly IReadOnlyList<string> SeededFields = ["frames", "gameSeconds", "exceptions", "errorLogLines", "run"];
+    public static readonly IReadOnlyList<string> SeededFields = ["version", "frames", "gameSeconds", "exceptions", "errorLogLines", "run"];
 
     /// <summary>Fields measured on the wall clock or from the memory manager; they differ between runs.</summary>
     public static readonly IReadOnlyList<string> MeasuredFields =
@@ -24,13 +24,16 @@ public static class RunReport
     /// Writes the report and returns whether it was written; a failure is one error line, never thrown. <paramref name="renderer"/> names what drew the
     /// pictures ("none" headless); <paramref name="residentBytesAfterWarmUp"/> is the process's resident memory
     /// sampled when the warm-up ended (0 when not sampled), beside which the report puts the peak and the present one.
+    /// <paramref name="version"/> names the build that ran, so reports from different builds are not mistaken for
+    /// repeats of one another.
     /// </summary>
     public static bool Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
-        JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0)
+        JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0, string version = "unknown")
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var report = new JsonObject
         {
+            ["version"] = version,
             ["frames"] = stats.Frames,
             ["gameSeconds"] = System.Math.Round(gameSeconds, 3),
             ["wallSeconds"] = System.Math.Round(wallSeconds, 3),

@@ -35,6 +35,12 @@ public sealed class WindowHost : IHost, IDisplay
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
     }
 
+    /// <summary>
+    /// Shows <paramref name="icon"/> (RGBA, square, 32 to 256 pixels suit every desktop) as the window's icon in its
+    /// title bar and the task bar; call once after the window opened. The pixels are copied.
+    /// </summary>
+    public void SetIcon(Rendering.Texture icon) => RaylibAdapter.SetWindowIcon(icon);
+
     /// <summary>True while the window covers its monitor without a frame; setting it switches at once (as F11 does).</summary>
     public bool Borderless
     {

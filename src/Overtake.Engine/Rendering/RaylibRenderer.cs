@@ -111,7 +111,12 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     /// <summary>At engine shutdown: frees the GPU meshes, render targets and shaders; does nothing if nothing was loaded.</summary>
     public override void Dispose()
     {
-        if (!loaded) return;
+        if (loaded) ReleaseGpu();
+        base.Dispose();
+    }
+
+    private void ReleaseGpu()
+    {
         loaded = false;
         RaylibAdapter.ReleaseAllMeshes();
         RaylibAdapter.ReleaseTarget(scene);

@@ -142,6 +142,9 @@ public sealed class Texture : Asset, IDisposable
         return gpu;
     }
 
+    /// <summary>The pixels encoded as a PNG file's bytes (application icons, saved pictures); needs no window.</summary>
+    public byte[] EncodePng() => RaylibAdapter.EncodePng(this);
+
     /// <summary>Frees the GPU copy, if any; the pixels stay, and a later draw uploads them again.</summary>
     public void Dispose()
     {

@@ -77,6 +77,7 @@ public sealed partial class UiSystem : EngineSystem
         selectables.Clear();
         pointers.Clear();
         Focused = null;
+        base.Dispose();
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
-using Overtake.Game.Vehicle;
 using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;
 

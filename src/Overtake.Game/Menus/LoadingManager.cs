@@ -1,9 +1,9 @@
-using Overtake.Game.Ads;
 using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.UI;
+using Overtake.Game.Ads;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Menus;

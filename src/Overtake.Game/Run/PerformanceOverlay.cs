@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
-using Overtake.Engine.UI;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.UI;
 
 namespace Overtake.Game.Run;
 

@@ -1,5 +1,5 @@
-using Overtake.Engine.UI;
 using Overtake.Engine.Tests.Core;
+using Overtake.Engine.UI;
 
 namespace Overtake.Engine.Tests.UI;
 

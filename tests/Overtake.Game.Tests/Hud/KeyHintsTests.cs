@@ -119,7 +119,7 @@ public class KeyHintsTests : PlayerHandlerTests
     [InlineData(true)]
     public void The_nos_line_shows_only_while_the_car_has_nos_and_the_panels_fit_their_lines(bool nosAtSpawn)
     {
-        void GiveNos(Tork_CarControllerV3 car) => car.useNOS = true;
+        static void GiveNos(Tork_CarControllerV3 car) => car.useNOS = true;
         if (nosAtSpawn) Tork_CarControllerV3.OnTorkPlayerSpawned += GiveNos;
         try
         {

@@ -7,8 +7,8 @@ using Overtake.Engine.UI;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
-using Overtake.Game.Vehicle;
 using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Hud;
 

@@ -1,4 +1,5 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Hud;
@@ -6,7 +7,6 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
-using Overtake.Engine.Storage;
 
 namespace Overtake.Game.Tests.Hud;
 

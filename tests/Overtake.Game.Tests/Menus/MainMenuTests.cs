@@ -4,8 +4,8 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
-using Overtake.Game.Vehicle;
 using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Menus;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
-using Overtake.Game.Vehicle;
 using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;
 

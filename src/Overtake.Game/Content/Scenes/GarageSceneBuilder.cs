@@ -5,12 +5,12 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Garage;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
-using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 

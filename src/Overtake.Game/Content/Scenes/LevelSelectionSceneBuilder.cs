@@ -4,11 +4,11 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
+using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
-using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 

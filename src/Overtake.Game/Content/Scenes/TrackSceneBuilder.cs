@@ -4,6 +4,8 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Scenes;
+using Overtake.Engine.Storage;
+using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Controls;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Tracks;
@@ -13,7 +15,6 @@ using Overtake.Game.Run;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
-using Overtake.Game.Content.Ads;
 
 namespace Overtake.Game.Content.Scenes;
 

@@ -110,7 +110,7 @@ public class TrackPieceTests : GameTest
     {
         var a = TrackThemes.Build(Theme.City, 0, null);
         var b = TrackThemes.Build(Theme.City, 1, null);
-        Mesh Shared(GameObject piece, string name) => piece.Transform.Find(name)!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
+        static Mesh Shared(GameObject piece, string name) => piece.Transform.Find(name)!.GameObject.GetComponent<MeshFilter>()!.SharedMesh!;
         Assert.Same(Shared(a, "Asphalt"), Shared(b, "Asphalt"));
         Assert.Same(Shared(a, "Barriers"), Shared(b, "Barriers"));
     }

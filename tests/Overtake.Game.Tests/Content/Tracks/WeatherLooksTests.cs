@@ -29,7 +29,7 @@ public class WeatherLooksTests : GameTest
     public void Rain_is_dark_and_sunset_dim_but_not_night_and_both_light_the_windows()
     {
         // What a sunlit top surface gets, weighted as the lit shader weighs the sky's ambient and the sun.
-        float Light(Weather w)
+        static float Light(Weather w)
         {
             var l = WeatherLooks.Look(w);
             return 0.55f * l.AmbientIntensity * Brightness(l.Sky.Horizon) + 0.75f * l.SunIntensity * Brightness(l.SunColor);
