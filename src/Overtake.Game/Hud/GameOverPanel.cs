@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
@@ -90,10 +92,16 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
         Write(totalOverspeedMoney, paid.Overspeed.ToString("F0", culture));
         Write(totalOppositeDirectionMoney, paid.OppositeDirection.ToString("F0", culture));
         Write(totalMoney, paid.Total.ToString("F0", culture));
-        var money = RunRewards.AddCurrency(paid.Total);
+        int money;
+        // The money and the high score are saved in one write: a crash can keep both or neither, never pay twice.
+        using (Prefs.Transaction())
+        {
+            money = RunRewards.AddCurrency(paid.Total);
+            ShowRecords(player);
+        }
         Write(balance, "BALANCE " + money.ToString("F0", culture));
         payout = paid;
-        ShowRecords(player);
+        Log.Info($"Run paid {paid.Total.ToString(CultureInfo.InvariantCulture)}; balance {money.ToString(CultureInfo.InvariantCulture)}, high score {highScore.ToString(CultureInfo.InvariantCulture)}");
         BroadcastMessage("Animate");
         BroadcastMessage("GetNumber");
         WatchLabels();

@@ -35,8 +35,7 @@ public sealed class LoadingManager : Behaviour
     public void OnLoadEnvScene()
     {
         AudioMaster.Volume = 0f;
-        var index = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
-        if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
+        if (SavedIndex.Read(SaveKeys.SelectedSceneIndex, TrackNames.Length) is { } index) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);
     }

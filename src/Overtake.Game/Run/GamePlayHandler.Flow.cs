@@ -69,13 +69,16 @@ public sealed partial class GamePlayHandler
         if (gameplayCanvas is not null) gameplayCanvas.Enabled = false;
         yield return new WaitForSecondsRealtime(delayTime);
         OnFail?.Invoke();
-        if ((int)sceneMode is >= 0 and <= 4)
+        using (Prefs.Transaction())
         {
-            var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
-            Prefs.SetInt(SaveKeys.BestScores[(int)sceneMode], (int)score);
+            if ((int)sceneMode is >= 0 and <= 4)
+            {
+                var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
+                Prefs.SetInt(SaveKeys.BestScores[(int)sceneMode], (int)score);
+            }
+            totalPlayedCount++;
+            Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
         }
-        totalPlayedCount++;
-        Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
         yield return new WaitForSecondsRealtime(2f);
         if (once) yield break;
         once = true;

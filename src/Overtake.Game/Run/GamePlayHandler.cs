@@ -20,6 +20,9 @@ public sealed partial class GamePlayHandler : RunState
     /// <summary>Seconds of game time the car rolls without player control after the spawn.</summary>
     public const float StartWaitSeconds = 4f;
 
+    /// <summary>The traffic modes the level selection saves: 0 one-way and 1 two-way; the others only a scene sets.</summary>
+    public const int SavedTrafficModes = 2;
+
     public SceneMode sceneMode = SceneMode.City;
     public WeatherMode weatherMode = WeatherMode.Sunny;
 
@@ -84,16 +87,18 @@ public sealed partial class GamePlayHandler : RunState
         AudioMaster.Volume = 0f;
         AudioMaster.Paused = false;
         StartSoundtrack();
-        selectedCarIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
-        selectedTrafficModeIndex = Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0);
+        // A saved car outside the table drives the first car rather than leaving an empty road; a saved scene,
+        // weather or traffic outside its table leaves this track's own setting.
+        selectedCarIndex = SavedIndex.Read(SaveKeys.SelectedPlayerCarIndex, PlayerCars.Instance?.cars.Length ?? 0) ?? 0;
+        selectedTrafficModeIndex = SavedIndex.Read(SaveKeys.SelectedTrafficModeIndex, SavedTrafficModes) ?? -1;
         totalPlayedCount = Prefs.GetInt(SaveKeys.TotalPlayedCount, 0);
-        selectWeatherMode = Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
-        selectSceneMode = Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        selectWeatherMode = SavedIndex.Read(SaveKeys.SelectedWeatherIndex, Enum.GetValues<WeatherMode>().Length) ?? -1;
+        selectSceneMode = SavedIndex.Read(SaveKeys.SelectedSceneIndex, Enum.GetValues<SceneMode>().Length) ?? -1;
         Prefs.SetInt(SaveKeys.Weather, 6);
         OnSetWeather();
         if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;
         else if (selectedTrafficModeIndex == 0) trafficMode = TrafficMode.OneWay;
-        if (selectSceneMode is >= 0 and <= 4) sceneMode = (SceneMode)selectSceneMode;
+        if (selectSceneMode >= 0) sceneMode = (SceneMode)selectSceneMode;
     }
 
     protected override void OnEnable()
