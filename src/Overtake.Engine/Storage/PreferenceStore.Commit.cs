@@ -1,13 +1,9 @@
-using Microsoft.Data.Sqlite;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Storage;
 
 public sealed partial class PreferenceStore
 {
-    /// <summary>SQLite's code for a write refused because the disk (or the file's size limit) is full.</summary>
-    private const int SqliteFull = 13;
-
     private bool writeFailing;
     private long nextAttempt;
     private int openTransactions;
@@ -39,8 +35,7 @@ public sealed partial class PreferenceStore
         {
             // Damage that shows up mid-run is handled like any failed write: the file is moved aside when it is
             // next opened, and until then the values are safe in memory.
-            var why = e is SqliteException { SqliteErrorCode: SqliteFull } ? "the disk is full" : e.Message;
-            if (!writeFailing) Log.Error($"Preferences could not be saved to {FilePath} ({why}); they are kept in memory and saving is tried again every {RetryInterval.TotalSeconds:0} s and at the next scene change");
+            if (!writeFailing) Log.Error($"Preferences could not be saved to {FilePath} ({StorageTrouble.Explain(e, FilePath)}); they are kept in memory and saving is tried again every {RetryInterval.TotalSeconds:0} s and at the next scene change");
             writeFailing = true;
             ScheduleRetry();
         }

@@ -96,7 +96,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (Exception e) when (IsStorageTrouble(e))
         {
-            CannotWrite($"Preferences cannot be saved to {path} ({e.Message}); they are kept in memory");
+            CannotWrite($"Preferences cannot be saved to {path} ({StorageTrouble.Explain(e, path)}); they are kept in memory");
             return;
         }
         if (Directory.Exists(path))
@@ -117,7 +117,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (Exception e) when (IsStorageTrouble(e))
         {
-            ReadWithoutWriting(e.Message);
+            ReadWithoutWriting(StorageTrouble.Explain(e, path));
             return;
         }
         ReportUndecodable(undecodable);
