@@ -33,7 +33,8 @@ public sealed partial class GameOverPanel
 
     private bool resultsStarted;
 
-    // The high score is kept apart from the latest run's score, which the run controller overwrites every run.
+    // Shows the high score the payout recorded: it is kept apart from the latest run's score, which the run
+    // controller overwrites every run.
     private void ShowRecords(PlayerHandler player)
     {
         if (bestScore is not null) bestScore.String = highScore.ToString("F0", CultureInfo.CurrentCulture);

@@ -1,4 +1,6 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
+using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Tests.Storage;
@@ -87,17 +89,22 @@ public sealed class PreferenceStoreReadOnlyTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_change_lets_the_next_commit_try_at_once()
+    public void A_scene_change_lets_the_engines_next_commit_try_at_once()
     {
         SaveProgress();
         Protect(Protected.File);
-        using var store = PreferenceStore.Open(profile.Path, clock);
-        store.SetInt("Currency", 1500);
-        store.Commit();
+        var registry = new SceneRegistry();
+        registry.Add("Menu", _ => { });
+        using var engine = new EngineInstance(new HeadlessHost(), registry);
+        engine.UsePreferences(PreferenceStore.Open(profile.Path, clock));
+        engine.Preferences.SetInt("Currency", 1500);
+        engine.Frame();
         protection!.Dispose();
 
-        store.RetryAtNextCommit();
-        store.Commit();
+        engine.Frame();
+        Assert.Equal(1200L, StoredNumber("Currency"));
+        engine.Scenes.LoadNow("Menu");
+        engine.Frame();
 
         Assert.Equal(1500L, StoredNumber("Currency"));
     }
