@@ -9,7 +9,7 @@ namespace Overtake.Engine.Tests.Storage;
 /// </summary>
 public sealed class WriteProtection : IDisposable
 {
-    private static readonly bool IsRoot = Environment.UserName == "root";
+    private static readonly bool IsRoot = !OperatingSystem.IsWindows() && Environment.IsPrivilegedProcess;
 
     private readonly List<string> protectedPaths = new();
 
