@@ -5,6 +5,7 @@ namespace Overtake.Engine.Core;
 public sealed partial class EngineInstance
 {
     private PreferenceStore? preferences;
+    private Action<Scenes.Scene>? retryPreferencesOnLoad;
 
     /// <summary>
     /// The store behind <see cref="Prefs"/>: a memory-only one until <see cref="UsePreferences"/> gives the profile's,
@@ -14,22 +15,32 @@ public sealed partial class EngineInstance
 
     /// <summary>
     /// Makes <paramref name="store"/> the store behind <see cref="Prefs"/> for this engine: it is committed at the end of
-    /// every frame and committed and closed when the engine is disposed, or when another store takes its place.
+    /// every frame and committed and closed when the engine is disposed, or when another store takes its place. A store
+    /// that cannot write tries again when a scene loads.
     /// </summary>
     public void UsePreferences(PreferenceStore store)
     {
-        if (preferences is not null) FrameEnded -= preferences.Commit;
+        Unhook();
         preferences?.Dispose();
         preferences = store;
         Preferences = store;
         FrameEnded += store.Commit;
+        retryPreferencesOnLoad = _ => store.RetryAtNextCommit();
+        Scenes.SceneLoaded += retryPreferencesOnLoad;
     }
 
     private void ClosePreferences()
     {
         if (preferences is null) return;
-        FrameEnded -= preferences.Commit;
+        Unhook();
         preferences.Dispose();
         preferences = null;
+    }
+
+    private void Unhook()
+    {
+        if (preferences is not null) FrameEnded -= preferences.Commit;
+        if (retryPreferencesOnLoad is not null) Scenes.SceneLoaded -= retryPreferencesOnLoad;
+        retryPreferencesOnLoad = null;
     }
 }

@@ -1,6 +1,9 @@
 namespace Overtake.Engine.Storage;
 
-/// <summary>Moves a damaged database out of the way, with its SQLite side files, so that the player can still hand it in.</summary>
+/// <summary>
+/// Moves a damaged database (or whatever stands where it should be, a folder included) out of the way, with its
+/// SQLite side files, so that the player can still hand it in.
+/// </summary>
 internal static class BrokenFile
 {
     private static readonly string[] SideFileSuffixes = ["-wal", "-shm", "-journal"];
@@ -14,6 +17,7 @@ internal static class BrokenFile
     {
         var target = FreeName($"{path}.broken-{now:yyyyMMdd-HHmmss}");
         if (File.Exists(path)) File.Move(path, target);
+        else if (Directory.Exists(path)) Directory.Move(path, target);
         foreach (var suffix in SideFileSuffixes)
             if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
         return target;
@@ -27,5 +31,5 @@ internal static class BrokenFile
     }
 
     private static bool Taken(string name) =>
-        File.Exists(name) || SideFileSuffixes.Any(suffix => File.Exists(name + suffix));
+        File.Exists(name) || Directory.Exists(name) || SideFileSuffixes.Any(suffix => File.Exists(name + suffix));
 }

@@ -30,6 +30,11 @@ internal sealed partial class PreferenceDatabase
             transaction.Commit();
             return;
         }
+        CheckSchema(connection, version);
+    }
+
+    private static void CheckSchema(SqliteConnection connection, long version)
+    {
         if (version == 0) throw new DamagedDatabaseException("it holds tables that are not preferences");
         if (version != SchemaVersion) throw new DamagedDatabaseException($"schema version {version} is not {SchemaVersion}");
         var columns = new List<string>();
@@ -43,7 +48,7 @@ internal sealed partial class PreferenceDatabase
             throw new DamagedDatabaseException("the prefs table is missing or has other columns");
     }
 
-    private static void ReadAll(SqliteConnection connection, Dictionary<string, PreferenceValue> into)
+    private static void ReadAll(SqliteConnection connection, Dictionary<string, PreferenceValue> into, List<string> undecodable)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, number, text FROM prefs";
@@ -51,23 +56,30 @@ internal sealed partial class PreferenceDatabase
         while (reader.Read())
         {
             var key = reader.GetString(0);
-            into[key] = Decode(key, reader);
+            // One bad row (written by a newer build, or edited by hand) costs only its own key, not the whole file.
+            if (TryDecode(reader, out var value)) into[key] = value;
+            else undecodable.Add(key);
         }
     }
 
-    private static PreferenceValue Decode(string key, SqliteDataReader row)
+    private static bool TryDecode(SqliteDataReader row, out PreferenceValue value)
     {
         var kind = row.GetInt64(1);
         if ((kind == (long)PreferenceKind.Int || kind == (long)PreferenceKind.Float) && !row.IsDBNull(2))
         {
             var number = row.GetInt64(2);
             if (number is >= int.MinValue and <= int.MaxValue)
-                return kind == (long)PreferenceKind.Int ? PreferenceValue.OfInt((int)number) : PreferenceValue.OfFloatBits((int)number);
+            {
+                value = kind == (long)PreferenceKind.Int ? PreferenceValue.OfInt((int)number) : PreferenceValue.OfFloatBits((int)number);
+                return true;
+            }
         }
         else if (kind == (long)PreferenceKind.String && !row.IsDBNull(3))
         {
-            return PreferenceValue.OfString(row.GetString(3));
+            value = PreferenceValue.OfString(row.GetString(3));
+            return true;
         }
-        throw new DamagedDatabaseException($"the row for key '{key}' does not decode");
+        value = default;
+        return false;
     }
 }

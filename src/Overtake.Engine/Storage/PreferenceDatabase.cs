@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Overtake.Engine.Storage;
 
@@ -36,12 +37,14 @@ internal sealed partial class PreferenceDatabase : IDisposable
     }
 
     /// <summary>
-    /// Opens (creating when absent) the database at <paramref name="path"/> and loads every row into
-    /// <paramref name="into"/>. Throws <see cref="DamagedDatabaseException"/> or a damage-coded
-    /// <see cref="SqliteException"/> for a file that must be moved aside, and other exceptions when the file
-    /// cannot be reached at all.
+    /// Opens (creating when absent) the database at <paramref name="path"/> for writing and loads every row that
+    /// decodes into <paramref name="into"/>, naming the keys of rows that do not in <paramref name="undecodable"/>.
+    /// Writes that would grow the file past <paramref name="maxFileBytes"/> fail as if the disk were full.
+    /// Throws <see cref="DamagedDatabaseException"/> or a damage-coded <see cref="SqliteException"/> for a file that
+    /// must be moved aside, <see cref="ReadOnlyDatabaseException"/> when the file can be read but not written, and
+    /// other exceptions when the file cannot be reached at all.
     /// </summary>
-    public static PreferenceDatabase Open(string path, Dictionary<string, PreferenceValue> into)
+    public static PreferenceDatabase Open(string path, long maxFileBytes, Dictionary<string, PreferenceValue> into, List<string> undecodable)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -50,27 +53,68 @@ internal sealed partial class PreferenceDatabase : IDisposable
             // A pooled connection would keep the file open after Dispose, so a broken file could not be moved aside.
             Pooling = false,
             // A file held by another process is waited for at most this long (in seconds) before the commit is
-            // given up and retried next frame; the default would freeze the game for half a minute.
+            // given up and retried later; the default would freeze the game for half a minute.
             DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
+            // SQLite quietly opens a write-protected file for reading only; finding out now keeps the schema and
+            // journal set-up below from failing in a way that would look like an unreachable file.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1) throw new ReadOnlyDatabaseException();
             CheckIntegrity(connection);
             EnsureSchema(connection);
             // NORMAL in WAL mode syncs only at checkpoints: a killed process keeps every commit, and a power cut
             // can lose the last few but never corrupts the file.
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
-            ReadAll(connection, into);
+            var pageSize = Convert.ToInt64(Scalar(connection, "PRAGMA page_size"));
+            Execute(connection, $"PRAGMA max_page_count = {System.Math.Max(1, maxFileBytes / pageSize)}");
+            ReadAll(connection, into, undecodable);
             return new PreferenceDatabase(connection);
         }
         catch
         {
             into.Clear();
+            undecodable.Clear();
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Loads every row that decodes from a database that cannot be written, without changing anything on disk: not
+    /// the journal mode, not the schema and no side files where the folder forbids them. Throws like
+    /// <see cref="Open"/> for a damaged file, and other exceptions when it cannot be read either.
+    /// </summary>
+    public static void ReadOnly(string path, Dictionary<string, PreferenceValue> into, List<string> undecodable)
+    {
+        try
+        {
+            ReadOnlyWith(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(), into, undecodable);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // A write-ahead-logged file needs its shared-memory index, which a read-only folder cannot hold; read as
+            // an unchanging file instead. After a clean exit everything is in the main file, so nothing is missed.
+            into.Clear();
+            undecodable.Clear();
+            var uri = new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+            ReadOnlyWith(new SqliteConnectionStringBuilder { DataSource = uri, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString(), into, undecodable);
+        }
+    }
+
+    private static void ReadOnlyWith(string connectionString, Dictionary<string, PreferenceValue> into, List<string> undecodable)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        CheckIntegrity(connection);
+        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+        var tables = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+        // A file that was never given its table holds nothing yet.
+        if (version == 0 && tables == 0) return;
+        CheckSchema(connection, version);
+        ReadAll(connection, into, undecodable);
     }
 
     /// <summary>True for SQLite errors that mean the file itself is damaged, as opposed to unreachable.</summary>

@@ -40,6 +40,9 @@ public static class Prefs
     /// <inheritdoc cref="PreferenceStore.DeleteAll"/>
     public static void DeleteAll() => Current.DeleteAll();
 
+    /// <inheritdoc cref="PreferenceStore.Transaction"/>
+    public static PreferenceTransaction Transaction() => Current.Transaction();
+
     /// <summary>
     /// Saves pending changes now rather than at the end of the frame; for the rare moment the game wants a save
     /// point before something that may not return, such as quitting from a menu.

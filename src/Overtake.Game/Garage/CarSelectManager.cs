@@ -94,13 +94,7 @@ public sealed class CarSelectManager : Behaviour
 
     protected override void Awake()
     {
-        carIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
-        var count = PlayerCars.Instance?.cars.Length ?? 0;
-        if (carIndex < 0 || carIndex >= count)
-        {
-            Log.Warning($"Saved car {carIndex} is not in the car table; the garage shows the first car");
-            carIndex = 0;
-        }
+        carIndex = SavedIndex.Read(SaveKeys.SelectedPlayerCarIndex, PlayerCars.Instance?.cars.Length ?? 0) ?? 0;
         CreateCars();
         SpawnCar();
         ShowName();
@@ -212,8 +206,12 @@ public sealed class CarSelectManager : Behaviour
             outOfCash?.SetActive(true);
             return;
         }
-        Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - row.price);
-        Prefs.SetInt(SaveKeys.Owned(createdCars[carIndex].Name), 1);
+        // Money down and car owned are saved in one write, so a crash can neither lose the money nor give the car away.
+        using (Prefs.Transaction())
+        {
+            Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - row.price);
+            Prefs.SetInt(SaveKeys.Owned(createdCars[carIndex].Name), 1);
+        }
         SpawnCar();
     }
 

@@ -157,6 +157,8 @@ public sealed class ModHandler : Behaviour
     /// <summary>Takes <paramref name="price"/> from the money (read now) and writes 1 under <paramref name="prefsKey"/>; the caller tests the money first.</summary>
     public void BuyProperty(int price, string prefsKey)
     {
+        // Paid and owned in one write: a crash between the two can neither lose the money nor give the item away.
+        using var purchase = Prefs.Transaction();
         Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - price);
         Prefs.SetInt(prefsKey, 1);
     }

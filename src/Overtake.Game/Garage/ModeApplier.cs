@@ -169,9 +169,10 @@ public sealed partial class ModeApplier : Behaviour
     {
         var key = CarKey;
         var wheelKey = SaveKeys.SelectedWheel(key);
-        if (Prefs.HasKey(wheelKey))
+        // A saved wheel outside the wheel table leaves the car on its own wheels, as if none were chosen.
+        if (Prefs.HasKey(wheelKey) && SavedIndex.Read(wheelKey, WheelsManager.Instance?.wheels?.Length ?? 0) is { } wheel)
         {
-            wheelIndex = Prefs.GetInt(wheelKey, 0);
+            wheelIndex = wheel;
             selectedWheel = WheelTemplate(wheelIndex);
         }
         else

@@ -83,6 +83,8 @@ public sealed class ModificationUpgrade : Behaviour
         var car = ModHandler.FirstActiveApplier();
         var shop = FindObjectOfType<ModHandler>();
         if (money < upgradePrice || car is null || shop is null) return;
+        // The raised level (which the car saves as it takes it) and the money down are saved in one write.
+        using var purchase = Prefs.Transaction();
         switch (upgradeClass)
         {
             case UpgradeClass.Speed:

@@ -33,12 +33,10 @@ public sealed partial class GameOverPanel
 
     private bool resultsStarted;
 
-    // The high score is kept apart from the latest run's score, which the run controller overwrites every run.
+    // Shows the high score the payout recorded: it is kept apart from the latest run's score, which the run
+    // controller overwrites every run.
     private void ShowRecords(PlayerHandler player)
     {
-        var score = (int)System.Math.Clamp(MathF.Floor(player.score), 0f, int.MaxValue);
-        var scene = GamePlayHandler.Instance?.sceneMode;
-        (highScore, newHighScore) = scene is { } mode ? RunRewards.RecordHighScore(mode, score) : (score, false);
         if (bestScore is not null) bestScore.String = highScore.ToString("F0", CultureInfo.CurrentCulture);
         newBestBadge?.SetActive(newHighScore);
         if (trace is not null) graph?.Show(trace.Samples, trace.NearMisses);

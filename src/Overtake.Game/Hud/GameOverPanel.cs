@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Overtake.Engine.Core;
+using Overtake.Engine.Platform;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
@@ -90,10 +91,13 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
         Write(totalOverspeedMoney, paid.Overspeed.ToString("F0", culture));
         Write(totalOppositeDirectionMoney, paid.OppositeDirection.ToString("F0", culture));
         Write(totalMoney, paid.Total.ToString("F0", culture));
-        var money = RunRewards.AddCurrency(paid.Total);
+        var score = (int)System.Math.Clamp(MathF.Floor(player.score), 0f, int.MaxValue);
+        int money;
+        (money, highScore, newHighScore) = RunRewards.PayOut(GamePlayHandler.Instance?.sceneMode, paid.Total, score);
         Write(balance, "BALANCE " + money.ToString("F0", culture));
         payout = paid;
         ShowRecords(player);
+        Log.Info($"Run paid {paid.Total.ToString(CultureInfo.InvariantCulture)}; balance {money.ToString(CultureInfo.InvariantCulture)}, high score {highScore.ToString(CultureInfo.InvariantCulture)}");
         BroadcastMessage("Animate");
         BroadcastMessage("GetNumber");
         WatchLabels();

@@ -1,5 +1,5 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Storage;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Menus;
 
@@ -14,10 +14,10 @@ public sealed class ChoiceMarks : Behaviour
 
     protected override void Start() => Refresh();
 
-    /// <summary>Shows the mark of the saved choice (absent reads 0) and hides the others.</summary>
+    /// <summary>Shows the mark of the saved choice (absent or outside the row reads 0) and hides the others.</summary>
     public void Refresh()
     {
-        var saved = Prefs.GetInt(key, 0);
+        var saved = SavedIndex.Read(key, marks.Length) ?? 0;
         for (var i = 0; i < marks.Length; i++) marks[i]?.SetActive(i == saved);
     }
 }

@@ -35,7 +35,7 @@ public sealed class LoadingManager : Behaviour
     {
         AudioMaster.Volume = 0f;
         var index = RunChoices.Current.Scene;
-        if (index is >= 0 and <= 4) SceneToLoad = TrackNames[index];
+        if (index >= 0) SceneToLoad = TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);
     }

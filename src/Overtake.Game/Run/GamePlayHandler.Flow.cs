@@ -69,12 +69,15 @@ public sealed partial class GamePlayHandler
         if (gameplayCanvas is not null) gameplayCanvas.Enabled = false;
         yield return new WaitForSecondsRealtime(delayTime);
         OnFail?.Invoke();
-        var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
-        if ((int)sceneMode is >= 0 and <= 4) Prefs.SetInt(SaveKeys.BestScores[(int)sceneMode], (int)score);
-        // A daily run also counts as a run of its scene; its day keeps the best of all its attempts besides.
-        if (RunChoices.Current.Daily is { } daily) DailyBests.Record(daily.Day, (int)System.Math.Clamp(MathF.Floor(score), 0f, int.MaxValue));
-        totalPlayedCount++;
-        Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
+        using (Prefs.Transaction())
+        {
+            var score = player?.GetComponent<PlayerHandler>()?.score ?? 0f;
+            if ((int)sceneMode is >= 0 and <= 4) Prefs.SetInt(SaveKeys.BestScores[(int)sceneMode], (int)score);
+            // A daily run also counts as a run of its scene; its day keeps the best of all its attempts besides.
+            if (RunChoices.Current.Daily is { } daily) DailyBests.Record(daily.Day, (int)System.Math.Clamp(MathF.Floor(score), 0f, int.MaxValue));
+            totalPlayedCount++;
+            Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
+        }
         yield return new WaitForSecondsRealtime(2f);
         if (once) yield break;
         once = true;

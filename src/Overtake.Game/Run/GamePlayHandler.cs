@@ -84,7 +84,9 @@ public sealed partial class GamePlayHandler : RunState
         AudioMaster.Volume = 0f;
         AudioMaster.Paused = false;
         StartSoundtrack();
-        selectedCarIndex = Prefs.GetInt(SaveKeys.SelectedPlayerCarIndex, 0);
+        // A saved car outside the table drives the first car rather than leaving an empty road; a saved scene,
+        // weather or traffic outside its table reads as -1 and leaves this track's own setting.
+        selectedCarIndex = SavedIndex.Read(SaveKeys.SelectedPlayerCarIndex, PlayerCars.Instance?.cars.Length ?? 0) ?? 0;
         var choices = RunChoices.Current;
         selectedTrafficModeIndex = choices.Traffic;
         totalPlayedCount = Prefs.GetInt(SaveKeys.TotalPlayedCount, 0);
@@ -94,7 +96,7 @@ public sealed partial class GamePlayHandler : RunState
         OnSetWeather();
         if (selectedTrafficModeIndex == 1) trafficMode = TrafficMode.TwoWay;
         else if (selectedTrafficModeIndex == 0) trafficMode = TrafficMode.OneWay;
-        if (selectSceneMode is >= 0 and <= 4) sceneMode = (SceneMode)selectSceneMode;
+        if (selectSceneMode >= 0) sceneMode = (SceneMode)selectSceneMode;
     }
 
     protected override void OnEnable()

@@ -17,6 +17,19 @@ public static class RunRewards
     public static int HighScore(GamePlayHandler.SceneMode scene) => HighScoreKey(scene) is { } key ? Prefs.GetInt(key, 0) : 0;
 
     /// <summary>
+    /// Pays a finished run: adds <paramref name="amount"/> to the balance and keeps <paramref name="score"/> as the
+    /// high score of <paramref name="scene"/> (none for a null scene) when it beats it, both saved in one write so that
+    /// a crash keeps both or neither. Returns the new balance and the high score after the run.
+    /// </summary>
+    public static (int Balance, int Best, bool Beaten) PayOut(GamePlayHandler.SceneMode? scene, int amount, int score)
+    {
+        using var payout = Prefs.Transaction();
+        var balance = AddCurrency(amount);
+        var (best, beaten) = scene is { } mode ? RecordHighScore(mode, score) : (score, false);
+        return (balance, best, beaten);
+    }
+
+    /// <summary>
     /// Adds <paramref name="amount"/> to the saved balance and returns the new balance. A balance that would pass
     /// the largest whole amount stays there instead of wrapping round to a debt.
     /// </summary>

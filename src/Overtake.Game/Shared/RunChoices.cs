@@ -24,14 +24,30 @@ public sealed class RunChoices
     /// <summary>Today's run, by the UTC day <see cref="Clock"/> reads now.</summary>
     public DailyRun Today => DailyRun.Today(Clock);
 
-    /// <summary>Saved road scene, 0 Beach to 4 Mountain, or the daily run's.</summary>
-    public int Scene => Daily?.Scene ?? Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+    /// <summary>How many road scenes, weathers and traffic modes the menus offer and save.</summary>
+    public const int Scenes = 5, Weathers = 6, TrafficModes = 2;
 
-    /// <summary>Saved weather, 0 Dawn to 5 Snow, or the daily run's.</summary>
-    public int Weather => Daily?.Weather ?? Prefs.GetInt(SaveKeys.SelectedWeatherIndex, 0);
+    /// <summary>
+    /// Saved road scene, 0 Beach to 4 Mountain, or the daily run's; -1 when the saved one is not a row of the scene
+    /// table (the track then keeps its own), said once in the log.
+    /// </summary>
+    public int Scene => Daily?.Scene ?? Saved(SaveKeys.SelectedSceneIndex, Scenes);
 
-    /// <summary>Saved traffic, 0 one-way or 1 two-way, or the daily run's.</summary>
-    public int Traffic => Daily?.Traffic ?? Prefs.GetInt(SaveKeys.SelectedTrafficModeIndex, 0);
+    /// <summary>Saved weather, 0 Dawn to 5 Snow, or the daily run's; -1 when the saved one is outside the table.</summary>
+    public int Weather => Daily?.Weather ?? Saved(SaveKeys.SelectedWeatherIndex, Weathers);
+
+    /// <summary>Saved traffic, 0 one-way or 1 two-way, or the daily run's; -1 when the saved one is outside the table.</summary>
+    public int Traffic => Daily?.Traffic ?? Saved(SaveKeys.SelectedTrafficModeIndex, TrafficModes);
+
+    // Several parts of a run read the same choice as it loads; a bad saved value is one line, not one per reader.
+    private readonly HashSet<string> warned = new();
+
+    private int Saved(string key, int count)
+    {
+        var saved = Prefs.GetInt(key, 0);
+        if (saved >= 0 && saved < count) return saved;
+        return warned.Add(key) ? SavedIndex.Read(key, count) ?? -1 : -1;
+    }
 
     /// <summary>The next runs, until <see cref="PlayOwnChoices"/>, are <paramref name="run"/>.</summary>
     public void PlayDaily(DailyRun run)

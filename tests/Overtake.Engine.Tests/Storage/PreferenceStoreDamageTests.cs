@@ -20,7 +20,6 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         ScrambledPage,
         ForeignSchema,
         ForeignSchemaVersion,
-        UndecodableRow,
     }
 
     [Theory]
@@ -30,7 +29,6 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     [InlineData(Damage.ScrambledPage)]
     [InlineData(Damage.ForeignSchema)]
     [InlineData(Damage.ForeignSchemaVersion)]
-    [InlineData(Damage.UndecodableRow)]
     public void A_damaged_database_is_moved_aside_and_a_fresh_one_persists(Damage damage)
     {
         MakeDamaged(damage);
@@ -60,6 +58,80 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("UPDATE prefs SET kind = 9 WHERE key = 'Label'")]
+    [InlineData("UPDATE prefs SET number = NULL WHERE key = 'Label'")]
+    [InlineData("UPDATE prefs SET kind = 1, number = 4294967296 WHERE key = 'Label'")]
+    [InlineData("UPDATE prefs SET kind = 3, text = NULL WHERE key = 'Label'")]
+    public void A_row_that_does_not_decode_costs_only_its_own_key(string spoil)
+    {
+        using (var store = PreferenceStore.Open(profile.Path))
+        {
+            store.SetInt("Currency", 5000);
+            store.SetInt("Label", 3);
+            store.SetString("Name", "Ada");
+        }
+        using (var raw = new RawPrefs(DatabasePath)) raw.Execute(spoil);
+
+        using var capture = Log.Capture();
+        using (var store = PreferenceStore.Open(profile.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.Equal(5000, store.GetInt("Currency"));
+            Assert.Equal("Ada", store.GetString("Name"));
+            Assert.False(store.HasKey("Label"));
+            store.SetInt("Label", 4);
+        }
+
+        var error = Assert.Single(capture.Of(LogLevel.Error));
+        Assert.Contains("'Label'", error.Text);
+        Assert.DoesNotContain("Currency", error.Text);
+        Assert.Empty(profile.BrokenFiles());
+        using var reopened = PreferenceStore.Open(profile.Path);
+        Assert.Equal(4, reopened.GetInt("Label"));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_database_is_moved_aside_and_a_fresh_store_persists()
+    {
+        Directory.CreateDirectory(DatabasePath);
+        File.WriteAllText(Path.Combine(DatabasePath, "inside.txt"), "kept");
+
+        using (var capture = Log.Capture())
+        using (var store = PreferenceStore.Open(profile.Path))
+        {
+            var error = Assert.Single(capture.Of(LogLevel.Error));
+            Assert.Contains("folder", error.Text);
+            Assert.True(store.IsPersistent);
+            store.SetInt("Currency", 77);
+        }
+
+        var moved = Assert.Single(Directory.GetDirectories(profile.Path, "prefs.db.broken-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(moved, "inside.txt")));
+        using var reopened = PreferenceStore.Open(profile.Path);
+        Assert.Equal(77, reopened.GetInt("Currency"));
+    }
+
+    [Fact]
+    public void A_zero_length_database_starts_fresh_with_a_warning()
+    {
+        File.WriteAllBytes(DatabasePath, []);
+
+        using (var capture = Log.Capture())
+        using (var store = PreferenceStore.Open(profile.Path))
+        {
+            var warning = Assert.Single(capture.Of(LogLevel.Warning));
+            Assert.Contains(DatabasePath, warning.Text);
+            Assert.Contains("empty", warning.Text);
+            Assert.Empty(capture.Of(LogLevel.Error));
+            Assert.True(store.IsPersistent);
+            store.SetInt("Currency", 77);
+        }
+
+        using var reopened = PreferenceStore.Open(profile.Path);
+        Assert.Equal(77, reopened.GetInt("Currency"));
+    }
+
     [Fact]
     public void An_unwritable_profile_folder_logs_one_error_and_keeps_values_in_memory()
     {
@@ -82,9 +154,10 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_commit_blocked_by_another_writer_logs_once_and_lands_when_the_file_is_free()
+    public void A_commit_blocked_by_another_writer_logs_once_and_lands_when_the_file_is_free_and_the_retry_is_due()
     {
-        using var store = PreferenceStore.Open(profile.Path);
+        var clock = new ManualClock();
+        using var store = PreferenceStore.Open(profile.Path, clock);
         using var other = new RawPrefs(DatabasePath);
         using var capture = Log.Capture();
         other.Execute("BEGIN IMMEDIATE");
@@ -94,6 +167,9 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         store.SetInt("Currency", 2);
         store.Commit();
         other.Execute("ROLLBACK");
+        store.Commit();
+        Assert.Null(other.Scalar("SELECT number FROM prefs WHERE key = 'Currency'"));
+        clock.Advance(PreferenceStore.RetryInterval);
         store.Commit();
 
         var error = Assert.Single(capture.Of(LogLevel.Error));
@@ -135,10 +211,6 @@ public sealed class PreferenceStoreDamageTests : IDisposable
             case Damage.ForeignSchemaVersion:
                 using (PreferenceStore.Open(profile.Path)) { }
                 using (var raw = new RawPrefs(DatabasePath)) raw.Execute("PRAGMA user_version = 7");
-                break;
-            case Damage.UndecodableRow:
-                using (var store = PreferenceStore.Open(profile.Path)) store.SetInt("Currency", 5);
-                using (var raw = new RawPrefs(DatabasePath)) raw.Execute("UPDATE prefs SET kind = 9");
                 break;
         }
     }

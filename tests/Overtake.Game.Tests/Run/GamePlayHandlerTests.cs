@@ -183,13 +183,15 @@ public class GamePlayHandlerTests : GameTest
     }
 
     [Fact]
-    public void A_car_index_outside_the_table_logs_an_error_and_spawns_nothing()
+    public void A_car_index_outside_the_table_drives_the_first_car_with_a_warning_instead_of_an_empty_road()
     {
         using var log = Log.Capture();
         var handler = Start(car: 42);
         Engine.Frame();
-        Assert.Null(handler.player);
-        Assert.Single(log.Of(LogLevel.Error));
+        Assert.NotNull(handler.player);
+        Assert.Equal(0, handler.selectedCarIndex);
+        Assert.Single(log.Of(LogLevel.Warning));
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 
     [Fact]
