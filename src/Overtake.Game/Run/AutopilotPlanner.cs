@@ -1,14 +1,16 @@
 namespace Overtake.Game.Run;
 
 /// <summary>
-/// The autopilot's driving brain: a small search over lanes and time. For each way of working the pedals (flat
-/// out, coasting, braking, braking hard) it moves the car forward a few seconds in steps, marks in which lane and
-/// step the predicted traffic would be hit, and finds by dynamic programming the sequence of lane stays and lane
-/// changes that stays clear and ends with the most room ahead, scoring time in the oncoming lanes (two-way traffic)
-/// and cars passed close beside. The fastest pedal whose best path is nearly as good wins, so the car brakes only
-/// when no way through the gaps is left. Plain arithmetic on caller-owned buffers: nothing is allocated per plan.
+/// The autopilot's driving brain: a small search over lanes and time. The traffic's places are predicted a few
+/// seconds ahead (with the queues that form behind slow cars); then for each way of working the pedals (flat out,
+/// coasting, braking, braking hard, each for the first second and then the same or gentler) the car is moved
+/// forward in steps, every lane and step is marked where the predicted traffic would be touched, and dynamic
+/// programming finds the sequence of lane stays and lane changes that keeps clear with the most room ahead,
+/// scoring the distance covered, time in the oncoming lanes (two-way traffic) and cars passed close beside. The
+/// pedal now of the best plan is pressed, so the car brakes only when no way through the gaps is left. Plain
+/// arithmetic on buffers the planner owns: nothing is allocated per plan once they have grown to the traffic.
 /// </summary>
-public sealed class AutopilotPlanner
+public sealed partial class AutopilotPlanner
 {
     /// <summary>Steps of the plan.</summary>
     public const int Steps = 16;
@@ -159,69 +161,6 @@ public sealed class AutopilotPlanner
         _ => hardBrakeAcceleration,
     };
 
-    // Every car's place at every step, once per plan: the pedals only change where the player is.
-    private void Predict(AutopilotForecast traffic)
-    {
-        cars = traffic.Count;
-        if (carZ.Length < cars * (Steps + 1))
-        {
-            Array.Resize(ref carZ, 2 * cars * (Steps + 1));
-            Array.Resize(ref carX, 2 * cars * (Steps + 1));
-            Array.Resize(ref carSpeed, 2 * cars);
-        }
-        for (var i = 0; i < cars; i++)
-        {
-            for (var k = 0; k <= Steps; k++)
-            {
-                carZ[i * (Steps + 1) + k] = traffic.ZAt(i, k * StepSeconds);
-                carX[i * (Steps + 1) + k] = traffic.XAt(i, k * StepSeconds);
-            }
-            carSpeed[i] = traffic.SpeedAt(i, Steps * StepSeconds);
-        }
-        Queue(traffic);
-    }
-
-    // Traffic keeps its distance: a car closing on a slower one in its lane brakes behind it, hard, rather than
-    // drive through it. Leaders are settled first (front to back), so a whole queue backs up.
-    private void Queue(AutopilotForecast traffic)
-    {
-        if (order.Length < cars) Array.Resize(ref order, 2 * cars);
-        for (var i = 0; i < cars; i++) order[i] = i;
-        // Front of the road first, each way as its cars face; insertion sort, as the order barely changes.
-        for (var i = 1; i < cars; i++)
-        {
-            var item = order[i];
-            var key = traffic.Facing(item) * carZ[item * (Steps + 1)];
-            var j = i - 1;
-            while (j >= 0 && traffic.Facing(order[j]) * carZ[order[j] * (Steps + 1)] < key)
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-            order[j + 1] = item;
-        }
-        for (var a = 1; a < cars; a++)
-        {
-            var follower = order[a];
-            var facing = traffic.Facing(follower);
-            var row = follower * (Steps + 1);
-            for (var b = a - 1; b >= 0; b--)
-            {
-                var leader = order[b];
-                if (traffic.Facing(leader) != facing || MathF.Abs(carX[leader * (Steps + 1)] - carX[row]) > QueueWidth) continue;
-                var lead = leader * (Steps + 1);
-                if (facing * (carZ[lead] - carZ[row]) < 0f) continue;
-                for (var k = 1; k <= Steps; k++)
-                {
-                    var limit = carZ[lead + k] - facing * QueueGap;
-                    if (facing * (carZ[row + k] - limit) > 0f) carZ[row + k] = limit;
-                }
-                carSpeed[follower] = facing * MathF.Min(facing * carSpeed[follower], facing * carSpeed[leader]);
-                break;
-            }
-        }
-    }
-
     private void MovePlayer(float z, float speed, float topSpeed, float first, float then)
     {
         playerZ[0] = z;
@@ -233,159 +172,6 @@ public sealed class AutopilotPlanner
             playerZ[k] = playerZ[k - 1] + 0.5f * (v + playerSpeed[k - 1]) * StepSeconds;
             playerSpeed[k] = v;
         }
-    }
-
-    // Which lane is hit in which step, and what each step in each lane earns.
-    private void Mark(AutopilotForecast traffic, ReadOnlySpan<float> lanes, int laneCount, bool twoWay)
-    {
-        for (var k = 0; k < Steps; k++)
-        {
-            for (var l = 0; l < laneCount; l++)
-            {
-                blocked[k * MaxLanes + l] = Hit(traffic, k, lanes[l], lanes[l]);
-                reward[k * MaxLanes + l] = (twoWay && lanes[l] <= 0f ? oncomingReward : 0f) + roomWeight * RoomAt(traffic, k, lanes[l], stepRoomCap);
-            }
-        }
-        if (laneCount < 2) return;
-        var spacing = MathF.Abs(lanes[1] - lanes[0]);
-        for (var i = 0; i < cars; i++)
-        {
-            var row = i * (Steps + 1);
-            for (var k = 0; k < Steps; k++)
-            {
-                // Overtaken during this step: the car was ahead at its start and is behind at its end.
-                if (carZ[row + k] < playerZ[k] || carZ[row + k + 1] >= playerZ[k + 1]) continue;
-                for (var l = 0; l < laneCount; l++)
-                {
-                    var side = MathF.Abs(carX[row + k] - lanes[l]);
-                    if (side > 0.6f * spacing && side < 1.4f * spacing) reward[k * MaxLanes + l] += nearMissReward;
-                }
-            }
-        }
-    }
-
-    // What touching the predicted traffic costs when the car's centre is anywhere between fromX and toX during
-    // step k: nothing when clear, else more the sooner it comes and the harder the hit.
-    private float Hit(AutopilotForecast traffic, int k, float fromX, float toX)
-    {
-        var worst = -1f;
-        var lowX = MathF.Min(fromX, toX);
-        var highX = MathF.Max(fromX, toX);
-        for (var i = 0; i < cars; i++)
-        {
-            var row = i * (Steps + 1);
-            var reach = traffic.HalfWidth(i) + playerHalfWidth + sideMargin;
-            var x0 = carX[row + k];
-            var x1 = carX[row + k + 1];
-            if (MathF.Min(x0, x1) > highX + reach || MathF.Max(x0, x1) < lowX - reach) continue;
-            var gap0 = carZ[row + k] - playerZ[k];
-            var gap1 = carZ[row + k + 1] - playerZ[k + 1];
-            var closing = MathF.Abs(gap0 - gap1) / StepSeconds;
-            var lengths = traffic.HalfLength(i) + playerHalfLength;
-            var ahead = lengths + aheadMargin + closingMargin * closing;
-            var behind = lengths + behindMargin;
-            if (MathF.Max(gap0, gap1) >= -behind && MathF.Min(gap0, gap1) <= ahead) worst = MathF.Max(worst, closing);
-        }
-        return worst < 0f ? 0f : Crash(k) + ImpactCost * worst;
-    }
-
-    // Backwards over the steps: the best value from each lane and step on, staying or moving over by one lane. A
-    // step that touches a car costs a lot but does not end the path, so with no way clear the plan still finds
-    // the one that gets out of the way soonest.
-    private void Solve(AutopilotForecast traffic, ReadOnlySpan<float> lanes, int laneCount)
-    {
-        var m = Math.Max(1, (int)MathF.Ceiling(laneChangeSeconds / StepSeconds));
-        for (var l = 0; l < laneCount; l++)
-        {
-            value[Steps * MaxLanes + l] = terminalWeight * Terminal(traffic, lanes[l]);
-            changes[Steps * MaxLanes + l] = 0;
-        }
-        for (var k = Steps - 1; k >= 0; k--)
-        {
-            for (var l = 0; l < laneCount; l++)
-            {
-                var index = k * MaxLanes + l;
-                var best = value[index + MaxLanes] + reward[index] - blocked[index];
-                var bestChanges = changes[index + MaxLanes];
-                var bestMove = l;
-                for (var side = -1; side <= 1; side += 2)
-                {
-                    var to = l + side;
-                    if (to < 0 || to >= laneCount) continue;
-                    var end = Math.Min(k + m, Steps);
-                    var candidate = value[end * MaxLanes + to] - laneChangeCost;
-                    for (var s = k; s < end; s++)
-                    {
-                        candidate -= MathF.Max(blocked[s * MaxLanes + l], blocked[s * MaxLanes + to]);
-                        candidate += 0.5f * (reward[s * MaxLanes + l] + reward[s * MaxLanes + to]);
-                    }
-                    if (candidate <= best) continue;
-                    best = candidate;
-                    bestChanges = 1 + changes[end * MaxLanes + to];
-                    bestMove = to;
-                }
-                value[index] = best;
-                changes[index] = bestChanges;
-                move[index] = bestMove;
-            }
-        }
-    }
-
-    // Seconds of driving the lane leaves at the end of the plan before its nearest car is reached, capped.
-    private float Terminal(AutopilotForecast traffic, float laneX) => RoomAt(traffic, Steps, laneX, roomCap);
-
-    // Seconds of driving the lane leaves at step k before its nearest car is reached, capped. It is measured at
-    // the speed the car wants to go, not the one the plan has: slowing down must not make a lane look roomier.
-    private float RoomAt(AutopilotForecast traffic, int k, float laneX, float cap)
-    {
-        var room = cap;
-        var z = playerZ[k];
-        var v = playerSpeed[k];
-        for (var i = 0; i < cars; i++)
-        {
-            var row = i * (Steps + 1);
-            if (MathF.Abs(carX[row + k] - laneX) > traffic.HalfWidth(i) + playerHalfWidth + sideMargin) continue;
-            var gap = carZ[row + k] - z - traffic.HalfLength(i) - playerHalfLength;
-            if (gap < -2f * playerHalfLength) continue;
-            var ahead = k == Steps ? carSpeed[i] : (carZ[row + k + 1] - carZ[row + k]) / StepSeconds;
-            var closing = v - ahead;
-            var wanted = MathF.Max(cruiseSpeed, v) - ahead;
-            if (wanted <= 0.1f) continue;
-            var seconds = MathF.Max(gap - aheadMargin, 0f) / wanted;
-            // Too close to brake gently to its speed: a lane that would need the brakes hard is worth less.
-            if (k == Steps && closing > 0f && gap < closing * closing / (2f * -brakeAcceleration) + aheadMargin) seconds -= 2f;
-            room = MathF.Min(room, seconds);
-        }
-        return room;
-    }
-
-    // The first move from where the car is: into any lane, sweeping sideways across those between.
-    private (int Lane, float Score, float Room, int Changes) Start(AutopilotForecast traffic, ReadOnlySpan<float> lanes, int laneCount, float x, int steeredLane)
-    {
-        var spacing = laneCount > 1 ? MathF.Abs(lanes[1] - lanes[0]) : 3.6f;
-        var nearest = Nearest(lanes, x);
-        var bestLane = nearest;
-        var bestScore = float.MinValue;
-        var bestChanges = 0;
-        for (var l = 0; l < laneCount; l++)
-        {
-            var across = MathF.Abs(lanes[l] - x) / spacing;
-            var steps = across < 0.12f ? 0 : Math.Min(Steps, (int)MathF.Ceiling(across * laneChangeSeconds / StepSeconds));
-            var score = -laneChangeCost * MathF.Round(across);
-            if (steeredLane >= 0 && l != steeredLane) score -= switchCost;
-            for (var k = 0; k < steps; k++)
-            {
-                score -= Hit(traffic, k, x, lanes[l]);
-                score += reward[k * MaxLanes + l];
-            }
-            score += value[steps * MaxLanes + l];
-            if (score <= bestScore) continue;
-            bestScore = score;
-            // Already in the lane, the plan's first step may be a move to the next one.
-            bestLane = steps == 0 ? move[l] : l;
-            bestChanges = (MathF.Round(across) > 0 ? 1 : 0) + changes[steps * MaxLanes + l];
-        }
-        return (bestLane, bestScore, value[Steps * MaxLanes + bestLane], bestChanges);
     }
 
     // A step touching a car costs more the sooner it comes, so with no way clear the plan that puts it off longest wins.
