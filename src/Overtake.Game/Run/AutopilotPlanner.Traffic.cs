@@ -28,21 +28,18 @@ public sealed partial class AutopilotPlanner
     // drive through it. Leaders are settled first (front to back), so a whole queue backs up.
     private void Queue(AutopilotForecast traffic)
     {
-        if (order.Length < cars) Array.Resize(ref order, 2 * cars);
-        for (var i = 0; i < cars; i++) order[i] = i;
-        // Front of the road first, each way as its cars face; insertion sort, as the order barely changes.
-        for (var i = 1; i < cars; i++)
+        if (order.Length < cars)
         {
-            var item = order[i];
-            var key = traffic.Facing(item) * carZ[item * (Steps + 1)];
-            var j = i - 1;
-            while (j >= 0 && traffic.Facing(order[j]) * carZ[order[j] * (Steps + 1)] < key)
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-            order[j + 1] = item;
+            Array.Resize(ref order, 2 * cars);
+            Array.Resize(ref orderKey, 2 * cars);
         }
+        // Front of the road first, each way as its cars face (sorted by the negated distance along it).
+        for (var i = 0; i < cars; i++)
+        {
+            order[i] = i;
+            orderKey[i] = -traffic.Facing(i) * carZ[i * (Steps + 1)];
+        }
+        Array.Sort(orderKey, order, 0, cars);
         for (var a = 1; a < cars; a++)
         {
             var follower = order[a];

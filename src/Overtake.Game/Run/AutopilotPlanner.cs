@@ -102,6 +102,7 @@ public sealed partial class AutopilotPlanner
     private float[] carX = new float[32 * (Steps + 1)];
     private float[] carSpeed = new float[32];
     private int[] order = new int[32];
+    private float[] orderKey = new float[32];
     private int cars;
     private float cruiseSpeed;
 
