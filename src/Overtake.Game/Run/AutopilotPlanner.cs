@@ -1,0 +1,191 @@
+namespace Overtake.Game.Run;
+
+/// <summary>
+/// The autopilot's driving brain: a small search over lanes and time. The traffic's places are predicted a few
+/// seconds ahead (with the queues that form behind slow cars); then for each way of working the pedals (flat out,
+/// coasting, braking, braking hard, each for the first second and then the same or gentler) the car is moved
+/// forward in steps, every lane and step is marked where the predicted traffic would be touched, and dynamic
+/// programming finds the sequence of lane stays and lane changes that keeps clear with the most room ahead,
+/// scoring the distance covered, time in the oncoming lanes (two-way traffic) and cars passed close beside. The
+/// pedal now of the best plan is pressed, so the car brakes only when no way through the gaps is left. Plain
+/// arithmetic on buffers the planner owns: nothing is allocated per plan once they have grown to the traffic.
+/// </summary>
+public sealed partial class AutopilotPlanner
+{
+    /// <summary>Steps of the plan.</summary>
+    public const int Steps = 16;
+
+    /// <summary>Seconds per step.</summary>
+    public const float StepSeconds = 0.25f;
+
+    /// <summary>The most lanes a road may have.</summary>
+    public const int MaxLanes = 8;
+
+    private const float CrashCost = 100f;
+    private const float CrashThreshold = -50f;
+
+    // What each m/s of closing speed adds to a touch: with no way clear, the car goes in as slowly as it can.
+    private const float ImpactCost = 5f;
+
+    // Traffic stops with this many metres between centres, and counts a car within this sideways offset as ahead in its lane.
+    private const float QueueGap = 10f;
+    private const float QueueWidth = 1.6f;
+
+    /// <summary>Seconds the car needs to move over by one lane at speed.</summary>
+    public float laneChangeSeconds = 1f;
+
+    /// <summary>Half the player car's length and width, metres.</summary>
+    public float playerHalfLength = 2.3f;
+
+    /// <inheritdoc cref="playerHalfLength"/>
+    public float playerHalfWidth = 0.95f;
+
+    /// <summary>Sideways room kept to any car, metres, beyond both cars' half widths.</summary>
+    public float sideMargin = 0.4f;
+
+    /// <summary>Room kept behind a car ahead and ahead of a car behind, metres, beyond both half lengths.</summary>
+    public float aheadMargin = 3f;
+
+    /// <inheritdoc cref="aheadMargin"/>
+    public float behindMargin = 1.5f;
+
+    /// <summary>Extra room per m/s of closing speed, in seconds: the faster a car is closed on, the less a wrong guess may cost.</summary>
+    public float closingMargin = 0.1f;
+
+    /// <summary>What a step in an oncoming lane is worth, in seconds of room.</summary>
+    public float oncomingReward = 0.12f;
+
+    /// <summary>What passing a car in the next lane is worth, in seconds of room.</summary>
+    public float nearMissReward = 0.3f;
+
+    /// <summary>What a lane change costs, in seconds of room: it keeps the car from weaving for nothing.</summary>
+    public float laneChangeCost = 0.35f;
+
+    /// <summary>What leaving the lane already steered for costs extra, in seconds of room.</summary>
+    public float switchCost = 0.25f;
+
+    /// <summary>What each slower pedal gives up against the next faster one, in seconds of room.</summary>
+    public float pedalPreference = 0.1f;
+
+    /// <summary>What the distance a plan covers is worth: seconds of room per second it would take at top speed.</summary>
+    public float progressWeight = 3f;
+
+    /// <summary>What a second of room ahead at the end of the plan is worth, up to <see cref="roomCap"/> seconds.</summary>
+    public float terminalWeight = 0.5f;
+
+    /// <summary>Seconds of room ahead beyond which more is worth nothing: the plan moves on and changes lane later.</summary>
+    public float roomCap = 3f;
+
+    /// <summary>What a step's room ahead is worth, per second of room, so that a roomier lane is taken now rather than later.</summary>
+    public float roomWeight = 0.05f;
+
+    /// <summary>Seconds of room ahead beyond which a step's room is worth no more.</summary>
+    public float stepRoomCap = 8f;
+
+    /// <summary>Deceleration (m/s², negative) coasting, braking and braking hard give.</summary>
+    public float coastAcceleration = -0.6f;
+
+    /// <inheritdoc cref="coastAcceleration"/>
+    public float brakeAcceleration = -3.5f;
+
+    /// <inheritdoc cref="coastAcceleration"/>
+    public float hardBrakeAcceleration = -8f;
+
+    private readonly float[] playerZ = new float[Steps + 1];
+    private readonly float[] playerSpeed = new float[Steps + 1];
+    private readonly float[] blocked = new float[Steps * MaxLanes];
+    private readonly float[] reward = new float[Steps * MaxLanes];
+    private readonly float[] value = new float[(Steps + 1) * MaxLanes];
+    private readonly int[] changes = new int[(Steps + 1) * MaxLanes];
+    private readonly int[] move = new int[(Steps + 1) * MaxLanes];
+    private float[] carZ = new float[32 * (Steps + 1)];
+    private float[] carX = new float[32 * (Steps + 1)];
+    private float[] carSpeed = new float[32];
+    private int[] order = new int[32];
+    private float[] orderKey = new float[32];
+    private int cars;
+    private float cruiseSpeed;
+
+    /// <summary>
+    /// Plans from the car's centre (<paramref name="x"/>, <paramref name="z"/>, world metres) at
+    /// <paramref name="speed"/> m/s, reaching at most <paramref name="topSpeed"/> and gaining
+    /// <paramref name="throttleAcceleration"/> m/s² flat out, through <paramref name="traffic"/> on the road whose
+    /// lane centres (world x, lowest first) are <paramref name="lanes"/>. <paramref name="steeredLane"/> is the lane
+    /// steered for so far (-1 for none); with <paramref name="twoWay"/> the lanes at or left of the centre line carry
+    /// oncoming traffic. Called once a frame.
+    /// </summary>
+    public AutopilotPlan Plan(AutopilotForecast traffic, ReadOnlySpan<float> lanes, float x, float z, float speed, float topSpeed,
+        float throttleAcceleration, int steeredLane, bool twoWay)
+    {
+        var laneCount = Math.Min(lanes.Length, MaxLanes);
+        cruiseSpeed = topSpeed;
+        Predict(traffic);
+        var best = new AutopilotPlan(Nearest(lanes, x), AutopilotPlan.Pedals.HardBrake, 0f, false, 0);
+        var bestScore = float.MinValue;
+        for (var profile = 0; profile < Profiles.Length; profile++)
+        {
+            var (pedal, then) = Profiles[profile];
+            MovePlayer(z, speed, topSpeed, Acceleration(pedal, throttleAcceleration), Acceleration(then, throttleAcceleration));
+            Mark(traffic, lanes, laneCount, twoWay);
+            Solve(traffic, lanes, laneCount);
+            var (lane, score, room, laneChanges) = Start(traffic, lanes, laneCount, x, steeredLane);
+            score -= (int)pedal * pedalPreference;
+            score += progressWeight * (playerZ[Steps] - z) / MathF.Max(topSpeed, 1f);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = new AutopilotPlan(lane, pedal, room, score > CrashThreshold, laneChanges);
+        }
+        return best;
+    }
+
+    // The pedal now and the one taken after the first second: "flat out now, brake later if the gap does not open"
+    // is a plan too, and the pedal now is what counts, so the car does not slow down for a car it can still get round.
+    private static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
+    {
+        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Throttle),
+        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Coast),
+        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Brake),
+        (AutopilotPlan.Pedals.Coast, AutopilotPlan.Pedals.Coast),
+        (AutopilotPlan.Pedals.Coast, AutopilotPlan.Pedals.Brake),
+        (AutopilotPlan.Pedals.Brake, AutopilotPlan.Pedals.Brake),
+        (AutopilotPlan.Pedals.HardBrake, AutopilotPlan.Pedals.HardBrake),
+    };
+
+    /// <summary>Steps the first pedal of a plan is held before its second.</summary>
+    public const int FirstPedalSteps = 4;
+
+    private float Acceleration(AutopilotPlan.Pedals pedal, float throttle) => pedal switch
+    {
+        AutopilotPlan.Pedals.Throttle => MathF.Max(throttle, 0f),
+        AutopilotPlan.Pedals.Coast => coastAcceleration,
+        AutopilotPlan.Pedals.Brake => brakeAcceleration,
+        _ => hardBrakeAcceleration,
+    };
+
+    private void MovePlayer(float z, float speed, float topSpeed, float first, float then)
+    {
+        playerZ[0] = z;
+        playerSpeed[0] = speed;
+        for (var k = 1; k <= Steps; k++)
+        {
+            var acceleration = k <= FirstPedalSteps ? first : then;
+            var v = Math.Clamp(playerSpeed[k - 1] + acceleration * StepSeconds, 0f, MathF.Max(topSpeed, speed));
+            playerZ[k] = playerZ[k - 1] + 0.5f * (v + playerSpeed[k - 1]) * StepSeconds;
+            playerSpeed[k] = v;
+        }
+    }
+
+    // A step touching a car costs more the sooner it comes, so with no way clear the plan that puts it off longest wins.
+    private static float Crash(int step) => CrashCost + 10f * (Steps - step);
+
+    /// <summary>The lane whose centre is nearest to <paramref name="x"/> (world metres).</summary>
+    public static int Nearest(ReadOnlySpan<float> lanes, float x)
+    {
+        var best = 0;
+        for (var i = 1; i < lanes.Length; i++)
+        {
+            if (MathF.Abs(lanes[i] - x) < MathF.Abs(lanes[best] - x)) best = i;
+        }
+        return best;
+    }
+}
