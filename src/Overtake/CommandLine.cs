@@ -29,6 +29,7 @@ public static class CommandLine
           --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
+          --replay FILE          play a recorded run back (from the profile's replays folder), then stop
           --help                 show this text
         """;
 
@@ -63,6 +64,7 @@ public static class CommandLine
                     "--profile" => options with { Profile = Value() },
                     "--record-audio" => options with { RecordAudio = Value() },
                     "--report" => options with { Report = Value() },
+                    "--replay" => options with { Replay = Value() },
                     "--screenshot" => options with { Screenshot = Value() },
                     "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },
                     "--size" => WithSize(options, Value()),

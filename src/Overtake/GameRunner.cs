@@ -14,6 +14,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
@@ -55,7 +56,7 @@ public sealed class GameRunner
         }
         try
         {
-            return Loop(host, store);
+            return Loop(host, store, paths);
         }
         finally
         {
@@ -75,27 +76,37 @@ public sealed class GameRunner
         return 1;
     }
 
-    private int Loop(IHost host, PreferenceStore store)
+    private int Loop(IHost host, PreferenceStore store, ProfilePaths paths)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         Rand.Seed(options.Seed);
         engine.UsePreferences(store);
+        var replays = ReplayService.For(engine);
+        replays.Start(engine, Path.Combine(paths.DataFolder, ReplayFolderName), new ReplayLaunch(options.Seed, options.TrafficCars ?? 0, options.Touch));
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            if ((replay = LoadReplay(replayPath)) is null) return 1;
+            // Every setting below is read from the saves the recorded run started with, not from this profile's.
+            replays.UseSavesOf(replay);
+        }
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
         // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
         if (host is WindowHost) AdCardScreen.Current.Presenter = new AdCardsBuilder();
-        TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
+        TrafficCarTemplates.ScalePoolTo(replay is { Header.TrafficCars: > 0 and var pool } ? pool : replay is null ? options.TrafficCars : null);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
         if (host is WindowHost shown) shown.BorderlessToggled += borderless => Prefs.SetInt(SaveKeys.DisplayBorderless, borderless ? 1 : 0);
         ControlBindings.Apply(Tork_Settings.Instance);
         ControlBindings.Describe();
-        if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
+        if (options.Touch || replay is { Header.Touch: true }) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
-        if (!StartScene(engine)) return 2;
-        if (options.Autopilot) StartAutopilot();
+        if (replay is not null) StartReplay(engine, replays, replay);
+        else if (!StartScene(engine)) return 2;
+        if (options.Autopilot && replay is null) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
@@ -105,7 +116,7 @@ public sealed class GameRunner
         stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
-        var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
+        var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null && replay is null ? HeadlessDefaultSeconds : (double?)null);
         // A headless run that ends in game over has nothing left to show once the results have counted.
         var resultsCounted = false;
         GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
@@ -129,6 +140,8 @@ public sealed class GameRunner
             if (options.Frames is { } frames && stats.Frames >= frames) break;
             if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
             if (resultsCounted) break;
+            // A replay played to its last frame has shown all there is.
+            if (replay is not null && engine.Playback is null) break;
         }
         GameOverPanel.OnResultsCounted -= stopAtResults;
         // A window the player resized by its frame opens at that size next time, unless the command line chose one.
@@ -147,6 +160,28 @@ public sealed class GameRunner
                 renderer, residentAfterWarmUp);
         }
         return 0;
+    }
+
+    private const string ReplayFolderName = "replays";
+
+    private static ReplayFile? LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The replay {path} cannot be played: {e.Message}");
+            return null;
+        }
+    }
+
+    private void StartReplay(EngineInstance engine, ReplayService replays, ReplayFile replay)
+    {
+        var started = Stopwatch.GetTimestamp();
+        replays.Play(replay, new ReplayPlayback(replays, replay), now: true);
+        sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private static void StartAutopilot()

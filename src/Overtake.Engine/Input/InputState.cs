@@ -97,6 +97,33 @@ public sealed class InputState
         BuildTouches();
     }
 
+    /// <summary>
+    /// Takes a recorded frame instead of polling the source: the same edges, axes and touches as a live poll, with the
+    /// recorded device as the last one used and no overlay (a recorded frame already holds what a driver pressed).
+    /// Called once per frame of a playback, in place of <see cref="Poll"/>.
+    /// </summary>
+    public void PollRecorded(InputFrame recorded, InputDevice device, float unscaledStep)
+    {
+        (previous, current) = (current, previous);
+        current.CopyFrom(recorded);
+        lastDevice = device;
+        vertical = Smooth(vertical, RawKeyboard(VerticalKeys), unscaledStep);
+        horizontal = Smooth(horizontal, RawKeyboard(HorizontalKeys), unscaledStep);
+        BuildTouches();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="live"/> both this and the previous frame, with no press queued, so that the first live
+    /// poll after a playback sees no key, button or click edge that only the switch from recorded to live made.
+    /// </summary>
+    public void SettleOn(InputFrame live)
+    {
+        current.CopyFrom(live);
+        Array.Clear(current.KeysPressed);
+        previous.CopyFrom(current);
+        touchCount = 0;
+    }
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => current.Keys[(int)key];
 

@@ -1,0 +1,61 @@
+using Overtake.Engine.Input;
+using Overtake.Engine.Physics;
+using Overtake.Engine.Storage;
+
+namespace Overtake.Game.Run.Replays;
+
+/// <summary>One run being recorded: its start, its frames as they come and the car's pose at every physics step.</summary>
+internal sealed class ReplayRecording : IFrameRecorder
+{
+    private readonly ReplayHeader start;
+    private readonly List<PreferenceEntry> preferences;
+    private readonly ReplayFrameWriter frames = new();
+    private readonly GhostPoses poses = new();
+    private PlayerHandler? player;
+    private Rigidbody? body;
+
+    public ReplayRecording(ReplayHeader start, List<PreferenceEntry> preferences)
+    {
+        this.start = start;
+        this.preferences = preferences;
+        PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
+    }
+
+    public void Record(FrameInput frame) => frames.Add(frame);
+
+    public void DropNewestFrame() => frames.DropNewest();
+
+    /// <summary>The pose the last physics step left the car in; before the car is there, where it will start.</summary>
+    public void SamplePose()
+    {
+        if (body is { IsAlive: true }) poses.Add(body.Position, body.Rotation);
+        else if (player is { IsAlive: true }) poses.Add(player.Transform.Position, player.Transform.Rotation);
+        else if (poses.Count > 0)
+        {
+            var (position, rotation) = poses[poses.Count - 1];
+            poses.Add(position, rotation);
+        }
+        else poses.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    }
+
+    /// <summary>The finished replay, with how the run went (read from the car even once its scene is gone).</summary>
+    public ReplayFile Finish(DateTime endedAt)
+    {
+        PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
+        var header = start with
+        {
+            RecordedAt = endedAt,
+            Score = player?.score ?? 0f,
+            Distance = player?.distance ?? 0f,
+            GameOver = player?.gameOver ?? false,
+            Frames = frames.Count,
+        };
+        return new ReplayFile(header, preferences, frames.Finish(), poses);
+    }
+
+    private void OnPlayerSpawned(PlayerHandler spawned)
+    {
+        player = spawned;
+        body = spawned.GetComponent<Rigidbody>();
+    }
+}
