@@ -10,6 +10,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Ads;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
@@ -94,7 +95,7 @@ public sealed class GameRunner
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
         // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
-        if (host is WindowHost) AdCardScreen.Current.Presenter = new AdCardsBuilder();
+        if (host is WindowHost && replay is null) AdCardScreen.Current.Presenter = new AdCardsBuilder();
         TrafficCarTemplates.ScalePoolTo(replay is { Header.TrafficCars: > 0 and var pool } ? pool : replay is null ? options.TrafficCars : null);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
@@ -180,7 +181,12 @@ public sealed class GameRunner
     private void StartReplay(EngineInstance engine, ReplayService replays, ReplayFile replay)
     {
         var started = Stopwatch.GetTimestamp();
-        replays.Play(replay, new ReplayPlayback(replays, replay), now: true);
+        if (engine.Host.HasWindow)
+        {
+            // In the window the replay is watched with its bar, and the game closes at its end.
+            ReplayBarBuilder.Watch(engine, replay, now: true).Finished += () => engine.QuitRequested = true;
+        }
+        else replays.Play(replay, new ReplayPlayback(replays, replay), now: true);
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 

@@ -113,6 +113,30 @@ public sealed class InputState
     }
 
     /// <summary>
+    /// What the next poll carries over from this frame: its raw state (the "previous" of the next frame's edges and
+    /// touch phases), the smoothed axes and the focus. A replay keeps it from the moment its run began.
+    /// </summary>
+    public void CaptureCarry(FrameInput carry, out float verticalAxis, out float horizontalAxis)
+    {
+        carry.Input.CopyFrom(current);
+        carry.HasFocus = HasFocus;
+        carry.LastDevice = lastDevice;
+        verticalAxis = vertical;
+        horizontalAxis = horizontal;
+    }
+
+    /// <summary>Puts back what <see cref="CaptureCarry"/> took, so the next poll derives its edges, axes and phases as it did then.</summary>
+    public void RestoreCarry(FrameInput carry, float verticalAxis, float horizontalAxis)
+    {
+        current.CopyFrom(carry.Input);
+        HasFocus = carry.HasFocus;
+        lastDevice = carry.LastDevice;
+        vertical = verticalAxis;
+        horizontal = horizontalAxis;
+        touchCount = 0;
+    }
+
+    /// <summary>
     /// Makes <paramref name="live"/> both this and the previous frame, with no press queued, so that the first live
     /// poll after a playback sees no key, button or click edge that only the switch from recorded to live made.
     /// </summary>

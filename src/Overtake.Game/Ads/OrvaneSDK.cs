@@ -67,7 +67,13 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     /// the key that closed it still reads as pressed there.
     /// </summary>
     public static bool HasTheKeys =>
-        instance is { } ads && (ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Time.Time.FrameCount);
+        instance is { } ads && (ads.KeysHeldByReplay || ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Time.Time.FrameCount);
+
+    /// <summary>
+    /// Set by a replay for the frames in which a card had the keys when the run was recorded: the replay shows no
+    /// card, yet the screens behind must leave those keys alone as they did then.
+    /// </summary>
+    [RuntimeOnly] public bool KeysHeldByReplay;
 
     /// <summary>Takes the identifiers, banner and test-mode switches from the settings asset.</summary>
     public void Configure(AdSettings from)

@@ -24,12 +24,15 @@ public sealed class ReplayFile
     private const int MaxPreferences = 100_000;
     private static readonly byte[] Magic = "OVTKRPLY"u8.ToArray();
 
-    public ReplayFile(ReplayHeader header, IReadOnlyList<PreferenceEntry> preferences, byte[] frameData, GhostPoses ghost)
+    public ReplayFile(ReplayHeader header, IReadOnlyList<PreferenceEntry> preferences, byte[] frameData, GhostPoses ghost, IReadOnlyList<int> cardFrames,
+        ReplayInputCarry carry)
     {
+        Carry = carry;
         Header = header;
         Preferences = preferences;
         FrameData = frameData;
         Ghost = ghost;
+        CardFrames = cardFrames;
     }
 
     public ReplayHeader Header { get; }
@@ -37,11 +40,20 @@ public sealed class ReplayFile
     /// <summary>Every saved value as the run's scene began to build; a replay plays on a copy of them.</summary>
     public IReadOnlyList<PreferenceEntry> Preferences { get; }
 
+    /// <summary>What the input carried into the run's first frame from the one before it.</summary>
+    public ReplayInputCarry Carry { get; }
+
     /// <summary>The frames, coded; read them with <see cref="ReplayFrames"/>.</summary>
     public byte[] FrameData { get; }
 
     /// <summary>The car's pose at every physics step.</summary>
     public GhostPoses Ghost { get; }
+
+    /// <summary>
+    /// The frames, in order, at which an ad card took or gave back the keys (the first takes them): while it held them
+    /// the screens behind ignored the confirm and back keys, and a replay, which shows no card, has them do so again.
+    /// </summary>
+    public IReadOnlyList<int> CardFrames { get; }
 
     /// <summary>Writes the whole file to <paramref name="path"/> (through a temporary file, so a crash never leaves half a replay).</summary>
     public void Save(string path)
@@ -113,8 +125,18 @@ public sealed class ReplayFile
             }
             var frames = b.ReadBytes(Length(b, MaxBodyBytes));
             var ghost = GhostPoses.Read(b, MaxBodyBytes / 7);
-            if (b.BaseStream.Position != b.BaseStream.Length) throw new InvalidDataException("bytes after the poses");
-            var file = new ReplayFile(parsed, preferences, frames, ghost);
+            var toggles = VarInt.ReadCount(b, parsed.Frames, "ad card changes");
+            var cardFrames = new List<int>(toggles);
+            var at = 0L;
+            for (var i = 0; i < toggles; i++)
+            {
+                at += (long)VarInt.Read(b);
+                if (at > parsed.Frames || (i > 0 && at == cardFrames[^1])) throw new InvalidDataException("ad card changes out of order");
+                cardFrames.Add((int)at);
+            }
+            var carry = ReplayInputCarry.Read(b);
+            if (b.BaseStream.Position != b.BaseStream.Length) throw new InvalidDataException("bytes after the end of the body");
+            var file = new ReplayFile(parsed, preferences, frames, ghost, cardFrames, carry);
             ReplayFrames.Check(file);
             return (parsed, file);
         }
@@ -138,6 +160,9 @@ public sealed class ReplayFile
         w.Write(FrameData.Length);
         w.Write(FrameData);
         Ghost.Write(w);
+        VarInt.Write(w, (ulong)CardFrames.Count);
+        for (var i = 0; i < CardFrames.Count; i++) VarInt.Write(w, (ulong)(CardFrames[i] - (i > 0 ? CardFrames[i - 1] : 0)));
+        Carry.Write(w);
     }
 
     private static int Length(BinaryReader r, int limit)

@@ -11,6 +11,7 @@ public class ReplayPlayback : IFramePlayback
 {
     private readonly ReplayService service;
     private readonly ReplayFrames frames;
+    private int nextCardChange;
 
     public ReplayPlayback(ReplayService service, ReplayFile replay)
     {
@@ -43,6 +44,11 @@ public class ReplayPlayback : IFramePlayback
     /// <inheritdoc />
     public void Next(FrameInput frame)
     {
+        var index = frames.Read;
+        var changes = Replay.CardFrames;
+        while (nextCardChange < changes.Count && changes[nextCardChange] <= index) nextCardChange++;
+        // An odd number of changes so far: a card held the keys in this frame of the recorded run.
+        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = nextCardChange % 2 == 1;
         frames.Next(frame);
         PlayedSeconds += frame.UnscaledStep;
     }
@@ -50,6 +56,7 @@ public class ReplayPlayback : IFramePlayback
     /// <inheritdoc />
     public virtual void Ended()
     {
+        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = false;
         service.PlaybackEnded();
         Finished?.Invoke();
     }

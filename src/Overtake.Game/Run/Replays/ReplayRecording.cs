@@ -11,19 +11,38 @@ internal sealed class ReplayRecording : IFrameRecorder
     private readonly List<PreferenceEntry> preferences;
     private readonly ReplayFrameWriter frames = new();
     private readonly GhostPoses poses = new();
+    private readonly List<int> cardFrames = new();
+    private bool cardHeldKeys;
     private PlayerHandler? player;
     private Rigidbody? body;
 
-    public ReplayRecording(ReplayHeader start, List<PreferenceEntry> preferences)
+    private readonly ReplayInputCarry carry;
+
+    public ReplayRecording(ReplayHeader start, List<PreferenceEntry> preferences, ReplayInputCarry carry)
     {
+        this.carry = carry;
         this.start = start;
         this.preferences = preferences;
         PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
     }
 
-    public void Record(FrameInput frame) => frames.Add(frame);
+    public void Record(FrameInput frame)
+    {
+        // Whether a card has the keys as this frame starts, before any screen reads them.
+        var held = Overtake.Game.Ads.OrvaneSDK.HasTheKeys;
+        if (held != cardHeldKeys)
+        {
+            cardHeldKeys = held;
+            cardFrames.Add(frames.Count);
+        }
+        frames.Add(frame);
+    }
 
-    public void DropNewestFrame() => frames.DropNewest();
+    public void DropNewestFrame()
+    {
+        if (!frames.DropNewest()) return;
+        if (cardFrames.Count > 0 && cardFrames[^1] == frames.Count) cardFrames.RemoveAt(cardFrames.Count - 1);
+    }
 
     /// <summary>The pose the last physics step left the car in; before the car is there, where it will start.</summary>
     public void SamplePose()
@@ -50,7 +69,7 @@ internal sealed class ReplayRecording : IFrameRecorder
             GameOver = player?.gameOver ?? false,
             Frames = frames.Count,
         };
-        return new ReplayFile(header, preferences, frames.Finish(), poses);
+        return new ReplayFile(header, preferences, frames.Finish(), poses, cardFrames, carry);
     }
 
     private void OnPlayerSpawned(PlayerHandler spawned)

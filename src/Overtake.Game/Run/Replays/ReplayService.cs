@@ -25,6 +25,7 @@ public sealed partial class ReplayService : IDisposable
     private ReplayRecording? recording;
     private (ReplayFile File, IFramePlayback Playback)? pendingPlayback;
     private PreferenceStore? ownSaves;
+    private Overtake.Game.Ads.IAdCardPresenter? ownPresenter;
 
     /// <summary>The engine's replays.</summary>
     public static ReplayService For(EngineInstance engine) => engine.Service<ReplayService>();
@@ -107,6 +108,10 @@ public sealed partial class ReplayService : IDisposable
         var copy = PreferenceStore.InMemory();
         copy.ReplaceAll(replay.Preferences);
         ownSaves = running.SwapPreferences(copy);
+        // A replay shows no ad: its cards close as they open, as a headless run's do.
+        var cards = running.Service<Overtake.Game.Ads.AdCardScreen>();
+        ownPresenter = cards.Presenter;
+        cards.Presenter = null;
     }
 
     /// <summary>Called by a playback when it has ended: the player's own saves are back behind the preferences.</summary>
@@ -116,6 +121,8 @@ public sealed partial class ReplayService : IDisposable
         if (engine is null || ownSaves is not { } saves) return;
         ownSaves = null;
         engine.SwapPreferences(saves).Dispose();
+        engine.Service<Overtake.Game.Ads.AdCardScreen>().Presenter = ownPresenter;
+        ownPresenter = null;
     }
 
     private void OnSceneBuilding(Scene scene)
@@ -127,13 +134,14 @@ public sealed partial class ReplayService : IDisposable
             var header = pending.File.Header;
             Rand.Source.State = header.RandomState;
             running.Clock.Restore(header.Clock);
+            pending.File.Carry.ApplyTo(running);
             RenderWorld.For(running).QualityLevel = header.Quality;
             running.Playback = pending.Playback;
             return;
         }
         EndRecording();
         if (Playing || Library is null || !IsTrack(scene.Name)) return;
-        recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries());
+        recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries(), ReplayInputCarry.Of(running));
         running.Recorder = recording;
     }
 
