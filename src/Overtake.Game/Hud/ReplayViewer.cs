@@ -32,7 +32,7 @@ public sealed class ReplayViewer : ReplayPlayback
     {
         this.engine = engine;
         this.bar = bar;
-        totalSeconds = replay.Header.Frames / 60.0;
+        totalSeconds = ReplayFrames.Seconds(replay);
     }
 
     /// <summary>True while the viewer holds the picture.</summary>

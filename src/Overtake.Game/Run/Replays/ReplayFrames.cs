@@ -46,6 +46,20 @@ public sealed class ReplayFrames
         FrameCodec.ReadChanges(reader, tag, frame);
     }
 
+    /// <summary>The seconds the recorded frames took (their unscaled steps summed).</summary>
+    public static double Seconds(ReplayFile file)
+    {
+        var frames = new ReplayFrames(file);
+        var frame = new FrameInput();
+        var seconds = 0.0;
+        while (frames.HasNext)
+        {
+            frames.Next(frame);
+            seconds += frame.UnscaledStep;
+        }
+        return seconds;
+    }
+
     /// <summary>Reads every frame once, so that a damaged frame block is refused when the file is read, not half-way through watching.</summary>
     internal static void Check(ReplayFile file)
     {

@@ -139,7 +139,8 @@ public sealed partial class ReplayService : IDisposable
             running.Playback = pending.Playback;
             return;
         }
-        EndRecording();
+        // The frame that left the run (Restart, Main menu) belongs to what follows, so the replay ends on the run.
+        EndRecording(leaveOutThisFrame: true);
         if (Playing || Library is null || !IsTrack(scene.Name)) return;
         recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries(), ReplayInputCarry.Of(running));
         running.Recorder = recording;
