@@ -5,6 +5,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
+using Overtake.Game.Run;
 using Overtake.Game.Run.Replays;
 
 namespace Overtake.Game.Content.Hud;
@@ -31,7 +32,14 @@ public static class ReplayBarBuilder
             Log.Warning("There is no replay of this run to watch");
             return;
         }
-        Watch(engine, replay, now: false);
+        // Watched to the end, the run is back on its results; a replay that came out otherwise leaves the run for
+        // the main menu, so that nothing replayed can be driven on and paid twice.
+        Watch(engine, replay, now: false).Finished += () =>
+        {
+            if (GameObject.FindObjectOfType<IRunResults>()?.Paid is not null) return;
+            Log.Warning("The replay did not end on the results of its run; back to the main menu");
+            engine.Scenes.Load(0);
+        };
     }
 
     /// <summary>Plays <paramref name="replay"/> with the bar (no bar headless); <paramref name="now"/> loads its track at once, before the first frame.</summary>

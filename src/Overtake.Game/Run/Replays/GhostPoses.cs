@@ -9,9 +9,9 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public sealed class GhostPoses
 {
-    private const float PositionScale = 1000f;
-    private const float RotationScale = 32767f;
-    private const int Components = 7;
+    internal const float PositionScale = 1000f;
+    internal const float RotationScale = 32767f;
+    internal const int Components = 7;
 
     // Seven whole numbers a pose: x, y, z in millimetres, then the rotation's x, y, z, w scaled to ±32767.
     private readonly List<int> values = new();
@@ -78,7 +78,7 @@ public sealed class GhostPoses
         return poses;
     }
 
-    private static int Quantize(float value, float scale)
+    internal static int Quantize(float value, float scale)
     {
         if (!float.IsFinite(value)) return 0;
         return (int)System.Math.Clamp(MathF.Round(value * scale), int.MinValue / 2, int.MaxValue / 2);

@@ -9,7 +9,7 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public sealed class ReplayFrameWriter
 {
-    private readonly MemoryStream memory = new(64 * 1024);
+    private readonly ChunkedStream memory = new();
     private readonly BinaryWriter writer;
     private readonly FrameInput previous = new();
     private readonly FrameInput pending = new();

@@ -10,7 +10,7 @@ internal sealed class ReplayRecording : IFrameRecorder
     private readonly ReplayHeader start;
     private readonly List<PreferenceEntry> preferences;
     private readonly ReplayFrameWriter frames = new();
-    private readonly GhostPoses poses = new();
+    private readonly GhostPoseWriter poses = new();
     private readonly List<int> cardFrames = new();
     private bool cardHeldKeys;
     private PlayerHandler? player;
@@ -44,17 +44,12 @@ internal sealed class ReplayRecording : IFrameRecorder
         if (cardFrames.Count > 0 && cardFrames[^1] == frames.Count) cardFrames.RemoveAt(cardFrames.Count - 1);
     }
 
-    /// <summary>The pose the last physics step left the car in; before the car is there, where it will start.</summary>
+    /// <summary>The pose the last physics step left the car in; without a car, the pose before again.</summary>
     public void SamplePose()
     {
         if (body is { IsAlive: true }) poses.Add(body.Position, body.Rotation);
         else if (player is { IsAlive: true }) poses.Add(player.Transform.Position, player.Transform.Rotation);
-        else if (poses.Count > 0)
-        {
-            var (position, rotation) = poses[poses.Count - 1];
-            poses.Add(position, rotation);
-        }
-        else poses.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        else poses.Add(poses.Last.Position, poses.Last.Rotation);
     }
 
     /// <summary>The finished replay, with how the run went (read from the car even once its scene is gone).</summary>
@@ -69,7 +64,7 @@ internal sealed class ReplayRecording : IFrameRecorder
             GameOver = player?.gameOver ?? false,
             Frames = frames.Count,
         };
-        return new ReplayFile(header, preferences, frames.Finish(), poses, cardFrames, carry);
+        return new ReplayFile(header, preferences, frames.Finish(), poses.Finish(), cardFrames, carry);
     }
 
     private void OnPlayerSpawned(PlayerHandler spawned)
