@@ -186,7 +186,7 @@ public sealed class GameRunner
             // In the window the replay is watched with its bar, and the game closes at its end.
             ReplayBarBuilder.Watch(engine, replay, now: true).Finished += () => engine.QuitRequested = true;
         }
-        else replays.Play(replay, new ReplayPlayback(replays, replay), now: true);
+        else replays.Play(replay, new ReplayPlayback(engine, replays, replay), now: true);
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 

@@ -28,7 +28,7 @@ public sealed class ReplayViewer : ReplayPlayback
 
     /// <summary>Plays <paramref name="replay"/> on <paramref name="engine"/>, showing <paramref name="bar"/> (none headless).</summary>
     public ReplayViewer(EngineInstance engine, ReplayFile replay, ReplayBar? bar)
-        : base(ReplayService.For(engine), replay)
+        : base(engine, ReplayService.For(engine), replay)
     {
         this.engine = engine;
         this.bar = bar;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Core;
+using Overtake.Engine.Input;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
@@ -63,6 +64,47 @@ public class WatchReplayTests : GameTest
         Assert.False(replays.Playing);
         Assert.Equal(0, Engine.ExceptionCount);
         Assert.Empty(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_run_paused_under_ad_cards_is_watched_to_the_same_end_though_the_replay_shows_no_card()
+    {
+        using var log = Log.Capture();
+        // The window's cards, which take the focus while they are up.
+        var cards = new Overtake.Game.Content.Ads.AdCardsBuilder();
+        Overtake.Game.Ads.AdCardScreen.Current.Presenter = cards;
+        var opened = 0;
+        Prefs.SetInt(SaveKeys.SelectedSceneIndex, 1);
+        Engine.Scenes.LoadNow("CityTrack");
+        Host.Input.Press(Key.Up);
+        Run(10f);
+        // The pause opens a card, which takes the arrows and Enter from the pause screen behind it until Enter closes
+        // it, and the run stays paused; Esc resumes it.
+        Host.Input.TapWithinFrame(Key.Escape);
+        Run(0.4f);
+        Host.Input.TapWithinFrame(Key.Down);
+        Run(0.3f);
+        Host.Input.TapWithinFrame(Key.Enter);
+        Run(0.7f);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Host.Input.TapWithinFrame(Key.Escape);
+        Run(8f);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+        opened = log.Of(LogLevel.Info).Count(line => line.Text.Contains("Opened"));
+        Assert.True(opened >= 1, $"the pause must show a card to prove anything: {opened}");
+        var driven = RunFigures.Collect();
+        var place = GamePlayHandler.Instance!.player!.Transform.Position;
+
+        var replay = replays.EndRecording()!;
+        Assert.NotEmpty(replay.CardFrames);
+        Assert.NotEmpty(replay.CardScreenFrames);
+        var viewer = ReplayBarBuilder.Watch(Engine, replay, now: false);
+        for (var i = 0; i < 4000 && (i == 0 || Engine.Playback is not null); i++) Engine.Frame();
+
+        Assert.Equal(replay.Header.Frames, viewer.Played);
+        Assert.Equal(place, GamePlayHandler.Instance!.player!.Transform.Position);
+        AssertSameFigures(driven, RunFigures.Collect());
+        Assert.Same(cards, Overtake.Game.Ads.AdCardScreen.Current.Presenter);
     }
 
     [Fact]

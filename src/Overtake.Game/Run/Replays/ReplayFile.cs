@@ -25,8 +25,9 @@ public sealed class ReplayFile
     private static readonly byte[] Magic = "OVTKRPLY"u8.ToArray();
 
     public ReplayFile(ReplayHeader header, IReadOnlyList<PreferenceEntry> preferences, byte[] frameData, GhostPoses ghost, IReadOnlyList<int> cardFrames,
-        ReplayInputCarry carry)
+        IReadOnlyList<int> cardScreenFrames, ReplayInputCarry carry)
     {
+        CardScreenFrames = cardScreenFrames;
         Carry = carry;
         Header = header;
         Preferences = preferences;
@@ -54,6 +55,13 @@ public sealed class ReplayFile
     /// the screens behind ignored the confirm and back keys, and a replay, which shows no card, has them do so again.
     /// </summary>
     public IReadOnlyList<int> CardFrames { get; }
+
+    /// <summary>
+    /// The same for the interface: the frames at which a card came to be open, or closed, as the frame's interface
+    /// took its input (after the behaviours' updates). While it was open, the card's buttons had the pointer, the
+    /// keyboard and the pad.
+    /// </summary>
+    public IReadOnlyList<int> CardScreenFrames { get; }
 
     /// <summary>Writes the whole file to <paramref name="path"/> (through a temporary file, so a crash never leaves half a replay).</summary>
     public void Save(string path)
@@ -125,18 +133,11 @@ public sealed class ReplayFile
             }
             var frames = b.ReadBytes(Length(b, MaxBodyBytes));
             var ghost = GhostPoses.Read(b, MaxBodyBytes / 7);
-            var toggles = VarInt.ReadCount(b, parsed.Frames, "ad card changes");
-            var cardFrames = new List<int>(toggles);
-            var at = 0L;
-            for (var i = 0; i < toggles; i++)
-            {
-                at += (long)VarInt.Read(b);
-                if (at > parsed.Frames || (i > 0 && at == cardFrames[^1])) throw new InvalidDataException("ad card changes out of order");
-                cardFrames.Add((int)at);
-            }
+            var cardFrames = ReadChanges(b, parsed.Frames, "ad card changes");
+            var cardScreenFrames = ReadChanges(b, parsed.Frames, "ad card screen changes");
             var carry = ReplayInputCarry.Read(b);
             if (b.BaseStream.Position != b.BaseStream.Length) throw new InvalidDataException("bytes after the end of the body");
-            var file = new ReplayFile(parsed, preferences, frames, ghost, cardFrames, carry);
+            var file = new ReplayFile(parsed, preferences, frames, ghost, cardFrames, cardScreenFrames, carry);
             ReplayFrames.Check(file);
             return (parsed, file);
         }
@@ -160,9 +161,29 @@ public sealed class ReplayFile
         w.Write(FrameData.Length);
         w.Write(FrameData);
         Ghost.Write(w);
-        VarInt.Write(w, (ulong)CardFrames.Count);
-        for (var i = 0; i < CardFrames.Count; i++) VarInt.Write(w, (ulong)(CardFrames[i] - (i > 0 ? CardFrames[i - 1] : 0)));
+        WriteChanges(w, CardFrames);
+        WriteChanges(w, CardScreenFrames);
         Carry.Write(w);
+    }
+
+    private static void WriteChanges(BinaryWriter w, IReadOnlyList<int> frames)
+    {
+        VarInt.Write(w, (ulong)frames.Count);
+        for (var i = 0; i < frames.Count; i++) VarInt.Write(w, (ulong)(frames[i] - (i > 0 ? frames[i - 1] : 0)));
+    }
+
+    private static List<int> ReadChanges(BinaryReader b, int frameCount, string what)
+    {
+        var count = VarInt.ReadCount(b, frameCount + 1, what);
+        var frames = new List<int>(count);
+        var at = 0L;
+        for (var i = 0; i < count; i++)
+        {
+            at += (long)VarInt.Read(b);
+            if (at > frameCount || (i > 0 && at == frames[^1])) throw new InvalidDataException(what + " out of order");
+            frames.Add((int)at);
+        }
+        return frames;
     }
 
     private static int Length(BinaryReader r, int limit)

@@ -1,4 +1,6 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Input;
+using Overtake.Engine.UI;
 
 namespace Overtake.Game.Run.Replays;
 
@@ -9,12 +11,15 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public class ReplayPlayback : IFramePlayback
 {
+    private readonly EngineInstance engine;
     private readonly ReplayService service;
     private readonly ReplayFrames frames;
     private int nextCardChange;
+    private int nextScreenChange;
 
-    public ReplayPlayback(ReplayService service, ReplayFile replay)
+    public ReplayPlayback(EngineInstance engine, ReplayService service, ReplayFile replay)
     {
+        this.engine = engine;
         this.service = service;
         Replay = replay;
         frames = new ReplayFrames(replay);
@@ -45,18 +50,27 @@ public class ReplayPlayback : IFramePlayback
     public void Next(FrameInput frame)
     {
         var index = frames.Read;
-        var changes = Replay.CardFrames;
-        while (nextCardChange < changes.Count && changes[nextCardChange] <= index) nextCardChange++;
-        // An odd number of changes so far: a card held the keys in this frame of the recorded run.
-        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = nextCardChange % 2 == 1;
+        // An odd number of changes so far: a card held the keys (or was on the screen) in this frame of the recorded
+        // run; without the card, nothing else may take them.
+        var keysHeld = Held(Replay.CardFrames, ref nextCardChange, index);
+        var screenHeld = Held(Replay.CardScreenFrames, ref nextScreenChange, index);
+        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = keysHeld;
+        if (engine.GetSystem<UiSystem>() is { } ui) ui.InputHeld = screenHeld;
         frames.Next(frame);
         PlayedSeconds += frame.UnscaledStep;
+    }
+
+    private static bool Held(IReadOnlyList<int> changes, ref int next, int index)
+    {
+        while (next < changes.Count && changes[next] <= index) next++;
+        return next % 2 == 1;
     }
 
     /// <inheritdoc />
     public virtual void Ended()
     {
         if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = false;
+        if (engine.GetSystem<UiSystem>() is { } ui) ui.InputHeld = false;
         service.PlaybackEnded();
         Finished?.Invoke();
     }

@@ -12,7 +12,10 @@ internal sealed class ReplayRecording : IFrameRecorder
     private readonly ReplayFrameWriter frames = new();
     private readonly GhostPoseWriter poses = new();
     private readonly List<int> cardFrames = new();
+    private readonly List<int> cardScreenFrames = new();
     private bool cardHeldKeys;
+    private bool cardOnScreen;
+    private bool cardOpenAtStart;
     private PlayerHandler? player;
     private Rigidbody? body;
 
@@ -30,6 +33,7 @@ internal sealed class ReplayRecording : IFrameRecorder
     {
         // Whether a card has the keys as this frame starts, before any screen reads them.
         var held = Overtake.Game.Ads.OrvaneSDK.HasTheKeys;
+        cardOpenAtStart = Overtake.Game.Ads.OrvaneSDK.FullScreenAdOpen;
         if (held != cardHeldKeys)
         {
             cardHeldKeys = held;
@@ -38,10 +42,24 @@ internal sealed class ReplayRecording : IFrameRecorder
         frames.Add(frame);
     }
 
+    /// <summary>
+    /// Whether a card was on the screen at any time the frame's interface could have met it: open as the frame began
+    /// (it may have closed in an update, handing the focus back, and the focus it gets back takes no key that frame) or
+    /// open once the updates are done. Called after the frame's updates.
+    /// </summary>
+    public void NoteCardOnScreen()
+    {
+        var open = cardOpenAtStart || Overtake.Game.Ads.OrvaneSDK.FullScreenAdOpen;
+        if (open == cardOnScreen || frames.Count == 0) return;
+        cardOnScreen = open;
+        cardScreenFrames.Add(frames.Count - 1);
+    }
+
     public void DropNewestFrame()
     {
         if (!frames.DropNewest()) return;
         if (cardFrames.Count > 0 && cardFrames[^1] == frames.Count) cardFrames.RemoveAt(cardFrames.Count - 1);
+        if (cardScreenFrames.Count > 0 && cardScreenFrames[^1] == frames.Count) cardScreenFrames.RemoveAt(cardScreenFrames.Count - 1);
     }
 
     /// <summary>The pose the last physics step left the car in; without a car, the pose before again.</summary>
@@ -64,7 +82,7 @@ internal sealed class ReplayRecording : IFrameRecorder
             GameOver = player?.gameOver ?? false,
             Frames = frames.Count,
         };
-        return new ReplayFile(header, preferences, frames.Finish(), poses.Finish(), cardFrames, carry);
+        return new ReplayFile(header, preferences, frames.Finish(), poses.Finish(), cardFrames, cardScreenFrames, carry);
     }
 
     private void OnPlayerSpawned(PlayerHandler spawned)

@@ -108,10 +108,11 @@ public sealed partial class ReplayService : IDisposable
         var copy = PreferenceStore.InMemory();
         copy.ReplaceAll(replay.Preferences);
         ownSaves = running.SwapPreferences(copy);
-        // A replay shows no ad: its cards close as they open, as a headless run's do.
+        // A replay shows no ad: the run's placements are off, and any other card closes as it opens.
         var cards = running.Service<Overtake.Game.Ads.AdCardScreen>();
         ownPresenter = cards.Presenter;
         cards.Presenter = null;
+        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.replayPlaying = true;
     }
 
     /// <summary>Called by a playback when it has ended: the player's own saves are back behind the preferences.</summary>
@@ -123,6 +124,7 @@ public sealed partial class ReplayService : IDisposable
         engine.SwapPreferences(saves).Dispose();
         engine.Service<Overtake.Game.Ads.AdCardScreen>().Presenter = ownPresenter;
         ownPresenter = null;
+        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.replayPlaying = false;
     }
 
     private void OnSceneBuilding(Scene scene)
@@ -183,4 +185,6 @@ public sealed partial class ReplayService : IDisposable
     private static int Level(string key) => System.Math.Clamp(Prefs.GetInt(key, 0), 0, 5);
 
     internal void SamplePose() => recording?.SamplePose();
+
+    internal void NoteCardOnScreen() => recording?.NoteCardOnScreen();
 }

@@ -71,7 +71,7 @@ public class ReplayFileTests
             new("MusicVolume", PreferenceKind.Float, BitConverter.SingleToInt32Bits(0.4f), null),
             new("Sedan(Clone)BodyColor", PreferenceKind.String, 0, "AAAAgD8="),
         ];
-        return new ReplayFile(header, saves, writer.Finish(), poses, [12, 30, 31, 90], carry);
+        return new ReplayFile(header, saves, writer.Finish(), poses, [12, 30, 31, 90], [12, 29], carry);
     }
 
     private static byte[] Bytes(ReplayFile file)
@@ -93,6 +93,7 @@ public class ReplayFileTests
         Assert.Equal(original.Header.Levels, read.Header.Levels);
         Assert.Equal(original.Preferences, read.Preferences);
         Assert.Equal([12, 30, 31, 90], read.CardFrames);
+        Assert.Equal([12, 29], read.CardScreenFrames);
         Assert.True(read.Carry.Frame.Input.Keys[(int)Key.Left]);
         Assert.Equal((0.25f, -1f), (read.Carry.Vertical, read.Carry.Horizontal));
         var replayed = new ReplayFrames(read);
@@ -137,7 +138,7 @@ public class ReplayFileTests
             writer.Add(frame);
         }
         for (var i = 0; i < 30000; i++) poses.Add(new Vector3(MathF.Sin(i * 0.01f) * 3f, 0.01f, i * 1.4f), Quaternion.CreateFromYawPitchRoll(MathF.Sin(i * 0.01f) * 0.1f, 0f, 0f));
-        var file = new ReplayFile(Sample([]).Header with { Frames = writer.Count }, [], writer.Finish(), poses, [], new ReplayInputCarry());
+        var file = new ReplayFile(Sample([]).Header with { Frames = writer.Count }, [], writer.Finish(), poses, [], [], new ReplayInputCarry());
 
         var size = Bytes(file).Length;
 
@@ -173,7 +174,7 @@ public class ReplayFileTests
     public void A_header_whose_checksum_holds_but_whose_frames_do_not_add_up_is_refused()
     {
         var original = Sample(VariedFrames());
-        var lying = new ReplayFile(original.Header with { Frames = original.Header.Frames + 5 }, original.Preferences, original.FrameData, original.Ghost, original.CardFrames, original.Carry);
+        var lying = new ReplayFile(original.Header with { Frames = original.Header.Frames + 5 }, original.Preferences, original.FrameData, original.Ghost, original.CardFrames, original.CardScreenFrames, original.Carry);
 
         var refused = Assert.Throws<InvalidDataException>(() => ReplayFile.Parse(Bytes(lying)));
 
