@@ -34,6 +34,7 @@ public static class CommandLine
           --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
+          --replay FILE          play a recorded run back (from the profile's replays folder), then stop
           --version              print the version and exit
           --help                 show this text
 
@@ -87,6 +88,7 @@ public static class CommandLine
                     "--profile" => options with { Profile = NotEmpty(arg, Value(), "a folder") },
                     "--record-audio" => options with { RecordAudio = NotEmpty(arg, Value(), "a file name") },
                     "--report" => options with { Report = NotEmpty(arg, Value(), "a file name") },
+                    "--replay" => options with { Replay = NotEmpty(arg, Value(), "a file name") },
                     "--screenshot" => options with { Screenshot = Png(Value()) },
                     "--screenshot-at" => options with { ScreenshotAt = NonNegative(arg, Value()) },
                     "--size" => WithSize(options, Value()),
@@ -113,6 +115,7 @@ public static class CommandLine
     private static string? DailyConflict(Options options)
     {
         if (!options.Daily) return null;
+        if (options.Replay is not null) return "--replay plays the recorded run's own day and choices; leave out --daily";
         var taken = new List<string>();
         if (options.Scene is not null) taken.Add("--scene");
         if (options.Weather is not null) taken.Add("--weather");

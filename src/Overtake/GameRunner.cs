@@ -11,10 +11,12 @@ using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Branding;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
@@ -67,7 +69,7 @@ public sealed class GameRunner
         if (host is WindowHost titled) titled.SetIcon(AppIcon.Paint(WindowIconSize));
         try
         {
-            return Loop(host, store, signals);
+            return Loop(host, store, signals, paths);
         }
         finally
         {
@@ -87,28 +89,38 @@ public sealed class GameRunner
         return 1;
     }
 
-    private int Loop(IHost host, PreferenceStore store, StopSignals signals)
+    private int Loop(IHost host, PreferenceStore store, StopSignals signals, ProfilePaths paths)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
         engine.UsePreferences(store);
         var daily = StartDaily();
         Rand.Seed(daily?.Seed ?? options.Seed);
+        var replays = ReplayService.For(engine);
+        replays.Start(engine, Path.Combine(paths.DataFolder, ReplayFolderName), new ReplayLaunch(options.Seed, options.TrafficCars ?? 0, options.Touch));
+        ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            if ((replay = LoadReplay(replayPath)) is null) return 1;
+            // Every setting below is read from the saves the recorded run started with, not from this profile's.
+            replays.UseSavesOf(replay);
+        }
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
         // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
-        if (host is WindowHost) AdCardScreen.Current.Presenter = new AdCardsBuilder();
-        TrafficCarTemplates.ScalePoolTo(options.TrafficCars);
+        if (host is WindowHost && replay is null) AdCardScreen.Current.Presenter = new AdCardsBuilder();
+        TrafficCarTemplates.ScalePoolTo(replay is { Header.TrafficCars: > 0 and var pool } ? pool : replay is null ? options.TrafficCars : null);
         if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
         // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
         if (host is WindowHost shown) shown.BorderlessToggled += borderless => Prefs.SetInt(SaveKeys.DisplayBorderless, borderless ? 1 : 0);
         ControlBindings.Apply(Tork_Settings.Instance);
         ControlBindings.Describe();
-        if (options.Touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
+        if (options.Touch || replay is { Header.Touch: true }) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
-        StartScene(engine, daily);
-        if (options.Autopilot) StartAutopilot();
+        if (replay is not null) StartReplay(engine, replays, replay);
+        else StartScene(engine, daily);
+        if (options.Autopilot && replay is null) StartAutopilot();
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
@@ -118,7 +130,7 @@ public sealed class GameRunner
         stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
-        var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null ? HeadlessDefaultSeconds : (double?)null);
+        var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null && replay is null ? HeadlessDefaultSeconds : (double?)null);
         // A headless run that ends in game over has nothing left to show once the results have counted.
         var resultsCounted = false;
         GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
@@ -143,6 +155,8 @@ public sealed class GameRunner
             if (options.Frames is { } frames && stats.Frames >= frames) break;
             if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
             if (resultsCounted) break;
+            // A replay played to its last frame has shown all there is.
+            if (replay is not null && engine.Playback is null) break;
         }
         GameOverPanel.OnResultsCounted -= stopAtResults;
         var written = options.RecordAudio is null || AudioSystem.For(engine).StopRecording();
@@ -165,6 +179,33 @@ public sealed class GameRunner
                 renderer, residentAfterWarmUp, AppVersion.Text);
         }
         return written ? 0 : 1;
+    }
+
+    private const string ReplayFolderName = "replays";
+
+    private static ReplayFile? LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The replay {path} cannot be played: {e.Message}");
+            return null;
+        }
+    }
+
+    private void StartReplay(EngineInstance engine, ReplayService replays, ReplayFile replay)
+    {
+        var started = Stopwatch.GetTimestamp();
+        if (engine.Host.HasWindow)
+        {
+            // In the window the replay is watched with its bar, and the game closes at its end.
+            ReplayBarBuilder.Watch(engine, replay, now: true).Finished += () => engine.QuitRequested = true;
+        }
+        else replays.Play(replay, new ReplayPlayback(engine, replays, replay), now: true);
+        sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
     private static void StartAutopilot()

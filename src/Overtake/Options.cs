@@ -59,6 +59,9 @@ public sealed record Options
     /// <summary>Drive with the on-screen controls (pedals, steering and NOS buttons) instead of the keyboard.</summary>
     public bool Touch { get; init; }
 
+    /// <summary>A replay file to play back instead of starting a scene.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Traffic mode index: 0 one-way, 1 two-way.</summary>
     public int? Traffic { get; init; }
 

@@ -10,11 +10,23 @@ public sealed partial class EngineInstance
     /// </summary>
     public void Frame()
     {
-        var fixedSteps = Clock.BeginFrame(Host.BeginFrame());
+        var realStep = Host.BeginFrame();
+        if (Playback is not null)
+        {
+            PlayFrames(realStep);
+            return;
+        }
+        var fixedSteps = Clock.BeginFrame(realStep);
         Input.ScreenSize = new System.Numerics.Vector2(Host.Width, Host.Height);
         Input.SetFocus(Host.HasFocus);
         Input.Poll(Clock.UnscaledDeltaTime);
+        if (Recorder is { } recorder) RecordFrame(recorder);
+        RunFrame(fixedSteps, Host.HasWindow);
+    }
 
+    // Everything after the clocks and the input: the same for a live frame and a recorded one.
+    private void RunFrame(int fixedSteps, bool draw)
+    {
         Lifecycle.ApplyListChanges();
         Lifecycle.FlushStarts();
 
@@ -30,11 +42,7 @@ public sealed partial class EngineInstance
         for (var i = 0; i < systems.Count; i++) systems[i].LateFrame();
 
         Scenes.Step();
-        if (Host.HasWindow)
-        {
-            Host.BeginDraw();
-            for (var i = 0; i < systems.Count; i++) systems[i].Render();
-        }
+        if (draw) Draw();
 
         Lifecycle.ProcessDestroys();
         CompactObjects();
@@ -43,6 +51,12 @@ public sealed partial class EngineInstance
 
     /// <summary>Raised at the very end of every frame (the preference store commits here).</summary>
     public event Action? FrameEnded;
+
+    private void Draw()
+    {
+        Host.BeginDraw();
+        for (var i = 0; i < systems.Count; i++) systems[i].Render();
+    }
 
     private void FixedStep()
     {

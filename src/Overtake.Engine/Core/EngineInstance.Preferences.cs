@@ -29,6 +29,21 @@ public sealed partial class EngineInstance
         Scenes.SceneLoaded += retryPreferencesOnLoad;
     }
 
+    /// <summary>
+    /// Puts <paramref name="store"/> behind <see cref="Prefs"/> for a while without closing the one in use (a replay
+    /// being watched writes into a copy of the saves, never into them); returns the store it replaced, which the caller
+    /// puts back with another call. The store in place when the engine is disposed is the one closed.
+    /// </summary>
+    public PreferenceStore SwapPreferences(PreferenceStore store)
+    {
+        var old = Preferences;
+        if (preferences is not null) FrameEnded -= preferences.Commit;
+        preferences = store;
+        Preferences = store;
+        FrameEnded += store.Commit;
+        return old;
+    }
+
     private void ClosePreferences()
     {
         if (preferences is null) return;

@@ -97,6 +97,57 @@ public sealed class InputState
         BuildTouches();
     }
 
+    /// <summary>
+    /// Takes a recorded frame instead of polling the source: the same edges, axes and touches as a live poll, with the
+    /// recorded device as the last one used and no overlay (a recorded frame already holds what a driver pressed).
+    /// Called once per frame of a playback, in place of <see cref="Poll"/>.
+    /// </summary>
+    public void PollRecorded(InputFrame recorded, InputDevice device, float unscaledStep)
+    {
+        (previous, current) = (current, previous);
+        current.CopyFrom(recorded);
+        lastDevice = device;
+        vertical = Smooth(vertical, RawKeyboard(VerticalKeys), unscaledStep);
+        horizontal = Smooth(horizontal, RawKeyboard(HorizontalKeys), unscaledStep);
+        BuildTouches();
+    }
+
+    /// <summary>
+    /// What the next poll carries over from this frame: its raw state (the "previous" of the next frame's edges and
+    /// touch phases), the smoothed axes and the focus. A replay keeps it from the moment its run began.
+    /// </summary>
+    public void CaptureCarry(FrameInput carry, out float verticalAxis, out float horizontalAxis)
+    {
+        carry.Input.CopyFrom(current);
+        carry.HasFocus = HasFocus;
+        carry.LastDevice = lastDevice;
+        verticalAxis = vertical;
+        horizontalAxis = horizontal;
+    }
+
+    /// <summary>Puts back what <see cref="CaptureCarry"/> took, so the next poll derives its edges, axes and phases as it did then.</summary>
+    public void RestoreCarry(FrameInput carry, float verticalAxis, float horizontalAxis)
+    {
+        current.CopyFrom(carry.Input);
+        HasFocus = carry.HasFocus;
+        lastDevice = carry.LastDevice;
+        vertical = verticalAxis;
+        horizontal = horizontalAxis;
+        touchCount = 0;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="live"/> both this and the previous frame, with no press queued, so that the first live
+    /// poll after a playback sees no key, button or click edge that only the switch from recorded to live made.
+    /// </summary>
+    public void SettleOn(InputFrame live)
+    {
+        current.CopyFrom(live);
+        Array.Clear(current.KeysPressed);
+        previous.CopyFrom(current);
+        touchCount = 0;
+    }
+
     /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => current.Keys[(int)key];
 

@@ -26,6 +26,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and its objects are awake and enabled.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a load is carried out, after the old scene's objects are gone and before the new scene's first
+    /// object is made: the state the new scene starts from (random numbers, clocks, preferences) is the state now.
+    /// </summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>The scenes this engine can load, in build order; given when the engine was created.</summary>
     public SceneRegistry Registry { get; }
 
@@ -107,6 +113,7 @@ public sealed class SceneManager
         operations.Clear();
         pending = null;
         SceneLoaded = null;
+        SceneBuilding = null;
     }
 
     private static void Prepare(SceneLoadOperation op)
@@ -159,6 +166,8 @@ public sealed class SceneManager
         var scene = new Scene(definition.Name, buildIndex, engine) { IsLoaded = true };
         ActiveScene = scene;
         engine.Clock.MarkSceneLoaded();
+        try { SceneBuilding?.Invoke(scene); }
+        catch (Exception e) { Log.Error($"A scene-building handler failed: {e}"); }
         engine.Lifecycle.Suspend();
         try { definition.Build(scene); }
         catch (Exception e) { Log.Error($"Building scene {definition.Name} failed: {e}"); }

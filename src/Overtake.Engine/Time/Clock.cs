@@ -60,6 +60,23 @@ public sealed class Clock
 
     internal double SceneLoadTime { get; private set; }
 
+    /// <summary>The clock's whole state now; <see cref="Restore"/> continues from it exactly.</summary>
+    public ClockState Capture() =>
+        new(GameTime, RealTime, FixedTime, SceneLoadTime, accumulator, FrameCount, timeScale, fixedDeltaTime);
+
+    /// <summary>Puts the clock back to a captured state (at a frame's activation point, as the capture was taken).</summary>
+    public void Restore(in ClockState state)
+    {
+        GameTime = state.GameTime;
+        RealTime = state.RealTime;
+        FixedTime = state.FixedTime;
+        SceneLoadTime = state.SceneLoadTime;
+        accumulator = state.Accumulator;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+    }
+
     /// <summary>Starts a frame: advances the clocks by an unscaled step and returns the number of fixed steps to run.</summary>
     internal int BeginFrame(float unscaledStep)
     {

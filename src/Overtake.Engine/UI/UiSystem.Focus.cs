@@ -33,6 +33,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool NavigationPaused { get; set; }
 
+    /// <summary>
+    /// While true, neither the pointers nor the keyboard and pad reach the interface at all. A replay sets it for the
+    /// frames in which a card it does not show had them when the run was recorded. Set before the frame's late step.
+    /// </summary>
+    public bool InputHeld { get; set; }
+
     /// <summary>Gives a selectable the focus (null clears it) and shows the focus mark.</summary>
     public void SetFocus(Selectable? selectable) => SetFocus(selectable, visible: true);
 

@@ -64,8 +64,11 @@ public sealed partial class UiSystem : EngineSystem
     {
         var dt = Engine.Clock.UnscaledDeltaTime;
         SortCanvases();
-        RoutePointers();
-        Navigate(dt);
+        if (!InputHeld)
+        {
+            RoutePointers();
+            Navigate(dt);
+        }
         for (var i = 0; i < selectables.Count; i++) selectables[i].Animate(dt, FocusVisible);
     }
 

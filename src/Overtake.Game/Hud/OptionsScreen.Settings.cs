@@ -20,6 +20,9 @@ public sealed partial class OptionsScreen
     /// <summary>The shown value of each choice row.</summary>
     public Text? unitsValue;
     public Text? focusPauseValue;
+
+    /// <summary>Shows whether runs show the ghost of the best run.</summary>
+    public Text? ghostValue;
     public Text? uiScaleValue;
     public Text? displayModeValue;
     public Text? windowSizeValue;
@@ -62,6 +65,13 @@ public sealed partial class OptionsScreen
     public void TogglePauseOnFocusLoss()
     {
         DesktopSettings.SetPauseOnFocusLoss(!DesktopSettings.PauseOnFocusLoss);
+        ShowValues();
+    }
+
+    /// <summary>Switches the ghost of the best run on or off; a run being driven keeps its ghost until it ends.</summary>
+    public void ToggleGhost()
+    {
+        DesktopSettings.SetShowGhost(!DesktopSettings.ShowGhost);
         ShowValues();
     }
 
@@ -153,6 +163,7 @@ public sealed partial class OptionsScreen
         var culture = CultureInfo.InvariantCulture;
         Set(unitsValue, SpeedUnits.Current == Tork_Settings.Units.MPH ? "MPH" : "KM/H");
         Set(focusPauseValue, DesktopSettings.PauseOnFocusLoss ? "ON" : "OFF");
+        Set(ghostValue, DesktopSettings.ShowGhost ? "ON" : "OFF");
         Set(uiScaleValue, MathF.Round(UiSystem.For(GameObject.Engine).Scale * 100f).ToString("F0", culture) + " %");
         Set(displayModeValue, DesktopSettings.Borderless ? "FULLSCREEN" : "WINDOW");
         var (width, height) = DesktopSettings.WindowSize;

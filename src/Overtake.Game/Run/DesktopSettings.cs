@@ -169,6 +169,11 @@ public static class DesktopSettings
 
     public static void SetPauseOnFocusLoss(bool on) => Prefs.SetInt(SaveKeys.PauseOnFocusLoss, on ? 1 : 0);
 
+    /// <summary>Whether a run shows the ghost of the best run on its scene and traffic (on unless switched off).</summary>
+    public static bool ShowGhost => ReadFlag(SaveKeys.Ghost, true);
+
+    public static void SetShowGhost(bool on) => Prefs.SetInt(SaveKeys.Ghost, on ? 1 : 0);
+
     private static bool ReadFlag(string key, bool fallback)
     {
         if (!Prefs.HasKey(key)) return fallback;

@@ -94,6 +94,9 @@ public static class SaveKeys
     /// </summary>
     public const string DailyBests = "DailyBests";
 
+    /// <summary>1 shows the ghost of the best run on the run's scene and traffic, 0 hides it; absent: 1.</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 

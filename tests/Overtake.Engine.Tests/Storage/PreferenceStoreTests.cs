@@ -213,4 +213,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(kind == Kind.Float ? 2.5f : -9f, store.GetFloat("Key", -9f));
         Assert.Equal(kind == Kind.String ? "five" : "none", store.GetString("Key", "none"));
     }
+
+    [Fact]
+    public void A_copy_made_from_the_entries_holds_the_same_values_bit_for_bit_and_nothing_else()
+    {
+        using var store = PreferenceStore.InMemory();
+        store.SetString("Name", "");
+        store.SetFloat("Odd", BitConverter.Int32BitsToSingle(0x7FC00123));
+        store.SetInt("Currency", -5);
+        store.SetString("BodyColor", "AAAAgD8=");
+        using var copy = PreferenceStore.InMemory();
+        copy.SetInt("Stale", 1);
+
+        var entries = store.Entries();
+        copy.ReplaceAll(entries);
+
+        Assert.Equal(["BodyColor", "Currency", "Name", "Odd"], entries.Select(e => e.Key));
+        Assert.False(copy.HasKey("Stale"));
+        Assert.Equal(-5, copy.GetInt("Currency"));
+        Assert.Equal("", copy.GetString("Name", "absent"));
+        Assert.Equal(0x7FC00123, BitConverter.SingleToInt32Bits(copy.GetFloat("Odd")));
+        Assert.Equal(entries, copy.Entries());
+    }
 }

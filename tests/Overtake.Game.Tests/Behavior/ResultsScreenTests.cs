@@ -91,10 +91,10 @@ public class ResultsScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData("Right Enter", "MainMenu")]
+    [InlineData("Right Right Enter", "MainMenu")]
     [InlineData("Right Left Enter", LoadingSceneBuilder.Name)]
     [InlineData("Left Enter", LoadingSceneBuilder.Name)]
-    [InlineData("DpadRight South", "MainMenu")]
+    [InlineData("DpadRight DpadRight South", "MainMenu")]
     [InlineData("South", LoadingSceneBuilder.Name)]
     public void The_arrows_or_the_pad_move_between_the_buttons_and_enter_or_a_takes_the_one_in_focus(string presses, string scene)
     {
@@ -118,6 +118,32 @@ public class ResultsScreenTests : GameTest
         Host.Input.SetMouse(at, false);
         Engine.Frame();
 
+        Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Watch_replay_plays_the_run_again_on_a_copy_of_the_saves_and_one_that_ends_elsewhere_goes_to_the_main_menu()
+    {
+        var replays = Overtake.Game.Run.Replays.ReplayService.For(Engine);
+        replays.Start(Engine, Path.Combine(ProfileFolder, "replays"), new Overtake.Game.Run.Replays.ReplayLaunch(1, 0, false));
+        // The wreck comes from the test, not from the recorded input, so the replayed run drives on past it.
+        WreckAndWaitForResults();
+        var saves = Engine.Preferences;
+        var money = Prefs.GetInt("Currency");
+
+        Press("Right");
+        Press("Enter");
+        Assert.True(replays.Playing);
+        Assert.NotSame(saves, Engine.Preferences);
+        Assert.Single(Directory.GetFiles(Path.Combine(ProfileFolder, "replays")));
+        using var log = Overtake.Engine.Platform.Log.Capture();
+        for (var i = 0; i < 60 * 60 && Engine.Playback is not null; i++) Engine.Frame();
+        Engine.Frame();
+
+        Assert.Null(Engine.Playback);
+        Assert.Same(saves, Engine.Preferences);
+        Assert.Equal(money, Prefs.GetInt("Currency"));
+        Assert.Contains(log.Of(Overtake.Engine.Platform.LogLevel.Warning), line => line.Text.Contains("did not end on the results"));
         Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
     }
 }

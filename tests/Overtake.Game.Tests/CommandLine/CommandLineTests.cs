@@ -85,6 +85,8 @@ public class CommandLineTests
         { ["--daily", "--seed", "3"], "leave out --seed" },
         { ["--scene", "CityTrack", "--weather", "2", "--daily"], "leave out --scene, --weather" },
         { ["--daily", "2026-12-25", "--traffic", "1"], "leave out --traffic" },
+        { ["--daily", "--replay", "r.replay"], "leave out --daily" },
+        { ["--replay", ""], "--replay needs a file name" },
     };
 
     [Theory]

@@ -111,6 +111,7 @@ public static class OptionsScreenBuilder
         cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", "TOP", changeCamera).Value;
         (_, screen.unitsValue) = rows.Choice("Units", "Speed in", "KM/H", screen.StepUnits, _ => screen.StepUnits());
         (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss, _ => screen.TogglePauseOnFocusLoss());
+        (_, screen.ghostValue) = rows.Choice("Ghost", "Ghost", "ON", screen.ToggleGhost, _ => screen.ToggleGhost());
         (_, screen.uiScaleValue) = rows.Choice("UiScale", "Interface size", "100 %", screen.StepUiScale, screen.StepUiScale);
         return page;
     }

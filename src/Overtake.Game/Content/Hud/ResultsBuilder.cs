@@ -12,7 +12,7 @@ namespace Overtake.Game.Content.Hud;
 /// <summary>
 /// Lays out the results screen of a run on its own canvas (1920×1080 reference units) over a dimmed view: the title,
 /// the score with the scene's best, the four totals with their money, the total money, the graph of the run and the
-/// Restart and Main menu buttons. Every block slides in from the edge nearest to it: the title and the score from
+/// Restart, Watch replay and Main menu buttons. Every block slides in from the edge nearest to it: the title and the score from
 /// the top, the totals and then the money earned one after another from the left (each waits for the one above to
 /// finish counting), the graph from the right while they count, and the buttons from the bottom right after it,
 /// so a player can leave at any time.
@@ -215,10 +215,12 @@ public static class ResultsBuilder
 
     private static Selectable Buttons(Transform frame, ButtonSlideAnimation after)
     {
-        var row = UiKit.Element("Buttons", frame, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(780f, 100f), new Vector2(0.5f, 1f));
-        var restart = UiKit.Button("RestartButton", row.Transform, "RESTART", Middle, new Vector2(-195f, 0f), new Vector2(370f, 100f),
+        var row = UiKit.Element("Buttons", frame, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(1140f, 100f), new Vector2(0.5f, 1f));
+        var restart = UiKit.Button("RestartButton", row.Transform, "RESTART", Middle, new Vector2(-380f, 0f), new Vector2(360f, 100f),
             () => GamePlayHandler.Instance?.OnRestartGame(), primary: true);
-        UiKit.Button("MainMenuButton", row.Transform, "MAIN MENU", Middle, new Vector2(195f, 0f), new Vector2(370f, 100f),
+        UiKit.Button("WatchReplayButton", row.Transform, "WATCH REPLAY", Middle, new Vector2(0f, 0f), new Vector2(360f, 100f),
+            ReplayBarBuilder.WatchLastRun);
+        UiKit.Button("MainMenuButton", row.Transform, "MAIN MENU", Middle, new Vector2(380f, 0f), new Vector2(360f, 100f),
             () => GamePlayHandler.Instance?.OnMainMenu());
         Slide(row, ButtonSlideAnimation.SlideFrom.Buttom, after);
         return restart;

@@ -91,6 +91,7 @@ public static class TrackSceneBuilder
         handler.gameoverCanvas = ResultsBuilder.Build();
         handler.spawnLocation = spawn.Transform;
         controller.SetActive(true);
+        GhostBuilder.Build(canvas);
     }
 
     private static GameObject BuildCamera()

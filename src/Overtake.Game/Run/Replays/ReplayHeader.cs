@@ -1,0 +1,140 @@
+using Overtake.Engine.Time;
+
+namespace Overtake.Game.Run.Replays;
+
+/// <summary>
+/// What a replay says about its run before its frames: when it was recorded, what it started from (the launch seed,
+/// the random numbers' and the clocks' state, the track, the car and its levels, the launch options that shape a run)
+/// and how it went. Kept apart from the frames so the replay folder can be sorted without unpacking them.
+/// </summary>
+public sealed record ReplayHeader
+{
+    /// <summary>When the run ended (UTC).</summary>
+    public DateTime RecordedAt { get; init; }
+
+    /// <summary>The --seed the game was launched with.</summary>
+    public ulong Seed { get; init; }
+
+    /// <summary>The game's random numbers as the run's scene began to build.</summary>
+    public ulong RandomState { get; init; }
+
+    /// <summary>The engine's clocks as the run's scene began to build.</summary>
+    public ClockState Clock { get; init; }
+
+    /// <summary>The track scene's name (e.g. "CityTrack").</summary>
+    public string SceneName { get; init; } = "";
+
+    /// <summary>The road scene: 0 Beach .. 4 Mountain.</summary>
+    public int Scene { get; init; }
+
+    /// <summary>0 one-way, 1 two-way.</summary>
+    public int Traffic { get; init; }
+
+    /// <summary>0 Dawn .. 5 Snow.</summary>
+    public int Weather { get; init; }
+
+    /// <summary>The car's preference-key prefix, e.g. "Sedan(Clone)".</summary>
+    public string CarKey { get; init; } = "";
+
+    /// <summary>Speed, handling, brake, fuel tank and health levels, 0 to 5.</summary>
+    public int[] Levels { get; init; } = new int[5];
+
+    /// <summary>Whether the car had NOS.</summary>
+    public bool Nos { get; init; }
+
+    /// <summary>The graphics quality the run had (0 to 2).</summary>
+    public int Quality { get; init; }
+
+    /// <summary>The --traffic-cars pool size the game was launched with; 0 for the authored pool.</summary>
+    public int TrafficCars { get; init; }
+
+    /// <summary>Whether the game was launched with --touch.</summary>
+    public bool Touch { get; init; }
+
+    /// <summary>The run's score when it ended.</summary>
+    public float Score { get; init; }
+
+    /// <summary>Kilometres driven.</summary>
+    public float Distance { get; init; }
+
+    /// <summary>Whether the run ended in a game over (rather than a restart, a quit or a time limit).</summary>
+    public bool GameOver { get; init; }
+
+    /// <summary>Frames recorded.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>The day whose daily run this was (its track, weather, traffic and seed), or null for the player's own choices.</summary>
+    public DateOnly? Daily { get; init; }
+
+    internal void Write(BinaryWriter w)
+    {
+        w.Write(RecordedAt.ToUniversalTime().Ticks);
+        w.Write(Seed);
+        w.Write(RandomState);
+        w.Write(Clock.GameTime);
+        w.Write(Clock.RealTime);
+        w.Write(Clock.FixedTime);
+        w.Write(Clock.SceneLoadTime);
+        w.Write(Clock.Accumulator);
+        w.Write(Clock.FrameCount);
+        w.Write(Clock.TimeScale);
+        w.Write(Clock.FixedDeltaTime);
+        w.Write(SceneName);
+        w.Write((byte)Scene);
+        w.Write((byte)Traffic);
+        w.Write((byte)Weather);
+        w.Write(CarKey);
+        for (var i = 0; i < 5; i++) w.Write((byte)(i < Levels.Length ? Levels[i] : 0));
+        w.Write(Nos);
+        w.Write((byte)Quality);
+        w.Write(TrafficCars);
+        w.Write(Touch);
+        w.Write(Score);
+        w.Write(Distance);
+        w.Write(GameOver);
+        w.Write(Frames);
+        // 0 for no daily run, else the day's number plus one.
+        w.Write(Daily is { } day ? day.DayNumber + 1 : 0);
+    }
+
+    internal static ReplayHeader Read(BinaryReader r)
+    {
+        var ticks = r.ReadInt64();
+        if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) throw new InvalidDataException($"a recording time of {ticks} ticks");
+        var header = new ReplayHeader
+        {
+            RecordedAt = new DateTime(ticks, DateTimeKind.Utc),
+            Seed = r.ReadUInt64(),
+            RandomState = r.ReadUInt64(),
+            Clock = new ClockState(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt64(), r.ReadSingle(), r.ReadSingle()),
+            SceneName = r.ReadString(),
+            Scene = r.ReadByte(),
+            Traffic = r.ReadByte(),
+            Weather = r.ReadByte(),
+            CarKey = r.ReadString(),
+            Levels = [r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()],
+            Nos = r.ReadBoolean(),
+            Quality = r.ReadByte(),
+            TrafficCars = r.ReadInt32(),
+            Touch = r.ReadBoolean(),
+            Score = r.ReadSingle(),
+            Distance = r.ReadSingle(),
+            GameOver = r.ReadBoolean(),
+            Frames = r.ReadInt32(),
+            Daily = DailyDay(r.ReadInt32()),
+        };
+        if (header.Scene > 4 || header.Traffic > 1 || header.Weather > 5 || header.Quality > 2)
+            throw new InvalidDataException($"scene {header.Scene}, traffic {header.Traffic}, weather {header.Weather} or quality {header.Quality} out of range");
+        if (header.Frames < 0 || header.TrafficCars < 0 || !float.IsFinite(header.Score) || header.SceneName.Length == 0)
+            throw new InvalidDataException("a negative frame count or pool, a score that is not a number, or no scene");
+        if (!double.IsFinite(header.Clock.GameTime) || !double.IsFinite(header.Clock.RealTime) || !double.IsFinite(header.Clock.Accumulator)
+            || !float.IsFinite(header.Clock.FixedDeltaTime) || header.Clock.FixedDeltaTime <= 0f)
+            throw new InvalidDataException("clocks that are not numbers");
+        return header;
+    }
+
+    private static DateOnly? DailyDay(int stored) =>
+        stored == 0 ? null
+        : stored > 0 && stored - 1 <= DateOnly.MaxValue.DayNumber ? DateOnly.FromDayNumber(stored - 1)
+        : throw new InvalidDataException($"a daily run's day of {stored}");
+}
