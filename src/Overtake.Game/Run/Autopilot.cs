@@ -54,7 +54,7 @@ public sealed class Autopilot : Behaviour
     private float[] lanes = Lanes;
     private int targetLane = -1;
     private float lastSpeed;
-    private float throttleAcceleration = 2f;
+    private readonly float[] throttleBySpeed = NewThrottleCurve();
 
     /// <summary>Which lane the driver is heading for (index into the lane list), or -1 before the car exists.</summary>
     public int TargetLane => targetLane;
@@ -96,7 +96,7 @@ public sealed class Autopilot : Behaviour
         if (pool is not null) forecast.Capture(pool._trafficCars, Time.GameTime, position.Z - lookBehind, position.Z + lookAhead);
         else forecast.Clear();
         var topSpeed = (controller?.maxSpeed ?? 180f) / 3.6f;
-        var plan = planner.Plan(forecast, lanes, position.X, position.Z, speed, topSpeed, throttleAcceleration, targetLane, twoWay);
+        var plan = planner.Plan(forecast, lanes, position.X, position.Z, speed, topSpeed, throttleBySpeed, targetLane, twoWay);
         LastPlan = plan;
         targetLane = plan.Lane;
 
@@ -135,15 +135,29 @@ public sealed class Autopilot : Behaviour
         forecast.RoadMaxX = lanes[^1];
     }
 
-    // How hard the car pulls flat out at the speed it has, learnt while driving: the plan moves the car with it.
+    // How hard the car pulls flat out, learnt while driving, band by band of speed: the plan moves the car with it.
+    // One figure for all speeds sank towards nothing while the car ran at its top speed and then, after a slow-down,
+    // made flat out look hardly faster than coasting, so the driver coasted behind cars it could have passed.
     private void LearnThrottle(float speed)
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         var acceleration = (speed - lastSpeed) / dt;
+        var band = Math.Clamp((int)(lastSpeed / AutopilotPlanner.ThrottleBandSpeed), 0, throttleBySpeed.Length - 1);
         lastSpeed = speed;
         if (LastPlan.Pedal != AutopilotPlan.Pedals.Throttle || acceleration < -5f || acceleration > 15f) return;
-        throttleAcceleration += 0.05f * (Math.Clamp(acceleration, 0f, 6f) - throttleAcceleration);
+        throttleBySpeed[band] += 0.05f * (Math.Clamp(acceleration, 0f, 6f) - throttleBySpeed[band]);
+    }
+
+    // Bands of the learnt pull up to 400 km/h, beyond any car of the game.
+    private const int ThrottleBands = 23;
+
+    // Before anything is learnt every band expects a brisk pull: a guess too low keeps the driver from passing.
+    private static float[] NewThrottleCurve()
+    {
+        var curve = new float[ThrottleBands];
+        Array.Fill(curve, 2.5f);
+        return curve;
     }
 
     // Edging towards a car about to be passed in the next lane brings it within the near-miss sensors' reach; not

@@ -13,7 +13,7 @@ namespace Overtake.Game.Run;
 public sealed partial class AutopilotPlanner
 {
     /// <summary>Steps of the plan.</summary>
-    public const int Steps = 16;
+    public const int Steps = 24;
 
     /// <summary>Seconds per step.</summary>
     public const float StepSeconds = 0.25f;
@@ -108,14 +108,15 @@ public sealed partial class AutopilotPlanner
 
     /// <summary>
     /// Plans from the car's centre (<paramref name="x"/>, <paramref name="z"/>, world metres) at
-    /// <paramref name="speed"/> m/s, reaching at most <paramref name="topSpeed"/> and gaining
-    /// <paramref name="throttleAcceleration"/> m/s² flat out, through <paramref name="traffic"/> on the road whose
+    /// <paramref name="speed"/> m/s, reaching at most <paramref name="topSpeed"/> and gaining flat out the
+    /// acceleration (m/s²) that <paramref name="throttleBySpeed"/> gives for each band of
+    /// <see cref="ThrottleBandSpeed"/> m/s (the last band holds for every speed above it), through <paramref name="traffic"/> on the road whose
     /// lane centres (world x, lowest first) are <paramref name="lanes"/>. <paramref name="steeredLane"/> is the lane
     /// steered for so far (-1 for none); with <paramref name="twoWay"/> the lanes at or left of the centre line carry
     /// oncoming traffic. Called once a frame.
     /// </summary>
     public AutopilotPlan Plan(AutopilotForecast traffic, ReadOnlySpan<float> lanes, float x, float z, float speed, float topSpeed,
-        float throttleAcceleration, int steeredLane, bool twoWay)
+        ReadOnlySpan<float> throttleBySpeed, int steeredLane, bool twoWay)
     {
         var laneCount = Math.Min(lanes.Length, MaxLanes);
         cruiseSpeed = topSpeed;
@@ -125,7 +126,7 @@ public sealed partial class AutopilotPlanner
         for (var profile = 0; profile < Profiles.Length; profile++)
         {
             var (pedal, then) = Profiles[profile];
-            MovePlayer(z, speed, topSpeed, Acceleration(pedal, throttleAcceleration), Acceleration(then, throttleAcceleration));
+            MovePlayer(z, speed, topSpeed, pedal, then, throttleBySpeed);
             Mark(traffic, lanes, laneCount, twoWay);
             Solve(traffic, lanes, laneCount);
             var (lane, score, room, laneChanges) = Start(traffic, lanes, laneCount, x, steeredLane);
@@ -154,21 +155,31 @@ public sealed partial class AutopilotPlanner
     /// <summary>Steps the first pedal of a plan is held before its second.</summary>
     public const int FirstPedalSteps = 4;
 
-    private float Acceleration(AutopilotPlan.Pedals pedal, float throttle) => pedal switch
+    /// <summary>Width of each speed band of the flat-out acceleration the planner is given, m/s.</summary>
+    public const float ThrottleBandSpeed = 5f;
+
+    /// <summary>
+    /// The flat-out acceleration (m/s², not below 0) that <paramref name="throttleBySpeed"/> gives at
+    /// <paramref name="speed"/> m/s: its band, the first below 0 m/s and the last beyond its end; 0 when it is empty.
+    /// </summary>
+    public static float ThrottleAt(ReadOnlySpan<float> throttleBySpeed, float speed) =>
+        throttleBySpeed.Length == 0 ? 0f : MathF.Max(throttleBySpeed[Math.Clamp((int)(speed / ThrottleBandSpeed), 0, throttleBySpeed.Length - 1)], 0f);
+
+    private float Acceleration(AutopilotPlan.Pedals pedal, ReadOnlySpan<float> throttleBySpeed, float speed) => pedal switch
     {
-        AutopilotPlan.Pedals.Throttle => MathF.Max(throttle, 0f),
+        AutopilotPlan.Pedals.Throttle => ThrottleAt(throttleBySpeed, speed),
         AutopilotPlan.Pedals.Coast => coastAcceleration,
         AutopilotPlan.Pedals.Brake => brakeAcceleration,
         _ => hardBrakeAcceleration,
     };
 
-    private void MovePlayer(float z, float speed, float topSpeed, float first, float then)
+    private void MovePlayer(float z, float speed, float topSpeed, AutopilotPlan.Pedals first, AutopilotPlan.Pedals then, ReadOnlySpan<float> throttleBySpeed)
     {
         playerZ[0] = z;
         playerSpeed[0] = speed;
         for (var k = 1; k <= Steps; k++)
         {
-            var acceleration = k <= FirstPedalSteps ? first : then;
+            var acceleration = Acceleration(k <= FirstPedalSteps ? first : then, throttleBySpeed, playerSpeed[k - 1]);
             var v = Math.Clamp(playerSpeed[k - 1] + acceleration * StepSeconds, 0f, MathF.Max(topSpeed, speed));
             playerZ[k] = playerZ[k - 1] + 0.5f * (v + playerSpeed[k - 1]) * StepSeconds;
             playerSpeed[k] = v;

@@ -15,7 +15,7 @@ public class AutopilotPlannerTests
         var forecast = new AutopilotForecast { RoadMinX = Lanes[0], RoadMaxX = Lanes[^1] };
         foreach (var car in cars)
             forecast.Add(Lanes[car.Lane], car.Ahead, car.Sideways, car.Speed, car.Speed, 2.3f, 0.9f, car.Speed < 0f ? -1f : 1f);
-        return new AutopilotPlanner().Plan(forecast, Lanes, Lanes[lane], 0f, speed, TopSpeed, 1.5f, lane, twoWay);
+        return new AutopilotPlanner().Plan(forecast, Lanes, Lanes[lane], 0f, speed, TopSpeed, [1.5f], lane, twoWay);
     }
 
     public static TheoryData<string, int, bool, Car[], int[]> LaneCases() => new()
@@ -69,5 +69,22 @@ public class AutopilotPlannerTests
 
         Assert.Equal(2, plan.Lane);
         Assert.NotEqual(AutopilotPlan.Pedals.Throttle, plan.Pedal);
+    }
+
+    public static TheoryData<string, float[], float, float> ThrottleCases() => new()
+    {
+        { "a speed reads the band it falls in", [3f, 2f, 1f], 7f, 2f },
+        { "a speed on a band's lower edge reads that band", [3f, 2f, 1f], 10f, 1f },
+        { "a speed beyond the last band reads the last band", [3f, 2f, 1f], 90f, 1f },
+        { "a car rolling back reads the first band", [3f, 2f, 1f], -2f, 3f },
+        { "a pull learnt below nothing counts as none", [-0.5f], 3f, 0f },
+        { "no bands give no pull", [], 20f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThrottleCases))]
+    public void The_flat_out_pull_is_read_from_the_speed_band_the_car_is_in(string situation, float[] bands, float speed, float expected)
+    {
+        Assert.True(AutopilotPlanner.ThrottleAt(bands, speed) == expected, situation);
     }
 }
