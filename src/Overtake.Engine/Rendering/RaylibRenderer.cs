@@ -11,7 +11,7 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed partial class RaylibRenderer : Core.EngineSystem
 {
-    private readonly LitProgram[] litPrograms = new LitProgram[RenderWorld.MaxPixelLights + 1];
+    private readonly LitProgram[] litPrograms = new LitProgram[(RenderWorld.MaxPixelLights + 1) * 2];
     private Shader sky;
     private Shader bright;
     private Shader blur;
@@ -131,7 +131,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        for (var lamps = 0; lamps < litPrograms.Length; lamps++) litPrograms[lamps] = new LitProgram(lamps);
+        for (var i = 0; i < litPrograms.Length; i++) litPrograms[i] = new LitProgram(i / 2, textured: i % 2 == 1);
         sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
         bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
         blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
