@@ -7,22 +7,23 @@ namespace Overtake.Engine.Rendering;
 public sealed partial class RaylibRenderer
 {
     /// <summary>
-    /// One compiled variant of the lit shader, with its material and uniform locations: one per number of lamp lights.
-    /// A frame draws everything with the variant for its number of lamps; meshes out of a lamp's reach get a zero in
-    /// its mask. (Switching to the lamp-less variant for those costs a software rasteriser more than it saves.)
+    /// One compiled variant of the lit shader, with its material and uniform locations: one per number of lamp lights,
+    /// with and without a texture. A frame draws everything with the variants for its number of lamps; meshes out of
+    /// a lamp's reach get a zero in its mask. (Switching to the lamp-less variant for those costs a software
+    /// rasteriser more than it saves.)
     /// </summary>
     private sealed class LitProgram
     {
-        public LitProgram(int lamps)
+        public LitProgram(int lamps, bool textured)
         {
             Lamps = lamps > 0;
-            Shader = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment(lamps), $"lit with {lamps} lamps");
+            Shader = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment(lamps, textured),
+                $"lit with {lamps} lamps{(textured ? ", textured" : "")}");
             Material = RaylibAdapter.CreateMaterial(Shader);
             BaseColor = Find("baseColor");
             TexTransform = Find("texTransform");
             Emissive = Find("emissive");
             Unlit = Find("unlit");
-            Textured = Find("textured");
             SunDirection = Find("sunDirection");
             SunColor = Find("sunColor");
             SkyZenith = Find("skyZenith");
@@ -45,7 +46,7 @@ public sealed partial class RaylibRenderer
 
         public Raylib_cs.Material Material;
 
-        public readonly int BaseColor, TexTransform, Emissive, Unlit, Textured, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
+        public readonly int BaseColor, TexTransform, Emissive, Unlit, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
 
         public readonly int Ambient, FogColor, FogDensity, ViewPosition, LightPosition, LightColor, LightDirection, LightMask;
 
@@ -59,6 +60,16 @@ public sealed partial class RaylibRenderer
         }
 
         private int Find(string name) => RaylibAdapter.Uniform(Shader, name);
+    }
+
+    /// <summary>The variant for this frame's lamps, plain or textured.</summary>
+    private LitProgram LitFor(bool textured) => litPrograms[pixelLightCount * 2 + (textured ? 1 : 0)];
+
+    /// <summary>The per-frame pixel-stage uniforms of both variants for this frame's lamps; they change once a frame at most.</summary>
+    private void SetFrameUniforms(RenderWorld world, in FrameView frame)
+    {
+        SetFrameUniforms(LitFor(false), world, frame);
+        SetFrameUniforms(LitFor(true), world, frame);
     }
 
     private void SetFrameUniforms(LitProgram p, RenderWorld world, in FrameView frame)

@@ -7,6 +7,7 @@ namespace Overtake.Engine.Rendering;
 public sealed partial class RaylibRenderer
 {
     private const int CullFront = 0;
+    private const double OpaqueGroupStep = 1e12;
     private const int CullBack = 1;
 
     private readonly Light?[] pixelLights = new Light?[RenderWorld.MaxPixelLights];
@@ -14,7 +15,7 @@ public sealed partial class RaylibRenderer
     private readonly Vector4[] lightColors = new Vector4[RenderWorld.MaxPixelLights];
     private readonly Vector4[] lightDirections = new Vector4[RenderWorld.MaxPixelLights];
     private float[] transparentKeys = new float[64];
-    private float[] opaqueKeys = new float[256];
+    private double[] opaqueKeys = new double[256];
     private MeshRenderer[] opaqueItems = new MeshRenderer[256];
     private MeshRenderer[] transparentItems = new MeshRenderer[64];
     private int pixelLightCount;
@@ -122,7 +123,7 @@ public sealed partial class RaylibRenderer
     private int DrawWorld(RenderWorld world, in FrameView frame, out int transparent)
     {
         GatherPixelLights(world, frame);
-        SetFrameUniforms(litPrograms[pixelLightCount], world, frame);
+        SetFrameUniforms(world, frame);
         var renderers = world.Renderers;
         var mask = frame.Camera.CullingMask;
         var farSquared = frame.Far * frame.Far;
@@ -138,8 +139,9 @@ public sealed partial class RaylibRenderer
             }
             AddOpaque(r, draws++, frame);
         }
-        // Nearest first, so that the depth test turns away the hidden pixels of what lies behind before they are
-        // shaded: on a software rasteriser shading is most of a frame's cost.
+        // Plain surfaces first, then the textured ones grouped by texture, each nearest first, so that the depth test
+        // turns away the hidden pixels of what lies behind before they are shaded (on a software rasteriser shading
+        // is most of a frame's cost) while the program and the texture change only a few times a frame.
         Array.Sort(opaqueKeys, opaqueItems, 0, draws);
         for (var i = 0; i < draws; i++)
         {
@@ -156,7 +158,9 @@ public sealed partial class RaylibRenderer
             Array.Resize(ref opaqueKeys, index * 2);
             Array.Resize(ref opaqueItems, index * 2);
         }
-        opaqueKeys[index] = r.WorldBounds.SqrDistance(frame.Position);
+        // Squared distances stay far below the group's step, so a double keeps the order within a group exact.
+        var group = r.Material!.Texture is { } texture ? 1.0 + texture.Gpu().Id : 0.0;
+        opaqueKeys[index] = group * OpaqueGroupStep + r.WorldBounds.SqrDistance(frame.Position);
         opaqueItems[index] = r;
     }
 
@@ -202,8 +206,9 @@ public sealed partial class RaylibRenderer
         var mesh = r.Mesh!.Gpu();
         var model = r.Transform.LocalToWorld;
         var lamps = m.Unlit ? Vector4.Zero : LampsReaching(r);
-        var p = litPrograms[pixelLightCount];
+        var p = LitFor(m.Texture is not null);
         var s = p.Shader;
+        // Vertex-stage uniforms only: see the lit vertex program for why.
         RaylibAdapter.SetUniform(s, p.BaseColor, RaylibAdapter.ToVector(m.BaseColor * r.Tint));
         RaylibAdapter.SetUniform(s, p.TexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         RaylibAdapter.SetUniform(s, p.Emissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
@@ -213,7 +218,6 @@ public sealed partial class RaylibRenderer
             RaylibAdapter.SetUniform(s, p.LightMask, lamps);
             p.LastLightMask = lamps;
         }
-        RaylibAdapter.SetUniform(s, p.Textured, m.Texture is null ? 0f : 1f);
         RaylibAdapter.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
         // A mirroring transform turns the winding over, so the other side must be culled for it.
         var mirrored = Determinant3(model) < 0f;

@@ -11,7 +11,7 @@ namespace Overtake.Engine.Rendering;
 /// </summary>
 public sealed partial class RaylibRenderer : Core.EngineSystem
 {
-    private readonly LitProgram[] litPrograms = new LitProgram[RenderWorld.MaxPixelLights + 1];
+    private readonly LitProgram[] litPrograms = new LitProgram[(RenderWorld.MaxPixelLights + 1) * 2];
     private Shader sky;
     private Shader bright;
     private Shader blur;
@@ -70,9 +70,11 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
 
     /// <summary>
     /// While loading, before the first frame: compiles the shaders, makes the render targets, sends every mesh and
-    /// texture of the loaded scene to the GPU and draws the world once off-screen through every pass, so that the
-    /// first frame the player sees costs what any other does (a software rasteriser compiles its pixel programs at
-    /// their first draw). Draws nothing into the window. Does nothing without a camera.
+    /// texture of the loaded scene to the GPU and draws the world once through every pass, every variant of the lit
+    /// program included, so that the first frame the player sees costs what any other does and lamps coming into
+    /// reach later cause no hitch (a software rasteriser compiles its pixel programs at their first draw, for each
+    /// kind of picture drawn into). The composite goes into the window's back buffer, which the first frame clears
+    /// before anything is shown. Does nothing without a camera.
     /// </summary>
     public void Prepare()
     {
@@ -96,16 +98,34 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
             material.Texture?.Gpu();
         }
         DrawWorld(world, frame, out var transparent);
+        WarmLitPrograms(world);
         DrawSky(world, frame);
         DrawTransparent(transparent);
         DrawParticles(world, frame);
         End3D();
         Raylib.EndTextureMode();
         RunBloom(world);
-        // The composite into the spare bloom picture instead of the window: the next frame draws both afresh.
-        Raylib.BeginTextureMode(bloomResult.Id == bloomA.Id ? bloomB : bloomA);
         Composite(world);
-        Raylib.EndTextureMode();
+        if (world.LensFlareEnabled) DrawLensFlare(world, frame);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws one mesh of the world with every lit variant, each into the off-screen picture the next frame clears.</summary>
+    private void WarmLitPrograms(RenderWorld world)
+    {
+        var renderers = world.Renderers;
+        Raylib_cs.Mesh? sample = null;
+        for (var i = 0; i < renderers.Count && sample is null; i++)
+        {
+            if (renderers[i] is { Material: not null, Mesh: { VertexCount: > 0 } mesh }) sample = mesh.Gpu();
+        }
+        if (sample is not { } drawn) return;
+        for (var i = 0; i < litPrograms.Length; i++)
+        {
+            var p = litPrograms[i];
+            RaylibAdapter.SetTexture(ref p.Material, whiteTexture);
+            Raylib.DrawMesh(drawn, p.Material, Matrix4x4.Identity);
+        }
     }
 
     /// <summary>At engine shutdown: frees the GPU meshes, render targets and shaders; does nothing if nothing was loaded.</summary>
@@ -136,7 +156,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     {
         if (loaded) return;
         loaded = true;
-        for (var lamps = 0; lamps < litPrograms.Length; lamps++) litPrograms[lamps] = new LitProgram(lamps);
+        for (var i = 0; i < litPrograms.Length; i++) litPrograms[i] = new LitProgram(i / 2, textured: i % 2 == 1);
         sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
         bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
         blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");

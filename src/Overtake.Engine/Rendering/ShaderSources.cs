@@ -8,6 +8,11 @@ internal static class ShaderSources
 {
     public const int PixelLightSlots = RenderWorld.MaxPixelLights;
 
+    // Everything that changes from one draw to the next is a vertex-stage uniform, handed on as a varying: a software
+    // rasteriser takes a new value of a pixel-stage uniform as a new pixel state, which costs several times a whole
+    // small draw, while vertex-stage values are cheap to change. The material's colour is folded into the vertex
+    // colour and its texture scale and offset into the texture coordinate (both are linear, so the interpolated
+    // result is the same); the rest arrive flat.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,42 +22,54 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 baseColor;
+        uniform vec4 texTransform;
+        uniform vec3 emissive;
+        uniform float unlit;
+        uniform vec4 lightMask;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        flat out vec3 fragEmissive;
+        flat out float fragUnlit;
+        flat out vec4 fragLightMask;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragColor = vertexColor * baseColor;
             fragNormal = mat3(matNormal) * vertexNormal;
+            fragEmissive = emissive;
+            fragUnlit = unlit;
+            fragLightMask = lightMask;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// The lit fragment program for <paramref name="lamps"/> lamp lights (0 to <see cref="PixelLightSlots"/>). Each
-    /// count is its own program with the lamps written out one by one: a software rasteriser runs a loop over a
-    /// uniform count and indexed arrays several times slower than the same work at fixed indices.
+    /// The lit fragment program for <paramref name="lamps"/> lamp lights (0 to <see cref="PixelLightSlots"/>), with
+    /// or without a texture. Each count is its own program with the lamps written out one by one: a software
+    /// rasteriser runs a loop over a uniform count and indexed arrays several times slower than the same work at
+    /// fixed indices. The plain program skips the texture fetch, the dearest step of a software rasteriser's pixel.
     /// </summary>
-    public static string LitFragment(int lamps) => LitFragmentSource.Replace("#define LAMPS", "#define LAMPS " + lamps);
+    public static string LitFragment(int lamps, bool textured) =>
+        LitFragmentSource.Replace("#define LAMPS", "#define LAMPS " + lamps).Replace("#define TEXTURED", textured ? "#define TEXTURED 1" : "#define TEXTURED 0");
 
     // Wrapped sun diffuse keeps the shadowed side of a low-poly shape readable instead of black; the hemisphere
     // ambient takes the sky's own colours so objects sit in their weather.
     private const string LitFragmentSource = """
         #version 330
         #define LAMPS
+        #define TEXTURED
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        flat in vec3 fragEmissive;
+        flat in float fragUnlit;
+        flat in vec4 fragLightMask;
         uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec4 texTransform;
-        uniform vec3 emissive;
-        uniform float unlit;
-        uniform float textured;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyZenith;
@@ -65,7 +82,6 @@ internal static class ShaderSources
         uniform vec4 lightPosition[4];
         uniform vec4 lightColor[4];
         uniform vec4 lightDirection[4];
-        uniform vec4 lightMask;
         out vec4 finalColor;
         // One lamp: a point light, or a spot light (colour w above 1.5) with a soft cone edge.
         vec3 lamp(const int i, vec3 n)
@@ -80,19 +96,19 @@ internal static class ShaderSources
                 float inCone = dot(-l, lightDirection[i].xyz);
                 fall *= smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.3), inCone);
             }
-            return lightColor[i].rgb * max((dot(n, l) + 0.2) / 1.2, 0.0) * fall * lightMask[i];
+            return lightColor[i].rgb * max((dot(n, l) + 0.2) / 1.2, 0.0) * fall * fragLightMask[i];
         }
         void main()
         {
-            // A plain material skips the texture fetch, the dearest step of a software rasteriser's pixel; a branch
-            // on a uniform costs nothing there, since every pixel of a draw takes the same side.
-            vec4 albedo = baseColor * fragColor;
-            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord * texTransform.xy + texTransform.zw);
+            vec4 albedo = fragColor;
+        #if TEXTURED
+            albedo *= texture(texture0, fragTexCoord);
+        #endif
             vec3 n = normalize(fragNormal);
             // Our front faces wind the other way round from OpenGL's, so a fragment OpenGL calls front-facing is a back face.
             if (gl_FrontFacing) n = -n;
             vec3 light = vec3(1.0);
-            if (unlit < 0.5)
+            if (fragUnlit < 0.5)
             {
                 float up = n.y;
                 vec3 sky = up >= 0.0 ? mix(skyHorizon, skyZenith, up) : mix(skyHorizon, skyGround, min(-up * 2.0, 1.0));
@@ -115,7 +131,7 @@ internal static class ShaderSources
             float visibility = exp(-fogDensity * dist);
             vec3 lit = mix(fogColor, albedo.rgb * light, visibility);
             // Lamps read through fog further than lit surfaces do.
-            finalColor = vec4(lit + emissive * sqrt(visibility), albedo.a);
+            finalColor = vec4(lit + fragEmissive * sqrt(visibility), albedo.a);
         }
         """;
 
