@@ -1,15 +1,18 @@
 namespace Overtake.Game.Run.Replays;
 
 /// <summary>
-/// A write-only stream into fixed blocks: a recording grows by a block now and then, without a growing array's
-/// copies, so recording a run allocates little more than what it keeps.
+/// A write-only stream into fixed blocks taken from a <see cref="ReplayBlocks"/> store: a recording grows by a block
+/// now and then, without a growing array's copies, and gives its blocks back once it has been copied out.
 /// </summary>
 internal sealed class ChunkedStream : Stream
 {
-    private const int BlockSize = 16 * 1024;
+    private const int BlockSize = ReplayBlocks.BlockSize;
+    private readonly ReplayBlocks store;
     private readonly List<byte[]> blocks = new();
     private int used = BlockSize;
     private long length;
+
+    public ChunkedStream(ReplayBlocks store) => this.store = store;
 
     public override bool CanRead => false;
     public override bool CanSeek => false;
@@ -28,7 +31,7 @@ internal sealed class ChunkedStream : Stream
         {
             if (used == BlockSize)
             {
-                blocks.Add(new byte[BlockSize]);
+                blocks.Add(store.Take());
                 used = 0;
             }
             var take = System.Math.Min(buffer.Length, BlockSize - used);
@@ -48,8 +51,8 @@ internal sealed class ChunkedStream : Stream
         Write(one);
     }
 
-    /// <summary>Everything written, in one array.</summary>
-    public byte[] ToArray()
+    /// <summary>Everything written, in one array; the blocks go back to the store, so nothing can be written after.</summary>
+    public byte[] TakeAll()
     {
         var all = new byte[length];
         var at = 0;
@@ -59,6 +62,9 @@ internal sealed class ChunkedStream : Stream
             blocks[i].AsSpan(0, count).CopyTo(all.AsSpan(at));
             at += count;
         }
+        store.Return(blocks);
+        used = BlockSize;
+        length = 0;
         return all;
     }
 

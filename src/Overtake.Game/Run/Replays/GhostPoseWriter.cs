@@ -8,12 +8,16 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 internal sealed class GhostPoseWriter
 {
-    private readonly ChunkedStream memory = new();
+    private readonly ChunkedStream memory;
     private readonly BinaryWriter writer;
     private readonly int[] previous = new int[GhostPoses.Components];
     private readonly int[] current = new int[GhostPoses.Components];
 
-    public GhostPoseWriter() => writer = new BinaryWriter(memory);
+    public GhostPoseWriter(ReplayBlocks blocks)
+    {
+        memory = new ChunkedStream(blocks);
+        writer = new BinaryWriter(memory);
+    }
 
     /// <summary>Poses added.</summary>
     public int Count { get; private set; }
@@ -50,7 +54,7 @@ internal sealed class GhostPoseWriter
         using (var w = new BinaryWriter(packed, System.Text.Encoding.UTF8, leaveOpen: true))
         {
             VarInt.Write(w, (ulong)Count);
-            w.Write(memory.ToArray());
+            w.Write(memory.TakeAll());
         }
         packed.Position = 0;
         return GhostPoses.Read(new BinaryReader(packed), Count);

@@ -9,14 +9,24 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public sealed class ReplayFrameWriter
 {
-    private readonly ChunkedStream memory = new();
+    private readonly ChunkedStream memory;
     private readonly BinaryWriter writer;
     private readonly FrameInput previous = new();
     private readonly FrameInput pending = new();
     private bool hasPending;
     private int unchanged;
 
-    public ReplayFrameWriter() => writer = new BinaryWriter(memory);
+    /// <summary>A writer with blocks of its own.</summary>
+    public ReplayFrameWriter()
+        : this(new ReplayBlocks(0))
+    {
+    }
+
+    internal ReplayFrameWriter(ReplayBlocks blocks)
+    {
+        memory = new ChunkedStream(blocks);
+        writer = new BinaryWriter(memory);
+    }
 
     /// <summary>Frames added (and not dropped).</summary>
     public int Count { get; private set; }
@@ -46,7 +56,7 @@ public sealed class ReplayFrameWriter
         hasPending = false;
         FlushUnchanged();
         writer.Flush();
-        return memory.ToArray();
+        return memory.TakeAll();
     }
 
     private void Code(FrameInput frame)

@@ -9,8 +9,8 @@ internal sealed class ReplayRecording : IFrameRecorder
 {
     private readonly ReplayHeader start;
     private readonly List<PreferenceEntry> preferences;
-    private readonly ReplayFrameWriter frames = new();
-    private readonly GhostPoseWriter poses = new();
+    private readonly ReplayFrameWriter frames;
+    private readonly GhostPoseWriter poses;
     private readonly List<int> cardFrames = new();
     private readonly List<int> cardScreenFrames = new();
     private bool cardHeldKeys;
@@ -21,8 +21,10 @@ internal sealed class ReplayRecording : IFrameRecorder
 
     private readonly ReplayInputCarry carry;
 
-    public ReplayRecording(ReplayHeader start, List<PreferenceEntry> preferences, ReplayInputCarry carry)
+    public ReplayRecording(ReplayHeader start, List<PreferenceEntry> preferences, ReplayInputCarry carry, ReplayBlocks blocks)
     {
+        frames = new ReplayFrameWriter(blocks);
+        poses = new GhostPoseWriter(blocks);
         this.carry = carry;
         this.start = start;
         this.preferences = preferences;

@@ -45,10 +45,16 @@ public sealed partial class ReplayService : IDisposable
     /// <summary>Whether a run is being recorded.</summary>
     public bool Recording => recording is not null;
 
+    // About ten minutes of a run at the autopilot's rate (it moves the pad every frame, which codes to the most bytes:
+    // some 27 a frame with the car's poses), so a run of that length records without allocating during play.
+    private const int ReservedBlocks = 64;
+    private ReplayBlocks? blocks;
+
     /// <summary>Starts recording the runs of <paramref name="running"/> into <paramref name="folder"/>. Called once, before the first scene loads.</summary>
     public void Start(EngineInstance running, string folder, ReplayLaunch launch)
     {
         engine = running;
+        blocks = new ReplayBlocks(ReservedBlocks);
         Library = new ReplayLibrary(folder);
         Launch = launch;
         running.Scenes.SceneBuilding += OnSceneBuilding;
@@ -147,7 +153,7 @@ public sealed partial class ReplayService : IDisposable
         // The frame that left the run (Restart, Main menu) belongs to what follows, so the replay ends on the run.
         EndRecording(leaveOutThisFrame: true);
         if (Playing || Library is null || !IsTrack(scene.Name)) return;
-        recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries(), ReplayInputCarry.Of(running));
+        recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries(), ReplayInputCarry.Of(running), blocks!);
         running.Recorder = recording;
     }
 
