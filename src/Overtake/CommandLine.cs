@@ -26,6 +26,8 @@ public static class CommandLine
           --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
+          --keep-driving         with --autopilot: press RESTART on the results and drive the next run (soak runs;
+                                 a headless run then stops only at --seconds or --frames)
           --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
@@ -55,6 +57,7 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autopilot" => options with { Autopilot = true },
+                    "--keep-driving" => options with { KeepDriving = true },
                     "--touch" => options with { Touch = true },
                     "--scene" => options with { Scene = Value() },
                     "--seconds" => options with { Seconds = Positive(arg, Value()) },
@@ -79,6 +82,11 @@ public static class CommandLine
                 error = e is OverflowException ? $"{arg}: the value is out of range" : e.Message;
                 return false;
             }
+        }
+        if (options.KeepDriving && !options.Autopilot)
+        {
+            error = "--keep-driving needs --autopilot: it is the autopilot that restarts the runs";
+            return false;
         }
         return true;
     }

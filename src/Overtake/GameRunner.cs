@@ -95,7 +95,7 @@ public sealed class GameRunner
         // A control mode chosen during a run takes over when the next scene loads, before its driving controls start.
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (!StartScene(engine)) return 2;
-        if (options.Autopilot) StartAutopilot();
+        if (options.Autopilot) StartAutopilot(options.KeepDriving);
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
@@ -109,7 +109,7 @@ public sealed class GameRunner
         // A headless run that ends in game over has nothing left to show once the results have counted.
         var resultsCounted = false;
         GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
-        if (options.Headless) GameOverPanel.OnResultsCounted += stopAtResults;
+        if (options.Headless && !options.KeepDriving) GameOverPanel.OnResultsCounted += stopAtResults;
         var screenshotPending = options.Screenshot is not null;
         if (screenshotPending && !host.HasWindow) Log.Warning("A screenshot needs a window; --screenshot is ignored when headless");
         while (!host.CloseRequested && !engine.QuitRequested)
@@ -149,10 +149,10 @@ public sealed class GameRunner
         return 0;
     }
 
-    private static void StartAutopilot()
+    private static void StartAutopilot(bool keepDriving)
     {
         var driver = new GameObject("Autopilot");
-        driver.AddComponent<Autopilot>();
+        driver.AddComponent<Autopilot>().restartRuns = keepDriving;
         GameObject.DontDestroyOnLoad(driver);
     }
 

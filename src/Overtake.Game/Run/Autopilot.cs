@@ -50,7 +50,19 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds behind the car ahead the driver keeps at its speed: traffic stops hard when its own way is blocked.</summary>
     public float headway = 0.8f;
 
+    /// <summary>
+    /// When set, the driver presses the results screen's focused button (RESTART) once the results have counted, so
+    /// a soak run drives run after run instead of waiting on the results; it presses again every so often in case an
+    /// ad card took the first press.
+    /// </summary>
+    public bool restartRuns;
+
+    /// <summary>Seconds of real time between presses on the results screen.</summary>
+    public float restartPressInterval = 1.5f;
+
     private readonly ScriptedInput pad = new();
+    private float restartWait;
+    private bool restartHeld;
     private readonly float[] room = new float[4];
     private int targetLane = -1;
     private float laneHold;
@@ -78,8 +90,10 @@ public sealed class Autopilot : Behaviour
         {
             pad.ReleaseAll();
             pad.SetGamepad(true);
+            if (restartRuns) PressRestartOnResults();
             return;
         }
+        restartWait = restartPressInterval;
         var body = car.GetComponent<Rigidbody>();
         var position = car.Transform.Position;
         var mask = VeltroProperties.Instance?.trafficCarsLayer ?? 0;
@@ -118,6 +132,23 @@ public sealed class Autopilot : Behaviour
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
         var clear = room[targetLane] >= clearForNos && free >= 0.5f * lookAhead;
         pad.SetGamepadButton(nosButton, !blocked && !easing && clear && speed > 10f);
+    }
+
+    // A press is a frame down and a frame up, as a pad would give; only once the results have counted, since before
+    // that the buttons have not slid in and the focus is not on them yet.
+    private void PressRestartOnResults()
+    {
+        if (restartHeld)
+        {
+            restartHeld = false;
+            return;
+        }
+        if (FindObjectOfType<IRunResults>() is not { Counted: true }) return;
+        restartWait -= Time.UnscaledDeltaTime;
+        if (restartWait > 0f) return;
+        restartWait = restartPressInterval;
+        restartHeld = true;
+        pad.SetGamepadButton(GamepadButton.South, true);
     }
 
     private void ChooseLane(Vector3 position, int mask, bool twoWay)
