@@ -19,6 +19,7 @@ public sealed class CaseGenerator
     };
 
     private readonly Random random;
+    private byte[]? gigaBomb;
     private readonly Func<string, string> url;
 
     /// <param name="seed">The same seed makes the same cases.</param>
@@ -76,7 +77,7 @@ public sealed class CaseGenerator
             1 => ($"flipped bytes in a {format}", Body(Flip(sound, random.Next(1, 30)))),
             2 => ("a picture claiming a huge size", Body(HugeClaim())),
             3 => ("a picture whose header lies about its size", Body(LyingClaim())),
-            4 => ("a PNG whose pixels inflate far beyond its size", Body(Pictures.PngBomb(64, 64, random.Next(8, 64) * 1024 * 1024))),
+            4 => ("a PNG whose pixels inflate far beyond its size", Body(Bomb())),
             5 => ("a picture over the side limit", Body(random.Next(2) == 0 ? Pictures.Png(1100, 10) : Pictures.Bmp(10, 1500))),
             6 => ("an empty or one-byte thumbnail", Body(random.Next(2) == 0 ? Array.Empty<byte>() : new byte[] { 0x89 })),
             7 => ("a file of another kind", Body(Pictures.NotAPicture(random.Next(5)))),
@@ -247,6 +248,13 @@ public sealed class CaseGenerator
         3 => Pictures.Jpeg(0, 0),
         _ => Pictures.Tga(4, 4, 512, 512),
     };
+
+    // Most bombs inflate to tens of megabytes; now and then one to one and a half gigabytes, within the download's limit.
+    private byte[] Bomb()
+    {
+        if (random.Next(8) != 0) return Pictures.PngBomb(64, 64, random.Next(8, 64) * 1024L * 1024);
+        return gigaBomb ??= Pictures.PngBomb(64, 64, 3L << 29);
+    }
 
     private byte[] Mixed(byte[] sound)
     {

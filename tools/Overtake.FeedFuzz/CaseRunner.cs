@@ -7,7 +7,8 @@ using Overtake.Game.Ads;
 namespace Overtake.FeedFuzz;
 
 /// <summary>What one case did to the panel.</summary>
-public sealed record CaseOutcome(FuzzCase Case, double Seconds, bool Hung, int Exceptions, int ErrorLines, bool Shown, string? UnsafeLink, string? Fault);
+/// <param name="PeakRise">How far the case raised the process's peak resident memory, in bytes (0 when it stayed under an earlier peak).</param>
+public sealed record CaseOutcome(FuzzCase Case, double Seconds, bool Hung, int Exceptions, int ErrorLines, bool Shown, string? UnsafeLink, string? Fault, long PeakRise);
 
 /// <summary>
 /// Runs one case against a fresh headless engine with the promotion panel on its canvas, as the main menu builds it:
@@ -30,6 +31,7 @@ public sealed class CaseRunner
         server.Clear();
         server.Route("/feed.xml", fuzzCase.Feed);
         server.Route("/thumb", fuzzCase.Thumbnail);
+        var peakBefore = PeakResident();
         var wall = Stopwatch.StartNew();
         using var log = Log.Capture();
         var host = new HeadlessHost();
@@ -69,7 +71,14 @@ public sealed class CaseRunner
         }
         var errors = log.Of(LogLevel.Error);
         fault ??= errors.Count > 0 ? errors[0].Text : null;
-        return new CaseOutcome(fuzzCase, wall.Elapsed.TotalSeconds, hung, exceptions, errors.Count, shown, unsafeLink, fault);
+        return new CaseOutcome(fuzzCase, wall.Elapsed.TotalSeconds, hung, exceptions, errors.Count, shown, unsafeLink, fault, PeakResident() - peakBefore);
+    }
+
+    /// <summary>The most resident memory the process has held so far, in bytes: a decoder's passing spike counts too.</summary>
+    public static long PeakResident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
     }
 
     // A canvas with the panel on a child under a higher menu canvas, its feed on the server.

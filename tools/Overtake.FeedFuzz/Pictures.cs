@@ -9,17 +9,30 @@ public static class Pictures
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>An 8-bit RGBA PNG of that size; the header may claim another size, and the pixel data may be replaced.</summary>
-    public static byte[] Png(int width, int height, int? claimedWidth = null, int? claimedHeight = null, byte[]? rawScanlines = null)
+    /// <summary>An 8-bit RGBA PNG of that size; the header may claim another size.</summary>
+    public static byte[] Png(int width, int height, int? claimedWidth = null, int? claimedHeight = null) =>
+        PngOf(claimedWidth ?? width, claimedHeight ?? height, (width * 4L + 1) * height);
+
+    /// <summary>
+    /// A PNG whose few kilobytes of pixel data inflate to <paramref name="inflatedBytes"/>: far more than its header's
+    /// small size needs, the zip bomb of pictures.
+    /// </summary>
+    public static byte[] PngBomb(int width, int height, long inflatedBytes) => PngOf(width, height, inflatedBytes);
+
+    // A PNG with that header and pixel data of that many zero bytes, compressed as they are made.
+    private static byte[] PngOf(int width, int height, long rawBytes)
     {
-        var raw = rawScanlines ?? new byte[(width * 4 + 1) * height];
         using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (var left = rawBytes; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        }
         using var png = new MemoryStream();
         png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, claimedWidth ?? width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), claimedHeight ?? height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
         header[9] = 6;
         Chunk(png, "IHDR", header);
@@ -27,12 +40,6 @@ public static class Pictures
         Chunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();
     }
-
-    /// <summary>
-    /// A PNG whose few kilobytes of pixel data inflate to <paramref name="inflatedBytes"/>: far more than its header's
-    /// small size needs, the zip bomb of pictures.
-    /// </summary>
-    public static byte[] PngBomb(int width, int height, int inflatedBytes) => Png(width, height, rawScanlines: new byte[inflatedBytes]);
 
     /// <summary>An uncompressed 24-bit BMP; the header may claim another size.</summary>
     public static byte[] Bmp(int width, int height, int? claimedWidth = null, int? claimedHeight = null)

@@ -119,8 +119,8 @@ public sealed class MonkeyRun
     // now and then, until the scene changes. Finding none means the scene holds the player.
     private void FindWayOut(Target target)
     {
-        events.ReleaseAll();
-        if (!target.Holds(engine)) Enter(target);
+        // Entered afresh, so that nothing the random input set going (a quit, a load) counts as found.
+        Enter(target);
         for (var frame = 0; frame < WayOutFrames && !host.CloseRequested; frame++)
         {
             if (engine.Scenes.ActiveScene.Name != target.Scene || engine.QuitRequested)
