@@ -74,11 +74,7 @@ public sealed class MonkeyRun
         {
             if (!target.Holds(engine))
             {
-                if (engine.QuitRequested)
-                {
-                    figures.Quits++;
-                    engine.QuitRequested = false;
-                }
+                RefuseQuit();
                 if (target.Reopen(engine)) figures.Reopened++;
                 else
                 {
@@ -99,11 +95,7 @@ public sealed class MonkeyRun
     private void Enter(Target target)
     {
         events.ReleaseAll();
-        if (engine.QuitRequested)
-        {
-            figures.Quits++;
-            engine.QuitRequested = false;
-        }
+        RefuseQuit();
         target.SaveTrackChoice();
         engine.Scenes.LoadNow(target.Scene);
         for (var i = 0; i < EntryFrames; i++)
@@ -113,6 +105,14 @@ public sealed class MonkeyRun
         }
         figures.Stuck++;
         Fault($"{target.Name} could not be entered within {EntryFrames} frames");
+    }
+
+    // A quit asked for by a random press (the main menu's or the pause screen's) is counted and the game goes on.
+    private void RefuseQuit()
+    {
+        if (!engine.QuitRequested) return;
+        figures.Quits++;
+        engine.QuitRequested = false;
     }
 
     // With the hands off, a player looking for the way out: a click on some control every third of a second and Esc
