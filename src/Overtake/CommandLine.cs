@@ -31,6 +31,8 @@ public static class CommandLine
           --traffic-cars N       pool about N traffic cars instead of about 30 (benchmarks; 1 to 500)
           --record-audio FILE    write the game's sound to a WAV file (also headless)
           --autopilot            let the built-in driver play (demos, soak runs, benchmarks)
+          --keep-driving         with --autopilot: press RESTART on the results and drive the next run (soak runs;
+                                 a headless run then stops only at --seconds or --frames)
           --quality N            graphics quality 0 (fastest) to 2 (finest); default the saved one, else 2 (1 when
                                  drawing in software)
           --touch                drive with the on-screen controls (mouse or touch) instead of the keyboard
@@ -79,6 +81,7 @@ public static class CommandLine
                     "--headless" => options with { Headless = true },
                     "--fullscreen" => options with { Fullscreen = true },
                     "--autopilot" => options with { Autopilot = true },
+                    "--keep-driving" => options with { KeepDriving = true },
                     "--touch" => options with { Touch = true },
                     "--scene" => options with { Scene = SceneName(Value()) },
                     "--seconds" => options with { Seconds = RunSeconds(arg, Value()) },
@@ -106,7 +109,8 @@ public static class CommandLine
                 return false;
             }
         }
-        error = Conflict(options) ?? DailyConflict(options);
+        error = Conflict(options) ?? DailyConflict(options)
+            ?? (options.KeepDriving && !options.Autopilot ? "--keep-driving needs --autopilot: it is the autopilot that restarts the runs" : null);
         return error is null;
     }
 

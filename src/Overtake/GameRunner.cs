@@ -120,7 +120,7 @@ public sealed class GameRunner
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (replay is not null) StartReplay(engine, replays, replay);
         else StartScene(engine, daily);
-        if (options.Autopilot && replay is null) StartAutopilot();
+        if (options.Autopilot && replay is null) StartAutopilot(options.KeepDriving);
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
@@ -134,7 +134,7 @@ public sealed class GameRunner
         // A headless run that ends in game over has nothing left to show once the results have counted.
         var resultsCounted = false;
         GameOverPanel.onResultsCounted stopAtResults = _ => resultsCounted = true;
-        if (options.Headless) GameOverPanel.OnResultsCounted += stopAtResults;
+        if (options.Headless && !options.KeepDriving) GameOverPanel.OnResultsCounted += stopAtResults;
         var screenshotPending = options.Screenshot is not null;
         bool? screenshotWritten = null;
         if (host is WindowHost camera && options.Screenshot is { } shot) camera.ScreenshotSaved += (path, ok) => screenshotWritten = path == shot ? ok : screenshotWritten;
@@ -208,10 +208,10 @@ public sealed class GameRunner
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
-    private static void StartAutopilot()
+    private static void StartAutopilot(bool keepDriving)
     {
         var driver = new GameObject("Autopilot");
-        driver.AddComponent<Autopilot>();
+        driver.AddComponent<Autopilot>().restartRuns = keepDriving;
         GameObject.DontDestroyOnLoad(driver);
     }
 

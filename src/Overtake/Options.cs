@@ -50,6 +50,9 @@ public sealed record Options
     /// <summary>Let the built-in driver play (demos, soak runs, benchmarks).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The autopilot restarts every run that ends, and a headless run goes on past the results.</summary>
+    public bool KeepDriving { get; init; }
+
     /// <summary>Graphics quality 0..2 (render scale, particle budget, draw distance).</summary>
     public int? Quality { get; init; }
 

@@ -42,6 +42,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds or releases a mouse button: 0 left, 1 right, 2 middle; other numbers throw.</summary>
     public void SetMouseButton(int button, bool down) => state.MouseButtons[button] = down;
 
+    /// <summary>Turns the wheel by that many notches (positive away from the user) before the next poll, which spends it.</summary>
+    public void SetMouseWheel(float notches) => state.MouseWheel = notches;
+
     /// <summary>Plugs the scripted gamepad in or out; while out, its buttons and axes read as idle.</summary>
     public void SetGamepad(bool connected) => state.GamepadConnected = connected;
 
@@ -74,10 +77,11 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame. Queued taps are spent.</summary>
+    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame. Queued taps and wheel turns are spent.</summary>
     public void Poll(InputFrame frame)
     {
         frame.CopyFrom(state);
         Array.Clear(state.KeysPressed);
+        state.MouseWheel = 0f;
     }
 }

@@ -61,7 +61,8 @@ public sealed class Texture : Asset, IDisposable
     /// <summary>
     /// Decodes a picture that came from outside the game (a download): like <see cref="Decode"/>, but the bytes must be
     /// at most <paramref name="maxBytes"/> long and the picture at most <paramref name="maxSide"/> pixels on each side,
-    /// read from its header before any pixels are made. Anything else is null with one warning line.
+    /// read from its header before any pixels are made, and a PNG's pixel data must not inflate beyond what that size
+    /// needs. Anything else is null with one warning line.
     /// </summary>
     public static Texture? DecodeUntrusted(byte[] data, string name, int maxBytes, int maxSide)
     {
@@ -81,6 +82,11 @@ public sealed class Texture : Asset, IDisposable
             if (width > maxSide || height > maxSide)
             {
                 Log.Warning($"Image {name} is {width}×{height} pixels, more than {maxSide} on a side");
+                return null;
+            }
+            if (type == ".png" && !ImageHeader.PngInflatesWithinSize(data, width, height, out var problem))
+            {
+                Log.Warning($"Image {name} was refused: {problem}");
                 return null;
             }
         }

@@ -61,6 +61,9 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
     /// <inheritdoc />
     public RunPayout? Paid => payout;
 
+    /// <inheritdoc />
+    public bool Counted => counted;
+
     protected override void OnEnable() => PlayerHandler.OnPlayerDied += VT_PlayerHandler_OnPlayerDied;
 
     protected override void OnDisable() => PlayerHandler.OnPlayerDied -= VT_PlayerHandler_OnPlayerDied;

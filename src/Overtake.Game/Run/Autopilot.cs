@@ -48,10 +48,22 @@ public sealed class Autopilot : Behaviour
     /// <summary>Share of full pedal the plan's gentle braking uses.</summary>
     public float gentleBrake = 0.45f;
 
+    /// <summary>
+    /// When set, the driver presses the results screen's focused button (RESTART) once the results have counted, so
+    /// a soak run drives run after run instead of waiting on the results; it presses again every so often in case an
+    /// ad card took the first press.
+    /// </summary>
+    public bool restartRuns;
+
+    /// <summary>Seconds of real time between presses on the results screen.</summary>
+    public float restartPressInterval = 1.5f;
+
     private readonly ScriptedInput pad = new();
     private readonly AutopilotForecast forecast = new();
     private readonly AutopilotPlanner planner = new();
     private float[] lanes = Lanes;
+    private float restartWait;
+    private bool restartHeld;
     private int targetLane = -1;
     private float lastSpeed;
     private readonly float[] throttleBySpeed = NewThrottleCurve();
@@ -82,8 +94,10 @@ public sealed class Autopilot : Behaviour
         {
             pad.ReleaseAll();
             pad.SetGamepad(true);
+            if (restartRuns) PressRestartOnResults();
             return;
         }
+        restartWait = restartPressInterval;
         var body = car.GetComponent<Rigidbody>();
         var controller = car.GetComponent<Tork_CarControllerV3>();
         var position = car.Transform.Position;
@@ -118,6 +132,23 @@ public sealed class Autopilot : Behaviour
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
         var clear = plan.Pedal == AutopilotPlan.Pedals.Throttle && plan.Clear && plan.Room >= clearForNos;
         pad.SetGamepadButton(nosButton, clear && speed > 10f);
+    }
+
+    // A press is a frame down and a frame up, as a pad would give; only once the results have counted, since before
+    // that the buttons have not slid in and the focus is not on them yet.
+    private void PressRestartOnResults()
+    {
+        if (restartHeld)
+        {
+            restartHeld = false;
+            return;
+        }
+        if (FindObjectOfType<IRunResults>() is not { Counted: true }) return;
+        restartWait -= Time.UnscaledDeltaTime;
+        if (restartWait > 0f) return;
+        restartWait = restartPressInterval;
+        restartHeld = true;
+        pad.SetGamepadButton(GamepadButton.South, true);
     }
 
     // The lanes are the traffic pool's lane markers where there are any: the driver keeps to the lanes it sees.

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 
@@ -36,6 +37,40 @@ public sealed class TextureUntrustedDecodeTests
         return data;
     }
 
+    // An 8-bit RGBA PNG with that header whose pixel data is that many zero bytes (each row a filter byte and its
+    // pixels): the rows a sound picture needs, or far more. Chunk checksums are left at zero: decoders skip them.
+    private static byte[] Png(int width, int height, long pixelBytes, bool interlaced = false)
+    {
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 16];
+            for (var left = pixelBytes; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)System.Math.Min(left, zeros.Length));
+        }
+        using var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        header[12] = (byte)(interlaced ? 1 : 0);
+        Chunk(png, "IHDR"u8, header);
+        Chunk(png, "IDAT"u8, packed.ToArray());
+        Chunk(png, "IEND"u8, []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(MemoryStream png, ReadOnlySpan<byte> type, byte[] data)
+    {
+        var length = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(length, data.Length);
+        png.Write(length);
+        png.Write(type);
+        png.Write(data);
+        png.Write(new byte[4]);
+    }
+
     // Start of image, one APP0 segment, then a baseline frame header claiming the size.
     private static byte[] JpegClaiming(int width, int height)
     {
@@ -53,6 +88,8 @@ public sealed class TextureUntrustedDecodeTests
         { "png with no header", [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A], "no readable size" },
         { "too many bytes", new byte[MaxBytes + 1], "more than the 65536 allowed" },
         { "text", "not a picture"u8.ToArray(), "is not a PNG" },
+        { "png whose pixels inflate far beyond its size", Png(16, 16, 32L << 20), "inflate to more than the 1040 bytes" },
+        { "png cut short inside its pixels", Png(16, 16, 16 * 65)[..45], "runs past the end" },
     };
 
     [Theory]
@@ -65,6 +102,23 @@ public sealed class TextureUntrustedDecodeTests
         Assert.Null(Texture.DecodeUntrusted(data, what, MaxBytes, MaxSide));
         var line = Assert.Single(log.Lines);
         Assert.Contains(reason, line.Text);
+    }
+
+    [Theory]
+    [InlineData(4, 3, false, 3 * (1 + 4 * 4))]
+    // The seven passes of an interlaced 5×3 picture are 1×1, 1×1, nothing, 1×1, 3×1, 2×2 and 5×1 pixels, each row
+    // with its filter byte: 5 + 5 + 0 + 5 + 13 + 18 + 21 bytes.
+    [InlineData(5, 3, true, 67)]
+    public void A_png_whose_pixels_fill_its_size_decodes(int width, int height, bool interlaced, int pixelBytes)
+    {
+        Log.EchoToStandardError = false;
+        using var log = Log.Capture();
+
+        var texture = Texture.DecodeUntrusted(Png(width, height, pixelBytes, interlaced), "sound png", MaxBytes, MaxSide);
+
+        Assert.NotNull(texture);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]

@@ -172,10 +172,17 @@ public sealed class CrossPromoTests : GameTest
     [Theory]
     [InlineData("garbage")]
     [InlineData("claims a huge picture")]
+    [InlineData("inflates a thousandfold")]
     public void AThumbnailThatDoesNotDecodeKeepsThePanelHidden(string what)
     {
         server.Serve("/feed.xml", Feed(1, "https://store.example/game1"));
-        server.Serve("/thumb.bmp", what == "garbage" ? "definitely not a picture"u8.ToArray() : TinyBitmap.Make(2, 2, claimedWidth: 60000, claimedHeight: 60000));
+        server.Serve("/thumb.bmp", what switch
+        {
+            "garbage" => "definitely not a picture"u8.ToArray(),
+            "claims a huge picture" => TinyBitmap.Make(2, 2, claimedWidth: 60000, claimedHeight: 60000),
+            // A quarter of a megabyte of download whose pixels inflate a thousandfold: a 64×64 picture needs 16 KB of them.
+            _ => TinyPng.Make(64, 64, pixelBytes: 256L << 20),
+        });
         using var log = Log.Capture();
         var promo = Panel();
         Settle(promo);
@@ -185,6 +192,21 @@ public sealed class CrossPromoTests : GameTest
         Assert.Null(promo.Thumbnail);
         Assert.False(promo.IsShowing);
         Assert.True(log.Contains("no ads available"));
+    }
+
+    [Fact]
+    public void APngOfTheRightSizeShowsAndOneNestedThousandsDeepInItsTitleIsReadAsText()
+    {
+        var nested = string.Concat(Enumerable.Repeat("<b>", 8000)) + "Deep" + string.Concat(Enumerable.Repeat("</b>", 8000));
+        server.Serve("/feed.xml", Feed(1, "https://store.example/game1").Replace("Game 1", nested, StringComparison.Ordinal));
+        server.Serve("/thumb.bmp", TinyPng.Make(8, 8));
+        var promo = Panel();
+        Settle(promo);
+        promo.showMyAds();
+
+        Assert.True(promo.IsShowing);
+        Assert.Equal("Deep", promo.txtTitle!.String);
+        Assert.Equal((8, 8), (promo.Thumbnail!.Width, promo.Thumbnail.Height));
     }
 
     [Fact]

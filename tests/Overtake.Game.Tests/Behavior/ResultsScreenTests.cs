@@ -90,6 +90,44 @@ public class ResultsScreenTests : GameTest
         Assert.Equal(0f, Engine.Input.GetGamepadAxis(GamepadAxis.LeftX));
     }
 
+    [Fact]
+    public void An_autopilot_that_restarts_runs_presses_restart_once_the_results_have_counted_and_drives_the_next_run()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>().restartRuns = true;
+        GameObject.DontDestroyOnLoad(driver);
+        WreckAndWaitForResults();
+        Assert.Equal("CityTrack", Engine.Scenes.ActiveScene.Name);
+
+        for (var i = 0; i < 60 * 5 && Engine.Scenes.ActiveScene.Name == "CityTrack"; i++) Engine.Frame();
+        Assert.Equal(LoadingSceneBuilder.Name, Engine.Scenes.ActiveScene.Name);
+        for (var i = 0; i < 600 && Engine.Scenes.ActiveScene.Name != "CityTrack"; i++) Engine.Frame();
+        Assert.Equal("CityTrack", Engine.Scenes.ActiveScene.Name);
+        Run(GamePlayHandler.StartWaitSeconds + 5f);
+        var car = GamePlayHandler.Instance!.player!;
+        Assert.False(car.GetComponent<PlayerHandler>()!.gameOver);
+        Assert.True(car.Transform.Position.Z > 60f, $"the next run did not get going: the car is at {car.Transform.Position.Z} m");
+    }
+
+    [Fact]
+    public void An_autopilot_that_restarts_runs_waits_for_the_results_to_count_before_pressing()
+    {
+        var driver = new GameObject("Autopilot");
+        driver.AddComponent<Autopilot>().restartRuns = true;
+        GameObject.DontDestroyOnLoad(driver);
+        Prefs.SetInt("SelectedSceneIndex", 1);
+        Engine.Scenes.LoadNow("CityTrack");
+        Run(GamePlayHandler.StartWaitSeconds + 2f);
+        GamePlayHandler.Instance!.player!.GetComponent<Tork_CarControllerV3>()!.EndRun("health");
+        var panel = GameObject.FindObjectOfType<GameOverPanel>()!;
+        for (var i = 0; i < 60 * 60 && !panel.counted; i++)
+        {
+            Engine.Frame();
+            Assert.Equal("CityTrack", Engine.Scenes.ActiveScene.Name);
+        }
+        Assert.True(panel.counted, "the results never finished counting");
+    }
+
     [Theory]
     [InlineData("Right Right Enter", "MainMenu")]
     [InlineData("Right Left Enter", LoadingSceneBuilder.Name)]

@@ -8,13 +8,13 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var args = ("--scene Demo --seconds 12.5 --frames 300 --seed 42 --profile p --report r.json --screenshot s.png --screenshot-at 3 --size 1920x1080 --fullscreen " +
-            "--car 5 --weather 4 --traffic 1 --traffic-cars 60 --quality 0 --record-audio a.wav --autopilot --touch --version").Split(' ');
+            "--car 5 --weather 4 --traffic 1 --traffic-cars 60 --quality 0 --record-audio a.wav --autopilot --keep-driving --touch --version").Split(' ');
         Assert.True(Overtake.CommandLine.TryParse(args, SixCars, out var o, out var error), error);
         Assert.Equal(new Options
         {
             Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, SeedGiven = true, Profile = "p", Report = "r.json",
             Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Car = 5, Weather = 4, Traffic = 1,
-            TrafficCars = 60, Quality = 0, RecordAudio = "a.wav", Autopilot = true, Touch = true, ShowVersion = true,
+            TrafficCars = 60, Quality = 0, RecordAudio = "a.wav", Autopilot = true, KeepDriving = true, Touch = true, ShowVersion = true,
         }, o);
     }
 
@@ -87,6 +87,7 @@ public class CommandLineTests
         { ["--daily", "2026-12-25", "--traffic", "1"], "leave out --traffic" },
         { ["--daily", "--replay", "r.replay"], "leave out --daily" },
         { ["--replay", ""], "--replay needs a file name" },
+        { ["--headless", "--keep-driving"], "--keep-driving needs --autopilot" },
     };
 
     [Theory]
