@@ -1,11 +1,8 @@
 using System.Text.Json.Nodes;
-using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
-using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Behavior;
 
@@ -15,23 +12,7 @@ public sealed class DailyRunReportTests : IDisposable
     private static readonly DateOnly Christmas = new(2026, 12, 25);
     private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
 
-    /// <summary>Ends the run a few seconds in, as running dry would, so the run's end is recorded.</summary>
-    private sealed class Ender : Behaviour
-    {
-        public float startedAt = -1f;
-
-        protected override void Update()
-        {
-            var run = GamePlayHandler.Instance;
-            if (run is null || !run.gameStarted) return;
-            if (startedAt < 0f) startedAt = Time.GameTime;
-            if (Time.GameTime - startedAt < 3f) return;
-            run.player?.GetComponent<Tork_CarControllerV3>()?.EndRun("fuel");
-            Enabled = false;
-        }
-    }
-
-    private static void PlaceEnder(PlayerHandler player) => new GameObject("Ender").AddComponent<Ender>();
+    private static readonly PlayerHandler.onPlayerSpawned PlaceEnder = RunEnder.Placer(3f, "fuel");
 
     private JsonNode DailyRun(string report)
     {

@@ -1,10 +1,7 @@
 using System.Text.Json.Nodes;
-using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Game.Run;
-using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Behavior;
 
@@ -13,23 +10,7 @@ public sealed class HeadlessResultsRunTests : IDisposable
 {
     private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
 
-    /// <summary>Wrecks the player's car a couple of seconds into the run, as a hard hit at no health would.</summary>
-    private sealed class Wrecker : Behaviour
-    {
-        public float startedAt = -1f;
-
-        protected override void Update()
-        {
-            var run = GamePlayHandler.Instance;
-            if (run is null || !run.gameStarted) return;
-            if (startedAt < 0f) startedAt = Time.GameTime;
-            if (Time.GameTime - startedAt < 2f) return;
-            run.player?.GetComponent<Tork_CarControllerV3>()?.EndRun("health");
-            Enabled = false;
-        }
-    }
-
-    private static void PlaceWrecker(PlayerHandler player) => new GameObject("Wrecker").AddComponent<Wrecker>();
+    private static readonly PlayerHandler.onPlayerSpawned PlaceWrecker = RunEnder.Placer(2f, "health");
 
     [Fact]
     public void A_headless_run_that_ends_in_a_wreck_stops_once_the_results_have_counted_and_reports_the_payout()
