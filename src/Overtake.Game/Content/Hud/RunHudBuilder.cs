@@ -48,6 +48,8 @@ public static class RunHudBuilder
         var distancePanel = UiKit.Panel("DistancePanel", root, Top, new Vector2(0f, -Margin - 162f), new Vector2(300f, 66f), Top);
         hud.distance = Value("Distance", distancePanel, 46f, Middle, new Vector2(30f, 0f), new Vector2(240f, 60f), TextAnchor.MiddleRight, pivot: Right);
         Caption("DistanceUnit", distancePanel, "km", 30f, Middle, new Vector2(40f, -3f), new Vector2(80f, 60f), TextAnchor.MiddleLeft, pivot: Left);
+        HiddenUntilStart(scorePanel);
+        HiddenUntilStart(distancePanel);
 
         var healthPanel = UiKit.Panel("HealthPanel", root, TopLeft, new Vector2(Margin, -Margin), new Vector2(400f, 96f), TopLeft);
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
@@ -69,6 +71,14 @@ public static class RunHudBuilder
         hud.bombSlider = BombSlider(root);
         holder.SetActive(true);
         return hud;
+    }
+
+    // The gantry counts the run in right where these panels sit at the top of the screen.
+    private static void HiddenUntilStart(Transform panel)
+    {
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        panel.GameObject.AddComponent<CountInFade>().group = group;
     }
 
     // A badge: a navy panel with its caption on the left and its value in lime on the right; returns the value label.
