@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Game.Content.Sounds;
 

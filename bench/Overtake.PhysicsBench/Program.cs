@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.PhysicsBench;
 
 // Physics step cost of a highway scene: our world (wheels, contact reports, transforms) against bare Jitter2.

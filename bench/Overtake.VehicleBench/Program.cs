@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.VehicleBench;
 
 // Drives each tuning preset headless on a long flat road and prints how it feels in numbers, and what the

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;

@@ -1,5 +1,5 @@
 using Overtake.Demo;
-using Overtake.Engine.Scenes;
+using Overtake.Engine.Core;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Scenes;
 

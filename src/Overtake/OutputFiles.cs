@@ -1,3 +1,4 @@
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 
 namespace Overtake;

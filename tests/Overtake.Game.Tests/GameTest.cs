@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Input;
 using Overtake.Engine.Platform;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 
 namespace Overtake.Game.Tests;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.FeedFuzz;
 using Overtake.Game.Ads;
 

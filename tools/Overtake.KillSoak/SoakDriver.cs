@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Game.Content;
 
@@ -59,7 +60,7 @@ internal sealed partial class SoakDriver
         Directory.CreateDirectory(output);
         if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
         Log.EchoToStandardError = false;
-        using (new EngineInstance(new HeadlessHost(), new Overtake.Engine.Scenes.SceneRegistry()))
+        using (new EngineInstance(new HeadlessHost(), new Overtake.Engine.Core.SceneRegistry()))
         {
             ContentLibrary.Load();
             keys = Ledger.TrackedKeys();

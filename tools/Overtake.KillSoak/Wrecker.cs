@@ -1,5 +1,5 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Time;
+using Overtake.Engine.Facades;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 

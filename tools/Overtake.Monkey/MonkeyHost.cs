@@ -1,5 +1,5 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
 
 namespace Overtake.Monkey;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 

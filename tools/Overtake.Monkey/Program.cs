@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Overtake;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
 using Overtake.Engine.Platform;

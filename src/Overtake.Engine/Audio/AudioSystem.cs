@@ -96,7 +96,7 @@ public sealed partial class AudioSystem : EngineSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Platform.Log.Error($"The recording {path} cannot be written: {e.Message}");
+            Diagnostics.Log.Error($"The recording {path} cannot be written: {e.Message}");
             recordingFailed = true;
             return false;
         }
@@ -135,7 +135,7 @@ public sealed partial class AudioSystem : EngineSystem
     internal void AddListener(AudioListener listener)
     {
         listeners.Add(listener);
-        if (listeners.Count == 2) Platform.Log.Warning($"More than one audio listener is enabled; {listeners[0].GameObject.Name} is used");
+        if (listeners.Count == 2) Diagnostics.Log.Warning($"More than one audio listener is enabled; {listeners[0].GameObject.Name} is used");
     }
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);

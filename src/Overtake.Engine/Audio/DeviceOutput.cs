@@ -1,5 +1,3 @@
-using Overtake.Engine.Platform;
-
 namespace Overtake.Engine.Audio;
 
 /// <summary>
@@ -10,11 +8,11 @@ internal sealed class DeviceOutput : IAudioOutput
 {
     public int BlockFrames => 2048;
 
-    public bool Open() => RaylibAdapter.OpenAudioStream(Mixer.SampleRate, BlockFrames);
+    public bool Open() => RaylibAudio.OpenAudioStream(Mixer.SampleRate, BlockFrames);
 
-    public bool WantsBlock() => RaylibAdapter.AudioStreamWantsBlock();
+    public bool WantsBlock() => RaylibAudio.AudioStreamWantsBlock();
 
-    public void Submit(ReadOnlySpan<float> stereo) => RaylibAdapter.SubmitAudio(stereo);
+    public void Submit(ReadOnlySpan<float> stereo) => RaylibAudio.SubmitAudio(stereo);
 
-    public void Close() => RaylibAdapter.CloseAudioStream();
+    public void Close() => RaylibAudio.CloseAudioStream();
 }

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Audio;
 

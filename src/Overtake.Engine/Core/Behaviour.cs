@@ -1,5 +1,4 @@
 using System.Collections;
-using Overtake.Engine.Physics;
 
 namespace Overtake.Engine.Core;
 
@@ -54,7 +53,7 @@ public abstract class Behaviour : Component
     /// <summary>Called once, before the first Update or FixedUpdate.</summary>
     protected internal virtual void Start() { }
 
-    /// <summary>Called every frame while enabled, with the game step in <see cref="Time.Time.DeltaTime"/>.</summary>
+    /// <summary>Called every frame while enabled, with the game step in <see cref="Time.Clock.DeltaTime"/>.</summary>
     protected internal virtual void Update() { }
 
     /// <summary>Called every fixed step (default 0.02 s of game time) while enabled, before the physics step.</summary>
@@ -68,24 +67,6 @@ public abstract class Behaviour : Component
 
     /// <summary>Called once when the behaviour or its object is destroyed, if Awake ran.</summary>
     protected internal virtual void OnDestroy() { }
-
-    /// <summary>Called after the physics step in which another collider started to overlap a trigger of this object (or this trigger).</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-
-    /// <summary>Called after every physics step during which the overlap goes on.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
-
-    /// <summary>Called after the physics step in which the overlap ended (or one side went away).</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
-
-    /// <summary>Called after the physics step in which this object's body or collider started touching another.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-
-    /// <summary>Called after every physics step during which the contact goes on.</summary>
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-
-    /// <summary>Called after the physics step in which the contact ended.</summary>
-    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Starts a routine; it runs at once up to its first yield. See <see cref="Coroutine"/> for what it may yield.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => GameObject.Engine.Coroutines.Start(this, routine, null);

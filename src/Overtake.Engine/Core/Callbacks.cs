@@ -22,16 +22,4 @@ public enum Callbacks
     OnDisable = 1 << 6,
     /// <summary>Overrides <see cref="Behaviour.OnDestroy"/>.</summary>
     OnDestroy = 1 << 7,
-    /// <summary>Overrides <see cref="Behaviour.OnTriggerEnter"/>.</summary>
-    OnTriggerEnter = 1 << 8,
-    /// <summary>Overrides <see cref="Behaviour.OnTriggerStay"/>.</summary>
-    OnTriggerStay = 1 << 9,
-    /// <summary>Overrides <see cref="Behaviour.OnTriggerExit"/>.</summary>
-    OnTriggerExit = 1 << 10,
-    /// <summary>Overrides <see cref="Behaviour.OnCollisionEnter"/>.</summary>
-    OnCollisionEnter = 1 << 11,
-    /// <summary>Overrides <see cref="Behaviour.OnCollisionStay"/>.</summary>
-    OnCollisionStay = 1 << 12,
-    /// <summary>Overrides <see cref="Behaviour.OnCollisionExit"/>.</summary>
-    OnCollisionExit = 1 << 13,
 }

@@ -18,7 +18,7 @@ internal sealed class CoroutineScheduler
         var coroutine = new Coroutine(owner, method);
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
-            Platform.Log.Warning($"{owner}: a routine cannot start while its object is inactive");
+            Diagnostics.Log.Warning($"{owner}: a routine cannot start while its object is inactive");
             coroutine.IsRunning = false;
             return coroutine;
         }
@@ -34,7 +34,7 @@ internal sealed class CoroutineScheduler
         var routine = engine.Messages.CallForRoutine(owner, method, argument);
         if (routine is null)
         {
-            Platform.Log.Warning($"{owner}: no routine named {method}");
+            Diagnostics.Log.Warning($"{owner}: no routine named {method}");
             return null;
         }
         return Start(owner, routine, method);

@@ -1,4 +1,4 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Core;
 

@@ -1,13 +1,12 @@
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Scenes;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Time;
 
 namespace Overtake.Engine.Core;
 
 /// <summary>
 /// One running engine: its objects, clocks, input, scenes and systems. One instance is current per process; the
-/// static facades (<see cref="Time.Time"/>, <see cref="Scenes.Scenes"/>, <see cref="Input.Input"/>, ...) read it.
+/// static facades (<c>Time</c>, <c>Scenes</c>, <c>Input</c>, <c>Rand</c>, <c>Prefs</c>) read it.
 /// Disposing it destroys every object, so that behaviours release what they subscribed to.
 /// </summary>
 public sealed partial class EngineInstance : IDisposable
@@ -45,7 +44,7 @@ public sealed partial class EngineInstance : IDisposable
     /// <summary>The window or headless host that drives the frames and supplies input.</summary>
     public IHost Host { get; }
 
-    /// <summary>The generator behind <see cref="Math.Rand"/>; every engine starts from seed 1.</summary>
+    /// <summary>The generator behind the <c>Rand</c> facade; every engine starts from seed 1.</summary>
     internal Math.SeededRandom Random { get; set; } = new(1);
 
     /// <summary>The engine's clocks: game and real time, time scale, the fixed step and the frame count.</summary>
@@ -59,6 +58,12 @@ public sealed partial class EngineInstance : IDisposable
 
     /// <summary>Exceptions thrown by behaviour callbacks since start (each is logged once per behaviour and callback).</summary>
     public int ExceptionCount { get; private set; }
+
+    /// <summary>
+    /// Raised once as the engine is disposed, after its objects, systems and services are gone and before its scenes
+    /// are cleared: the last word for what must outlive them all (the preference store commits and closes here).
+    /// </summary>
+    public event Action? ShutDown;
 
     /// <summary>Set by game code (or the window) to end the run loop after this frame.</summary>
     public bool QuitRequested { get; set; }
@@ -137,7 +142,7 @@ public sealed partial class EngineInstance : IDisposable
         }
         systems.Clear();
         DisposeServices();
-        ClosePreferences();
+        ShutDown?.Invoke();
         Lifecycle.Clear();
         Coroutines.Clear();
         Invokes.Clear();

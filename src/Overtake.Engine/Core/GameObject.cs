@@ -1,5 +1,3 @@
-using Overtake.Engine.Scenes;
-
 namespace Overtake.Engine.Core;
 
 /// <summary>
@@ -64,7 +62,7 @@ public sealed partial class GameObject
         get => layer;
         set
         {
-            if ((uint)value > 31) { Platform.Log.Warning($"{Name}: layer {value} is outside 0..31 and was ignored"); return; }
+            if ((uint)value > 31) { Diagnostics.Log.Warning($"{Name}: layer {value} is outside 0..31 and was ignored"); return; }
             layer = value;
         }
     }

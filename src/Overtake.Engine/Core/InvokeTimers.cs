@@ -15,7 +15,7 @@ internal sealed class InvokeTimers
     {
         if (!engine.Messages.HasNoArgumentMethod(owner.GetType(), method))
         {
-            Platform.Log.Warning($"{owner}: no method {method} without parameters to invoke");
+            Diagnostics.Log.Warning($"{owner}: no method {method} without parameters to invoke");
             return;
         }
         entries.Add(new Entry(owner, method, engine.Clock.GameTime + MathF.Max(0f, delay), rate > 0f ? rate : -1f));

@@ -222,7 +222,7 @@ public sealed partial class Transform : Component
         if (newParent == parent) return;
         if (newParent is not null && newParent.IsChildOf(this))
         {
-            Overtake.Engine.Platform.Log.Warning($"{GameObject.Name} cannot become a child of its own descendant {newParent.GameObject.Name}");
+            Overtake.Engine.Diagnostics.Log.Warning($"{GameObject.Name} cannot become a child of its own descendant {newParent.GameObject.Name}");
             return;
         }
         var worldPosition = Position;
@@ -298,7 +298,7 @@ public sealed partial class Transform : Component
     }
 
     private void RejectNonFinite(string what) =>
-        Overtake.Engine.Platform.Log.Warning($"{GameObject.Name}: a non-finite {what} was refused");
+        Overtake.Engine.Diagnostics.Log.Warning($"{GameObject.Name}: a non-finite {what} was refused");
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Physics;
 

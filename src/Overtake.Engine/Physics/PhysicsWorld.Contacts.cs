@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ContactPair> pairs = new(256);
     private readonly List<ContactPair> livePairs = new(256);
     private readonly Stack<ContactPair> pairPool = new(128);
-    private readonly List<(ContactPair Pair, Callbacks Kind)> events = new(256);
+    private readonly List<(ContactPair Pair, ContactCallback Kind)> events = new(256);
     private readonly List<ContactPair> exited = new(64);
 
     /// <summary>Called from the narrow phase during the step: only remember the pair.</summary>
@@ -45,11 +45,11 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < livePairs.Count; i++)
         {
             var pair = livePairs[i];
-            var enter = pair.IsTrigger ? Callbacks.OnTriggerEnter : Callbacks.OnCollisionEnter;
+            var enter = pair.IsTrigger ? ContactCallback.OnTriggerEnter : ContactCallback.OnCollisionEnter;
             if (pair.Ended || pair.Stamp != stamp)
             {
                 pairs.Remove(ContactPair.Key(pair.A.Id, pair.B.Id));
-                if (pair.Entered) events.Add((pair, pair.IsTrigger ? Callbacks.OnTriggerExit : Callbacks.OnCollisionExit));
+                if (pair.Entered) events.Add((pair, pair.IsTrigger ? ContactCallback.OnTriggerExit : ContactCallback.OnCollisionExit));
                 pair.ForA.ContactList.Clear();
                 pair.ForB.ContactList.Clear();
                 exited.Add(pair);
@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
             livePairs[write++] = pair;
             if (pair.Entered)
             {
-                events.Add((pair, pair.IsTrigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay));
+                events.Add((pair, pair.IsTrigger ? ContactCallback.OnTriggerStay : ContactCallback.OnCollisionStay));
             }
             else
             {
@@ -169,29 +169,29 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Calls the callback on the behaviours of the collider's object and, if different, of its body's object.</summary>
-    private void Deliver(GameObject colliderObject, GameObject? bodyObject, Callbacks kind, Collision collision, Collider other)
+    private void Deliver(GameObject colliderObject, GameObject? bodyObject, ContactCallback kind, Collision collision, Collider other)
     {
         Send(colliderObject, kind, collision, other);
         if (bodyObject is not null && bodyObject != colliderObject) Send(bodyObject, kind, collision, other);
     }
 
-    private void Send(GameObject target, Callbacks kind, Collision collision, Collider other)
+    private void Send(GameObject target, ContactCallback kind, Collision collision, Collider other)
     {
         if (!target.IsAlive || !target.ActiveInHierarchy) return;
         var components = target.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Traits & kind) == 0 || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             try
             {
                 switch (kind)
                 {
-                    case Callbacks.OnCollisionEnter: b.OnCollisionEnter(collision); break;
-                    case Callbacks.OnCollisionStay: b.OnCollisionStay(collision); break;
-                    case Callbacks.OnCollisionExit: b.OnCollisionExit(collision); break;
-                    case Callbacks.OnTriggerEnter: b.OnTriggerEnter(other); break;
-                    case Callbacks.OnTriggerStay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
+                    case ContactCallback.OnCollisionEnter when b is ICollisionEnterHandler handler: handler.OnCollisionEnter(collision); break;
+                    case ContactCallback.OnCollisionStay when b is ICollisionStayHandler handler: handler.OnCollisionStay(collision); break;
+                    case ContactCallback.OnCollisionExit when b is ICollisionExitHandler handler: handler.OnCollisionExit(collision); break;
+                    case ContactCallback.OnTriggerEnter when b is ITriggerEnterHandler handler: handler.OnTriggerEnter(other); break;
+                    case ContactCallback.OnTriggerStay when b is ITriggerStayHandler handler: handler.OnTriggerStay(other); break;
+                    case ContactCallback.OnTriggerExit when b is ITriggerExitHandler handler: handler.OnTriggerExit(other); break;
                 }
             }
             catch (Exception e)

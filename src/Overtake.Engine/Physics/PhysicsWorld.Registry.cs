@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Physics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Physics;
 

@@ -1,3 +1,4 @@
+using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 
 namespace Overtake.Engine.Platform;

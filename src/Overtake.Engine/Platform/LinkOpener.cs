@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Platform;
 

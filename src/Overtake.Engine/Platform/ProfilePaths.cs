@@ -1,3 +1,5 @@
+using Overtake.Engine.Diagnostics;
+
 namespace Overtake.Engine.Platform;
 
 /// <summary>

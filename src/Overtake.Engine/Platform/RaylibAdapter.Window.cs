@@ -90,4 +90,10 @@ internal static partial class RaylibAdapter
 
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate IntPtr GlGetString(uint name);
+
+    /// <summary>Sets the open window's icon (title bar, task bar) from a CPU texture; raylib copies the pixels.</summary>
+    public static unsafe void SetWindowIcon(Rendering.Texture texture)
+    {
+        fixed (byte* pixels = texture.Pixels) Raylib.SetWindowIcon(Rendering.RaylibGpu.Wrap(texture, pixels));
+    }
 }

@@ -1,8 +1,10 @@
 namespace Overtake.Engine.Platform;
 
 /// <summary>
-/// Every conversion between our types and raylib's lives in this one adapter, split by concern into partial files
-/// (textures, input, drawing, audio). Nothing outside the engine touches raylib.
+/// The window's side of raylib, split by concern into partial files (the window itself, keyboard, pointer and pad
+/// input). Each subsystem keeps its own raylib calls beside it (drawing and textures in Rendering, interface drawing
+/// and fonts in UI, the audio stream in Audio), so no subsystem calls the window's adapter. Nothing outside the engine
+/// touches raylib.
 /// </summary>
 internal static partial class RaylibAdapter
 {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Platform;
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Input;
 
 namespace Overtake.Engine.Platform;

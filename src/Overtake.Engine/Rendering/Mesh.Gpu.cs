@@ -1,5 +1,3 @@
-using Overtake.Engine.Platform;
-
 namespace Overtake.Engine.Rendering;
 
 public sealed partial class Mesh
@@ -15,7 +13,7 @@ public sealed partial class Mesh
     internal Raylib_cs.Mesh Gpu()
     {
         if (uploaded && uploadedVersion == Version) return gpu;
-        RaylibAdapter.UploadMesh(this, ref gpu, uploaded);
+        RaylibGpu.UploadMesh(this, ref gpu, uploaded);
         uploaded = true;
         uploadedVersion = Version;
         return gpu;
@@ -24,7 +22,7 @@ public sealed partial class Mesh
     /// <summary>Frees the GPU copy (the CPU arrays stay); the next draw uploads again.</summary>
     public void Dispose()
     {
-        if (uploaded) RaylibAdapter.ReleaseMesh(this, ref gpu);
+        if (uploaded) RaylibGpu.ReleaseMesh(this, ref gpu);
         uploaded = false;
         uploadedVersion = -1;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Raylib_cs;
 
 namespace Overtake.Engine.Rendering;
@@ -17,9 +16,9 @@ public sealed partial class RaylibRenderer
         public LitProgram(int lamps, bool textured)
         {
             Lamps = lamps > 0;
-            Shader = RaylibAdapter.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment(lamps, textured),
+            Shader = RaylibGpu.LoadShader(ShaderSources.LitVertex, ShaderSources.LitFragment(lamps, textured),
                 $"lit with {lamps} lamps{(textured ? ", textured" : "")}");
-            Material = RaylibAdapter.CreateMaterial(Shader);
+            Material = RaylibGpu.CreateMaterial(Shader);
             BaseColor = Find("baseColor");
             TexTransform = Find("texTransform");
             Emissive = Find("emissive");
@@ -55,11 +54,11 @@ public sealed partial class RaylibRenderer
 
         public void Release()
         {
-            RaylibAdapter.ReleaseShader(Shader);
-            RaylibAdapter.ReleaseMaterial(ref Material);
+            RaylibGpu.ReleaseShader(Shader);
+            RaylibGpu.ReleaseMaterial(ref Material);
         }
 
-        private int Find(string name) => RaylibAdapter.Uniform(Shader, name);
+        private int Find(string name) => RaylibGpu.Uniform(Shader, name);
     }
 
     /// <summary>The variant for this frame's lamps, plain or textured.</summary>
@@ -77,20 +76,20 @@ public sealed partial class RaylibRenderer
         var sun = world.Sun;
         var skyMaterial = world.Sky;
         var s = p.Shader;
-        RaylibAdapter.SetUniform(s, p.SunDirection, TowardsSun(world));
-        RaylibAdapter.SetUniform(s, p.SunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
-        RaylibAdapter.SetUniform(s, p.SkyZenith, Rgb(skyMaterial.Zenith));
-        RaylibAdapter.SetUniform(s, p.SkyHorizon, Rgb(skyMaterial.Horizon));
-        RaylibAdapter.SetUniform(s, p.SkyGround, Rgb(skyMaterial.Ground));
-        RaylibAdapter.SetUniform(s, p.Ambient, world.AmbientIntensity);
-        RaylibAdapter.SetUniform(s, p.FogColor, Rgb(world.FogColor));
-        RaylibAdapter.SetUniform(s, p.FogDensity, MathF.Max(world.FogDensity, 0f));
-        RaylibAdapter.SetUniform(s, p.ViewPosition, frame.Position);
+        RaylibGpu.SetUniform(s, p.SunDirection, TowardsSun(world));
+        RaylibGpu.SetUniform(s, p.SunColor, sun is null ? Vector3.Zero : Rgb(sun.Color) * sun.Intensity);
+        RaylibGpu.SetUniform(s, p.SkyZenith, Rgb(skyMaterial.Zenith));
+        RaylibGpu.SetUniform(s, p.SkyHorizon, Rgb(skyMaterial.Horizon));
+        RaylibGpu.SetUniform(s, p.SkyGround, Rgb(skyMaterial.Ground));
+        RaylibGpu.SetUniform(s, p.Ambient, world.AmbientIntensity);
+        RaylibGpu.SetUniform(s, p.FogColor, Rgb(world.FogColor));
+        RaylibGpu.SetUniform(s, p.FogDensity, MathF.Max(world.FogDensity, 0f));
+        RaylibGpu.SetUniform(s, p.ViewPosition, frame.Position);
         p.LastLightMask = new Vector4(-1f);
         if (!p.Lamps) return;
-        RaylibAdapter.SetUniformArray(s, p.LightPosition, lightPositions);
-        RaylibAdapter.SetUniformArray(s, p.LightColor, lightColors);
-        RaylibAdapter.SetUniformArray(s, p.LightDirection, lightDirections);
+        RaylibGpu.SetUniformArray(s, p.LightPosition, lightPositions);
+        RaylibGpu.SetUniformArray(s, p.LightColor, lightColors);
+        RaylibGpu.SetUniformArray(s, p.LightDirection, lightDirections);
     }
 
     /// <summary>Picks this frame's lamp lights and fills their uniform arrays.</summary>

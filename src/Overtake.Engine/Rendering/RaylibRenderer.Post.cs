@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Raylib_cs;
 
 namespace Overtake.Engine.Rendering;
@@ -37,11 +36,11 @@ public sealed partial class RaylibRenderer
         var width = bloomA.Texture.Width;
         var height = bloomA.Texture.Height;
         var full = new Rectangle(0, 0, width, height);
-        RaylibAdapter.SetUniform(bright, bTexel, new Vector2(1f / targetWidth, 1f / targetHeight) * 1.5f);
-        RaylibAdapter.SetUniform(bright, bThreshold, world.BloomThreshold);
+        RaylibGpu.SetUniform(bright, bTexel, new Vector2(1f / targetWidth, 1f / targetHeight) * 1.5f);
+        RaylibGpu.SetUniform(bright, bThreshold, world.BloomThreshold);
         Raylib.BeginTextureMode(bloomA);
         Raylib.BeginShaderMode(bright);
-        Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), full, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(scene.Texture, RaylibGpu.FlippedSource(scene), full, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         var blurred = bloomA;
@@ -57,10 +56,10 @@ public sealed partial class RaylibRenderer
 
     private void BlurInto(RenderTexture2D target, RenderTexture2D source, Vector2 spread)
     {
-        RaylibAdapter.SetUniform(blur, blurSpread, spread);
+        RaylibGpu.SetUniform(blur, blurSpread, spread);
         Raylib.BeginTextureMode(target);
         Raylib.BeginShaderMode(blur);
-        Raylib.DrawTexturePro(source.Texture, RaylibAdapter.FlippedSource(source), new Rectangle(0, 0, target.Texture.Width, target.Texture.Height),
+        Raylib.DrawTexturePro(source.Texture, RaylibGpu.FlippedSource(source), new Rectangle(0, 0, target.Texture.Width, target.Texture.Height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -71,10 +70,10 @@ public sealed partial class RaylibRenderer
     {
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
         var strength = world.DrawsBloom ? MathF.Max(world.BloomIntensity, 0f) : 0f;
-        RaylibAdapter.SetUniform(composite, cBloomStrength, strength);
+        RaylibGpu.SetUniform(composite, cBloomStrength, strength);
         Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomResult.Texture : scene.Texture);
         Raylib.BeginShaderMode(composite);
-        Raylib.DrawTexturePro(scene.Texture, RaylibAdapter.FlippedSource(scene), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(scene.Texture, RaylibGpu.FlippedSource(scene), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 
@@ -103,7 +102,7 @@ public sealed partial class RaylibRenderer
             var position = Vector2.Lerp(sunPixel, centre, at);
             var extent = size * screenHeight;
             var sprite = isRing ? ring : disc;
-            var tint = RaylibAdapter.ToRaylib(FlareTints[i].WithAlpha(strength * fade));
+            var tint = RaylibGpu.ToRaylib(FlareTints[i].WithAlpha(strength * fade));
             Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height),
                 new Rectangle(position.X - extent * 0.5f, position.Y - extent * 0.5f, extent, extent), Vector2.Zero, 0f, tint);
         }

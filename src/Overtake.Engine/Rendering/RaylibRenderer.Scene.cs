@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Raylib_cs;
 
 namespace Overtake.Engine.Rendering;
@@ -26,24 +25,24 @@ public sealed partial class RaylibRenderer
 
     private void FindUniforms()
     {
-        sInverseViewProjection = RaylibAdapter.Uniform(sky, "inverseViewProjection");
-        sResolution = RaylibAdapter.Uniform(sky, "resolution");
-        sViewPosition = RaylibAdapter.Uniform(sky, "viewPosition");
-        sZenith = RaylibAdapter.Uniform(sky, "zenith");
-        sHorizon = RaylibAdapter.Uniform(sky, "horizon");
-        sGround = RaylibAdapter.Uniform(sky, "ground");
-        sExponent = RaylibAdapter.Uniform(sky, "exponent");
-        sSunDirection = RaylibAdapter.Uniform(sky, "sunDirection");
-        sSunColor = RaylibAdapter.Uniform(sky, "sunColor");
-        sSunCos = RaylibAdapter.Uniform(sky, "sunCos");
-        sSunVisible = RaylibAdapter.Uniform(sky, "sunVisible");
-        sFogColor = RaylibAdapter.Uniform(sky, "fogColor");
-        sFogAmount = RaylibAdapter.Uniform(sky, "fogAmount");
-        bTexel = RaylibAdapter.Uniform(bright, "texel");
-        bThreshold = RaylibAdapter.Uniform(bright, "threshold");
-        blurSpread = RaylibAdapter.Uniform(blur, "spread");
-        cBloom = RaylibAdapter.Uniform(composite, "bloom");
-        cBloomStrength = RaylibAdapter.Uniform(composite, "bloomStrength");
+        sInverseViewProjection = RaylibGpu.Uniform(sky, "inverseViewProjection");
+        sResolution = RaylibGpu.Uniform(sky, "resolution");
+        sViewPosition = RaylibGpu.Uniform(sky, "viewPosition");
+        sZenith = RaylibGpu.Uniform(sky, "zenith");
+        sHorizon = RaylibGpu.Uniform(sky, "horizon");
+        sGround = RaylibGpu.Uniform(sky, "ground");
+        sExponent = RaylibGpu.Uniform(sky, "exponent");
+        sSunDirection = RaylibGpu.Uniform(sky, "sunDirection");
+        sSunColor = RaylibGpu.Uniform(sky, "sunColor");
+        sSunCos = RaylibGpu.Uniform(sky, "sunCos");
+        sSunVisible = RaylibGpu.Uniform(sky, "sunVisible");
+        sFogColor = RaylibGpu.Uniform(sky, "fogColor");
+        sFogAmount = RaylibGpu.Uniform(sky, "fogAmount");
+        bTexel = RaylibGpu.Uniform(bright, "texel");
+        bThreshold = RaylibGpu.Uniform(bright, "threshold");
+        blurSpread = RaylibGpu.Uniform(blur, "spread");
+        cBloom = RaylibGpu.Uniform(composite, "bloom");
+        cBloomStrength = RaylibGpu.Uniform(composite, "bloomStrength");
     }
 
     /// <summary>Direction towards the sun (world, unit), straight up without one.</summary>
@@ -57,22 +56,22 @@ public sealed partial class RaylibRenderer
     {
         var skyMaterial = world.Sky;
         Matrix4x4.Invert(frame.ViewProjection, out var inverse);
-        RaylibAdapter.SetUniform(sky, sInverseViewProjection, inverse);
-        RaylibAdapter.SetUniform(sky, sResolution, new Vector2(targetWidth, targetHeight));
-        RaylibAdapter.SetUniform(sky, sViewPosition, frame.Position);
-        RaylibAdapter.SetUniform(sky, sZenith, Rgb(skyMaterial.Zenith));
-        RaylibAdapter.SetUniform(sky, sHorizon, Rgb(skyMaterial.Horizon));
-        RaylibAdapter.SetUniform(sky, sGround, Rgb(skyMaterial.Ground));
-        RaylibAdapter.SetUniform(sky, sExponent, MathF.Max(skyMaterial.Exponent, 0.05f));
-        RaylibAdapter.SetUniform(sky, sSunDirection, TowardsSun(world));
+        RaylibGpu.SetUniform(sky, sInverseViewProjection, inverse);
+        RaylibGpu.SetUniform(sky, sResolution, new Vector2(targetWidth, targetHeight));
+        RaylibGpu.SetUniform(sky, sViewPosition, frame.Position);
+        RaylibGpu.SetUniform(sky, sZenith, Rgb(skyMaterial.Zenith));
+        RaylibGpu.SetUniform(sky, sHorizon, Rgb(skyMaterial.Horizon));
+        RaylibGpu.SetUniform(sky, sGround, Rgb(skyMaterial.Ground));
+        RaylibGpu.SetUniform(sky, sExponent, MathF.Max(skyMaterial.Exponent, 0.05f));
+        RaylibGpu.SetUniform(sky, sSunDirection, TowardsSun(world));
         var sunLight = world.Sun;
         var sunStrength = sunLight is null ? 0f : MathF.Min(sunLight.Intensity, 1.5f);
-        RaylibAdapter.SetUniform(sky, sSunColor, Rgb(skyMaterial.SunColor) * sunStrength);
-        RaylibAdapter.SetUniform(sky, sSunCos, MathF.Cos(skyMaterial.SunSize * (MathF.PI / 180f)));
-        RaylibAdapter.SetUniform(sky, sSunVisible, skyMaterial.SunVisible && sunLight is not null ? 1f : 0f);
-        RaylibAdapter.SetUniform(sky, sFogColor, Rgb(world.FogColor));
+        RaylibGpu.SetUniform(sky, sSunColor, Rgb(skyMaterial.SunColor) * sunStrength);
+        RaylibGpu.SetUniform(sky, sSunCos, MathF.Cos(skyMaterial.SunSize * (MathF.PI / 180f)));
+        RaylibGpu.SetUniform(sky, sSunVisible, skyMaterial.SunVisible && sunLight is not null ? 1f : 0f);
+        RaylibGpu.SetUniform(sky, sFogColor, Rgb(world.FogColor));
         // The horizon takes the fog colour as strongly as far ground does, so the road's end melts into the sky.
-        RaylibAdapter.SetUniform(sky, sFogAmount, 1f - MathF.Exp(-MathF.Max(world.FogDensity, 0f) * frame.Far));
+        RaylibGpu.SetUniform(sky, sFogAmount, 1f - MathF.Exp(-MathF.Max(world.FogDensity, 0f) * frame.Far));
         var distance = frame.Far * 0.98f;
         var halfHeight = distance * MathF.Tan(frame.Camera.FieldOfView * (MathF.PI / 360f)) * 1.05f;
         var halfWidth = halfHeight * targetWidth / targetHeight;
@@ -102,8 +101,8 @@ public sealed partial class RaylibRenderer
     private void Begin3D(in FrameView frame)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(RaylibAdapter.ToRaylib(frame.Projection));
-        Rlgl.SetMatrixModelView(RaylibAdapter.ToRaylib(frame.View));
+        Rlgl.SetMatrixProjection(RaylibGpu.ToRaylib(frame.Projection));
+        Rlgl.SetMatrixModelView(RaylibGpu.ToRaylib(frame.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -209,21 +208,21 @@ public sealed partial class RaylibRenderer
         var p = LitFor(m.Texture is not null);
         var s = p.Shader;
         // Vertex-stage uniforms only: see the lit vertex program for why.
-        RaylibAdapter.SetUniform(s, p.BaseColor, RaylibAdapter.ToVector(m.BaseColor * r.Tint));
-        RaylibAdapter.SetUniform(s, p.TexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
-        RaylibAdapter.SetUniform(s, p.Emissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
-        RaylibAdapter.SetUniform(s, p.Unlit, m.Unlit ? 1f : 0f);
+        RaylibGpu.SetUniform(s, p.BaseColor, RaylibGpu.ToVector(m.BaseColor * r.Tint));
+        RaylibGpu.SetUniform(s, p.TexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        RaylibGpu.SetUniform(s, p.Emissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
+        RaylibGpu.SetUniform(s, p.Unlit, m.Unlit ? 1f : 0f);
         if (p.Lamps && lamps != p.LastLightMask)
         {
-            RaylibAdapter.SetUniform(s, p.LightMask, lamps);
+            RaylibGpu.SetUniform(s, p.LightMask, lamps);
             p.LastLightMask = lamps;
         }
-        RaylibAdapter.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
+        RaylibGpu.SetTexture(ref p.Material, m.Texture is { } texture ? texture.Gpu() : whiteTexture);
         // A mirroring transform turns the winding over, so the other side must be culled for it.
         var mirrored = Determinant3(model) < 0f;
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(mesh, p.Material, RaylibAdapter.ToRaylib(model));
+        Raylib.DrawMesh(mesh, p.Material, RaylibGpu.ToRaylib(model));
         if (m.DoubleSided) Rlgl.EnableBackfaceCulling();
         else if (mirrored) Rlgl.SetCullFace(CullFront);
     }

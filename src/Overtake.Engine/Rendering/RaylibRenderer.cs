@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Raylib_cs;
 
 namespace Overtake.Engine.Rendering;
@@ -54,7 +53,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
 
         var frame = new FrameView(camera, world, targetWidth, targetHeight);
         Raylib.BeginTextureMode(scene);
-        Raylib.ClearBackground(RaylibAdapter.ToRaylib(world.FogColor));
+        Raylib.ClearBackground(RaylibGpu.ToRaylib(world.FogColor));
         Begin3D(frame);
         DrawCalls = DrawWorld(world, frame, out var transparent);
         DrawSky(world, frame);
@@ -87,7 +86,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         EnsureTargets(world.RenderScale);
         var frame = new FrameView(camera, world, targetWidth, targetHeight);
         Raylib.BeginTextureMode(scene);
-        Raylib.ClearBackground(RaylibAdapter.ToRaylib(world.FogColor));
+        Raylib.ClearBackground(RaylibGpu.ToRaylib(world.FogColor));
         Begin3D(frame);
         // Everything, not only what this camera sees, so that what comes into view later is on the GPU already.
         var renderers = world.Renderers;
@@ -123,7 +122,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         for (var i = 0; i < litPrograms.Length; i++)
         {
             var p = litPrograms[i];
-            RaylibAdapter.SetTexture(ref p.Material, whiteTexture);
+            RaylibGpu.SetTexture(ref p.Material, whiteTexture);
             Raylib.DrawMesh(drawn, p.Material, Matrix4x4.Identity);
         }
     }
@@ -138,15 +137,15 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private void ReleaseGpu()
     {
         loaded = false;
-        RaylibAdapter.ReleaseAllMeshes();
-        RaylibAdapter.ReleaseTarget(scene);
-        RaylibAdapter.ReleaseTarget(bloomA);
-        RaylibAdapter.ReleaseTarget(bloomB);
+        RaylibGpu.ReleaseAllMeshes();
+        RaylibGpu.ReleaseTarget(scene);
+        RaylibGpu.ReleaseTarget(bloomA);
+        RaylibGpu.ReleaseTarget(bloomB);
         foreach (var program in litPrograms) program.Release();
-        RaylibAdapter.ReleaseShader(sky);
-        RaylibAdapter.ReleaseShader(bright);
-        RaylibAdapter.ReleaseShader(blur);
-        RaylibAdapter.ReleaseShader(composite);
+        RaylibGpu.ReleaseShader(sky);
+        RaylibGpu.ReleaseShader(bright);
+        RaylibGpu.ReleaseShader(blur);
+        RaylibGpu.ReleaseShader(composite);
         particleSprite?.Dispose();
         flareDisc?.Dispose();
         flareRing?.Dispose();
@@ -157,12 +156,12 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         if (loaded) return;
         loaded = true;
         for (var i = 0; i < litPrograms.Length; i++) litPrograms[i] = new LitProgram(i / 2, textured: i % 2 == 1);
-        sky = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
-        bright = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
-        blur = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
-        composite = RaylibAdapter.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
+        sky = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.SkyFragment, "sky");
+        bright = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
+        blur = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
+        composite = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
         FindUniforms();
-        whiteTexture = RaylibAdapter.WhiteTexture();
+        whiteTexture = RaylibGpu.WhiteTexture();
         particleSprite = ProceduralTextures.SoftDisc(32, 0.1f);
         flareDisc = ProceduralTextures.SoftDisc(64, 0f);
         flareRing = ProceduralTextures.Ring(128);
@@ -173,9 +172,9 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         var width = System.Math.Max((int)(screenWidth * scale), 1);
         var height = System.Math.Max((int)(screenHeight * scale), 1);
         if (scene.Id != 0 && width == targetWidth && height == targetHeight && bloomA.Texture.Width == System.Math.Max(screenWidth / 4, 1)) return;
-        RaylibAdapter.ReleaseTarget(scene);
-        RaylibAdapter.ReleaseTarget(bloomA);
-        RaylibAdapter.ReleaseTarget(bloomB);
+        RaylibGpu.ReleaseTarget(scene);
+        RaylibGpu.ReleaseTarget(bloomA);
+        RaylibGpu.ReleaseTarget(bloomB);
         targetWidth = width;
         targetHeight = height;
         scene = Raylib.LoadRenderTexture(width, height);

@@ -1,5 +1,5 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Overtake.Engine.Rendering;
@@ -55,7 +55,7 @@ public sealed class Texture : Asset, IDisposable
             Log.Warning($"Image {name} is not a PNG, JPEG, BMP or TGA picture");
             return null;
         }
-        return RaylibAdapter.DecodeImage(data, type, name);
+        return RaylibGpu.DecodeImage(data, type, name);
     }
 
     /// <summary>
@@ -143,18 +143,18 @@ public sealed class Texture : Asset, IDisposable
     internal Texture2D Gpu()
     {
         if (uploadedVersion == Version && gpu.Id != 0) return gpu;
-        gpu = RaylibAdapter.Upload(this, gpu);
+        gpu = RaylibGpu.Upload(this, gpu);
         uploadedVersion = Version;
         return gpu;
     }
 
     /// <summary>The pixels encoded as a PNG file's bytes (application icons, saved pictures); needs no window.</summary>
-    public byte[] EncodePng() => RaylibAdapter.EncodePng(this);
+    public byte[] EncodePng() => RaylibGpu.EncodePng(this);
 
     /// <summary>Frees the GPU copy, if any; the pixels stay, and a later draw uploads them again.</summary>
     public void Dispose()
     {
-        if (gpu.Id != 0) RaylibAdapter.Release(gpu);
+        if (gpu.Id != 0) RaylibGpu.Release(gpu);
         gpu = default;
         uploadedVersion = -1;
     }

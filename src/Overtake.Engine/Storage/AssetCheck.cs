@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Storage;
 

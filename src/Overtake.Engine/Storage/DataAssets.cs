@@ -1,6 +1,6 @@
 using System.Reflection;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Storage;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Storage;
 

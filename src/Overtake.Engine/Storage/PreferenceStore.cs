@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Storage;
 

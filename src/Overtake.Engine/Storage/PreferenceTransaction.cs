@@ -3,7 +3,7 @@ namespace Overtake.Engine.Storage;
 /// <summary>
 /// A group of preference changes that are saved together: while it is open the store does not commit, and the
 /// first commit after <see cref="Dispose"/> writes all of them in one database transaction.
-/// Made by <see cref="PreferenceStore.Transaction"/> (or <see cref="Prefs.Transaction"/>); dispose it once.
+/// Made by <see cref="PreferenceStore.Transaction"/> (or the <c>Prefs</c> facade's); dispose it once.
 /// </summary>
 public sealed class PreferenceTransaction : IDisposable
 {

@@ -1,4 +1,4 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.UI;
 
@@ -93,7 +93,7 @@ internal sealed class FontSet : IDisposable
         for (var style = 0; style < 2; style++)
         {
             var table = new Dictionary<int, float>();
-            RaylibAdapter.UiFontAdvances(Handle(style, MeasureSizeIndex), table);
+            RaylibUi.UiFontAdvances(Handle(style, MeasureSizeIndex), table);
             advances[style] = table;
         }
         Generation++;
@@ -106,14 +106,14 @@ internal sealed class FontSet : IDisposable
         var path = paths[style];
         if (path is not null)
         {
-            handle = RaylibAdapter.LoadUiFont(path, PixelSizes[sizeIndex], CodePoints);
+            handle = RaylibUi.LoadUiFont(path, PixelSizes[sizeIndex], CodePoints);
             if (handle == NotLoaded)
             {
                 Log.Warning($"Font {Path.GetFileName(path)} could not be loaded; the interface uses raylib's built-in font");
                 paths[0] = paths[1] = null;
             }
         }
-        if (handle == NotLoaded) handle = RaylibAdapter.BuiltInUiFont();
+        if (handle == NotLoaded) handle = RaylibUi.BuiltInUiFont();
         return handle;
     }
 
@@ -122,7 +122,7 @@ internal sealed class FontSet : IDisposable
     {
         if (!loaded) return;
         loaded = false;
-        RaylibAdapter.ReleaseUiFonts();
+        RaylibUi.ReleaseUiFonts();
         foreach (var style in handles) Array.Fill(style, NotLoaded);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Engine.UI;
@@ -27,8 +26,8 @@ public sealed partial class UiRenderer
             DrawFilled(image, sprite, w, h, color);
             return;
         }
-        if (sprite is null) RaylibAdapter.FillUiRect(new Rect(0f, 0f, w, h), color);
-        else RaylibAdapter.DrawUiTexture(sprite.Texture, sprite.Source, new Rect(0f, 0f, w, h), color);
+        if (sprite is null) RaylibUi.FillUiRect(new Rect(0f, 0f, w, h), color);
+        else RaylibUi.DrawUiTexture(sprite.Texture, sprite.Source, new Rect(0f, 0f, w, h), color);
     }
 
     /// <summary>Nine pieces: corners keep their size (border pixels ÷ pixels per unit, shrunk to fit), edges stretch one way, the middle both.</summary>
@@ -55,7 +54,7 @@ public sealed partial class UiRenderer
                 var destination = new Rect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
                 var source = new Rect(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
                 if (destination.Width <= 0f || destination.Height <= 0f || source.Width <= 0f || source.Height <= 0f) continue;
-                RaylibAdapter.DrawUiTexture(sprite.Texture, source, destination, color);
+                RaylibUi.DrawUiTexture(sprite.Texture, source, destination, color);
             }
         }
     }
@@ -88,8 +87,8 @@ public sealed partial class UiRenderer
                 DrawRadial(image, sprite, w, h, color);
                 return;
         }
-        if (sprite is null) RaylibAdapter.FillUiRect(destination, color);
-        else RaylibAdapter.DrawUiTexture(sprite.Texture, source, destination, color);
+        if (sprite is null) RaylibUi.FillUiRect(destination, color);
+        else RaylibUi.DrawUiTexture(sprite.Texture, source, destination, color);
     }
 
     /// <summary>A triangle fan from the centre to the rectangle's edge, split at the corners so a full sweep covers it exactly.</summary>
@@ -111,7 +110,7 @@ public sealed partial class UiRenderer
         var s = sprite?.Source ?? default;
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         var corner = MathF.Atan2(h, w);
-        RaylibAdapter.BeginUiTriangles(texture, 32);
+        RaylibUi.BeginUiTriangles(texture, 32);
         var a = start;
         var pa = Edge(a, centre);
         while (sign * (end - a) > 1e-5f)
@@ -127,13 +126,13 @@ public sealed partial class UiRenderer
             a = next;
             pa = pn;
         }
-        RaylibAdapter.EndUiTriangles();
+        RaylibUi.EndUiTriangles();
     }
 
     private static void Vertex(Vector2 p, float w, float h, Rect s, Vector2 uvScale, Color color)
     {
         var uv = new Vector2((s.X + p.X / w * s.Width) * uvScale.X, (s.Y + p.Y / h * s.Height) * uvScale.Y);
-        RaylibAdapter.UiVertex(p, uv, color);
+        RaylibUi.UiVertex(p, uv, color);
     }
 
     /// <summary>Where a ray from the centre at that angle leaves the rectangle.</summary>
@@ -200,13 +199,13 @@ public sealed partial class UiRenderer
                 var at = new Vector2(x, y0 + line * pitch);
                 var start = bytes + text.LineOffset(line);
                 if (shadow != Vector2.Zero && shadowColor.A > 0f)
-                    RaylibAdapter.DrawUiText(handle, start, at + new Vector2(shadow.X, -shadow.Y), size, shadowColor);
+                    RaylibUi.DrawUiText(handle, start, at + new Vector2(shadow.X, -shadow.Y), size, shadowColor);
                 if (outline > 0f && outlineColor.A > 0f)
                 {
                     for (var i = 0; i < OutlineDirections.Length; i++)
-                        RaylibAdapter.DrawUiText(handle, start, at + OutlineDirections[i] * outline, size, outlineColor);
+                        RaylibUi.DrawUiText(handle, start, at + OutlineDirections[i] * outline, size, outlineColor);
                 }
-                RaylibAdapter.DrawUiText(handle, start, at, size, color);
+                RaylibUi.DrawUiText(handle, start, at, size, color);
             }
         }
     }

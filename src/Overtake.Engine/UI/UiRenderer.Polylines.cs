@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Engine.UI;
@@ -48,9 +47,9 @@ public sealed partial class UiRenderer
         for (var start = 0; start < vertices; start += TrianglesPerRun * 3)
         {
             var end = System.Math.Min(vertices, start + TrianglesPerRun * 3);
-            RaylibAdapter.BeginUiTriangles(null, (end - start) / 3);
-            for (var i = start; i < end; i++) RaylibAdapter.UiVertex(mesh[i], Vector2.Zero, color);
-            RaylibAdapter.EndUiTriangles();
+            RaylibUi.BeginUiTriangles(null, (end - start) / 3);
+            for (var i = start; i < end; i++) RaylibUi.UiVertex(mesh[i], Vector2.Zero, color);
+            RaylibUi.EndUiTriangles();
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 
 namespace Overtake.Engine.UI;
@@ -48,7 +47,7 @@ public sealed partial class UiRenderer : EngineSystem
         toPixels = new Matrix3x2(pixelsPerUnit, 0f, 0f, -pixelsPerUnit, 0f, System.Math.Max(1, host.Height));
         var focused = ui.FocusVisible && ui.Focused is { } f && f.IsUsable ? f : null;
         var focusCanvas = focused?.GetComponentInParent<Canvas>();
-        RaylibAdapter.BeginUi();
+        RaylibUi.BeginUi();
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -56,7 +55,7 @@ public sealed partial class UiRenderer : EngineSystem
             DrawTree(canvas.Transform, canvas.RootGeometry, GroupState.Open, root: true);
             if (focused is not null && focusCanvas == canvas) DrawFocus(focused);
         }
-        RaylibAdapter.EndUi();
+        RaylibUi.EndUi();
     }
 
     private void DrawTree(Transform t, in RectGeometry parent, GroupState groups, bool root)
@@ -95,7 +94,7 @@ public sealed partial class UiRenderer : EngineSystem
         color = color with { A = color.A * alpha };
         if (color.A <= 0.002f) return;
         var r = geometry.Local;
-        RaylibAdapter.PushUi(ElementToPixels(geometry));
+        RaylibUi.PushUi(ElementToPixels(geometry));
         switch (graphic)
         {
             case Image image:
@@ -104,7 +103,7 @@ public sealed partial class UiRenderer : EngineSystem
             case RawImage raw when raw.Texture is { } texture:
                 var uv = raw.UvRect;
                 var source = new Rect(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
-                RaylibAdapter.DrawUiTexture(texture, source, new Rect(0f, 0f, r.Width, r.Height), color);
+                RaylibUi.DrawUiTexture(texture, source, new Rect(0f, 0f, r.Width, r.Height), color);
                 break;
             case Text text:
                 DrawText(text, r.Width, r.Height, color, PixelScale(geometry));
@@ -113,17 +112,17 @@ public sealed partial class UiRenderer : EngineSystem
                 DrawPolyline(line, r.Width, r.Height, color, alpha);
                 break;
         }
-        RaylibAdapter.PopUi();
+        RaylibUi.PopUi();
     }
 
     private void DrawFocus(Selectable focused)
     {
         var geometry = focused.RectTransform.Geometry();
         var r = geometry.Local;
-        RaylibAdapter.PushUi(ElementToPixels(geometry));
+        RaylibUi.PushUi(ElementToPixels(geometry));
         var pad = FocusPadding + FocusWidth;
-        RaylibAdapter.DrawUiOutline(new Rect(-pad, -pad, r.Width + 2f * pad, r.Height + 2f * pad), FocusRadius + pad, FocusWidth, FocusColor);
-        RaylibAdapter.PopUi();
+        RaylibUi.DrawUiOutline(new Rect(-pad, -pad, r.Width + 2f * pad, r.Height + 2f * pad), FocusRadius + pad, FocusWidth, FocusColor);
+        RaylibUi.PopUi();
     }
 
     /// <summary>From element space (top-left origin, y down, canvas units) to window pixels.</summary>

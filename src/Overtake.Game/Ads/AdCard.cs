@@ -1,3 +1,4 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 
 namespace Overtake.Game.Ads;

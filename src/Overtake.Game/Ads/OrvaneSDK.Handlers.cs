@@ -1,5 +1,5 @@
 using Overtake.Engine.Audio;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Game.Ads;
 
@@ -82,7 +82,7 @@ public sealed partial class OrvaneSDK
     private void FullScreenClosed()
     {
         fullScreenAdsOpen = System.Math.Max(0, fullScreenAdsOpen - 1);
-        lastCloseFrame = Overtake.Engine.Time.Time.FrameCount;
+        lastCloseFrame = Overtake.Engine.Facades.Time.FrameCount;
         AudioMaster.Volume = 1f;
     }
 }

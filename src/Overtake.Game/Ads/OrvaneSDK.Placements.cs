@@ -1,6 +1,6 @@
 using System.Collections;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Game.Ads;
 

@@ -67,7 +67,7 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     /// the key that closed it still reads as pressed there.
     /// </summary>
     public static bool HasTheKeys =>
-        instance is { } ads && (ads.KeysHeldByReplay || ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Time.Time.FrameCount);
+        instance is { } ads && (ads.KeysHeldByReplay || ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Facades.Time.FrameCount);
 
     /// <summary>True while a full-screen ad's card is open (not counting the frame it closed in).</summary>
     public static bool FullScreenAdOpen => instance is { fullScreenAdsOpen: > 0 };
@@ -128,7 +128,7 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     // The stand-ins load and run their cards in real time, so a paused run still sees its ad through.
     protected override void Update()
     {
-        var step = Overtake.Engine.Time.Time.UnscaledDeltaTime;
+        var step = Overtake.Engine.Facades.Time.UnscaledDeltaTime;
         if (adNetwork is IRealTimeClient ads) ads.Tick(step);
         if (videoNetwork is IRealTimeClient videos) videos.Tick(step);
     }

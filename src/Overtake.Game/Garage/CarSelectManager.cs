@@ -1,5 +1,6 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
@@ -175,7 +176,7 @@ public sealed class CarSelectManager : Behaviour
     public void SelectCar()
     {
         Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, carIndex);
-        Overtake.Engine.Scenes.Scenes.Load(LevelSelectionScene);
+        Overtake.Engine.Facades.Scenes.Load(LevelSelectionScene);
     }
 
     /// <summary>Steps to the next car, from the last back to the first.</summary>
@@ -216,7 +217,7 @@ public sealed class CarSelectManager : Behaviour
     }
 
     /// <summary>Back to the main menu.</summary>
-    public void OnBackBtn() => Overtake.Engine.Scenes.Scenes.Load(MainMenuScene);
+    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(MainMenuScene);
 
     /// <summary>Asks the ad layer for a rewarded video that unlocks the shown car; shows the no-video panel when none is ready.</summary>
     public void RewardedVideo()

@@ -1,4 +1,5 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;

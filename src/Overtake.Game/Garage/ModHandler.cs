@@ -1,8 +1,8 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;

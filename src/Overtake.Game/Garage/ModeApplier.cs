@@ -1,6 +1,7 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Hud;
 using Overtake.Game.Shared;

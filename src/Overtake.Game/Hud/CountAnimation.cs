@@ -1,9 +1,9 @@
 using System.Globalization;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;

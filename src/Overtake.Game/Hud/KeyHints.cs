@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;

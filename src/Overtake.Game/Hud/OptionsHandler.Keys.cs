@@ -1,5 +1,6 @@
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
 using Overtake.Game.Ads;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;

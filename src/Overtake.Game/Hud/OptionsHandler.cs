@@ -1,7 +1,7 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
 using Overtake.Game.Run;
@@ -128,7 +128,7 @@ public sealed partial class OptionsHandler : Behaviour
     }
 
     /// <summary>Starts the run again through the loading scene.</summary>
-    public void OnRestartGame() => Overtake.Engine.Scenes.Scenes.Load(3);
+    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(3);
 
     /// <summary>Leaves the run for the main menu.</summary>
     public void OnMainMenu() => GamePlayHandler.Instance?.OnMainMenu();

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Vehicle;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
-using Overtake.Engine.Time;
+using Overtake.Engine.Facades;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Time;
+using Overtake.Engine.Facades;
 
 namespace Overtake.Game.Menus;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
@@ -115,7 +115,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Back to the garage.</summary>
-    public void OnBackBtn() => Overtake.Engine.Scenes.Scenes.Load(GarageScene);
+    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(GarageScene);
 
     /// <summary>The progress text for a reported load progress (0..1): the percentage, or the ready text from 0.9 on.</summary>
     public static string ProgressText(float progress) =>
@@ -124,7 +124,7 @@ public sealed class LevelSelection : Behaviour
     // Loads the loading scene with activation held back until it is prepared, showing the progress each frame.
     private IEnumerator LoadScene()
     {
-        loading = Overtake.Engine.Scenes.Scenes.LoadAsync(LoadingSceneName);
+        loading = Overtake.Engine.Facades.Scenes.LoadAsync(LoadingSceneName);
         if (loading is null) yield break;
         loading.AllowSceneActivation = false;
         var shown = float.NaN;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
 using Overtake.Game.Shared;
@@ -53,7 +53,7 @@ public sealed class LoadingManager : Behaviour
     public IEnumerator LoadScene(string scene)
     {
         yield return null;
-        var operation = Overtake.Engine.Scenes.Scenes.LoadAsync(scene);
+        var operation = Overtake.Engine.Facades.Scenes.LoadAsync(scene);
         if (operation is null) yield break;
         operation.AllowSceneActivation = false;
         var shownPercent = -1;

@@ -1,7 +1,7 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
@@ -65,7 +65,7 @@ public sealed class MainMenuManager : Behaviour
     // A run left from the pause or results screen froze time and audio; the menu starts both again.
     protected override void Awake()
     {
-        Overtake.Engine.Time.Time.TimeScale = 1f;
+        Overtake.Engine.Facades.Time.TimeScale = 1f;
         AudioMaster.Volume = 1f;
         AudioMaster.Paused = false;
         SoundVolumes.ApplySaved();
@@ -111,7 +111,7 @@ public sealed class MainMenuManager : Behaviour
     {
         if (async is not null) return;
         playBtnMenu?.SetActive(false);
-        async = Overtake.Engine.Scenes.Scenes.LoadAsync(GarageScene);
+        async = Overtake.Engine.Facades.Scenes.LoadAsync(GarageScene);
     }
 
     /// <summary>Opens the settings bar in place of the menu column, or closes it when open.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 

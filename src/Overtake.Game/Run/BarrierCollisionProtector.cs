@@ -10,7 +10,7 @@ namespace Overtake.Game.Run;
 /// it: every physics step the car overlaps the volume it is pushed back towards the road along its own right axis,
 /// its sideways world velocity is removed and only its pitch rate survives.
 /// </summary>
-public sealed partial class BarrierCollisionProtector : Behaviour
+public sealed partial class BarrierCollisionProtector : Behaviour, ITriggerEnterHandler, ITriggerStayHandler
 {
     /// <summary>The push in the car's own axes, as an acceleration (m/s²): strong enough to win over full steering lock.</summary>
     public const float PushAcceleration = 100f;
@@ -22,9 +22,9 @@ public sealed partial class BarrierCollisionProtector : Behaviour
     [RuntimeOnly] public Rigidbody? playerRigid;
 
     // Our trigger reports the first step of an overlap as an enter, not a stay; the car needs the push on that step too.
-    protected override void OnTriggerEnter(Collider other) => Protect(other);
+    public void OnTriggerEnter(Collider other) => Protect(other);
 
-    protected override void OnTriggerStay(Collider other) => Protect(other);
+    public void OnTriggerStay(Collider other) => Protect(other);
 
     private void Protect(Collider other)
     {

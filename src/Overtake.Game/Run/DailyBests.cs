@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 

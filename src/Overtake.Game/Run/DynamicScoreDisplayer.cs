@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
@@ -57,11 +58,11 @@ public sealed partial class GamePlayHandler
     public void OnMainMenu()
     {
         Log.Info("MainMenuBtn");
-        Overtake.Engine.Scenes.Scenes.Load(0);
+        Overtake.Engine.Facades.Scenes.Load(0);
     }
 
     /// <summary>Starts the run again through the loading scene.</summary>
-    public void OnRestartGame() => Overtake.Engine.Scenes.Scenes.Load(3);
+    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(3);
 
     /// <summary>Ends the run: hides the HUD, raises <see cref="OnFail"/> after the delay (real time), saves, asks for the ad.</summary>
     public IEnumerator OnGameOver(float delayTime)

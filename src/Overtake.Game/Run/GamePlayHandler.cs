@@ -1,10 +1,9 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
@@ -101,14 +100,14 @@ public sealed partial class GamePlayHandler : RunState
 
     protected override void OnEnable()
     {
-        Overtake.Engine.Scenes.Scenes.SceneLoaded += OnSceneLoaded;
+        Overtake.Engine.Facades.Scenes.SceneLoaded += OnSceneLoaded;
         PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
         PlayerHandler.OnPlayerDied += OnPlayerDied;
     }
 
     protected override void OnDisable()
     {
-        Overtake.Engine.Scenes.Scenes.SceneLoaded -= OnSceneLoaded;
+        Overtake.Engine.Facades.Scenes.SceneLoaded -= OnSceneLoaded;
         PlayerHandler.OnPlayerSpawned -= OnPlayerSpawned;
         PlayerHandler.OnPlayerDied -= OnPlayerDied;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
@@ -53,7 +54,7 @@ public sealed class PerformanceOverlay : Behaviour
         if (label is null) return;
         if (Input.GetKeyDown(Key.F3)) DesktopSettings.SetShowFrameRate(!label.GameObject.ActiveSelf);
         if (!label.GameObject.ActiveSelf) return;
-        var step = Overtake.Engine.Time.Time.UnscaledDeltaTime;
+        var step = Overtake.Engine.Facades.Time.UnscaledDeltaTime;
         if (step > 0f) smoothed += (1f / step - smoothed) * System.Math.Min(1f, step * 2f);
         var value = (int)MathF.Round(smoothed);
         if (value == shown) return;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Engine.Time;
+using Overtake.Engine.Facades;
 
 namespace Overtake.Game.Run;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
@@ -14,7 +14,7 @@ namespace Overtake.Game.Run;
 /// traffic car ahead to change lane while the high beams are on, and announces the car's spawn, its near misses and
 /// the end of its run. In a scene without the run HUD (the garage) it switches itself off at creation.
 /// </summary>
-public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver
+public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver, ICollisionEnterHandler
 {
     /// <summary>The vehicle controller on this object or its nearest ancestor.</summary>
     [RuntimeOnly] public Tork_CarControllerV3? carController;
@@ -139,5 +139,5 @@ public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver
     }
 
     // Any touch, however light, breaks the chain; the chain's clock keeps running.
-    protected override void OnCollisionEnter(Collision collision) => combo = 0;
+    public void OnCollisionEnter(Collision collision) => combo = 0;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Game.Shared;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Input;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.Vehicle;
 

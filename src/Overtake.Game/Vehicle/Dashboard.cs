@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.Vehicle;
 

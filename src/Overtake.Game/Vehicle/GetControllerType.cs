@@ -1,3 +1,4 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 

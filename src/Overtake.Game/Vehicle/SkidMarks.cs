@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.Vehicle;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
-public sealed partial class Tork_CarControllerV3
+public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
 {
     /// <summary>Hard contacts dent the meshes and cost health.</summary>
     public bool useDamage = true;
@@ -71,7 +71,7 @@ public sealed partial class Tork_CarControllerV3
             originalMeshData[i] = deformableMeshFilters[i].Mesh is { } mesh ? (Vector3[])mesh.Vertices.Clone() : [];
     }
 
-    protected override void OnCollisionEnter(Collision collision) => Contact(collision.RelativeVelocity, collision.Contacts);
+    public void OnCollisionEnter(Collision collision) => Contact(collision.RelativeVelocity, collision.Contacts);
 
     /// <summary>
     /// A contact that started: a hard one plays the crash sound and, with damage on, throws sparks, dents the meshes

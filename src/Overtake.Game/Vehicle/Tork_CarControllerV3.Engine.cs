@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle.Consumables;
 using Overtake.Game.Vehicle.Drivetrain;
 

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.Game.Vehicle.Drivetrain;
 
 namespace Overtake.Game.Vehicle;

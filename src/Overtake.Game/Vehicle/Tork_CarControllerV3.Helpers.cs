@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Vehicle;

@@ -1,4 +1,4 @@
-using Overtake.Engine.Input;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Game.Vehicle.Aids;
 using Overtake.Game.Vehicle.Consumables;

@@ -1,13 +1,13 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;
 
-public sealed partial class Tork_CarControllerV3
+public sealed partial class Tork_CarControllerV3 : ITriggerEnterHandler
 {
     /// <summary>Fuel burnt per second is engine rpm / 10000 times this.</summary>
     public float fuelConsumptionRate = 0.01f;
@@ -50,7 +50,7 @@ public sealed partial class Tork_CarControllerV3
         if (useFuelConsumption) maxfuelTank = FuelTank.Burn(maxfuelTank, engineRPM, fuelConsumptionRate, fdt);
     }
 
-    protected override void OnTriggerEnter(Collider other) => TakePickup(other.GameObject);
+    public void OnTriggerEnter(Collider other) => TakePickup(other.GameObject);
 
     /// <summary>
     /// A fuel or health pickup is taken while there is room for it: it disappears from the road, refills and

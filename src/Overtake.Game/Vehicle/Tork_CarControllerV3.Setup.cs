@@ -1,7 +1,7 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle.Consumables;
 
 namespace Overtake.Game.Vehicle;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Time;
 using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Vehicle;

@@ -1,6 +1,6 @@
 using Overtake.Engine.Audio;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.Vehicle;
 

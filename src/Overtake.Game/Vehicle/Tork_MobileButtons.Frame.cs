@@ -1,5 +1,5 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Input;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.Vehicle;
 

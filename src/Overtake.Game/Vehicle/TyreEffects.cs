@@ -1,10 +1,10 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.World;
 

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.World;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.World;
 
-public sealed partial class TrafficCar
+public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandler, ICollisionEnterHandler
 {
     private static readonly Quaternion TurnLeft = Rotations.Euler(0f, -LaneChangeYaw, 0f);
     private static readonly Quaternion TurnRight = Rotations.Euler(0f, LaneChangeYaw, 0f);
@@ -119,9 +119,9 @@ public sealed partial class TrafficCar
     public void SpeedUp() => distance = ClearDistance;
 
     // A car that just entered the trigger box counts at once, as the cars still inside it do.
-    protected override void OnTriggerEnter(Collider other) => NoteCarAhead(other);
+    public void OnTriggerEnter(Collider other) => NoteCarAhead(other);
 
-    protected override void OnTriggerStay(Collider other) => NoteCarAhead(other);
+    public void OnTriggerStay(Collider other) => NoteCarAhead(other);
 
     // Only another traffic car's body counts: the player, the road and the other cars' trigger boxes do not. With
     // several cars inside, the nearest of one step's reports is the one to keep a distance from.
@@ -133,7 +133,7 @@ public sealed partial class TrafficCar
         carAheadReported = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (immobilized || spawnProtection < SpawnProtectionSeconds) return;
         immobilized = true;

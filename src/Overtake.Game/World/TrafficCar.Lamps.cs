@@ -1,5 +1,5 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Time;
 
 namespace Overtake.Game.World;
 

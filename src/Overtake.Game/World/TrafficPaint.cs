@@ -1,4 +1,5 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Vehicle;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.World;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Scenes;
 using Overtake.Game.Content.Sounds;
 
 namespace Overtake.Demo;

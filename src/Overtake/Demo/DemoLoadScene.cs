@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Scenes;
 
 namespace Overtake.Demo;
 
@@ -35,7 +34,7 @@ public static class DemoLoadScene
 
         protected override void Update()
         {
-            var step = DegreesPerSecond * Overtake.Engine.Time.Time.DeltaTime * (MathF.PI / 180f);
+            var step = DegreesPerSecond * Overtake.Engine.Facades.Time.DeltaTime * (MathF.PI / 180f);
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step) * Transform.LocalRotation;
         }
     }

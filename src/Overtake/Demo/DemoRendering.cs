@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 
 namespace Overtake.Demo;
 

@@ -1,4 +1,4 @@
-using Overtake.Engine.Scenes;
+using Overtake.Engine.Core;
 
 namespace Overtake.Demo;
 

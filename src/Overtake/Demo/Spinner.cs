@@ -11,5 +11,5 @@ public sealed class Spinner : Behaviour
     public float DegreesPerSecond = 45f;
 
     protected override void Update() =>
-        Transform.RotateLocal(Rotations.Euler(0f, DegreesPerSecond * Overtake.Engine.Time.Time.DeltaTime, 0f));
+        Transform.RotateLocal(Rotations.Euler(0f, DegreesPerSecond * Overtake.Engine.Facades.Time.DeltaTime, 0f));
 }

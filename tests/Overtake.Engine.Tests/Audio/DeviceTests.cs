@@ -1,5 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Tests.Math;
 

@@ -1,5 +1,5 @@
 using Overtake.Engine.Audio;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Engine.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
-using Overtake.Engine.Scenes;
 
 namespace Overtake.Engine.Tests.Core;
 

@@ -1,8 +1,8 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Platform;
-using EngineInput = Overtake.Engine.Input.Input;
-using EngineTime = Overtake.Engine.Time.Time;
+using EngineInput = Overtake.Engine.Facades.Input;
+using EngineTime = Overtake.Engine.Facades.Time;
 
 namespace Overtake.Engine.Tests.Input;
 

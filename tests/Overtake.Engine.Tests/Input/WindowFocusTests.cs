@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
-using EngineInput = Overtake.Engine.Input.Input;
+using EngineInput = Overtake.Engine.Facades.Input;
 
 namespace Overtake.Engine.Tests.Input;
 

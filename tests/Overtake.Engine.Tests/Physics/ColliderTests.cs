@@ -1,7 +1,9 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
+
 using World = Overtake.Engine.Physics.Physics;
 
 namespace Overtake.Engine.Tests.Physics;

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
+
 using World = Overtake.Engine.Physics.Physics;
 
 namespace Overtake.Engine.Tests.Physics;
 
 /// <summary>Counts what physics reports to its object.</summary>
-internal sealed class ContactProbe : Behaviour
+internal sealed class ContactProbe : Behaviour, ICollisionEnterHandler, ICollisionStayHandler, ICollisionExitHandler,
+    ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
 {
     public int Enters, Stays, Exits, TriggerEnters, TriggerStays, TriggerExits;
     public Vector3 FirstRelativeVelocity;
@@ -15,7 +18,7 @@ internal sealed class ContactProbe : Behaviour
     public Collider? LastOther;
     public bool Throw;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (Enters++ == 0)
         {
@@ -26,15 +29,15 @@ internal sealed class ContactProbe : Behaviour
         if (Throw) throw new InvalidOperationException("probe failure");
     }
 
-    protected internal override void OnCollisionStay(Collision collision) => Stays++;
+    public void OnCollisionStay(Collision collision) => Stays++;
 
-    protected internal override void OnCollisionExit(Collision collision) => Exits++;
+    public void OnCollisionExit(Collision collision) => Exits++;
 
-    protected internal override void OnTriggerEnter(Collider other) { TriggerEnters++; LastOther = other; }
+    public void OnTriggerEnter(Collider other) { TriggerEnters++; LastOther = other; }
 
-    protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
+    public void OnTriggerStay(Collider other) => TriggerStays++;
 
-    protected internal override void OnTriggerExit(Collider other) => TriggerExits++;
+    public void OnTriggerExit(Collider other) => TriggerExits++;
 }
 
 [Collection("Engine")]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Tests.Platform;

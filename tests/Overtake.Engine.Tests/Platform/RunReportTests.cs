@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Tests.Platform;

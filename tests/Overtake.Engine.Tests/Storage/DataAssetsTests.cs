@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 

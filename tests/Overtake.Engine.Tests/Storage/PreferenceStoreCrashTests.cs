@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.PrefsWriter;
 

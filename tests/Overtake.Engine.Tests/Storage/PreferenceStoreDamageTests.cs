@@ -1,4 +1,4 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Tests.Storage;

@@ -1,6 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Tests.Storage;

@@ -1,4 +1,6 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;

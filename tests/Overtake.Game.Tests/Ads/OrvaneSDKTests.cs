@@ -176,11 +176,11 @@ public sealed class OrvaneSDKTests : GameTest
     {
         var sdk = StartAds(new AdSettings { loadDelaySeconds = 2f, interstitialSeconds = 1f });
         sdk.ShowOstraVideoAd();
-        Overtake.Engine.Time.Time.TimeScale = 0f;
+        Overtake.Engine.Facades.Time.TimeScale = 0f;
         Run(3f);
         Assert.Empty(presenter.Cards);
 
-        Overtake.Engine.Time.Time.TimeScale = 1f;
+        Overtake.Engine.Facades.Time.TimeScale = 1f;
         Run(0.5f);
         Assert.Single(presenter.Cards);
         Assert.Equal(AdCardKind.Interstitial, presenter.Last.Kind);

@@ -56,9 +56,9 @@ public sealed class StandInNetworkTests : GameTest
     [Fact]
     public void The_stand_ins_leave_the_games_seeded_numbers_alone()
     {
-        Overtake.Engine.Math.Rand.Seed(5);
-        var expected = Overtake.Engine.Math.Rand.Range(0, 1_000_000);
-        Overtake.Engine.Math.Rand.Seed(5);
+        Overtake.Engine.Facades.Rand.Seed(5);
+        var expected = Overtake.Engine.Facades.Rand.Range(0, 1_000_000);
+        Overtake.Engine.Facades.Rand.Seed(5);
         var settings = new AdSettings { fillRate = 0.5f, loadDelaySeconds = 0f };
         var network = new StandInAdNetwork(settings, () => null);
         var video = network.RewardedVideo;
@@ -67,7 +67,7 @@ public sealed class StandInNetworkTests : GameTest
             video.Load("unit");
             network.Tick(0.1f);
         }
-        Assert.Equal(expected, Overtake.Engine.Math.Rand.Range(0, 1_000_000));
+        Assert.Equal(expected, Overtake.Engine.Facades.Rand.Range(0, 1_000_000));
     }
 
     [Theory]

@@ -1,7 +1,8 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;

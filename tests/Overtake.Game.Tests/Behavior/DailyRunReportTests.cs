@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;

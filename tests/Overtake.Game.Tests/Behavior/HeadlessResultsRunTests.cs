@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 

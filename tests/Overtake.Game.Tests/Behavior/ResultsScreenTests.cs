@@ -1,4 +1,5 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
@@ -28,7 +29,7 @@ public class ResultsScreenTests : GameTest
         GamePlayHandler.Instance!.player!.GetComponent<Tork_CarControllerV3>()!.EndRun("health");
         if (frozen)
         {
-            Overtake.Engine.Time.Time.TimeScale = 0f;
+            Overtake.Engine.Facades.Time.TimeScale = 0f;
             Overtake.Engine.Audio.AudioMaster.Paused = true;
         }
         var panel = GameObject.FindObjectOfType<GameOverPanel>()!;
@@ -68,7 +69,7 @@ public class ResultsScreenTests : GameTest
         Assert.False(next.gameOver);
         Assert.True(next.gameStarted);
         Assert.False(GameObject.FindObjectOfType<GameOverPanel>()!.content!.ActiveSelf);
-        Assert.Equal(1f, Overtake.Engine.Time.Time.TimeScale);
+        Assert.Equal(1f, Overtake.Engine.Facades.Time.TimeScale);
         Assert.False(Overtake.Engine.Audio.AudioMaster.Paused);
     }
 
@@ -174,14 +175,14 @@ public class ResultsScreenTests : GameTest
         Assert.True(replays.Playing);
         Assert.NotSame(saves, Engine.Preferences);
         Assert.Single(Directory.GetFiles(Path.Combine(ProfileFolder, "replays")));
-        using var log = Overtake.Engine.Platform.Log.Capture();
+        using var log = Overtake.Engine.Diagnostics.Log.Capture();
         for (var i = 0; i < 60 * 60 && Engine.Playback is not null; i++) Engine.Frame();
         Engine.Frame();
 
         Assert.Null(Engine.Playback);
         Assert.Same(saves, Engine.Preferences);
         Assert.Equal(money, Prefs.GetInt("Currency"));
-        Assert.Contains(log.Of(Overtake.Engine.Platform.LogLevel.Warning), line => line.Text.Contains("did not end on the results"));
+        Assert.Contains(log.Of(Overtake.Engine.Diagnostics.LogLevel.Warning), line => line.Text.Contains("did not end on the results"));
         Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
     }
 }

@@ -1,8 +1,10 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Garage;
+
 using static Overtake.Game.Garage.ModificationColor;
 using static Overtake.Game.Garage.ModificationUpgrade;
 

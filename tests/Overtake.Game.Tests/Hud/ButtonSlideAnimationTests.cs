@@ -1,7 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
-using Overtake.Engine.Time;
+using Overtake.Engine.Facades;
 using Overtake.Game.Hud;
+
 using static Overtake.Game.Hud.ButtonSlideAnimation;
 
 namespace Overtake.Game.Tests.Hud;

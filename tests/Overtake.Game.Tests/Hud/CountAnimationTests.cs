@@ -1,7 +1,7 @@
 using System.Globalization;
 using Overtake.Engine.Audio;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.UI;
 using Overtake.Game.Hud;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
-using Overtake.Engine.Time;
 using Overtake.Game.Content.Hud;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;

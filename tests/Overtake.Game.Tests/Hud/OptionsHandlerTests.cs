@@ -1,11 +1,11 @@
 using Overtake.Engine.Audio;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
 using Overtake.Game.Ads;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
+
 using static Overtake.Game.Hud.OptionsHandler;
 
 namespace Overtake.Game.Tests.Hud;
@@ -103,7 +103,7 @@ public class OptionsHandlerTests : PauseTest
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(AudioMaster.Paused);
         Assert.Equal(Screen.Failed, Overlay.CurrentScreen);
-        Assert.Equal(1, Overtake.Engine.Storage.Prefs.GetInt("TotalPlayedCount"));
+        Assert.Equal(1, Overtake.Engine.Facades.Prefs.GetInt("TotalPlayedCount"));
         var z = car.Transform.Position.Z;
 
         Run(2f);

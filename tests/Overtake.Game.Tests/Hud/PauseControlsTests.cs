@@ -1,7 +1,8 @@
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
 using Overtake.Game.Run;
+
 using static Overtake.Game.Hud.OptionsHandler;
 
 namespace Overtake.Game.Tests.Hud;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Input;
 using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;

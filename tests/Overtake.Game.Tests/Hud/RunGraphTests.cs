@@ -52,7 +52,7 @@ public class RunGraphTests : GameTest
     public void The_lines_draw_from_left_to_right_on_real_time_while_the_game_is_frozen()
     {
         var graph = Graph();
-        Overtake.Engine.Time.Time.TimeScale = 0f;
+        Overtake.Engine.Facades.Time.TimeScale = 0f;
         graph.Show([new RunSample(0f, 40f, 0f), new RunSample(1f, 100f, 50f)], []);
         Assert.Equal(0f, graph.scoreLine!.Reveal);
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;

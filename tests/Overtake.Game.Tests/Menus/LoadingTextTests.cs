@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Menus;

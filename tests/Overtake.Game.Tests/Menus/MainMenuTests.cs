@@ -1,5 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
@@ -18,13 +19,13 @@ public class MainMenuTests : MenuTest
     {
         Prefs.SetFloat("MusicVolume", 0.3f);
         Prefs.SetFloat("EffectsVolume", 0.6f);
-        Overtake.Engine.Time.Time.TimeScale = 0f;
+        Overtake.Engine.Facades.Time.TimeScale = 0f;
         AudioMaster.Paused = true;
         AudioMaster.Volume = 0f;
 
         Open("MainMenu");
 
-        Assert.Equal(1f, Overtake.Engine.Time.Time.TimeScale);
+        Assert.Equal(1f, Overtake.Engine.Facades.Time.TimeScale);
         Assert.False(AudioMaster.Paused);
         Assert.Equal(1f, AudioMaster.Volume);
         Assert.Equal(0.3f, SoundVolumes.MusicGroup.Volume, 3);

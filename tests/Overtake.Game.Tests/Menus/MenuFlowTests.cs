@@ -1,3 +1,4 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 
 namespace Overtake.Game.Tests.Menus;
@@ -80,7 +81,7 @@ public class MenuFlowTests : MenuTest
         Play("Enter Down Down Enter");
         Assert.True(RunUntil("BeachTrack"));
 
-        Overtake.Engine.Scenes.Scenes.Load(0);
+        Overtake.Engine.Facades.Scenes.Load(0);
         Assert.True(RunUntil("MainMenu", frames: 5));
         Assert.Equal(["MainMenu", "Garage", "LevelSelection", "LoadingScene", "BeachTrack", "MainMenu"], Visited);
     }

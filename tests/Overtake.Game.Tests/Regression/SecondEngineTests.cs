@@ -1,5 +1,6 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
@@ -71,7 +72,7 @@ public sealed class SecondEngineTests : GameTest
         Engine.Dispose();
 
         var host = new HeadlessHost();
-        var registry = new Overtake.Engine.Scenes.SceneRegistry();
+        var registry = new Overtake.Engine.Core.SceneRegistry();
         using var second = new EngineInstance(host, registry);
         using var log = Log.Capture();
         ContentLibrary.Load();

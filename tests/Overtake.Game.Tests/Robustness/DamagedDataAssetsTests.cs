@@ -1,4 +1,5 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
 using Overtake.Game.Content;
@@ -6,7 +7,8 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
-using Time = Overtake.Engine.Time.Time;
+
+using Time = Overtake.Engine.Facades.Time;
 
 namespace Overtake.Game.Tests.Robustness;
 

@@ -1,4 +1,5 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Garage;
 using Overtake.Game.Shared;

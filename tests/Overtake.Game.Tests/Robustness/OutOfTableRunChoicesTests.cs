@@ -1,6 +1,8 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Game.Tests.Run;
+
 using static Overtake.Game.Run.GamePlayHandler;
 
 namespace Overtake.Game.Tests.Robustness;

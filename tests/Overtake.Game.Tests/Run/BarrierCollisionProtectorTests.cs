@@ -1,8 +1,8 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
-using Overtake.Engine.Time;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
@@ -11,14 +11,14 @@ namespace Overtake.Game.Tests.Run;
 public class BarrierCollisionProtectorTests : GameTest
 {
     /// <summary>Records the car's velocity each step it overlaps the volume, before or after the protector has run.</summary>
-    private sealed class VelocityProbe : Behaviour
+    private sealed class VelocityProbe : Behaviour, ITriggerEnterHandler, ITriggerStayHandler
     {
         public Rigidbody? body;
         public readonly List<Vector3> seen = new();
 
-        protected override void OnTriggerEnter(Collider other) => Record();
+        public void OnTriggerEnter(Collider other) => Record();
 
-        protected override void OnTriggerStay(Collider other) => Record();
+        public void OnTriggerStay(Collider other) => Record();
 
         private void Record()
         {

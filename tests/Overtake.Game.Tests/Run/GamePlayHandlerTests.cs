@@ -1,11 +1,13 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
+
 using static Overtake.Game.Run.GamePlayHandler;
 
 namespace Overtake.Game.Tests.Run;

@@ -45,7 +45,7 @@ public sealed class RunFixture
     /// <summary>Scene-set values applied before the controller wakes.</summary>
     public Action<GamePlayHandler>? Configure { get; set; }
 
-    public void Build(Overtake.Engine.Scenes.Scene scene)
+    public void Build(Overtake.Engine.Core.Scene scene)
     {
         var sun = new GameObject("Directional Light");
         Sun = sun.AddComponent<Light>();

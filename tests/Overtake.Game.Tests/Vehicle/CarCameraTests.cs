@@ -1,10 +1,10 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Time;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
@@ -23,7 +23,7 @@ public class CarCameraTests : GameTest
 
     public CarCameraTests() => Registry.Add(SceneName, Build);
 
-    private void Build(Overtake.Engine.Scenes.Scene scene)
+    private void Build(Overtake.Engine.Core.Scene scene)
     {
         var holder = new GameObject("Main Camera") { Tag = Camera.MainTag };
         holder.AddComponent<Camera>();

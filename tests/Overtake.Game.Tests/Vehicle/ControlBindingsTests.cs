@@ -1,3 +1,4 @@
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Game.Vehicle;
 
@@ -31,8 +32,8 @@ public class ControlBindingsTests : GameTest
     [Fact]
     public void A_saved_key_number_that_names_no_usable_key_drives_with_the_shipped_key()
     {
-        Overtake.Engine.Storage.Prefs.SetInt(Overtake.Game.Shared.SaveKeys.KeyBinding(nameof(DrivingAction.Brake)), 9999);
-        Overtake.Engine.Storage.Prefs.SetInt(Overtake.Game.Shared.SaveKeys.KeyBinding(nameof(DrivingAction.Throttle)), (int)Key.Escape);
+        Overtake.Engine.Facades.Prefs.SetInt(Overtake.Game.Shared.SaveKeys.KeyBinding(nameof(DrivingAction.Brake)), 9999);
+        Overtake.Engine.Facades.Prefs.SetInt(Overtake.Game.Shared.SaveKeys.KeyBinding(nameof(DrivingAction.Throttle)), (int)Key.Escape);
         Assert.Equal(Key.S, ControlBindings.KeyFor(DrivingAction.Brake));
         Assert.Equal(Key.W, ControlBindings.KeyFor(DrivingAction.Throttle));
     }

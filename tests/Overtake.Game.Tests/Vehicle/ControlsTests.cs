@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Controls;

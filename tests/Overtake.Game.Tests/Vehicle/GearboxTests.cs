@@ -1,6 +1,6 @@
 using System.Numerics;
-using Overtake.Engine.Platform;
-using Overtake.Engine.Time;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Sounds;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Engine.Input;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;

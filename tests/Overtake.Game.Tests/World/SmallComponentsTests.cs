@@ -99,7 +99,7 @@ public class SmallComponentsTests : GameTest
         chimney.SetActive(false);
         Assert.False(particles.IsPlaying);
 
-        using var log = Overtake.Engine.Platform.Log.Capture();
+        using var log = Overtake.Engine.Diagnostics.Log.Capture();
         var probe = new GameObject("Probe");
         probe.SetActive(false);
         var calls = 0;
@@ -122,7 +122,7 @@ public class SmallComponentsTests : GameTest
     [Fact]
     public void The_enable_probe_writes_its_log_line()
     {
-        using var log = Overtake.Engine.Platform.Log.Capture();
+        using var log = Overtake.Engine.Diagnostics.Log.Capture();
         new GameObject("Probe").AddComponent<OnEnableEvent>();
         Assert.True(log.Contains("PrintOnEnable: script was enabled"));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
@@ -57,7 +58,7 @@ public abstract class TrafficTests : GameTest
         Engine.Frame();
     }
 
-    private void Build(Overtake.Engine.Scenes.Scene scene)
+    private void Build(Overtake.Engine.Core.Scene scene)
     {
         run.Build(scene);
         CameraObject = new GameObject("Main Camera") { Tag = Camera.MainTag };

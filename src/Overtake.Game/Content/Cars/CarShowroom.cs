@@ -2,7 +2,6 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Cars;

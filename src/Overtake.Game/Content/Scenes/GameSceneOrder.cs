@@ -1,5 +1,6 @@
-using Overtake.Engine.Scenes;
+using Overtake.Engine.Core;
 using Overtake.Game.Content.Tracks;
+
 using static Overtake.Game.Run.GamePlayHandler;
 
 namespace Overtake.Game.Content.Scenes;

@@ -3,7 +3,6 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Ui;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Ui;
@@ -50,7 +49,7 @@ public static class LevelSelectionSceneBuilder
         sceneMarks.marks = new GameObject?[SceneNames.Length];
         var lastScores = new Text[SceneNames.Length];
         Button? savedCard = null;
-        var savedScene = Overtake.Engine.Storage.Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
+        var savedScene = Overtake.Engine.Facades.Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
         for (var i = 0; i < SceneNames.Length; i++)
         {
             var index = i;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;

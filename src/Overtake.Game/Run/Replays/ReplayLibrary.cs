@@ -1,5 +1,5 @@
 using System.Globalization;
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 
 namespace Overtake.Game.Run.Replays;
 

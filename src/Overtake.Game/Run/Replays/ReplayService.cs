@@ -1,9 +1,9 @@
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
-using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
-using Overtake.Engine.Scenes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 

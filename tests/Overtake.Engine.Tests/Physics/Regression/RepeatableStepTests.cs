@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
@@ -77,15 +78,15 @@ public class RepeatableStepTests
         return bodies.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToArray();
     }
 
-    private sealed class OrderProbe : Behaviour
+    private sealed class OrderProbe : Behaviour, ITriggerStayHandler, ICollisionStayHandler
     {
         public List<string> Log = null!;
 
-        protected internal override void OnTriggerStay(Collider other)
+        public void OnTriggerStay(Collider other)
         {
             if (other.GameObject.Name.StartsWith("Box", StringComparison.Ordinal)) Log.Add($"trigger {other.GameObject.Name}");
         }
 
-        protected internal override void OnCollisionStay(Collision collision) => Log.Add($"contact {collision.Collider!.GameObject.Name}");
+        public void OnCollisionStay(Collision collision) => Log.Add($"contact {collision.Collider!.GameObject.Name}");
     }
 }

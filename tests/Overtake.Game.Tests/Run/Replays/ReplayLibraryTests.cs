@@ -1,4 +1,4 @@
-using Overtake.Engine.Platform;
+using Overtake.Engine.Diagnostics;
 using Overtake.Game.Run.Replays;
 
 namespace Overtake.Game.Tests.Run.Replays;
