@@ -16,6 +16,8 @@ namespace Overtake.Engine.Core;
 /// </list>
 /// A scene's objects are all built first; then each active one gets Awake and OnEnable in creation order,
 /// then the scene-loaded notification runs, and Start comes before the first frame step.
+/// Contacts are not among these callbacks, since the object model knows nothing of physics: a behaviour that wants
+/// them implements the handler interfaces of the physics subsystem (trigger and collision enter, stay and exit).
 /// </remarks>
 public abstract class Behaviour : Component
 {
