@@ -3,7 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Time;
-using Overtake.Game.Vehicle.Consumables;
+using Overtake.Game.Vehicle.Damage;
 
 namespace Overtake.Game.Vehicle;
 
@@ -15,14 +15,17 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>Meshes that dent; when none are given, every mesh of the car that is not part of a wheel.</summary>
     public MeshFilter[] deformableMeshFilters = [];
 
+    // The dents of this car alone: a copy starts undamaged.
+    private readonly DamageState damage = new();
+
     /// <summary>The undamaged vertices, one array per deformable mesh.</summary>
-    [RuntimeOnly] public Vector3[][] originalMeshData = [];
+    public Vector3[][] originalMeshData { get => damage.OriginalVertices; set => damage.OriginalVertices = value; }
 
     public float randomizeVertices = 1f;
     public float damageRadius = 0.5f;
     public float minimumVertDistanceForDamagedMesh = 0.002f;
-    [RuntimeOnly] public bool repaired = true;
-    [RuntimeOnly] public bool repairNow;
+    public bool repaired { get => damage.Repaired; set => damage.Repaired = value; }
+    public bool repairNow { get => damage.RepairNow; set => damage.RepairNow = value; }
 
     /// <summary>No vertex moves further than this from its undamaged place; 0 lets dents grow without limit.</summary>
     public float maximumDamage = 0.5f;
@@ -35,7 +38,10 @@ public sealed partial class Tork_CarControllerV3
     [RuntimeOnly] public List<ParticleSystem> contactSparkleList = new();
 
     /// <summary>Dent vector of the last hard contact, in the car's local space.</summary>
-    [RuntimeOnly] public Vector3 localVector;
+    public Vector3 localVector { get => damage.LastDent; set => damage.LastDent = value; }
+
+    /// <summary>Contacts hard enough to count as a crash.</summary>
+    public int hardContacts => damage.HardContacts;
 
     public Quaternion rot = Quaternion.Identity;
 
@@ -81,7 +87,7 @@ public sealed partial class Tork_CarControllerV3
     {
         if (contacts.Count == 0) return;
         if (relativeVelocity.Length() < minimumCollisionForce) return;
-        hardContacts++;
+        damage.HardContacts++;
 
         var first = contacts[0];
         // A contact on the object that carries the car (a transporter, a showroom stand) is no crash of this car.
@@ -90,7 +96,7 @@ public sealed partial class Tork_CarControllerV3
         if (!useDamage) return;
         Sparkle(first.Point);
         DentFrom(relativeVelocity, first.Normal, contacts);
-        if (Health.Hit(ref currenthealth, hitIntensity)) EndRun("health");
+        if (consumables.Hit()) EndRun("health");
     }
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)

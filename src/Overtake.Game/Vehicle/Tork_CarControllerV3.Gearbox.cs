@@ -7,6 +7,36 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
+    // This car's own engine and gearbox state: a copy starts in first gear, forward, engine at rest.
+    private readonly DrivetrainState drivetrain = new();
+
+    /// <summary>0-based forward gear.</summary>
+    public int currentGear { get => drivetrain.Gear; set => drivetrain.Gear = value; }
+
+    public bool changingGear { get => drivetrain.ChangingGear; set => drivetrain.ChangingGear = value; }
+
+    /// <summary>Neutral held (keyboard only): the clutch is forced open.</summary>
+    public bool NGear { get => drivetrain.Neutral; set => drivetrain.Neutral = value; }
+
+    /// <summary>1 forward, −1 reverse.</summary>
+    public int direction { get => drivetrain.Direction; set => drivetrain.Direction = value; }
+
+    public bool canGoReverseNow { get => drivetrain.CanReverse; set => drivetrain.CanReverse = value; }
+
+    /// <summary>Launch progress 0..1 for the first-gear clutch margin.</summary>
+    public float launched { get => drivetrain.Launched; set => drivetrain.Launched = value; }
+
+    public bool engineRunning { get => drivetrain.EngineRunning; set => drivetrain.EngineRunning = value; }
+
+    /// <summary>The smoothed engine speed, rpm.</summary>
+    public float engineRPM { get => drivetrain.EngineRpm; set => drivetrain.EngineRpm = value; }
+
+    /// <summary>The engine speed before smoothing.</summary>
+    public float rawEngineRPM { get => drivetrain.RawEngineRpm; set => drivetrain.RawEngineRpm = value; }
+
+    /// <summary>The rev limiter cut the throttle.</summary>
+    public bool cutGas { get => drivetrain.CutGas; set => drivetrain.CutGas = value; }
+
     /// <summary>Automatic reverse engagement and release, automatic up- and down-shifts, and the reversing beeper.</summary>
     private void GearboxStep()
     {

@@ -53,9 +53,7 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
 
     // Control and engine
     public bool canControl = true;
-    [RuntimeOnly] public bool engineRunning;
     public bool semiAutomaticGear;
-    [RuntimeOnly] public bool canGoReverseNow;
     [RuntimeOnly] public KeyedCurve[] engineTorqueCurve = [];
     [RuntimeOnly] public float[] targetSpeedForGear = [];
     [RuntimeOnly] public float[] maxSpeedForGear = [];
@@ -81,25 +79,16 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public float resetTime;
     [RuntimeOnly] public float orgSteerAngle;
 
-    // Resources the controller itself reads; their upkeep belongs to the consumables code.
+    // Resources: the levels themselves are the consumables' (see the resources file).
     public bool useFuelConsumption;
-    public float maxfuelTank = 5f;
-    [RuntimeOnly] public float playerFuel;
-    public float currenthealth = 1f;
-    public float maxhealth = 10f;
 
     // Gearbox
-    [RuntimeOnly] public int currentGear;
     public int totalGears = 6;
     public float gearShiftingDelay = 0.35f;
     public float gearShiftingThreshold = 0.85f;
     public float clutchInertia = 0.25f;
     [RuntimeOnly] public float orgGearShiftingThreshold;
-    [RuntimeOnly] public bool changingGear;
     private readonly GearChange gearChange = new();
-    [RuntimeOnly] public bool NGear;
-    [RuntimeOnly] public int direction = 1;
-    [RuntimeOnly] public float launched;
     public bool autoGenerateGearCurves = true;
     public bool autoGenerateTargetSpeedsForChangingGear = true;
 
@@ -110,14 +99,11 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public float clutchInput;
     [RuntimeOnly] public float handbrakeInput;
     [RuntimeOnly] public float boostInput = 1f;
-    [RuntimeOnly] public bool cutGas;
     [RuntimeOnly] public float idleInput;
     [RuntimeOnly] public float minGasInput;
     [RuntimeOnly] public float fuelInput;
     [RuntimeOnly] public bool carHit;
     public bool permanentGas;
-    [RuntimeOnly] public float engineRPM;
-    [RuntimeOnly] public float rawEngineRPM;
 
     // Lights and indicators: switched by the input stage, shown by the lights code.
     [RuntimeOnly] public bool lowBeamHeadLightsOn;
@@ -148,20 +134,12 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float steerHelperLinearVelStrength = 0.1f;
     public float steerHelperAngularVelStrength = 0.5f;
     public float tractionHelperStrength = 0.5f;
-    [RuntimeOnly] public bool ABSAct;
-    [RuntimeOnly] public bool TCSAct;
-    [RuntimeOnly] public bool ESPAct;
-    [RuntimeOnly] public bool overSteering;
-    [RuntimeOnly] public bool underSteering;
-    [RuntimeOnly] public float frontSlip;
-    [RuntimeOnly] public float rearSlip;
 
     /// <summary>The heading-correction term added to every steering command (−2..2).</summary>
     [RuntimeOnly] public float verticalAngle;
 
     // Boost
     public bool useNOS;
-    [RuntimeOnly] public float NoS = 100f;
 
     // Highway
     [RuntimeOnly] public IRoadBounds? roadPooling;
