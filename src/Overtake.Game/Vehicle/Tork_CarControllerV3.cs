@@ -151,6 +151,12 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     /// <summary>Where the car's sounds are played; null until the sound code is on the car, and then nothing plays.</summary>
     [RuntimeOnly] public IVehicleSounds? sounds;
 
+    // Made on first read, one per car; a copy of the car makes its own.
+    private VehicleTelemetry? telemetry;
+
+    /// <summary>The read-only view of this car that code outside the vehicle reads.</summary>
+    public IVehicleTelemetry Telemetry => telemetry ??= new VehicleTelemetry(this);
+
     /// <summary>The cached global settings.</summary>
     public Tork_Settings TorkSettings => TorkSettingsInstance ??= Tork_Settings.Instance;
 

@@ -94,6 +94,10 @@ public static class VehicleRig
         car.minimumSpeed = tuning.minimumSpeed;
         car.highwaySteeringHelper = tuning.highwaySteeringHelper;
         car.highwayBrakingHelper = tuning.highwayBrakingHelper;
+        car.useFuelConsumption = tuning.useFuelConsumption;
+        car.fuelConsumptionRate = tuning.fuelConsumptionRate;
+        car.maxfuelTank = tuning.fuelTank;
+        car.maxhealth = tuning.toughness;
     }
 
     // The physics wheel's transform is the top of its travel, placed so that the wheel centre sits on the pivot
