@@ -35,7 +35,7 @@ public sealed partial class Tork_CarControllerV3
 
     public float damageMultiplier = 1f;
     public int maximumContactSparkle = 5;
-    [RuntimeOnly] public List<ParticleSystem> contactSparkleList = new();
+    [RuntimeOnly] public List<ParticleSystem> contactSparkeList = new();
 
     /// <summary>Dent vector of the last hard contact, in the car's local space.</summary>
     public Vector3 localVector { get => damage.LastDent; set => damage.LastDent = value; }
@@ -56,8 +56,8 @@ public sealed partial class Tork_CarControllerV3
     {
         if (deformableMeshFilters.Length == 0) deformableMeshFilters = MeshesOffTheWheels();
         StoreOriginalMeshes();
-        contactSparkleList.Clear();
-        for (var i = 0; i < maximumContactSparkle; i++) contactSparkleList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
+        contactSparkeList.Clear();
+        for (var i = 0; i < maximumContactSparkle; i++) contactSparkeList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
     }
 
     private MeshFilter[] MeshesOffTheWheels()
@@ -182,9 +182,9 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>Sparks at a crash point from the first sparkle emitter that is not busy with an earlier crash.</summary>
     private void Sparkle(Vector3 point)
     {
-        for (var i = 0; i < contactSparkleList.Count; i++)
+        for (var i = 0; i < contactSparkeList.Count; i++)
         {
-            var sparkle = contactSparkleList[i];
+            var sparkle = contactSparkeList[i];
             if (sparkle.ParticleCount > 0) continue;
             sparkle.Transform.Position = point;
             sparkle.Emit(SparksPerContact);

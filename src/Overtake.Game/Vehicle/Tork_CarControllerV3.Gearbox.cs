@@ -79,7 +79,7 @@ public sealed partial class Tork_CarControllerV3
     }
 
     /// <summary>
-    /// Keeps the gears' top speeds and up-shift speeds in step with <see cref="maxSpeed"/>, and rebuilds the torque
+    /// Keeps the gears' top speeds and up-shift speeds in step with <see cref="maxspeed"/>, and rebuilds the torque
     /// curves when the top speed or the shift threshold changed (the upgrades change them after set-up).
     /// </summary>
     public void TorqueCurve()
@@ -89,11 +89,11 @@ public sealed partial class Tork_CarControllerV3
         {
             if (maxSpeedForGear.Length != n) maxSpeedForGear = new float[n];
             if (targetSpeedForGear.Length != n - 1) targetSpeedForGear = new float[n - 1];
-            GearCurves.FillTopSpeeds(maxSpeedForGear, maxSpeed);
-            if (autoGenerateTargetSpeedsForChangingGear) GearCurves.FillUpShiftSpeeds(targetSpeedForGear, n, maxSpeed, gearShiftingThreshold);
+            GearCurves.FillTopSpeeds(maxSpeedForGear, maxspeed);
+            if (autoGenerateTargetSpeedsForChangingGear) GearCurves.FillUpShiftSpeeds(targetSpeedForGear, n, maxspeed, gearShiftingThreshold);
         }
 
-        if (!autoGenerateGearCurves || (orgMaxSpeed == maxSpeed && orgGearShiftingThreshold == gearShiftingThreshold && engineTorqueCurve.Length == n))
+        if (!autoGenerateGearCurves || (orgMaxSpeed == maxspeed && orgGearShiftingThreshold == gearShiftingThreshold && engineTorqueCurve.Length == n))
             return;
         if (n < 1)
         {
@@ -101,9 +101,9 @@ public sealed partial class Tork_CarControllerV3
             totalGears = 1;
             return;
         }
-        engineTorqueCurve = GearCurves.Build(n, maxSpeed, maxSpeedForGear[0]);
+        engineTorqueCurve = GearCurves.Build(n, maxspeed, maxSpeedForGear[0]);
         currentGear = 0;
-        orgMaxSpeed = maxSpeed;
+        orgMaxSpeed = maxspeed;
         orgGearShiftingThreshold = gearShiftingThreshold;
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public Quaternion orgSteeringWheelRot = new(0f, 0f, 0f, 0f);
     public SteeringWheelRotateAround steeringWheelRotateAround = SteeringWheelRotateAround.ZAxis;
     public float steeringWheelAngleMultiplier = 3f;
-    public WheelType _wheelTypeChoice = WheelType.RWD;
+    public WheelType _wheelTypeChoise = WheelType.RWD;
     public float biasedWheelTorque = 100f;
     public Transform? COM;
 
@@ -75,7 +75,7 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float downForce = 25f;
     [RuntimeOnly] public float speed;
     [RuntimeOnly] public float orgMaxSpeed;
-    public float maxSpeed = 220f;
+    public float maxspeed = 220f;
     [RuntimeOnly] public float resetTime;
     [RuntimeOnly] public float orgSteerAngle;
 
@@ -166,8 +166,8 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
 
     public bool automaticGear => TorkSettings.useAutomaticGear;
 
-    /// <summary>True when the speed is above <see cref="maxSpeed"/> or the engine is off: the wheels get no drive.</summary>
-    public bool OverTorque() => speed > maxSpeed || !engineRunning;
+    /// <summary>True when the speed is above <see cref="maxspeed"/> or the engine is off: the wheels get no drive.</summary>
+    public bool OverTorque() => speed > maxspeed || !engineRunning;
 
     private static void Raise(Tork_CarControllerV3 controller) => OnTorkPlayerSpawned?.Invoke(controller);
 }

@@ -17,7 +17,7 @@ public sealed partial class Tork_WheelCollider
         var car = carController!;
         var front = car.FrontLeftWheelCollider == this || car.FrontRightWheelCollider == this;
         var rear = car.RearLeftWheelCollider == this || car.RearRightWheelCollider == this;
-        if (WheelDrive.TryDriveTorque(car._wheelTypeChoice, front, rear, !front && !rear && IsExtraRearWheel(car),
+        if (WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
                 car.applyEngineTorqueToExtraRearWheelColliders, car.engineTorque, car.biasedWheelTorque, out var torque))
             ApplyMotorTorque(torque);
 

@@ -81,11 +81,11 @@ public static class VehicleRig
     {
         car.engineTorque = tuning.engineTorque;
         car.brakeTorque = tuning.brakeTorque;
-        car.maxSpeed = tuning.maxSpeed;
+        car.maxspeed = tuning.maxSpeed;
         car.totalGears = tuning.totalGears;
         car.gearShiftingDelay = tuning.gearShiftingDelay;
         car.maxEngineRPM = tuning.maxEngineRPM;
-        car._wheelTypeChoice = tuning.wheelType;
+        car._wheelTypeChoise = tuning.wheelType;
         car.steerAngle = tuning.steerAngle;
         car.highspeedsteerAngle = tuning.highspeedsteerAngle;
         car.highspeedsteerAngleAtspeed = tuning.highspeedsteerAngleAtspeed;

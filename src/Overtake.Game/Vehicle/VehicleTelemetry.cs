@@ -8,7 +8,7 @@ public sealed class VehicleTelemetry : IVehicleTelemetry
     public VehicleTelemetry(Tork_CarControllerV3 car) => this.car = car;
 
     public float SpeedKmh => car.speed;
-    public float TopSpeedKmh => car.maxSpeed;
+    public float TopSpeedKmh => car.maxspeed;
     public float EngineRpm => car.engineRPM;
     public int Gear => car.currentGear;
     public int Direction => car.direction;

@@ -54,7 +54,7 @@ public sealed class ControllerCopyTests : GameTest
         var car = new GameObject("Car").AddComponent<Tork_CarControllerV3>();
         car.GameObject.SetActive(false);
         car.speed = 123f;
-        car.maxSpeed = 240f;
+        car.maxspeed = 240f;
         car.engineRPM = 4321f;
         car.currentGear = 2;
         car.direction = -1;

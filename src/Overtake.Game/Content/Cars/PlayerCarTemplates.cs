@@ -31,13 +31,13 @@ public static class PlayerCarTemplates
         var model = template.GetComponent<CarModel>()!;
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
-        VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(entry, model));
-        var controller = template.GetComponent<Tork_CarControllerV3>()!;
+        var tuning = Tuning(entry, model);
+        VehicleRig.Build(template, model.BodyCenter, model.BodySize, tuning);
         // The applier comes before the sounds, so that bought NOS is on when the sounds set up theirs.
         AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
-        Cockpit.Build(template, model, controller.maxEngineRPM);
+        Cockpit.Build(template, model, tuning.maxEngineRPM);
         template.AddComponent<TyreEffects>();
         template.AddComponent<ExhaustEffects>().exhaust = model.Exhaust;
         template.AddComponent<BodyLean>().body = model.Body?.Transform;
