@@ -9,11 +9,34 @@ namespace Overtake.Game.Vehicle;
 /// <summary>
 /// The drivable player car: turns the driver's inputs into engine speed, gear, clutch slip and per-wheel motor,
 /// brake and steering commands, and carries the highway rules (minimum speed, road-edge clamp, heading correction,
-/// the handling and braking helpers). It keeps the authored and shared fields and the order of the steps, split by
-/// concern over the partial files beside this one; the rules themselves are plain functions in Drivetrain (engine,
-/// pedals, gearbox, clutch, wheel drive), Aids (steering and traction helpers, stability, traction control,
-/// anti-lock, anti-roll, highway rules) and Consumables (fuel, health, NOS, turbo). Wheel commands go out once per
-/// physics step.
+/// the handling and braking helpers). Wheel commands go out once per physics step. Code outside the vehicle reads
+/// the car through <see cref="Telemetry"/>; the members here keep the names the rest of the game knows them by.
+/// <para>
+/// Concerns and their files (the rules themselves are plain functions in the folders named):
+/// <list type="bullet">
+/// <item>this file: references, wheels, the authored engine, steering, gearbox, aid and highway values;</item>
+/// <item><c>.Setup</c>: set-up and the highway preset; <c>.Steps</c>: the frame and physics-step order and self-righting;</item>
+/// <item><c>.Inputs</c>, <c>.Mobile</c>: the driver's inputs and the gated throttle and brake every consumer uses;</item>
+/// <item><c>.Engine</c>, <c>.Gearbox</c>: engine speed, clutch, gear choice and curves (Drivetrain); their live state
+/// is a <see cref="Drivetrain.DrivetrainState"/>;</item>
+/// <item><c>.Helpers</c>, <c>.Highway</c>: the driving aids and highway rules (Aids); what the aids saw last is an
+/// <see cref="Aids.AidSignals"/>;</item>
+/// <item><c>.Resources</c>: fuel, health, NOS, turbo and pickups (Consumables), kept in a
+/// <see cref="Consumables.CarConsumables"/>;</item>
+/// <item><c>.Damage</c>: hard contacts, dents, sparkles, repair; the dents are a <see cref="Damage.DamageState"/>;</item>
+/// <item><c>.Sounds</c>, <c>.RunStats</c>: the horn and siren choice; why the run ended.</item>
+/// </list>
+/// </para>
+/// <para>
+/// Tuning is what a car is authored with and a copy of the car keeps: the public fields without
+/// <see cref="RuntimeOnlyAttribute"/>, plus the consumables' <see cref="maxfuelTank"/>, <see cref="fuelConsumptionRate"/>,
+/// <see cref="currenthealth"/>, <see cref="maxhealth"/> and <see cref="NoSConsumption"/>. The catalogue sets it through
+/// <see cref="VehicleTuning"/> and <see cref="VehicleRig"/>, and the garage's upgrades raise the top speed, the helpers,
+/// the tank and the toughness. Live is everything a run changes and a copy starts afresh: the
+/// <see cref="RuntimeOnlyAttribute"/> fields (inputs, speed, lights, helper directions) and the state objects above,
+/// which the forwarding members (<see cref="engineRPM"/>, <see cref="currentGear"/>, <see cref="NoS"/>,
+/// <see cref="playerFuel"/>, <see cref="ABSAct"/>, <see cref="repaired"/>, ...) read and write.
+/// </para>
 /// </summary>
 public sealed partial class Tork_CarControllerV3 : Behaviour
 {
