@@ -37,6 +37,33 @@ public sealed partial class Tork_CarControllerV3
     /// <summary>The rev limiter cut the throttle.</summary>
     public bool cutGas { get => drivetrain.CutGas; set => drivetrain.CutGas = value; }
 
+    /// <summary>Clutch 0..1: 1 is fully disengaged.</summary>
+    public float clutchInput { get => drivetrain.Clutch; set => drivetrain.Clutch = value; }
+
+    /// <summary>Idle throttle share.</summary>
+    public float idleInput { get => drivetrain.IdleThrottle; set => drivetrain.IdleThrottle = value; }
+
+    /// <summary>The automatic throttle that keeps the car at <see cref="minimumSpeed"/>.</summary>
+    public float minGasInput { get => drivetrain.MinimumSpeedThrottle; set => drivetrain.MinimumSpeedThrottle = value; }
+
+    /// <summary>The engine's fuel gate: 1 while it runs, 0 when stopped.</summary>
+    public float fuelInput { get => drivetrain.FuelGate; set => drivetrain.FuelGate = value; }
+
+    /// <summary>Each gear's torque multiplier over wheel road speed.</summary>
+    public KeyedCurve[] engineTorqueCurve { get => drivetrain.TorqueCurves; set => drivetrain.TorqueCurves = value; }
+
+    /// <summary>Up-shift speed of each gear but the top one, km/h.</summary>
+    public float[] targetSpeedForGear { get => drivetrain.UpShiftSpeeds; set => drivetrain.UpShiftSpeeds = value; }
+
+    /// <summary>Top speed of each gear, km/h.</summary>
+    public float[] maxSpeedForGear { get => drivetrain.TopSpeeds; set => drivetrain.TopSpeeds = value; }
+
+    /// <summary><see cref="maxspeed"/> at the last curve generation.</summary>
+    public float orgMaxSpeed { get => drivetrain.CurvesTopSpeed; set => drivetrain.CurvesTopSpeed = value; }
+
+    /// <summary><see cref="gearShiftingThreshold"/> at the last curve generation.</summary>
+    public float orgGearShiftingThreshold { get => drivetrain.CurvesShiftThreshold; set => drivetrain.CurvesShiftThreshold = value; }
+
     /// <summary>Automatic reverse engagement and release, automatic up- and down-shifts, and the reversing beeper.</summary>
     private void GearboxStep()
     {

@@ -77,9 +77,6 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     // Control and engine
     public bool canControl = true;
     public bool semiAutomaticGear;
-    [RuntimeOnly] public KeyedCurve[] engineTorqueCurve = [];
-    [RuntimeOnly] public float[] targetSpeedForGear = [];
-    [RuntimeOnly] public float[] maxSpeedForGear = [];
     public float engineTorque = 2000f;
     public float brakeTorque = 5000f;
     public float maxEngineRPM = 7000f;
@@ -97,7 +94,6 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float antiRollVertical;
     public float downForce = 25f;
     [RuntimeOnly] public float speed;
-    [RuntimeOnly] public float orgMaxSpeed;
     public float maxspeed = 220f;
     [RuntimeOnly] public float resetTime;
     [RuntimeOnly] public float orgSteerAngle;
@@ -110,7 +106,6 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float gearShiftingDelay = 0.35f;
     public float gearShiftingThreshold = 0.85f;
     public float clutchInertia = 0.25f;
-    [RuntimeOnly] public float orgGearShiftingThreshold;
     private readonly GearChange gearChange = new();
     public bool autoGenerateGearCurves = true;
     public bool autoGenerateTargetSpeedsForChangingGear = true;
@@ -119,12 +114,8 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public float gasInput;
     [RuntimeOnly] public float brakeInput;
     [RuntimeOnly] public float steerInput;
-    [RuntimeOnly] public float clutchInput;
     [RuntimeOnly] public float handbrakeInput;
     [RuntimeOnly] public float boostInput = 1f;
-    [RuntimeOnly] public float idleInput;
-    [RuntimeOnly] public float minGasInput;
-    [RuntimeOnly] public float fuelInput;
     [RuntimeOnly] public bool carHit;
     public bool permanentGas;
 
