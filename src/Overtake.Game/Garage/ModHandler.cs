@@ -76,11 +76,12 @@ public sealed class ModHandler : Behaviour
         if (currentCar is not { } car || currentApplier is not { } applier) return;
 
         var t = 5f * Time.DeltaTime;
-        Ease(speedBar, car.maxSpeed / 350f, t);
-        Ease(handlingBar, car.highwaySteeringHelper / 10f, t);
-        Ease(brakeBar, car.highwayBrakingHelper / 10f, t);
-        Ease(fuelBar, car.maxfuelTank / 10f, t);
-        Ease(healthbar, car.maxhealth / 10f, t);
+        var shown = car.Telemetry;
+        Ease(speedBar, shown.TopSpeedKmh / 350f, t);
+        Ease(handlingBar, shown.SteeringHelper / 10f, t);
+        Ease(brakeBar, shown.BrakingHelper / 10f, t);
+        Ease(fuelBar, shown.Fuel / 10f, t);
+        Ease(healthbar, shown.Toughness / 10f, t);
 
         ShowLevel(speedUpgradeLevel, applier.speedLevel);
         ShowLevel(handlingUpgradeLevel, applier.handlingLevel);

@@ -108,7 +108,7 @@ public sealed partial class ModeApplier : Behaviour
         playerHandler = GetComponent<PlayerHandler>();
         if (carController is { } car)
         {
-            defMaxSpeed = car.maxSpeed;
+            defMaxSpeed = car.maxspeed;
             defHandling = car.highwaySteeringHelper;
             defMaxBrake = car.highwayBrakingHelper;
             defMaxFuel = car.maxfuelTank;
@@ -135,7 +135,7 @@ public sealed partial class ModeApplier : Behaviour
     protected override void Update()
     {
         if (carController is not { } car) return;
-        if (maxUpgradeSpeed < car.maxSpeed) maxUpgradeSpeed = car.maxSpeed;
+        if (maxUpgradeSpeed < car.maxspeed) maxUpgradeSpeed = car.maxspeed;
         if (maxUpgradeHandling < car.highwaySteeringHelper) maxUpgradeHandling = car.highwaySteeringHelper;
         if (maxUpgradeBrake < car.highwayBrakingHelper) maxUpgradeBrake = car.highwayBrakingHelper;
         if (maxUpgradeHealth < car.maxhealth) maxUpgradeHealth = car.maxhealth;
@@ -150,7 +150,7 @@ public sealed partial class ModeApplier : Behaviour
     {
         if (carController is { } car)
         {
-            car.maxSpeed = Mathx.Lerp(defMaxSpeed, maxUpgradeSpeed, _speedLevel / (float)MaxLevel);
+            car.maxspeed = Mathx.Lerp(defMaxSpeed, maxUpgradeSpeed, _speedLevel / (float)MaxLevel);
             car.highwaySteeringHelper = Mathx.Lerp(defHandling, maxUpgradeHandling, _handlingLevel / (float)MaxLevel);
             car.highwayBrakingHelper = Mathx.Lerp(defMaxBrake, maxUpgradeBrake, _brakeLevel / (float)MaxLevel);
             car.maxfuelTank = Mathx.Lerp(defMaxFuel, maxUpgradeFuel, _fuelTankLevel / (float)MaxLevel);

@@ -79,16 +79,17 @@ public sealed class FuelNeedleInput : Behaviour
         }
         if (playerCar is not { IsAlive: true } car) return;
 
-        Show(fuelGauge, car.useFuelConsumption);
-        Show(NOSGauge, car.useNOS);
+        var telemetry = car.Telemetry;
+        Show(fuelGauge, telemetry.UsesFuel);
+        Show(NOSGauge, telemetry.HasNos);
         if (fuelNeedle is not null)
         {
-            fuelNeedleRotation = FuelAngle(car.maxfuelTank, car.playerFuel);
+            fuelNeedleRotation = FuelAngle(telemetry.Fuel, telemetry.FuelCapacity);
             Turn(fuelNeedle, ref fuelNeedleRect, fuelNeedleRotation);
         }
         if (NoSNeedle is not null)
         {
-            NoSNeedleRotation = NosAngle(car.NoS);
+            NoSNeedleRotation = NosAngle(telemetry.Nos);
             Turn(NoSNeedle, ref nosNeedleRect, NoSNeedleRotation);
         }
     }

@@ -40,7 +40,7 @@ public sealed partial class GameOverPanel
         if (bestScore is not null) bestScore.String = highScore.ToString("F0", CultureInfo.CurrentCulture);
         newBestBadge?.SetActive(newHighScore);
         if (trace is not null) graph?.Show(trace.Samples, trace.NearMisses);
-        var ending = player.carController?.endCause switch
+        var ending = player.carController?.Telemetry.EndCause switch
         {
             "health" => "WRECKED",
             "fuel" => "OUT OF FUEL",

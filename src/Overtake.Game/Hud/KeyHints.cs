@@ -59,7 +59,7 @@ public sealed class KeyHints : Behaviour
 
     private bool nosShown;
 
-    private bool CarHasNos => playerCar is { IsAlive: true } car && car.useNOS;
+    private bool CarHasNos => playerCar is { IsAlive: true } car && car.Telemetry.HasNos;
 
     protected override void OnEnable()
     {

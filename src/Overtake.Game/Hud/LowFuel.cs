@@ -47,8 +47,9 @@ public sealed class LowFuel : Behaviour
             playerCar = FindObjectOfType<Tork_CarControllerV3>();
             return;
         }
-        var fuel = playerCar.maxfuelTank;
-        var third = playerCar.playerFuel / 3f;
+        var telemetry = playerCar.Telemetry;
+        var fuel = telemetry.Fuel;
+        var third = telemetry.FuelCapacity / 3f;
         if (fuel < third && fuel > 0f) Warn(1f, true);
         else if (fuel > third) Warn(0f, false);
         // The controller floors the tank at 0; anything below counts as empty too, so the run cannot outlive it.

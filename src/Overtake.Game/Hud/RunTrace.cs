@@ -87,5 +87,5 @@ public sealed class RunTrace : Behaviour
     }
 
     // The controller's own speed: the handler copies it only in its own update, which may come later in the frame.
-    private static float Speed(PlayerHandler from) => from.carController?.speed ?? from.speed;
+    private static float Speed(PlayerHandler from) => from.carController?.Telemetry.SpeedKmh ?? from.speed;
 }

@@ -66,5 +66,5 @@ public sealed partial class Tork_UIDashboardDisplay : Behaviour, IRunHud
     /// </summary>
     public Func<Tork_CarControllerV3, float> HealthOf { get; set; } = ControllerHealth;
 
-    private static float ControllerHealth(Tork_CarControllerV3 car) => car.currenthealth;
+    private static float ControllerHealth(Tork_CarControllerV3 car) => car.Telemetry.Health;
 }

@@ -109,7 +109,7 @@ public sealed class Autopilot : Behaviour
 
         if (pool is not null) forecast.Capture(pool._trafficCars, Time.GameTime, position.Z - lookBehind, position.Z + lookAhead);
         else forecast.Clear();
-        var topSpeed = (controller?.maxSpeed ?? 180f) / 3.6f;
+        var topSpeed = (controller?.Telemetry.TopSpeedKmh ?? 180f) / 3.6f;
         var plan = planner.Plan(forecast, lanes, position.X, position.Z, speed, topSpeed, throttleBySpeed, targetLane, twoWay);
         LastPlan = plan;
         targetLane = plan.Lane;

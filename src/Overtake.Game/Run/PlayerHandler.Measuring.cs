@@ -30,7 +30,7 @@ public sealed partial class PlayerHandler
     // One frame of the run's measuring; dt is the frame's game-time step, so nothing accrues while time stands still.
     private void Measure(float dt)
     {
-        speed = carController?.speed ?? 0f;
+        speed = carController?.Telemetry.SpeedKmh ?? 0f;
         var position = Transform.Position;
         distance += Vector3.Distance(previousPosition, position) / 1000f;
         previousPosition = position;

@@ -38,7 +38,7 @@ public sealed partial class PlayerHandler
             currentTrafficCarNameRight = null;
         }
 
-        if (TrafficHit(origin, Transform.Forward, FrontRayLength, mask, out hit) && carController is { highBeamHeadLightsOn: true })
+        if (TrafficHit(origin, Transform.Forward, FrontRayLength, mask, out hit) && carController is { Telemetry.HighBeamsOn: true })
             (hit.Rigidbody?.GameObject ?? hit.GameObject).SendMessage("ChangeLines");
     }
 

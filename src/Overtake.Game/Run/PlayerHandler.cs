@@ -122,7 +122,7 @@ public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver, IColli
     {
         OnPlayerSpawned?.Invoke(this);
         PlayerCarEvents.Current.RaiseSpawned(Transform);
-        if (carController is not null && !carController.engineRunning) carController.SendMessage("StartEngine");
+        if (carController is not null && !carController.Telemetry.EngineRunning) carController.SendMessage("StartEngine");
     }
 
     protected override void Update()

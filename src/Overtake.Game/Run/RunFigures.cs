@@ -36,12 +36,13 @@ public static class RunFigures
         }
         if (car is not null)
         {
-            figures["hardContacts"] = car.hardContacts;
-            figures["pickups"] = car.pickupsTaken;
-            figures["fuel"] = Math.Round(car.maxfuelTank, 3);
-            figures["health"] = Math.Round(car.currenthealth, 3);
-            figures["endCause"] = car.endCause;
-            AddUpgrades(figures, car);
+            var telemetry = car.Telemetry;
+            figures["hardContacts"] = telemetry.HardContacts;
+            figures["pickups"] = telemetry.PickupsTaken;
+            figures["fuel"] = Math.Round(telemetry.Fuel, 3);
+            figures["health"] = Math.Round(telemetry.Health, 3);
+            figures["endCause"] = telemetry.EndCause;
+            AddUpgrades(figures, car.GameObject.Name, telemetry);
         }
         figures["bestScore"] = RunRewards.HighScore(run.sceneMode);
         if (RunChoices.Current.Daily is { } daily)
@@ -64,9 +65,8 @@ public static class RunFigures
     }
 
     // What the car was given: its saved levels and NOS, and the driving values they produced.
-    private static void AddUpgrades(JsonObject figures, Tork_CarControllerV3 car)
+    private static void AddUpgrades(JsonObject figures, string key, IVehicleTelemetry car)
     {
-        var key = car.GameObject.Name;
         figures["carKey"] = key;
         figures["levels"] = new JsonObject
         {
@@ -76,12 +76,12 @@ public static class RunFigures
             ["fuelTank"] = Prefs.GetInt(SaveKeys.FuelTankLevel(key), 0),
             ["health"] = Prefs.GetInt(SaveKeys.HealthLevel(key), 0),
         };
-        figures["nos"] = car.useNOS;
-        figures["topSpeed"] = Math.Round(car.maxSpeed, 2);
-        figures["tankCapacity"] = Math.Round(car.playerFuel, 3);
-        figures["toughness"] = Math.Round(car.maxhealth, 3);
-        figures["healthPerHit"] = Math.Round(car.hitIntensity, 4);
-        figures["steeringHelper"] = Math.Round(car.highwaySteeringHelper, 3);
-        figures["brakingHelper"] = Math.Round(car.highwayBrakingHelper, 3);
+        figures["nos"] = car.HasNos;
+        figures["topSpeed"] = Math.Round(car.TopSpeedKmh, 2);
+        figures["tankCapacity"] = Math.Round(car.FuelCapacity, 3);
+        figures["toughness"] = Math.Round(car.Toughness, 3);
+        figures["healthPerHit"] = Math.Round(car.HealthPerHit, 4);
+        figures["steeringHelper"] = Math.Round(car.SteeringHelper, 3);
+        figures["brakingHelper"] = Math.Round(car.BrakingHelper, 3);
     }
 }

@@ -4,6 +4,7 @@ using Overtake.Engine.Facades;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Vehicle.Consumables;
+using Overtake.Game.Vehicle.Damage;
 
 namespace Overtake.Game.Vehicle;
 
@@ -15,14 +16,17 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     /// <summary>Meshes that dent; when none are given, every mesh of the car that is not part of a wheel.</summary>
     public MeshFilter[] deformableMeshFilters = [];
 
+    // The dents of this car alone: a copy starts undamaged.
+    private readonly DamageState damage = new();
+
     /// <summary>The undamaged vertices, one array per deformable mesh.</summary>
-    [RuntimeOnly] public Vector3[][] originalMeshData = [];
+    public Vector3[][] originalMeshData { get => damage.OriginalVertices; set => damage.OriginalVertices = value; }
 
     public float randomizeVertices = 1f;
     public float damageRadius = 0.5f;
     public float minimumVertDistanceForDamagedMesh = 0.002f;
-    [RuntimeOnly] public bool repaired = true;
-    [RuntimeOnly] public bool repairNow;
+    public bool repaired { get => damage.Repaired; set => damage.Repaired = value; }
+    public bool repairNow { get => damage.RepairNow; set => damage.RepairNow = value; }
 
     /// <summary>No vertex moves further than this from its undamaged place; 0 lets dents grow without limit.</summary>
     public float maximumDamage = 0.5f;
@@ -32,10 +36,13 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
 
     public float damageMultiplier = 1f;
     public int maximumContactSparkle = 5;
-    [RuntimeOnly] public List<ParticleSystem> contactSparkleList = new();
+    [RuntimeOnly] public List<ParticleSystem> contactSparkeList = new();
 
     /// <summary>Dent vector of the last hard contact, in the car's local space.</summary>
-    [RuntimeOnly] public Vector3 localVector;
+    public Vector3 localVector { get => damage.LastDent; set => damage.LastDent = value; }
+
+    /// <summary>Contacts hard enough to count as a crash.</summary>
+    public int hardContacts => damage.HardContacts;
 
     public Quaternion rot = Quaternion.Identity;
 
@@ -50,8 +57,8 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     {
         if (deformableMeshFilters.Length == 0) deformableMeshFilters = MeshesOffTheWheels();
         StoreOriginalMeshes();
-        contactSparkleList.Clear();
-        for (var i = 0; i < maximumContactSparkle; i++) contactSparkleList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
+        contactSparkeList.Clear();
+        for (var i = 0; i < maximumContactSparkle; i++) contactSparkeList.Add(Tork_ContactSparkle.Create(allContactParticles!.Transform));
     }
 
     private MeshFilter[] MeshesOffTheWheels()
@@ -81,7 +88,7 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     {
         if (contacts.Count == 0) return;
         if (relativeVelocity.Length() < minimumCollisionForce) return;
-        hardContacts++;
+        damage.HardContacts++;
 
         var first = contacts[0];
         // A contact on the object that carries the car (a transporter, a showroom stand) is no crash of this car.
@@ -90,7 +97,7 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
         if (!useDamage) return;
         Sparkle(first.Point);
         DentFrom(relativeVelocity, first.Normal, contacts);
-        if (Health.Hit(ref currenthealth, hitIntensity)) EndRun("health");
+        if (consumables.Hit()) EndRun("health");
     }
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)
@@ -176,9 +183,9 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     /// <summary>Sparks at a crash point from the first sparkle emitter that is not busy with an earlier crash.</summary>
     private void Sparkle(Vector3 point)
     {
-        for (var i = 0; i < contactSparkleList.Count; i++)
+        for (var i = 0; i < contactSparkeList.Count; i++)
         {
-            var sparkle = contactSparkleList[i];
+            var sparkle = contactSparkeList[i];
             if (sparkle.ParticleCount > 0) continue;
             sparkle.Transform.Position = point;
             sparkle.Emit(SparksPerContact);

@@ -21,7 +21,7 @@ public sealed partial class Tork_CarControllerV3
         sleepingRigid = velocity.Length() < 0.01f && MathF.Abs(steerInput) < 0.01f && MathF.Abs(gas) < 0.01f
             && body.AngularVelocity.Length() < 0.01f;
 
-        var wheelSpeed = _wheelTypeChoice == WheelType.FWD
+        var wheelSpeed = _wheelTypeChoise == WheelType.FWD
             ? MeanRoadSpeed(FrontLeftWheelCollider, FrontRightWheelCollider)
             : MeanRoadSpeed(RearLeftWheelCollider, RearRightWheelCollider);
         var demand = EngineRevs.Demand(clutchInput, wheelSpeed, direction, maxSpeedForGear[currentGear], gas, idleInput);

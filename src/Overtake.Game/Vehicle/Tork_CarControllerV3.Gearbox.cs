@@ -7,6 +7,63 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
+    // This car's own engine and gearbox state: a copy starts in first gear, forward, engine at rest.
+    private readonly DrivetrainState drivetrain = new();
+
+    /// <summary>0-based forward gear.</summary>
+    public int currentGear { get => drivetrain.Gear; set => drivetrain.Gear = value; }
+
+    public bool changingGear { get => drivetrain.ChangingGear; set => drivetrain.ChangingGear = value; }
+
+    /// <summary>Neutral held (keyboard only): the clutch is forced open.</summary>
+    public bool NGear { get => drivetrain.Neutral; set => drivetrain.Neutral = value; }
+
+    /// <summary>1 forward, −1 reverse.</summary>
+    public int direction { get => drivetrain.Direction; set => drivetrain.Direction = value; }
+
+    public bool canGoReverseNow { get => drivetrain.CanReverse; set => drivetrain.CanReverse = value; }
+
+    /// <summary>Launch progress 0..1 for the first-gear clutch margin.</summary>
+    public float launched { get => drivetrain.Launched; set => drivetrain.Launched = value; }
+
+    public bool engineRunning { get => drivetrain.EngineRunning; set => drivetrain.EngineRunning = value; }
+
+    /// <summary>The smoothed engine speed, rpm.</summary>
+    public float engineRPM { get => drivetrain.EngineRpm; set => drivetrain.EngineRpm = value; }
+
+    /// <summary>The engine speed before smoothing.</summary>
+    public float rawEngineRPM { get => drivetrain.RawEngineRpm; set => drivetrain.RawEngineRpm = value; }
+
+    /// <summary>The rev limiter cut the throttle.</summary>
+    public bool cutGas { get => drivetrain.CutGas; set => drivetrain.CutGas = value; }
+
+    /// <summary>Clutch 0..1: 1 is fully disengaged.</summary>
+    public float clutchInput { get => drivetrain.Clutch; set => drivetrain.Clutch = value; }
+
+    /// <summary>Idle throttle share.</summary>
+    public float idleInput { get => drivetrain.IdleThrottle; set => drivetrain.IdleThrottle = value; }
+
+    /// <summary>The automatic throttle that keeps the car at <see cref="minimumSpeed"/>.</summary>
+    public float minGasInput { get => drivetrain.MinimumSpeedThrottle; set => drivetrain.MinimumSpeedThrottle = value; }
+
+    /// <summary>The engine's fuel gate: 1 while it runs, 0 when stopped.</summary>
+    public float fuelInput { get => drivetrain.FuelGate; set => drivetrain.FuelGate = value; }
+
+    /// <summary>Each gear's torque multiplier over wheel road speed.</summary>
+    public KeyedCurve[] engineTorqueCurve { get => drivetrain.TorqueCurves; set => drivetrain.TorqueCurves = value; }
+
+    /// <summary>Up-shift speed of each gear but the top one, km/h.</summary>
+    public float[] targetSpeedForGear { get => drivetrain.UpShiftSpeeds; set => drivetrain.UpShiftSpeeds = value; }
+
+    /// <summary>Top speed of each gear, km/h.</summary>
+    public float[] maxSpeedForGear { get => drivetrain.TopSpeeds; set => drivetrain.TopSpeeds = value; }
+
+    /// <summary><see cref="maxspeed"/> at the last curve generation.</summary>
+    public float orgMaxSpeed { get => drivetrain.CurvesTopSpeed; set => drivetrain.CurvesTopSpeed = value; }
+
+    /// <summary><see cref="gearShiftingThreshold"/> at the last curve generation.</summary>
+    public float orgGearShiftingThreshold { get => drivetrain.CurvesShiftThreshold; set => drivetrain.CurvesShiftThreshold = value; }
+
     /// <summary>Automatic reverse engagement and release, automatic up- and down-shifts, and the reversing beeper.</summary>
     private void GearboxStep()
     {
@@ -49,7 +106,7 @@ public sealed partial class Tork_CarControllerV3
     }
 
     /// <summary>
-    /// Keeps the gears' top speeds and up-shift speeds in step with <see cref="maxSpeed"/>, and rebuilds the torque
+    /// Keeps the gears' top speeds and up-shift speeds in step with <see cref="maxspeed"/>, and rebuilds the torque
     /// curves when the top speed or the shift threshold changed (the upgrades change them after set-up).
     /// </summary>
     public void TorqueCurve()
@@ -59,11 +116,11 @@ public sealed partial class Tork_CarControllerV3
         {
             if (maxSpeedForGear.Length != n) maxSpeedForGear = new float[n];
             if (targetSpeedForGear.Length != n - 1) targetSpeedForGear = new float[n - 1];
-            GearCurves.FillTopSpeeds(maxSpeedForGear, maxSpeed);
-            if (autoGenerateTargetSpeedsForChangingGear) GearCurves.FillUpShiftSpeeds(targetSpeedForGear, n, maxSpeed, gearShiftingThreshold);
+            GearCurves.FillTopSpeeds(maxSpeedForGear, maxspeed);
+            if (autoGenerateTargetSpeedsForChangingGear) GearCurves.FillUpShiftSpeeds(targetSpeedForGear, n, maxspeed, gearShiftingThreshold);
         }
 
-        if (!autoGenerateGearCurves || (orgMaxSpeed == maxSpeed && orgGearShiftingThreshold == gearShiftingThreshold && engineTorqueCurve.Length == n))
+        if (!autoGenerateGearCurves || (orgMaxSpeed == maxspeed && orgGearShiftingThreshold == gearShiftingThreshold && engineTorqueCurve.Length == n))
             return;
         if (n < 1)
         {
@@ -71,9 +128,9 @@ public sealed partial class Tork_CarControllerV3
             totalGears = 1;
             return;
         }
-        engineTorqueCurve = GearCurves.Build(n, maxSpeed, maxSpeedForGear[0]);
+        engineTorqueCurve = GearCurves.Build(n, maxspeed, maxSpeedForGear[0]);
         currentGear = 0;
-        orgMaxSpeed = maxSpeed;
+        orgMaxSpeed = maxspeed;
         orgGearShiftingThreshold = gearShiftingThreshold;
     }
 }

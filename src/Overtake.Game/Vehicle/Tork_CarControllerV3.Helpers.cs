@@ -9,6 +9,21 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
+    // What the aids saw in the last step, this car's own: a copy starts with none acting.
+    private readonly AidSignals aids = new();
+
+    public bool ABSAct { get => aids.AntiLockActing; set => aids.AntiLockActing = value; }
+    public bool TCSAct { get => aids.TractionControlActing; set => aids.TractionControlActing = value; }
+    public bool ESPAct { get => aids.StabilityActing; set => aids.StabilityActing = value; }
+    public bool overSteering { get => aids.OverSteering; set => aids.OverSteering = value; }
+    public bool underSteering { get => aids.UnderSteering; set => aids.UnderSteering = value; }
+
+    /// <summary>Sideways slip of the front axle (both wheels summed).</summary>
+    public float frontSlip { get => aids.FrontSlip; set => aids.FrontSlip = value; }
+
+    /// <summary>Sideways slip of the rear axle (both wheels summed).</summary>
+    public float rearSlip { get => aids.RearSlip; set => aids.RearSlip = value; }
+
     /// <summary>The steering helper's physics step on the body (see <see cref="SteeringHelper"/>).</summary>
     internal void SteerHelper()
     {
@@ -93,7 +108,7 @@ public sealed partial class Tork_CarControllerV3
     {
         frontSlip = SidewaysSlip(FrontLeftWheelCollider) + SidewaysSlip(FrontRightWheelCollider);
         rearSlip = SidewaysSlip(RearLeftWheelCollider) + SidewaysSlip(RearRightWheelCollider);
-        ESPAct = StabilityControl.Check(frontSlip, rearSlip, ESPThreshold, out overSteering, out underSteering);
+        ESPAct = StabilityControl.Check(frontSlip, rearSlip, ESPThreshold, out aids.OverSteering, out aids.UnderSteering);
     }
 
     private static float SidewaysSlip(Tork_WheelCollider? wheel)

@@ -9,25 +9,46 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3 : ITriggerEnterHandler
 {
-    /// <summary>Fuel burnt per second is engine rpm / 10000 times this.</summary>
-    public float fuelConsumptionRate = 0.01f;
-
-    /// <summary>Health lost per hard contact; chosen by the toughness level <see cref="maxhealth"/> at set-up.</summary>
-    [RuntimeOnly] public float hitIntensity;
-
-    /// <summary>NOS units drained per second of boost; the reserve refills at two thirds of this.</summary>
-    public float NoSConsumption = 25f;
-
-    /// <summary>Seconds since the last boost; the reserve refills only after three.</summary>
-    [RuntimeOnly] public float NoSRegenerateTime = 10f;
+    // Authored with the car and copied with it; the run's levels in it start afresh on each copy.
+    [Authored] private readonly CarConsumables consumables = new();
 
     public bool useTurbo;
 
+    /// <summary>The fuel now in the tank: burns, refills, and is raised by the upgrades.</summary>
+    public float maxfuelTank { get => consumables.Fuel; set => consumables.Fuel = value; }
+
+    /// <summary>The tank's capacity: <see cref="maxfuelTank"/> at set-up.</summary>
+    public float playerFuel { get => consumables.TankCapacity; set => consumables.TankCapacity = value; }
+
+    /// <summary>Fuel burnt per second is engine rpm / 10000 times this.</summary>
+    public float fuelConsumptionRate { get => consumables.BurnRate; set => consumables.BurnRate = value; }
+
+    /// <summary>Health, nominally 0..1.</summary>
+    public float currenthealth { get => consumables.HealthLeft; set => consumables.HealthLeft = value; }
+
+    /// <summary>The toughness level that picks <see cref="hitIntensity"/>.</summary>
+    public float maxhealth { get => consumables.Toughness; set => consumables.Toughness = value; }
+
+    /// <summary>Health lost per hard contact; chosen by the toughness level <see cref="maxhealth"/> at set-up.</summary>
+    public float hitIntensity { get => consumables.HitIntensity; set => consumables.HitIntensity = value; }
+
+    /// <summary>The NOS reserve, 0..100.</summary>
+    public float NoS { get => consumables.Nos; set => consumables.Nos = value; }
+
+    /// <summary>NOS units drained per second of boost; the reserve refills at two thirds of this.</summary>
+    public float NoSConsumption { get => consumables.NosDrainRate; set => consumables.NosDrainRate = value; }
+
+    /// <summary>Seconds since the last boost; the reserve refills only after three.</summary>
+    public float NoSRegenerateTime { get => consumables.SinceBoost; set => consumables.SinceBoost = value; }
+
     /// <summary>Turbo spool, 0..30: only the turbo's sound follows it.</summary>
-    [RuntimeOnly] public float turboBoost;
+    public float turboBoost { get => consumables.TurboSpool; set => consumables.TurboSpool = value; }
 
     /// <summary>True during a physics step in which NOS drained; the NOS hiss follows it.</summary>
-    [RuntimeOnly] public bool nosBoosting;
+    public bool nosBoosting => consumables.NosBoosting;
+
+    /// <summary>Fuel and health pickups taken.</summary>
+    public int pickupsTaken => consumables.PickupsTaken;
 
     private IFuelPopup? fuelPopup;
     private IHealthPopup? healthPopup;
@@ -44,10 +65,7 @@ public sealed partial class Tork_CarControllerV3 : ITriggerEnterHandler
     /// <summary>Physics-step upkeep of the consumables: the turbo spool, the NOS reserve and fuel burn.</summary>
     internal void ResourcesStep()
     {
-        var fdt = Time.FixedDeltaTime;
-        if (useTurbo) turboBoost = Turbo.Spool(turboBoost, _gasInput, engineRPM / maxEngineRPM, fdt);
-        nosBoosting = useNOS && NosReserve.Step(ref NoS, ref NoSRegenerateTime, boostInput, _gasInput, NoSConsumption, fdt);
-        if (useFuelConsumption) maxfuelTank = FuelTank.Burn(maxfuelTank, engineRPM, fuelConsumptionRate, fdt);
+        consumables.Step(useTurbo, useNOS, useFuelConsumption, _gasInput, engineRPM, maxEngineRPM, boostInput, Time.FixedDeltaTime);
     }
 
     public void OnTriggerEnter(Collider other) => TakePickup(other.GameObject);
@@ -58,18 +76,14 @@ public sealed partial class Tork_CarControllerV3 : ITriggerEnterHandler
     /// </summary>
     internal void TakePickup(GameObject pickup)
     {
-        if (pickup.CompareTag("Fuel") && FuelTank.TakesPickup(maxfuelTank, playerFuel))
+        if (pickup.CompareTag("Fuel") && consumables.TakeFuel())
         {
             pickup.SetActive(false);
-            pickupsTaken++;
-            maxfuelTank += FuelTank.PickupAmount;
             FuelPopup()?.DisplayFuel();
         }
-        if (pickup.CompareTag("Health") && Health.TakesPickup(currenthealth))
+        if (pickup.CompareTag("Health") && consumables.TakeHealth())
         {
             pickup.SetActive(false);
-            pickupsTaken++;
-            currenthealth += Health.PickupAmount;
             HealthPopup()?.DisplayHealth();
         }
     }

@@ -5,12 +5,6 @@ namespace Overtake.Game.Vehicle;
 /// <summary>What happened to the car in its run, for the run's report.</summary>
 public sealed partial class Tork_CarControllerV3
 {
-    /// <summary>Contacts hard enough to count as a crash.</summary>
-    [RuntimeOnly] public int hardContacts;
-
-    /// <summary>Fuel and health pickups taken.</summary>
-    [RuntimeOnly] public int pickupsTaken;
-
     /// <summary>Why the run ended: "health" or "fuel"; null while it goes on.</summary>
     [RuntimeOnly] public string? endCause;
 

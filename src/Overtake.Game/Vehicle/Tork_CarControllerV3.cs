@@ -9,11 +9,34 @@ namespace Overtake.Game.Vehicle;
 /// <summary>
 /// The drivable player car: turns the driver's inputs into engine speed, gear, clutch slip and per-wheel motor,
 /// brake and steering commands, and carries the highway rules (minimum speed, road-edge clamp, heading correction,
-/// the handling and braking helpers). It keeps the authored and shared fields and the order of the steps, split by
-/// concern over the partial files beside this one; the rules themselves are plain functions in Drivetrain (engine,
-/// pedals, gearbox, clutch, wheel drive), Aids (steering and traction helpers, stability, traction control,
-/// anti-lock, anti-roll, highway rules) and Consumables (fuel, health, NOS, turbo). Wheel commands go out once per
-/// physics step.
+/// the handling and braking helpers). Wheel commands go out once per physics step. Code outside the vehicle reads
+/// the car through <see cref="Telemetry"/>; the members here keep the names the rest of the game knows them by.
+/// <para>
+/// Concerns and their files (the rules themselves are plain functions in the folders named):
+/// <list type="bullet">
+/// <item>this file: references, wheels, the authored engine, steering, gearbox, aid and highway values;</item>
+/// <item><c>.Setup</c>: set-up and the highway preset; <c>.Steps</c>: the frame and physics-step order and self-righting;</item>
+/// <item><c>.Inputs</c>, <c>.Mobile</c>: the driver's inputs and the gated throttle and brake every consumer uses;</item>
+/// <item><c>.Engine</c>, <c>.Gearbox</c>: engine speed, clutch, gear choice and curves (Drivetrain); their live state
+/// is a <see cref="Drivetrain.DrivetrainState"/>;</item>
+/// <item><c>.Helpers</c>, <c>.Highway</c>: the driving aids and highway rules (Aids); what the aids saw last is an
+/// <see cref="Aids.AidSignals"/>;</item>
+/// <item><c>.Resources</c>: fuel, health, NOS, turbo and pickups (Consumables), kept in a
+/// <see cref="Consumables.CarConsumables"/>;</item>
+/// <item><c>.Damage</c>: hard contacts, dents, sparkles, repair; the dents are a <see cref="Damage.DamageState"/>;</item>
+/// <item><c>.Sounds</c>, <c>.RunStats</c>: the horn and siren choice; why the run ended.</item>
+/// </list>
+/// </para>
+/// <para>
+/// Tuning is what a car is authored with and a copy of the car keeps: the public fields without
+/// <see cref="RuntimeOnlyAttribute"/>, plus the consumables' <see cref="maxfuelTank"/>, <see cref="fuelConsumptionRate"/>,
+/// <see cref="currenthealth"/>, <see cref="maxhealth"/> and <see cref="NoSConsumption"/>. The catalogue sets it through
+/// <see cref="VehicleTuning"/> and <see cref="VehicleRig"/>, and the garage's upgrades raise the top speed, the helpers,
+/// the tank and the toughness. Live is everything a run changes and a copy starts afresh: the
+/// <see cref="RuntimeOnlyAttribute"/> fields (inputs, speed, lights, helper directions) and the state objects above,
+/// which the forwarding members (<see cref="engineRPM"/>, <see cref="currentGear"/>, <see cref="NoS"/>,
+/// <see cref="playerFuel"/>, <see cref="ABSAct"/>, <see cref="repaired"/>, ...) read and write.
+/// </para>
 /// </summary>
 public sealed partial class Tork_CarControllerV3 : Behaviour
 {
@@ -47,18 +70,13 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public Quaternion orgSteeringWheelRot = new(0f, 0f, 0f, 0f);
     public SteeringWheelRotateAround steeringWheelRotateAround = SteeringWheelRotateAround.ZAxis;
     public float steeringWheelAngleMultiplier = 3f;
-    public WheelType _wheelTypeChoice = WheelType.RWD;
+    public WheelType _wheelTypeChoise = WheelType.RWD;
     public float biasedWheelTorque = 100f;
     public Transform? COM;
 
     // Control and engine
     public bool canControl = true;
-    [RuntimeOnly] public bool engineRunning;
     public bool semiAutomaticGear;
-    [RuntimeOnly] public bool canGoReverseNow;
-    [RuntimeOnly] public KeyedCurve[] engineTorqueCurve = [];
-    [RuntimeOnly] public float[] targetSpeedForGear = [];
-    [RuntimeOnly] public float[] maxSpeedForGear = [];
     public float engineTorque = 2000f;
     public float brakeTorque = 5000f;
     public float maxEngineRPM = 7000f;
@@ -76,30 +94,19 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float antiRollVertical;
     public float downForce = 25f;
     [RuntimeOnly] public float speed;
-    [RuntimeOnly] public float orgMaxSpeed;
-    public float maxSpeed = 220f;
+    public float maxspeed = 220f;
     [RuntimeOnly] public float resetTime;
     [RuntimeOnly] public float orgSteerAngle;
 
-    // Resources the controller itself reads; their upkeep belongs to the consumables code.
+    // Resources: the levels themselves are the consumables' (see the resources file).
     public bool useFuelConsumption;
-    public float maxfuelTank = 5f;
-    [RuntimeOnly] public float playerFuel;
-    public float currenthealth = 1f;
-    public float maxhealth = 10f;
 
     // Gearbox
-    [RuntimeOnly] public int currentGear;
     public int totalGears = 6;
     public float gearShiftingDelay = 0.35f;
     public float gearShiftingThreshold = 0.85f;
     public float clutchInertia = 0.25f;
-    [RuntimeOnly] public float orgGearShiftingThreshold;
-    [RuntimeOnly] public bool changingGear;
     private readonly GearChange gearChange = new();
-    [RuntimeOnly] public bool NGear;
-    [RuntimeOnly] public int direction = 1;
-    [RuntimeOnly] public float launched;
     public bool autoGenerateGearCurves = true;
     public bool autoGenerateTargetSpeedsForChangingGear = true;
 
@@ -107,17 +114,10 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     [RuntimeOnly] public float gasInput;
     [RuntimeOnly] public float brakeInput;
     [RuntimeOnly] public float steerInput;
-    [RuntimeOnly] public float clutchInput;
     [RuntimeOnly] public float handbrakeInput;
     [RuntimeOnly] public float boostInput = 1f;
-    [RuntimeOnly] public bool cutGas;
-    [RuntimeOnly] public float idleInput;
-    [RuntimeOnly] public float minGasInput;
-    [RuntimeOnly] public float fuelInput;
     [RuntimeOnly] public bool carHit;
     public bool permanentGas;
-    [RuntimeOnly] public float engineRPM;
-    [RuntimeOnly] public float rawEngineRPM;
 
     // Lights and indicators: switched by the input stage, shown by the lights code.
     [RuntimeOnly] public bool lowBeamHeadLightsOn;
@@ -148,20 +148,12 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     public float steerHelperLinearVelStrength = 0.1f;
     public float steerHelperAngularVelStrength = 0.5f;
     public float tractionHelperStrength = 0.5f;
-    [RuntimeOnly] public bool ABSAct;
-    [RuntimeOnly] public bool TCSAct;
-    [RuntimeOnly] public bool ESPAct;
-    [RuntimeOnly] public bool overSteering;
-    [RuntimeOnly] public bool underSteering;
-    [RuntimeOnly] public float frontSlip;
-    [RuntimeOnly] public float rearSlip;
 
     /// <summary>The heading-correction term added to every steering command (−2..2).</summary>
     [RuntimeOnly] public float verticalAngle;
 
     // Boost
     public bool useNOS;
-    [RuntimeOnly] public float NoS = 100f;
 
     // Highway
     [RuntimeOnly] public IRoadBounds? roadPooling;
@@ -173,6 +165,12 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
     /// <summary>Where the car's sounds are played; null until the sound code is on the car, and then nothing plays.</summary>
     [RuntimeOnly] public IVehicleSounds? sounds;
 
+    // Made on first read, one per car; a copy of the car makes its own.
+    private VehicleTelemetry? telemetry;
+
+    /// <summary>The read-only view of this car that code outside the vehicle reads.</summary>
+    public IVehicleTelemetry Telemetry => telemetry ??= new VehicleTelemetry(this);
+
     /// <summary>The cached global settings.</summary>
     public Tork_Settings TorkSettings => TorkSettingsInstance ??= Tork_Settings.Instance;
 
@@ -182,8 +180,8 @@ public sealed partial class Tork_CarControllerV3 : Behaviour
 
     public bool automaticGear => TorkSettings.useAutomaticGear;
 
-    /// <summary>True when the speed is above <see cref="maxSpeed"/> or the engine is off: the wheels get no drive.</summary>
-    public bool OverTorque() => speed > maxSpeed || !engineRunning;
+    /// <summary>True when the speed is above <see cref="maxspeed"/> or the engine is off: the wheels get no drive.</summary>
+    public bool OverTorque() => speed > maxspeed || !engineRunning;
 
     private static void Raise(Tork_CarControllerV3 controller) => OnTorkPlayerSpawned?.Invoke(controller);
 }

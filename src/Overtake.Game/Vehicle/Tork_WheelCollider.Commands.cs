@@ -17,7 +17,7 @@ public sealed partial class Tork_WheelCollider
         var car = carController!;
         var front = car.FrontLeftWheelCollider == this || car.FrontRightWheelCollider == this;
         var rear = car.RearLeftWheelCollider == this || car.RearRightWheelCollider == this;
-        if (WheelDrive.TryDriveTorque(car._wheelTypeChoice, front, rear, !front && !rear && IsExtraRearWheel(car),
+        if (WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
                 car.applyEngineTorqueToExtraRearWheelColliders, car.engineTorque, car.biasedWheelTorque, out var torque))
             ApplyMotorTorque(torque);
 
@@ -43,7 +43,8 @@ public sealed partial class Tork_WheelCollider
         if (car.TCS)
         {
             physics.GetGroundHit(out var hit);
-            torque = TractionControl.Adjust(torque, physics.Rpm, hit.ForwardSlip, car.TCSStrength, car.engineTorque, out car.TCSAct);
+            torque = TractionControl.Adjust(torque, physics.Rpm, hit.ForwardSlip, car.TCSStrength, car.engineTorque, out var acting);
+            car.TCSAct = acting;
         }
         if (car.OverTorque()) torque = 0f;
         var gas = car._gasInput;
@@ -68,7 +69,8 @@ public sealed partial class Tork_WheelCollider
         if (AntiLock.Applies(car.ABS, car.handbrakeInput))
         {
             physics.GetGroundHit(out var hit);
-            brake = AntiLock.Gate(brake, hit.ForwardSlip, car.ABSThreshold, out car.ABSAct);
+            brake = AntiLock.Gate(brake, hit.ForwardSlip, car.ABSThreshold, out var acting);
+            car.ABSAct = acting;
         }
         physics.BrakeTorque = brake;
     }

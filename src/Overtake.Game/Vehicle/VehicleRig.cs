@@ -81,11 +81,11 @@ public static class VehicleRig
     {
         car.engineTorque = tuning.engineTorque;
         car.brakeTorque = tuning.brakeTorque;
-        car.maxSpeed = tuning.maxSpeed;
+        car.maxspeed = tuning.maxSpeed;
         car.totalGears = tuning.totalGears;
         car.gearShiftingDelay = tuning.gearShiftingDelay;
         car.maxEngineRPM = tuning.maxEngineRPM;
-        car._wheelTypeChoice = tuning.wheelType;
+        car._wheelTypeChoise = tuning.wheelType;
         car.steerAngle = tuning.steerAngle;
         car.highspeedsteerAngle = tuning.highspeedsteerAngle;
         car.highspeedsteerAngleAtspeed = tuning.highspeedsteerAngleAtspeed;
@@ -94,6 +94,10 @@ public static class VehicleRig
         car.minimumSpeed = tuning.minimumSpeed;
         car.highwaySteeringHelper = tuning.highwaySteeringHelper;
         car.highwayBrakingHelper = tuning.highwayBrakingHelper;
+        car.useFuelConsumption = tuning.useFuelConsumption;
+        car.fuelConsumptionRate = tuning.fuelConsumptionRate;
+        car.maxfuelTank = tuning.fuelTank;
+        car.maxhealth = tuning.toughness;
     }
 
     // The physics wheel's transform is the top of its travel, placed so that the wheel centre sits on the pivot

@@ -45,4 +45,16 @@ public sealed class VehicleTuning
     public float minimumSpeed = 20f;
     public float highwaySteeringHelper = 4f;
     public float highwayBrakingHelper = 4f;
+
+    /// <summary>Whether the car burns fuel at all; without it the tank never empties and the fuel gauge stays hidden.</summary>
+    public bool useFuelConsumption;
+
+    /// <summary>Fuel burnt per second is engine rpm / 10000 times this.</summary>
+    public float fuelConsumptionRate = 0.01f;
+
+    /// <summary>The fuel in the tank at the start; it is also the tank's capacity.</summary>
+    public float fuelTank = 5f;
+
+    /// <summary>The toughness level 1..10: the health one hard contact costs falls as it rises.</summary>
+    public float toughness = 10f;
 }

@@ -50,11 +50,11 @@ public class ModeApplierTests : GameTest
         Prefs.SetInt(Key + "SpeedLevel", level);
         var (car, _) = Spawn(Template((c, a) =>
         {
-            c.maxSpeed = stock;
+            c.maxspeed = stock;
             a.maxUpgradeSpeed = ceiling;
         }));
 
-        Assert.Equal(expected, car.maxSpeed, 3);
+        Assert.Equal(expected, car.maxspeed, 3);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class ShopTests : GarageTest
         Assert.Equal("5/5", Shop.speedUpgradeLevel!.String);
         Assert.False(Shop.upgradesSpeedBtn!.ActiveSelf);
         Assert.True(Shop.fullUpgradesSpeedBtn!.ActiveSelf);
-        Assert.Equal(215f, Manager.currentCar!.maxSpeed, 3);
+        Assert.Equal(215f, Manager.currentCar!.maxspeed, 3);
     }
 
     [Fact]

@@ -152,16 +152,16 @@ public class DamageTests : ResourcesCarTests
     public void Each_hard_hit_throws_sparks_from_a_free_emitter_at_the_contact()
     {
         SpawnFittedCar();
-        Assert.Equal(Car.maximumContactSparkle, Car.contactSparkleList.Count);
-        Assert.All(Car.contactSparkleList, s => Assert.Same(Car.allContactParticles!.Transform, s.Transform.Parent));
+        Assert.Equal(Car.maximumContactSparkle, Car.contactSparkeList.Count);
+        Assert.All(Car.contactSparkeList, s => Assert.Same(Car.allContactParticles!.Transform, s.Transform.Parent));
 
         SideImpact();
         SideImpact();
 
-        var busy = Car.contactSparkleList.Where(s => s.ParticleCount > 0).ToList();
+        var busy = Car.contactSparkeList.Where(s => s.ParticleCount > 0).ToList();
         Assert.Equal(2, busy.Count);
         Assert.All(busy, s => Assert.Equal(new Vector3(FlankX, 0.9f, 0f), s.Transform.Position));
-        Assert.All(Car.contactSparkleList, s => Assert.False(s.IsPlaying));
+        Assert.All(Car.contactSparkeList, s => Assert.False(s.IsPlaying));
     }
 
     [Fact]

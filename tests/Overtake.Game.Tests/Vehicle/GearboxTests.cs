@@ -16,7 +16,7 @@ public sealed class GearboxTests : VehicleTest
         var oldCurves = car.engineTorqueCurve;
         Assert.Equal(1, car.currentGear);
 
-        car.maxSpeed = 250f;
+        car.maxspeed = 250f;
         Step();
 
         Assert.Equal(0, car.currentGear);
@@ -53,7 +53,7 @@ public sealed class GearboxTests : VehicleTest
         var wheel = car.RearLeftWheelCollider!;
         car.clutchInput = 0f;
         car.gasInput = 1f;
-        car.speed = car.maxSpeed + overTopSpeed;
+        car.speed = car.maxspeed + overTopSpeed;
 
         wheel.ApplyMotorTorque(car.engineTorque);
 

@@ -97,7 +97,7 @@ public class ResourcesTests : ResourcesCarTests
         Assert.False(HasSound("Crash Sound AudioSource"));
         Assert.True(Car.repaired);
         Assert.Equal(before, Body.Mesh!.Vertices);
-        Assert.All(Car.contactSparkleList, s => Assert.Equal(0, s.ParticleCount));
+        Assert.All(Car.contactSparkeList, s => Assert.Equal(0, s.ParticleCount));
 
         SideImpact(5f);
         Assert.True(Car.currenthealth < 1f);
@@ -125,7 +125,7 @@ public class ResourcesTests : ResourcesCarTests
         Assert.False(Handler.gameOver);
         Assert.True(HasSound("Crash Sound AudioSource"));
         Assert.Equal(before, Body.Mesh!.Vertices);
-        Assert.Empty(Car.contactSparkleList);
+        Assert.Empty(Car.contactSparkeList);
     }
 
     private GameObject Pickup(string tag)

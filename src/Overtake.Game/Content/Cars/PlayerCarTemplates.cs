@@ -31,18 +31,13 @@ public static class PlayerCarTemplates
         var model = template.GetComponent<CarModel>()!;
         template.Tag = "Player";
         template.Layer = GameLayers.Player;
-        VehicleRig.Build(template, model.BodyCenter, model.BodySize, Tuning(entry, model));
-        var controller = template.GetComponent<Tork_CarControllerV3>()!;
-        // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
-        controller.useFuelConsumption = true;
-        controller.fuelConsumptionRate = FuelConsumptionRate;
-        controller.maxfuelTank = entry.Stock.Tank;
-        controller.maxhealth = entry.Stock.Toughness;
+        var tuning = Tuning(entry, model);
+        VehicleRig.Build(template, model.BodyCenter, model.BodySize, tuning);
         // The applier comes before the sounds, so that bought NOS is on when the sounds set up theirs.
         AddUpgrades(template, model, row);
         VehicleFittings.Fit(template, model.Body);
         TagParts(template.Transform);
-        Cockpit.Build(template, model, controller.maxEngineRPM);
+        Cockpit.Build(template, model, tuning.maxEngineRPM);
         template.AddComponent<TyreEffects>();
         template.AddComponent<ExhaustEffects>().exhaust = model.Exhaust;
         template.AddComponent<BodyLean>().body = model.Body?.Transform;
@@ -88,6 +83,11 @@ public static class PlayerCarTemplates
         antiRoll = 8000f * entry.MassKg / 1300f,
         highwaySteeringHelper = entry.Stock.Handling,
         highwayBrakingHelper = entry.Stock.Braking,
+        // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
+        useFuelConsumption = true,
+        fuelConsumptionRate = FuelConsumptionRate,
+        fuelTank = entry.Stock.Tank,
+        toughness = entry.Stock.Toughness,
     };
 
     // Collisions with the car must find the player on every part that carries a collider.
