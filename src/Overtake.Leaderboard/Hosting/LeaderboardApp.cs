@@ -27,6 +27,7 @@ public static class LeaderboardApp
         services.AddSingleton<QueueSignal>();
         services.AddSingleton<ILeaderboardStore>(provider => CreateStore(provider.GetRequiredService<IOptions<LeaderboardOptions>>().Value));
         services.AddSingleton<IReplayVerifier, GameReplayVerifier>();
+        services.AddSingleton<BoardCache>();
         services.AddHostedService<SchemaMigration>();
         services.AddSingleton<VerificationWorkers>();
         services.AddHostedService(provider => provider.GetRequiredService<VerificationWorkers>());

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Globalization;
 
 namespace Overtake.Leaderboard.Storage;
@@ -50,4 +51,12 @@ public sealed partial class SqlStore
                 reader.GetString(3), reader.GetDouble(2)));
         return days;
     }
+
+    private static DbCommand BoardCommand(DbConnection connection, DateOnly day, int count) =>
+        Command(connection, null,
+            """
+            SELECT p.name, b.score, b.distance FROM bests b JOIN players p ON p.id = b.player_id
+            WHERE b.day = @d ORDER BY b.score DESC, b.achieved_ms LIMIT @n
+            """,
+            ("@d", day.DayNumber), ("@n", count));
 }

@@ -95,12 +95,4 @@ public sealed partial class SqlStore
         if (!await reader.ReadAsync(cancel)) return null;
         return new SubmissionStatus(id, ParseState(reader.GetString(0)), reader.GetString(1), DateOnly.FromDayNumber(reader.GetInt32(2)), reader.GetDouble(3));
     }
-
-    private static DbCommand BoardCommand(DbConnection connection, DateOnly day, int count) =>
-        Command(connection, null,
-            """
-            SELECT p.name, b.score, b.distance FROM bests b JOIN players p ON p.id = b.player_id
-            WHERE b.day = @d ORDER BY b.score DESC, b.achieved_ms LIMIT @n
-            """,
-            ("@d", day.DayNumber), ("@n", count));
 }

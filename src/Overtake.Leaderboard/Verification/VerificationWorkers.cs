@@ -19,10 +19,12 @@ public sealed class VerificationWorkers : BackgroundService
     private readonly TimeProvider clock;
     private readonly LeaderboardOptions options;
     private readonly ILogger<VerificationWorkers> log;
+    private readonly BoardCache boards;
 
     public VerificationWorkers(ILeaderboardStore store, IReplayVerifier verifier, QueueSignal signal, TimeProvider clock,
-        IOptions<LeaderboardOptions> options, ILogger<VerificationWorkers> log)
+        IOptions<LeaderboardOptions> options, ILogger<VerificationWorkers> log, BoardCache boards)
     {
+        this.boards = boards;
         this.store = store;
         this.verifier = verifier;
         this.signal = signal;
@@ -74,6 +76,7 @@ public sealed class VerificationWorkers : BackgroundService
         if (verdict.Accepted)
         {
             await store.AcceptAsync(claimed.Id, verdict.Score, verdict.Distance, clock.GetUtcNow(), cancel);
+            boards.Forget(claimed.Day);
             log.LogInformation("Submission {Id} of {Day:yyyy-MM-dd} accepted: {Score:0.0}", claimed.Id, claimed.Day, verdict.Score);
         }
         else

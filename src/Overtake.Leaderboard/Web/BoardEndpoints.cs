@@ -13,7 +13,7 @@ public static class BoardEndpoints
     public const string ReadPolicy = "read";
 
     /// <summary>The most entries one request may ask for.</summary>
-    public const int MaxTop = 100;
+    public const int MaxTop = BoardCache.MaxTop;
 
     /// <summary>Days of the past the pages list.</summary>
     public const int HistoryDays = 30;
@@ -22,17 +22,18 @@ public static class BoardEndpoints
     {
         app.MapGet("/api/days/{day}/top", TopAsync).RequireRateLimiting(ReadPolicy);
         app.MapGet("/api/days/{day}/rank", RankAsync).RequireRateLimiting(ReadPolicy);
-        app.MapGet("/", (ILeaderboardStore store, TimeProvider clock, CancellationToken cancel) =>
-            PageAsync(DailyRun.UtcDay(clock.GetUtcNow()), store, clock, cancel)).RequireRateLimiting(ReadPolicy);
-        app.MapGet("/days/{day}", async (string day, ILeaderboardStore store, TimeProvider clock, CancellationToken cancel) =>
-            DailyRun.TryParseDay(day, out var parsed) ? await PageAsync(parsed, store, clock, cancel) : Results.NotFound()).RequireRateLimiting(ReadPolicy);
+        app.MapGet("/", (ILeaderboardStore store, BoardCache boards, TimeProvider clock, CancellationToken cancel) =>
+            PageAsync(DailyRun.UtcDay(clock.GetUtcNow()), store, boards, clock, cancel)).RequireRateLimiting(ReadPolicy);
+        app.MapGet("/days/{day}", async (string day, ILeaderboardStore store, BoardCache boards, TimeProvider clock, CancellationToken cancel) =>
+            DailyRun.TryParseDay(day, out var parsed) ? await PageAsync(parsed, store, boards, clock, cancel) : Results.NotFound()).RequireRateLimiting(ReadPolicy);
     }
 
-    private static async Task<IResult> TopAsync(string day, int? count, ILeaderboardStore store, CancellationToken cancel)
+    private static async Task<IResult> TopAsync(string day, int? count, BoardCache boards)
     {
         if (!DailyRun.TryParseDay(day, out var parsed)) return SubmissionEndpoints.Problem(StatusCodes.Status400BadRequest, "a day is written yyyy-MM-dd");
-        var board = await store.TopAsync(parsed, Math.Clamp(count ?? MaxTop, 1, MaxTop), cancel);
-        return Results.Ok(new { day = parsed.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), run = DescribeRun(parsed), entries = board });
+        var board = await boards.TopAsync(parsed);
+        var wanted = Math.Clamp(count ?? MaxTop, 1, MaxTop);
+        return Results.Ok(new { day = parsed.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), run = DescribeRun(parsed), entries = board.Take(wanted) });
     }
 
     private static async Task<IResult> RankAsync(string day, HttpRequest request, ILeaderboardStore store, CancellationToken cancel)
@@ -46,10 +47,10 @@ public static class BoardEndpoints
         return Results.Ok(new { day = parsed.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), name = player.Name, entry });
     }
 
-    private static async Task<IResult> PageAsync(DateOnly day, ILeaderboardStore store, TimeProvider clock, CancellationToken cancel)
+    private static async Task<IResult> PageAsync(DateOnly day, ILeaderboardStore store, BoardCache boards, TimeProvider clock, CancellationToken cancel)
     {
         var today = DailyRun.UtcDay(clock.GetUtcNow());
-        var board = await store.TopAsync(day, MaxTop, cancel);
+        var board = await boards.TopAsync(day);
         var days = await store.DaysAsync(today.AddDays(-HistoryDays), today, cancel);
         return Results.Content(BoardPage.Render(day, today, DescribeRun(day), board, days), "text/html; charset=utf-8");
     }
