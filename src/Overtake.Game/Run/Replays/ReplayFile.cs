@@ -15,7 +15,7 @@ public sealed class ReplayFile
     public const string Extension = ".replay";
 
     /// <summary>The format this build writes and reads.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>Files longer than this are not read (ten minutes take a few hundred KB).</summary>
     public const int MaxFileBytes = 16 << 20;

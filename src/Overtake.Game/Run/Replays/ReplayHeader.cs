@@ -66,6 +66,23 @@ public sealed record ReplayHeader
     /// <summary>The day whose daily run this was (its track, weather, traffic and seed), or null for the player's own choices.</summary>
     public DateOnly? Daily { get; init; }
 
+    /// <summary>
+    /// The game version that recorded the run (the VERSION file's text, without the commit): a replay is only
+    /// worth re-simulating by the same version, so anything that checks a replay's figures compares this first.
+    /// </summary>
+    public string GameVersion { get; init; } = BuildVersion;
+
+    /// <summary>The version of this build, as <see cref="GameVersion"/> writes it.</summary>
+    public static string BuildVersion { get; } = VersionOf(typeof(ReplayHeader).Assembly);
+
+    private static string VersionOf(System.Reflection.Assembly assembly)
+    {
+        var informational = System.Reflection.CustomAttributeExtensions
+            .GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion ?? "";
+        var plus = informational.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? informational : informational[..plus];
+    }
+
     internal void Write(BinaryWriter w)
     {
         w.Write(RecordedAt.ToUniversalTime().Ticks);
@@ -95,6 +112,7 @@ public sealed record ReplayHeader
         w.Write(Frames);
         // 0 for no daily run, else the day's number plus one.
         w.Write(Daily is { } day ? day.DayNumber + 1 : 0);
+        w.Write(GameVersion);
     }
 
     internal static ReplayHeader Read(BinaryReader r)
@@ -122,6 +140,7 @@ public sealed record ReplayHeader
             GameOver = r.ReadBoolean(),
             Frames = r.ReadInt32(),
             Daily = DailyDay(r.ReadInt32()),
+            GameVersion = r.ReadString(),
         };
         if (header.Scene > 4 || header.Traffic > 1 || header.Weather > 5 || header.Quality > 2)
             throw new InvalidDataException($"scene {header.Scene}, traffic {header.Traffic}, weather {header.Weather} or quality {header.Quality} out of range");

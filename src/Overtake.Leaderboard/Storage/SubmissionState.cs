@@ -1,0 +1,10 @@
+namespace Overtake.Leaderboard.Storage;
+
+/// <summary>Where a submitted replay is: waiting, being re-simulated, or decided.</summary>
+public enum SubmissionState
+{
+    Queued,
+    Working,
+    Accepted,
+    Refused,
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Overtake.Game.Run.Replays;
+
+namespace Overtake.Leaderboard.Tests.Support;
+
+/// <summary>
+/// Real replays of one day's daily run, recorded once for the tests by the game built beside them: the built-in
+/// driver plays the day's run headless for a short while, and the replay the game saves is kept.
+/// </summary>
+public sealed class DailyReplays : IDisposable
+{
+    /// <summary>The day the replays are of; the tests' clocks read a time on it.</summary>
+    public static readonly DateOnly Day = new(2026, 11, 20);
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("overtake-daily-");
+
+    public DailyReplays()
+    {
+        Short = Record(seconds: 12);
+        Longer = Record(seconds: 20);
+    }
+
+    /// <summary>A 12-second run.</summary>
+    public byte[] Short { get; }
+
+    /// <summary>A 20-second run: another replay of the same day, with another score.</summary>
+    public byte[] Longer { get; }
+
+    /// <summary>Noon of <see cref="Day"/>, UTC.</summary>
+    public static DateTimeOffset Noon => new(Day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero);
+
+    /// <summary>A copy of <paramref name="replay"/> with its header changed by <paramref name="edit"/>, checksum and all made good.</summary>
+    public static byte[] WithHeader(byte[] replay, Func<ReplayHeader, ReplayHeader> edit)
+    {
+        var file = ReplayFile.Parse(replay);
+        var edited = new ReplayFile(edit(file.Header), file.Preferences, file.FrameData, file.Ghost, file.CardFrames, file.CardScreenFrames, file.Carry);
+        using var memory = new MemoryStream();
+        edited.Write(memory);
+        return memory.ToArray();
+    }
+
+    private byte[] Record(int seconds)
+    {
+        var profile = Path.Combine(folder.FullName, $"profile-{seconds}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Overtake.dll"), "--headless", "--daily", Day.ToString("yyyy-MM-dd"),
+                     "--autopilot", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile])
+            start.ArgumentList.Add(argument);
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            game.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not record its daily run");
+        }
+        var replays = Directory.GetFiles(Path.Combine(profile, "replays"), "*" + ReplayFile.Extension);
+        if (game.ExitCode != 0 || replays.Length != 1)
+            throw new InvalidOperationException($"recording the daily run failed ({game.ExitCode}, {replays.Length} replays): {error.Result}{output.Result}");
+        return File.ReadAllBytes(replays[0]);
+    }
+
+    public void Dispose() => folder.Delete(recursive: true);
+}
