@@ -18,6 +18,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Run.Leaderboard;
 using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
@@ -100,6 +101,8 @@ public sealed class GameRunner
         var replays = ReplayService.For(engine);
         replays.Start(engine, Path.Combine(paths.DataFolder, ReplayFolderName), new ReplayLaunch(options.Seed, options.TrafficCars ?? 0, options.Touch));
         ReplayFile? replay = null;
+        // A replay plays on a copy of the saves and sends nothing.
+        if (options.Replay is null) LeaderboardService.For(engine).Start(engine, paths.DataFolder);
         if (options.Replay is { } replayPath)
         {
             if ((replay = LoadReplay(replayPath)) is null) return 1;

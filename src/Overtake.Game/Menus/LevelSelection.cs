@@ -55,6 +55,9 @@ public sealed class LevelSelection : Behaviour
     /// <summary>The best score of the card's day; a dash until a daily run of that day has ended.</summary>
     public Text? dailyBest;
 
+    /// <summary>Asks before the first daily run whether its runs may go to the leaderboard; null without one.</summary>
+    public LeaderboardConsentCard? consentCard;
+
     [RuntimeOnly] private SceneLoadOperation? loading;
 
     protected override void Start()
@@ -65,7 +68,7 @@ public sealed class LevelSelection : Behaviour
 
     protected override void Update()
     {
-        if (loading is null && !OrvaneSDK.HasTheKeys && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) OnBackBtn();
+        if (loading is null && !OrvaneSDK.HasTheKeys && consentCard is not { HoldsInput: true } && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) OnBackBtn();
     }
 
     /// <summary>Saves the chosen road scene (0 Beach to 4 Mountain).</summary>
@@ -95,6 +98,11 @@ public sealed class LevelSelection : Behaviour
     public void OnDailyRun()
     {
         if (loading is not null) return;
+        if (consentCard is { NeedsAnswer: true })
+        {
+            consentCard.Ask(OnDailyRun);
+            return;
+        }
         RunChoices.Current.PlayDaily(daily);
         StartCoroutine(LoadScene());
     }

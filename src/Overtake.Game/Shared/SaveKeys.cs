@@ -97,6 +97,18 @@ public static class SaveKeys
     /// <summary>1 shows the ghost of the best run on the run's scene and traffic, 0 hides it; absent: 1.</summary>
     public const string Ghost = "Ghost";
 
+    /// <summary>
+    /// 1 sends each ended daily run to the leaderboard server, 0 does not; absent: the player has not been asked yet,
+    /// and nothing is sent.
+    /// </summary>
+    public const string LeaderboardConsent = "LeaderboardConsent";
+
+    /// <summary>The random secret that makes this profile's runs its own on the leaderboard; absent until the first run is sent.</summary>
+    public const string LeaderboardSecret = "LeaderboardSecret";
+
+    /// <summary>The name this profile's runs carry on the leaderboard; absent until the first run is sent.</summary>
+    public const string LeaderboardName = "LeaderboardName";
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 

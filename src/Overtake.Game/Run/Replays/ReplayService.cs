@@ -66,6 +66,9 @@ public sealed partial class ReplayService : IDisposable
     /// <summary>Whether <paramref name="sceneName"/> is one of the road scenes a run is driven on.</summary>
     public static bool IsTrack(string sceneName) => Array.IndexOf(TrackNames, sceneName) >= 0;
 
+    /// <summary>A run's recording ended and was kept: raised on the main thread with the replay.</summary>
+    public event Action<ReplayFile>? RunRecorded;
+
     /// <summary>
     /// Ends the recording of the run being driven and keeps it (saved, and as <see cref="LastReplay"/>); with
     /// <paramref name="leaveOutThisFrame"/> the current frame is left out, for the frame that asked to stop. Returns
@@ -79,6 +82,7 @@ public sealed partial class ReplayService : IDisposable
         if (leaveOutThisFrame) ending.DropNewestFrame();
         LastReplay = ending.Finish(DateTime.UtcNow);
         Library?.Save(LastReplay);
+        RunRecorded?.Invoke(LastReplay);
         return LastReplay;
     }
 

@@ -1,0 +1,72 @@
+using Overtake.Engine.Diagnostics;
+using Overtake.Game.Run.Replays;
+
+namespace Overtake.Game.Run.Leaderboard;
+
+/// <summary>
+/// The daily runs waiting to be sent, as replay files in a folder of the profile: each is written whole under a
+/// temporary name and then renamed, so a run that ended is either waiting in full or not at all, whatever stops the
+/// game, and the queue outlives any number of launches while the server is away.
+/// </summary>
+public sealed class SubmissionQueue
+{
+    private const string Partial = ".part";
+
+    public SubmissionQueue(string folder, int capacity)
+    {
+        Folder = folder;
+        Capacity = capacity;
+    }
+
+    /// <summary>The folder holding the waiting replays.</summary>
+    public string Folder { get; }
+
+    /// <summary>Replays kept at most; the oldest are dropped to make room.</summary>
+    public int Capacity { get; }
+
+    /// <summary>Adds <paramref name="replay"/>; false (logged) when it could not be written.</summary>
+    public bool Add(ReplayFile replay)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var name = $"{replay.Header.RecordedAt:yyyyMMdd-HHmmss-fff}-{replay.Header.Daily:yyyy-MM-dd}{ReplayFile.Extension}";
+            var path = Path.Combine(Folder, name);
+            using (var file = new FileStream(path + Partial, FileMode.Create, FileAccess.Write))
+            {
+                replay.Write(file);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(path + Partial, path, overwrite: true);
+            var waiting = Waiting();
+            for (var i = 0; i < waiting.Count - Capacity; i++) Remove(waiting[i]);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leaderboard: the run could not be queued to be sent ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>The waiting replays, oldest first; leftovers of an interrupted write are cleared away.</summary>
+    public List<string> Waiting()
+    {
+        var waiting = new List<string>();
+        if (!Directory.Exists(Folder)) return waiting;
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            if (path.EndsWith(Partial, StringComparison.Ordinal)) Remove(path);
+            else if (path.EndsWith(ReplayFile.Extension, StringComparison.Ordinal)) waiting.Add(path);
+        }
+        waiting.Sort(StringComparer.Ordinal);
+        return waiting;
+    }
+
+    /// <summary>Takes a replay out of the queue: it was sent, or the server refused it for good.</summary>
+    public static void Remove(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Leaderboard: {path} could not be removed ({e.Message})"); }
+    }
+}
