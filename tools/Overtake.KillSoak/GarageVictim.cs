@@ -38,7 +38,7 @@ internal sealed class GarageVictim
     {
         Log.EchoToStandardError = false;
         var registry = new SceneRegistry();
-        registry.Add("MainMenu", _ => { });
+        registry.Add(SceneOrder.MainMenuName, _ => { });
         registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
         registry.Add("LevelSelection", _ => { });
         using var engine = new EngineInstance(new HeadlessHost(), registry);

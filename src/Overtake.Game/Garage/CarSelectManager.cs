@@ -16,12 +16,6 @@ namespace Overtake.Game.Garage;
 /// </summary>
 public sealed class CarSelectManager : Behaviour
 {
-    /// <summary>Build index of the main menu, where the back button goes.</summary>
-    public const int MainMenuScene = 0;
-
-    /// <summary>Build index of the level selection, where selecting a car goes.</summary>
-    public const int LevelSelectionScene = 2;
-
     private static CarSelectManager? _instance;
 
     /// <summary>The stand: every car is put here when a car is shown.</summary>
@@ -175,7 +169,7 @@ public sealed class CarSelectManager : Behaviour
     public void SelectCar()
     {
         Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, carIndex);
-        Overtake.Engine.Scenes.Scenes.Load(LevelSelectionScene);
+        Overtake.Engine.Scenes.Scenes.Load(SceneOrder.LevelSelection);
     }
 
     /// <summary>Steps to the next car, from the last back to the first.</summary>
@@ -216,7 +210,7 @@ public sealed class CarSelectManager : Behaviour
     }
 
     /// <summary>Back to the main menu.</summary>
-    public void OnBackBtn() => Overtake.Engine.Scenes.Scenes.Load(MainMenuScene);
+    public void OnBackBtn() => Overtake.Engine.Scenes.Scenes.Load(SceneOrder.MainMenu);
 
     /// <summary>Asks the ad layer for a rewarded video that unlocks the shown car; shows the no-video panel when none is ready.</summary>
     public void RewardedVideo()

@@ -8,7 +8,7 @@ namespace Overtake.Game.Hud;
 
 public sealed partial class OptionsScreen
 {
-    private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
+    private static readonly string[] QualityNames = ChoiceNames.Qualities;
 
     public Slider? musicSlider;
     public Slider? effectsSlider;
