@@ -93,7 +93,7 @@ internal sealed class GarageVictim
             case 8:
                 PayOut();
                 break;
-            // The last choice leaves a frame to the garage's own writes.
+                // The last choice leaves a frame to the garage's own writes.
         }
     }
 
