@@ -110,7 +110,7 @@ public static class OptionsScreenBuilder
         (screen.musicSlider, screen.musicValue) = rows.Slider("Music", "Music", screen.SetMusicVolume);
         (screen.effectsSlider, screen.effectsValue) = rows.Slider("Effects", "Effects", screen.SetEffectsVolume);
         cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", ChoiceNames.CameraViews[0], changeCamera).Value;
-        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", "KM/H", screen.StepUnits, _ => screen.StepUnits());
+        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", SpeedUnits.Label(Tork_Settings.Units.KMH).ToUpperInvariant(), screen.StepUnits, _ => screen.StepUnits());
         (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss, _ => screen.TogglePauseOnFocusLoss());
         (_, screen.ghostValue) = rows.Choice("Ghost", "Ghost", "ON", screen.ToggleGhost, _ => screen.ToggleGhost());
         (_, screen.uiScaleValue) = rows.Choice("UiScale", "Interface size", "100 %", screen.StepUiScale, screen.StepUiScale);
