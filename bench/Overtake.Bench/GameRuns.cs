@@ -49,8 +49,11 @@ internal sealed class GameRuns
                                 $"{F(r["bytesAllocatedPerFrameSecondHalf"])} | {r["framesThatAllocated"]} | {(long)memory["peakResidentBytes"]! / 1e6:F0} | {growth:F1} |");
                 rows.Add(new JsonObject
                 {
-                    ["track"] = track, ["traffic"] = traffic, ["frameMs"] = r["frameMs"]!.DeepClone(),
-                    ["bytesPerFrameSecondHalf"] = r["bytesAllocatedPerFrameSecondHalf"]!.DeepClone(), ["framesThatAllocated"] = r["framesThatAllocated"]!.DeepClone(),
+                    ["track"] = track,
+                    ["traffic"] = traffic,
+                    ["frameMs"] = r["frameMs"]!.DeepClone(),
+                    ["bytesPerFrameSecondHalf"] = r["bytesAllocatedPerFrameSecondHalf"]!.DeepClone(),
+                    ["framesThatAllocated"] = r["framesThatAllocated"]!.DeepClone(),
                     ["memory"] = memory.DeepClone(),
                 });
             }
@@ -108,9 +111,16 @@ internal sealed class GameRuns
             text.AppendLine($"| {track} | {width}x{height} | {quality} | {fps:F0} | {trivialFps:F0} | {fps / trivialFps:F2} | {p50:F2} | {p99:F2} | {p99 / p50:F2} |");
             rows.Add(new JsonObject
             {
-                ["track"] = track, ["width"] = width, ["height"] = height, ["quality"] = quality, ["fps"] = System.Math.Round(fps, 1),
-                ["trivialFps"] = System.Math.Round(trivialFps, 1), ["ratio"] = System.Math.Round(fps / trivialFps, 3),
-                ["intervalMs"] = r["frameIntervalMs"]!.DeepClone(), ["frameMs"] = r["frameMs"]!.DeepClone(), ["renderer"] = r["renderer"]!.DeepClone(),
+                ["track"] = track,
+                ["width"] = width,
+                ["height"] = height,
+                ["quality"] = quality,
+                ["fps"] = System.Math.Round(fps, 1),
+                ["trivialFps"] = System.Math.Round(trivialFps, 1),
+                ["ratio"] = System.Math.Round(fps / trivialFps, 3),
+                ["intervalMs"] = r["frameIntervalMs"]!.DeepClone(),
+                ["frameMs"] = r["frameMs"]!.DeepClone(),
+                ["renderer"] = r["renderer"]!.DeepClone(),
             });
         }
         return rows;

@@ -233,7 +233,7 @@ public sealed class GameRunner
     private void StartScene(EngineInstance engine, DailyRun? daily)
     {
         // The command line has checked a given name against the same registry, and the daily run's tracks are in it.
-        var name = options.Scene ?? (daily is { } run ? GameSceneOrder.TrackNames[run.Scene] : GameScenes.Default);
+        var name = options.Scene ?? (daily is { } run ? SceneOrder.TrackNames[run.Scene] : GameScenes.Default);
         var index = engine.Scenes.Registry.IndexOf(name);
         SaveChoices();
         var started = Stopwatch.GetTimestamp();
@@ -245,7 +245,7 @@ public sealed class GameRunner
     // not given on the command line leaves the player's saved one alone.
     private void SaveChoices()
     {
-        var track = options.Scene is { } scene ? Array.IndexOf(GameSceneOrder.TrackNames, scene) : -1;
+        var track = options.Scene is { } scene ? Array.IndexOf(SceneOrder.TrackNames, scene) : -1;
         if (track >= 0) Prefs.SetInt(SaveKeys.SelectedSceneIndex, track);
         if (options.Car is { } car) Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, car);
         if (options.Weather is { } weather) Prefs.SetInt(SaveKeys.SelectedWeatherIndex, weather);

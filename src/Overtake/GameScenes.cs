@@ -2,6 +2,7 @@ using Overtake.Demo;
 using Overtake.Engine.Core;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Shared;
 
 namespace Overtake;
 
@@ -9,7 +10,7 @@ namespace Overtake;
 public static class GameScenes
 {
     /// <summary>The scene the executable starts in when none is asked for.</summary>
-    public const string Default = "MainMenu";
+    public const string Default = SceneOrder.MainMenuName;
 
     public static SceneRegistry Build()
     {

@@ -39,7 +39,7 @@ internal sealed class GarageVictim
     {
         Log.EchoToStandardError = false;
         var registry = new SceneRegistry();
-        registry.Add("MainMenu", _ => { });
+        registry.Add(SceneOrder.MainMenuName, _ => { });
         registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
         registry.Add("LevelSelection", _ => { });
         using var engine = new EngineInstance(new HeadlessHost(), registry);
@@ -94,7 +94,7 @@ internal sealed class GarageVictim
             case 8:
                 PayOut();
                 break;
-            // The last choice leaves a frame to the garage's own writes.
+                // The last choice leaves a frame to the garage's own writes.
         }
     }
 

@@ -14,7 +14,13 @@ internal static class RoadVictim
         PlayerHandler.OnPlayerSpawned += _ => new GameObject("Wrecker").AddComponent<Wrecker>().after = wreckAfter;
         return new GameRunner(new Options
         {
-            Headless = true, Profile = profile, Scene = scene, Traffic = traffic, Autopilot = true, Seconds = 100_000, Seed = seed,
+            Headless = true,
+            Profile = profile,
+            Scene = scene,
+            Traffic = traffic,
+            Autopilot = true,
+            Seconds = 100_000,
+            Seed = seed,
         }).Run();
     }
 }

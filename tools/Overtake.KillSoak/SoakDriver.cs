@@ -8,13 +8,14 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Game.Content;
+using Overtake.Game.Shared;
 
 namespace Overtake.KillSoak;
 
 /// <summary>The rounds of the soak: odd rounds kill the garage victim, even ones the real game on the road.</summary>
 internal sealed partial class SoakDriver
 {
-    private static readonly string[] Tracks = ["BeachTrack", "CityTrack", "VillageTrack", "DesertTrack", "MountainTrack"];
+    private static readonly string[] Tracks = SceneOrder.TrackNames;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     /// <summary>Kills on the road land this long after the game's first line, spread over loading, driving and the results.</summary>

@@ -73,7 +73,8 @@ using (var engine = new EngineInstance(host, GameScenes.Build()))
             Console.Error.WriteLine($"Overtake.Monkey: stuck: no frame has finished for 60 s in {run.Current} after {run.CurrentEvents} events");
             Environment.Exit(3);
         }
-    }) { IsBackground = true };
+    })
+    { IsBackground = true };
     watchdog.Start();
     figures = run.Run(targets);
 }

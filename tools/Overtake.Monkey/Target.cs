@@ -50,7 +50,7 @@ public sealed class Target
             new("LevelSelection", LevelSelectionSceneBuilder.Name, () => true),
             new("LoadingScene", LoadingSceneBuilder.Name, () => true),
         };
-        foreach (var track in GameSceneOrder.TrackNames) targets.Add(new(track, track, () => true));
+        foreach (var track in SceneOrder.TrackNames) targets.Add(new(track, track, () => true));
         targets.Add(new("Pause", "CityTrack", Paused, Pause));
         targets.Add(new("Results", "CityTrack", RunOver, EndRun));
         return targets;
@@ -59,7 +59,7 @@ public sealed class Target
     /// <summary>What the track scenes read as the chosen scene must name the track, as the level selection saves it.</summary>
     public void SaveTrackChoice()
     {
-        var track = Array.IndexOf(GameSceneOrder.TrackNames, Scene);
+        var track = Array.IndexOf(SceneOrder.TrackNames, Scene);
         if (track >= 0) Prefs.SetInt(SaveKeys.SelectedSceneIndex, track);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class OrvaneSDK
     /// <summary>At the start of every run: odd starts get the interstitial, even ones the rewarded placement.</summary>
     public void AdBeforeGamePlay()
     {
-        if (replayPlaying) return;
+        if (Playback is { PlacementsOff: true }) return;
         interstitialCount++;
         if (interstitialCount % 2 == 1) ShowInterstitial();
         else ShowOstraRewardAd();
@@ -18,7 +18,7 @@ public sealed partial class OrvaneSDK
     /// <summary>Once per finished run; shares its counter with the pause screen.</summary>
     public void AdOnLevelComplete()
     {
-        if (replayPlaying) return;
+        if (Playback is { PlacementsOff: true }) return;
         videoCount++;
         if (videoCount % 2 == 1) ShowRewardBasedVideo();
         else ShowInterstitial();
@@ -27,7 +27,7 @@ public sealed partial class OrvaneSDK
     /// <summary>Each time the pause screen opens; shares its counter with the end of a run.</summary>
     public void AdOnPauseScrn()
     {
-        if (replayPlaying) return;
+        if (Playback is { PlacementsOff: true }) return;
         videoCount++;
         if (videoCount % 2 == 1) ShowInterstitial();
         else ShowOstraRewardAd();

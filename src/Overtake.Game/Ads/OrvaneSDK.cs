@@ -67,22 +67,18 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     /// the key that closed it still reads as pressed there.
     /// </summary>
     public static bool HasTheKeys =>
-        instance is { } ads && (ads.KeysHeldByReplay || ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Facades.Time.FrameCount);
+        instance is { } ads && (ads.Playback is { KeysHeld: true } || ads.fullScreenAdsOpen > 0 || ads.lastCloseFrame == Overtake.Engine.Facades.Time.FrameCount);
 
     /// <summary>True while a full-screen ad's card is open (not counting the frame it closed in).</summary>
     public static bool FullScreenAdOpen => instance is { fullScreenAdsOpen: > 0 };
 
     /// <summary>
-    /// Set by a replay for the frames in which a card had the keys when the run was recorded: the replay shows no
-    /// card, yet the screens behind must leave those keys alone as they did then.
+    /// Makes <paramref name="playback"/> the engine's source of what a recorded run being played back needs of the ads;
+    /// called once by whatever plays runs back, before the first scene loads.
     /// </summary>
-    [RuntimeOnly] public bool KeysHeldByReplay;
+    public static void ListenTo(EngineInstance engine, IAdPlayback playback) => engine.Service<Singleton>().Playback = playback;
 
-    /// <summary>
-    /// Set while a replay plays: the run's placements show nothing and count nothing, so watching a run neither
-    /// shows ads nor moves the player's own ad schedule, and no card of today stands in the way of yesterday's input.
-    /// </summary>
-    [RuntimeOnly] public bool replayPlaying;
+    private IAdPlayback? Playback => GameObject.Engine.Service<Singleton>().Playback;
 
     /// <summary>Takes the identifiers, banner and test-mode switches from the settings asset.</summary>
     public void Configure(AdSettings from)
@@ -146,5 +142,7 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
     private sealed class Singleton
     {
         public OrvaneSDK? Sdk;
+
+        public IAdPlayback? Playback;
     }
 }

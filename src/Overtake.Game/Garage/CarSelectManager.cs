@@ -17,12 +17,6 @@ namespace Overtake.Game.Garage;
 /// </summary>
 public sealed class CarSelectManager : Behaviour
 {
-    /// <summary>Build index of the main menu, where the back button goes.</summary>
-    public const int MainMenuScene = 0;
-
-    /// <summary>Build index of the level selection, where selecting a car goes.</summary>
-    public const int LevelSelectionScene = 2;
-
     private static CarSelectManager? _instance;
 
     /// <summary>The stand: every car is put here when a car is shown.</summary>
@@ -176,7 +170,7 @@ public sealed class CarSelectManager : Behaviour
     public void SelectCar()
     {
         Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, carIndex);
-        Overtake.Engine.Facades.Scenes.Load(LevelSelectionScene);
+        Overtake.Engine.Facades.Scenes.Load(SceneOrder.LevelSelection);
     }
 
     /// <summary>Steps to the next car, from the last back to the first.</summary>
@@ -217,7 +211,7 @@ public sealed class CarSelectManager : Behaviour
     }
 
     /// <summary>Back to the main menu.</summary>
-    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(MainMenuScene);
+    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(SceneOrder.MainMenu);
 
     /// <summary>Asks the ad layer for a rewarded video that unlocks the shown car; shows the no-video panel when none is ready.</summary>
     public void RewardedVideo()

@@ -3,13 +3,14 @@ using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Game.Ads;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;
 
 public sealed partial class OptionsHandler
 {
-    private static readonly string[] CameraNames = { "TOP", "CHASE", "HOOD" };
+    private static readonly string[] CameraNames = ChoiceNames.CameraViews;
 
     private int shownCamera = -1;
     private CarCamera? carCamera;

@@ -128,7 +128,7 @@ public sealed partial class OptionsHandler : Behaviour
     }
 
     /// <summary>Starts the run again through the loading scene.</summary>
-    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(3);
+    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(SceneOrder.Loading);
 
     /// <summary>Leaves the run for the main menu.</summary>
     public void OnMainMenu() => GamePlayHandler.Instance?.OnMainMenu();

@@ -2,13 +2,14 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Facades;
 using Overtake.Engine.Input;
 using Overtake.Engine.UI;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Hud;
 
 public sealed partial class OptionsScreen
 {
-    private static readonly string[] ModeNames = ["KEYBOARD", "GAMEPAD", "ON-SCREEN"];
+    private static readonly string[] ModeNames = ChoiceNames.ControlModes;
 
     /// <summary>The shown control mode.</summary>
     public Text? controlsValue;

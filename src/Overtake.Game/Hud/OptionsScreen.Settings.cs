@@ -8,7 +8,7 @@ namespace Overtake.Game.Hud;
 
 public sealed partial class OptionsScreen
 {
-    private static readonly string[] QualityNames = ["LOW", "MEDIUM", "HIGH"];
+    private static readonly string[] QualityNames = ChoiceNames.Qualities;
 
     public Slider? musicSlider;
     public Slider? effectsSlider;
@@ -161,7 +161,7 @@ public sealed partial class OptionsScreen
         effectsSlider?.SetValueWithoutNotify(SoundVolumes.EffectsGroup.Volume);
         ShowVolumes();
         var culture = CultureInfo.InvariantCulture;
-        Set(unitsValue, SpeedUnits.Current == Tork_Settings.Units.MPH ? "MPH" : "KM/H");
+        Set(unitsValue, SpeedUnits.Label(SpeedUnits.Current).ToUpperInvariant());
         Set(focusPauseValue, DesktopSettings.PauseOnFocusLoss ? "ON" : "OFF");
         Set(ghostValue, DesktopSettings.ShowGhost ? "ON" : "OFF");
         Set(uiScaleValue, MathF.Round(UiSystem.For(GameObject.Engine).Scale * 100f).ToString("F0", culture) + " %");

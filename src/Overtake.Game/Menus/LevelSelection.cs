@@ -19,12 +19,6 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class LevelSelection : Behaviour
 {
-    /// <summary>Build index of the garage, where back leads.</summary>
-    public const int GarageScene = 1;
-
-    /// <summary>Name of the scene that loads the chosen track.</summary>
-    public const string LoadingSceneName = "LoadingScene";
-
     /// <summary>Shown once the loading scene is ready and allowed to replace this one.</summary>
     public const string ReadyText = "Progress is 100 %";
 
@@ -123,7 +117,7 @@ public sealed class LevelSelection : Behaviour
     }
 
     /// <summary>Back to the garage.</summary>
-    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(GarageScene);
+    public void OnBackBtn() => Overtake.Engine.Facades.Scenes.Load(SceneOrder.Garage);
 
     /// <summary>The progress text for a reported load progress (0..1): the percentage, or the ready text from 0.9 on.</summary>
     public static string ProgressText(float progress) =>
@@ -132,7 +126,7 @@ public sealed class LevelSelection : Behaviour
     // Loads the loading scene with activation held back until it is prepared, showing the progress each frame.
     private IEnumerator LoadScene()
     {
-        loading = Overtake.Engine.Facades.Scenes.LoadAsync(LoadingSceneName);
+        loading = Overtake.Engine.Facades.Scenes.LoadAsync(SceneOrder.LoadingName);
         if (loading is null) yield break;
         loading.AllowSceneActivation = false;
         var shown = float.NaN;

@@ -14,8 +14,6 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class LoadingManager : Behaviour
 {
-    private static readonly string[] TrackNames = { "BeachTrack", "CityTrack", "VillageTrack", "DesertTrack", "MountainTrack" };
-
     /// <summary>Invoked once at start; the loading scene binds <see cref="OnLoadEnvScene"/> to it.</summary>
     public UiEvent OnstartEvent = new();
 
@@ -35,7 +33,7 @@ public sealed class LoadingManager : Behaviour
     {
         AudioMaster.Volume = 0f;
         var index = RunChoices.Current.Scene;
-        if (index >= 0) SceneToLoad = TrackNames[index];
+        if (index >= 0) SceneToLoad = SceneOrder.TrackNames[index];
         StartCoroutine(LoadScene(SceneToLoad));
         Log.Info("Scene to load " + SceneToLoad);
     }

@@ -18,9 +18,6 @@ namespace Overtake.Game.Menus;
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
-    /// <summary>Build index of the garage, which play opens.</summary>
-    public const int GarageScene = 1;
-
     private static MainMenuManager? _instance;
 
     /// <summary>The garage load started by the play button, or null before it.</summary>
@@ -111,7 +108,7 @@ public sealed class MainMenuManager : Behaviour
     {
         if (async is not null) return;
         playBtnMenu?.SetActive(false);
-        async = Overtake.Engine.Facades.Scenes.LoadAsync(GarageScene);
+        async = Overtake.Engine.Facades.Scenes.LoadAsync(SceneOrder.Garage);
     }
 
     /// <summary>Opens the settings bar in place of the menu column, or closes it when open.</summary>

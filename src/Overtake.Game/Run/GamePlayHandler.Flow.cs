@@ -58,11 +58,11 @@ public sealed partial class GamePlayHandler
     public void OnMainMenu()
     {
         Log.Info("MainMenuBtn");
-        Overtake.Engine.Facades.Scenes.Load(0);
+        Overtake.Engine.Facades.Scenes.Load(SceneOrder.MainMenu);
     }
 
     /// <summary>Starts the run again through the loading scene.</summary>
-    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(3);
+    public void OnRestartGame() => Overtake.Engine.Facades.Scenes.Load(SceneOrder.Loading);
 
     /// <summary>Ends the run: hides the HUD, raises <see cref="OnFail"/> after the delay (real time), saves, asks for the ad.</summary>
     public IEnumerator OnGameOver(float delayTime)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Game.World.Inert;
 
 namespace Overtake.Game.World;
 

@@ -88,7 +88,14 @@ public sealed class AnimatorTests
         using var engine = new EngineInstance(new HeadlessHost(step: Step));
         var fade = new AnimatorClip
         {
-            Kind = AnimatorClipKind.Fade, Property = AnimatedProperty.Alpha, Parameter = "Show", From = 0f, To = 1f, Duration = 0.5f, ResetOnStop = true, Rest = 0f,
+            Kind = AnimatorClipKind.Fade,
+            Property = AnimatedProperty.Alpha,
+            Parameter = "Show",
+            From = 0f,
+            To = 1f,
+            Duration = 0.5f,
+            ResetOnStop = true,
+            Rest = 0f,
         };
         var (animator, target) = Rig(fade, unscaled: true);
         animator.SetBool("Show", true);

@@ -21,7 +21,7 @@ public class DailyRestartTests : GameTest
     // Where the traffic is a few seconds into a fresh load of the day's track, in the order the pool holds it.
     private List<(float X, float Z)> TrafficAfterAFewSeconds()
     {
-        Engine.Scenes.LoadNow(GameSceneOrder.TrackNames[Christmas.Scene]);
+        Engine.Scenes.LoadNow(SceneOrder.TrackNames[Christmas.Scene]);
         Run(8f);
         var cars = new List<TrafficCar>();
         GameObject.FindObjectsOfType(cars);

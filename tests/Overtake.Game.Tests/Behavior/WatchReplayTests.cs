@@ -100,8 +100,18 @@ public class WatchReplayTests : GameTest
         Assert.NotEmpty(replay.CardFrames);
         Assert.NotEmpty(replay.CardScreenFrames);
         var viewer = ReplayBarBuilder.Watch(Engine, replay, now: false);
-        for (var i = 0; i < 4000 && (i == 0 || Engine.Playback is not null); i++) Engine.Frame();
+        // No card opens in the replay, so only the recorded card frames can hold the keys from the screens behind.
+        var held = 0;
+        for (var i = 0; i < 4000 && (i == 0 || Engine.Playback is not null); i++)
+        {
+            Engine.Frame();
+            if (Overtake.Game.Ads.OrvaneSDK.HasTheKeys) held++;
+        }
+        var recordedHeld = 0;
+        for (var change = 0; change < replay.CardFrames.Count; change += 2)
+            recordedHeld += (change + 1 < replay.CardFrames.Count ? replay.CardFrames[change + 1] : replay.Header.Frames) - replay.CardFrames[change];
 
+        Assert.InRange(held, 1, recordedHeld);
         Assert.Equal(replay.Header.Frames, viewer.Played);
         Assert.Equal(place, GamePlayHandler.Instance!.player!.Transform.Position);
         AssertSameFigures(driven, RunFigures.Collect());
@@ -131,6 +141,27 @@ public class WatchReplayTests : GameTest
         Engine.Frame();
         Assert.Null(Engine.Playback);
         Assert.Equal(replay.Header.Frames, viewer.Played);
+    }
+
+    [Fact]
+    public void Watching_a_run_shows_and_counts_no_ad_placement_and_the_next_run_counts_again()
+    {
+        Prefs.SetInt(SaveKeys.SelectedSceneIndex, 1);
+        Engine.Scenes.LoadNow("CityTrack");
+        Run(3f);
+        var ads = Overtake.Game.Ads.OrvaneSDK.instance!;
+        var started = ads.interstitialCount;
+        Assert.Equal(1, started);
+
+        var replay = replays.EndRecording()!;
+        ReplayBarBuilder.Watch(Engine, replay, now: false).SkipToEnd();
+        for (var i = 0; i < 400 && (i == 0 || Engine.Playback is not null); i++) Engine.Frame();
+        Assert.Null(Engine.Playback);
+        Assert.Equal(started, ads.interstitialCount);
+
+        Engine.Scenes.LoadNow("CityTrack");
+        Run(1f);
+        Assert.Equal(started + 1, ads.interstitialCount);
     }
 
     private static void AssertSameFigures(JsonObject expected, JsonObject actual)

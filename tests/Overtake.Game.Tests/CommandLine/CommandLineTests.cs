@@ -12,9 +12,29 @@ public class CommandLineTests
         Assert.True(Overtake.CommandLine.TryParse(args, SixCars, out var o, out var error), error);
         Assert.Equal(new Options
         {
-            Scene = "Demo", Seconds = 12.5, Frames = 300, Seed = 42, SeedGiven = true, Profile = "p", Report = "r.json",
-            Screenshot = "s.png", ScreenshotAt = 3, Width = 1920, Height = 1080, SizeGiven = true, Fullscreen = true, Car = 5, Weather = 4, Traffic = 1,
-            TrafficCars = 60, Quality = 0, RecordAudio = "a.wav", Autopilot = true, KeepDriving = true, Touch = true, ShowVersion = true,
+            Scene = "Demo",
+            Seconds = 12.5,
+            Frames = 300,
+            Seed = 42,
+            SeedGiven = true,
+            Profile = "p",
+            Report = "r.json",
+            Screenshot = "s.png",
+            ScreenshotAt = 3,
+            Width = 1920,
+            Height = 1080,
+            SizeGiven = true,
+            Fullscreen = true,
+            Car = 5,
+            Weather = 4,
+            Traffic = 1,
+            TrafficCars = 60,
+            Quality = 0,
+            RecordAudio = "a.wav",
+            Autopilot = true,
+            KeepDriving = true,
+            Touch = true,
+            ShowVersion = true,
         }, o);
     }
 

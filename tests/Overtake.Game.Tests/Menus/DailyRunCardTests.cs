@@ -25,8 +25,8 @@ public class DailyRunCardTests : MenuTest
 
         var run = DailyRun.For(Christmas);
         Assert.Equal("FRI 25 DEC 2026", CardText("Date"));
-        Assert.Contains(LevelSelectionSceneBuilder.SceneNames[run.Scene], CardText("Setup"));
-        Assert.Contains(LevelSelectionSceneBuilder.WeatherNames[run.Weather], CardText("Setup"));
+        Assert.Contains(ChoiceNames.Scenes[run.Scene], CardText("Setup"));
+        Assert.Contains(ChoiceNames.Weathers[run.Weather], CardText("Setup"));
         Assert.Equal(Overtake.Game.Menus.LevelSelection.NoDailyBest, CardText("Daily Best"));
     }
 
@@ -50,7 +50,7 @@ public class DailyRunCardTests : MenuTest
     public void Mouse_keyboard_and_pad_start_the_days_run_through_the_loading_scene_without_touching_the_saved_choices(string inputs)
     {
         var run = DailyRun.For(Christmas);
-        var track = GameSceneOrder.TrackNames[run.Scene];
+        var track = SceneOrder.TrackNames[run.Scene];
         Open("LevelSelection");
         Play(inputs);
 
@@ -70,7 +70,7 @@ public class DailyRunCardTests : MenuTest
         Open("LevelSelection");
         Play("click:One_Way");
 
-        Assert.True(RunUntil(GameSceneOrder.TrackNames[saved]));
+        Assert.True(RunUntil(SceneOrder.TrackNames[saved]));
         Assert.Null(RunChoices.Current.Daily);
     }
 
@@ -83,7 +83,7 @@ public class DailyRunCardTests : MenuTest
         clock.Now = clock.Now.AddMinutes(5);
         Play("click:Daily_Run");
 
-        Assert.True(RunUntil(GameSceneOrder.TrackNames[DailyRun.For(Christmas).Scene]));
+        Assert.True(RunUntil(SceneOrder.TrackNames[DailyRun.For(Christmas).Scene]));
         Assert.Equal(Christmas, RunChoices.Current.Daily?.Day);
     }
 
@@ -97,7 +97,7 @@ public class DailyRunCardTests : MenuTest
 
         var caption = GameObject.Find("Road")!.GetComponent<Text>()!.String;
         Assert.StartsWith("DAILY RUN 2026-12-25", caption);
-        Assert.Contains(LevelSelectionSceneBuilder.SceneNames[run.Scene], caption);
-        Assert.DoesNotContain(LevelSelectionSceneBuilder.SceneNames[(run.Scene + 1) % 5], caption);
+        Assert.Contains(ChoiceNames.Scenes[run.Scene], caption);
+        Assert.DoesNotContain(ChoiceNames.Scenes[(run.Scene + 1) % 5], caption);
     }
 }

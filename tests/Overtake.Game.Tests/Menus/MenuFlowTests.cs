@@ -81,7 +81,7 @@ public class MenuFlowTests : MenuTest
         Play("Enter Down Down Enter");
         Assert.True(RunUntil("BeachTrack"));
 
-        Overtake.Engine.Facades.Scenes.Load(0);
+        Overtake.Engine.Facades.Scenes.Load(Overtake.Game.Shared.SceneOrder.MainMenu);
         Assert.True(RunUntil("MainMenu", frames: 5));
         Assert.Equal(["MainMenu", "Garage", "LevelSelection", "LoadingScene", "BeachTrack", "MainMenu"], Visited);
     }

@@ -4,6 +4,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Menus;
 
@@ -20,7 +21,7 @@ public abstract class MenuTest : GameTest
         Registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
         Registry.Add(LevelSelectionSceneBuilder.Name, LevelSelectionSceneBuilder.Build);
         Registry.Add(LoadingSceneBuilder.Name, LoadingSceneBuilder.Build);
-        foreach (var track in GameSceneOrder.TrackNames) Registry.Add(track, _ => new GameObject("Track Stand-in"));
+        foreach (var track in SceneOrder.TrackNames) Registry.Add(track, _ => new GameObject("Track Stand-in"));
         Engine.Scenes.SceneLoaded += scene => Visited.Add(scene.Name);
     }
 

@@ -7,6 +7,7 @@ using Overtake.Game.Content;
 using Overtake.Game.Content.Pickups;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Tracks;
+using Overtake.Game.Shared;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Tests.World;
@@ -22,7 +23,7 @@ public class FuelPickupTrackTests : GameTest
     public static TheoryData<string, int> Tracks()
     {
         var data = new TheoryData<string, int>();
-        for (var i = 0; i < GameSceneOrder.TrackNames.Length; i++) data.Add(GameSceneOrder.TrackNames[i], i);
+        for (var i = 0; i < SceneOrder.TrackNames.Length; i++) data.Add(SceneOrder.TrackNames[i], i);
         return data;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Math;
 using Overtake.Game.World;
+using Overtake.Game.World.Inert;
 
 namespace Overtake.Game.Tests.World;
 

@@ -5,6 +5,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Hud;
@@ -108,8 +109,8 @@ public static class OptionsScreenBuilder
         var rows = Rows(page);
         (screen.musicSlider, screen.musicValue) = rows.Slider("Music", "Music", screen.SetMusicVolume);
         (screen.effectsSlider, screen.effectsValue) = rows.Slider("Effects", "Effects", screen.SetEffectsVolume);
-        cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", "TOP", changeCamera).Value;
-        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", "KM/H", screen.StepUnits, _ => screen.StepUnits());
+        cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", ChoiceNames.CameraViews[0], changeCamera).Value;
+        (_, screen.unitsValue) = rows.Choice("Units", "Speed in", SpeedUnits.Label(Tork_Settings.Units.KMH).ToUpperInvariant(), screen.StepUnits, _ => screen.StepUnits());
         (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss, _ => screen.TogglePauseOnFocusLoss());
         (_, screen.ghostValue) = rows.Choice("Ghost", "Ghost", "ON", screen.ToggleGhost, _ => screen.ToggleGhost());
         (_, screen.uiScaleValue) = rows.Choice("UiScale", "Interface size", "100 %", screen.StepUiScale, screen.StepUiScale);
@@ -125,7 +126,7 @@ public static class OptionsScreenBuilder
         (_, screen.vsyncValue) = rows.Choice("VSync", "Vertical sync", "ON", screen.ToggleVSync, _ => screen.ToggleVSync());
         (_, screen.frameCapValue) = rows.Choice("FrameCap", "Frame-rate cap", "NONE", screen.StepFrameRateCap, screen.StepFrameRateCap);
         (_, screen.frameCounterValue) = rows.Choice("FrameCounter", "Frame-rate counter", "OFF", screen.ToggleFrameCounter, _ => screen.ToggleFrameCounter());
-        (_, screen.qualityValue) = rows.Choice("Quality", "Graphics quality", "HIGH", screen.StepQuality, screen.StepQuality);
+        (_, screen.qualityValue) = rows.Choice("Quality", "Graphics quality", ChoiceNames.Qualities[^1], screen.StepQuality, screen.StepQuality);
         page.SetActive(false);
         return page;
     }
@@ -134,7 +135,7 @@ public static class OptionsScreenBuilder
     {
         var page = Page(panel, "ControlsPage");
         var rows = Rows(page);
-        (_, screen.controlsValue, _) = rows.ChoiceWithSide("Controls", "Controls", "KEYBOARD", screen.StepControls, "RESET", screen.ResetControls, 150f, screen.StepControls);
+        (_, screen.controlsValue, _) = rows.ChoiceWithSide("Controls", "Controls", ChoiceNames.ControlModes[0], screen.StepControls, "RESET", screen.ResetControls, 150f, screen.StepControls);
         // Keyboard rows and pad rows take the same places; only the chosen device's rows show.
         var top = rows.Bottom;
         for (var i = 0; i < KeyActions.Length; i++)

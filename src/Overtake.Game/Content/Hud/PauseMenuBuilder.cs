@@ -101,7 +101,7 @@ public static class PauseMenuBuilder
     // Two white bars on a round navy plate; the HUD canvas hides it with the rest of the HUD at game over.
     private static void BuildPauseButton(OptionsHandler handler, Transform hud)
     {
-        var go = UiKit.Element("PauseButton", hud, TopRight, 
+        var go = UiKit.Element("PauseButton", hud, TopRight,
             new Vector2(-RunHudBuilder.Margin - RunHudBuilder.CornerButtonSize / 2f, -RunHudBuilder.Margin - GaugesBuilder.Size - GaugesBuilder.Gap - RunHudBuilder.CornerButtonSize / 2f),
             new Vector2(RunHudBuilder.CornerButtonSize, RunHudBuilder.CornerButtonSize));
         var plate = go.AddComponent<Image>();

@@ -7,6 +7,7 @@ using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
 using Overtake.Game.Run.Replays;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Content.Hud;
 
@@ -38,7 +39,7 @@ public static class ReplayBarBuilder
         {
             if (GameObject.FindObjectOfType<IRunResults>()?.Paid is not null) return;
             Log.Warning("The replay did not end on the results of its run; back to the main menu");
-            engine.Scenes.Load(0);
+            engine.Scenes.Load(SceneOrder.MainMenu);
         };
     }
 

@@ -4,6 +4,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Hud;
 
@@ -58,7 +59,7 @@ public static class RunHudBuilder
         // Low in the corner, below where a car in the right-hand lane sits on screen.
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(300f, 130f), BottomRight);
         hud.speed = Value("Speed", speedPanel, 92f, Middle, new Vector2(-12f, 14f), new Vector2(270f, 92f), TextAnchor.MiddleRight);
-        hud.speedUnit = Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
+        hud.speedUnit = Caption("SpeedUnit", speedPanel, SpeedUnits.Label(Tork_Settings.Units.KMH), 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
         hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 500f, "OPPOSITE LANE", "s");

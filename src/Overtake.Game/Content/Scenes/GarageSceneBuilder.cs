@@ -20,7 +20,7 @@ namespace Overtake.Game.Content.Scenes;
 /// </summary>
 public static partial class GarageSceneBuilder
 {
-    public const string Name = "Garage";
+    public const string Name = SceneOrder.GarageName;
 
     /// <summary>Height of the stand's top, metres.</summary>
     public const float StandTop = 0.3f;

@@ -18,10 +18,10 @@ namespace Overtake.Game.Content.Scenes;
 /// </summary>
 public static class LevelSelectionSceneBuilder
 {
-    public const string Name = "LevelSelection";
+    public const string Name = SceneOrder.LevelSelectionName;
 
-    public static readonly string[] SceneNames = ["BEACH", "CITY", "VILLAGE", "DESERT", "MOUNTAIN"];
-    public static readonly string[] WeatherNames = ["DAWN", "SUNNY", "CLOUDY", "SUNSET", "RAIN", "SNOW"];
+    private static readonly string[] SceneNames = ChoiceNames.Scenes;
+    private static readonly string[] WeatherNames = ChoiceNames.Weathers;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -79,8 +79,8 @@ public static class LevelSelectionSceneBuilder
         selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
         selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
 
-        UiKit.Button("One Way", canvas.Transform, "ONE-WAY TRAFFIC", Bottom, new Vector2(-300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(0), primary: true);
-        UiKit.Button("Two Way", canvas.Transform, "TWO-WAY TRAFFIC", Bottom, new Vector2(300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(1), primary: true);
+        UiKit.Button("One Way", canvas.Transform, ChoiceNames.TrafficButton(0), Bottom, new Vector2(-300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(0), primary: true);
+        UiKit.Button("Two Way", canvas.Transform, ChoiceNames.TrafficButton(1), Bottom, new Vector2(300f, 190f), new Vector2(560f, 110f), () => selection.OnTrafficMode(1), primary: true);
         var loading = UiKit.Label("Loading", canvas.Transform, "", 40f, TextAnchor.MiddleCenter);
         UiKit.Place(loading.RectTransform, Bottom, new Vector2(0f, 100f), new Vector2(800f, 56f));
         selection.loadingText = loading;
@@ -124,7 +124,7 @@ public static class LevelSelectionSceneBuilder
 
     // The daily run's road, weather and traffic, in the names the rest of the screen uses.
     private static string Setup(DailyRun daily) =>
-        SceneNames[daily.Scene] + "  ·  " + WeatherNames[daily.Weather] + "  ·  " + (daily.Traffic == 1 ? "TWO-WAY" : "ONE-WAY");
+        SceneNames[daily.Scene] + "  ·  " + WeatherNames[daily.Weather] + "  ·  " + ChoiceNames.Traffic[daily.Traffic == 1 ? 1 : 0];
 
     // A score line on a card: its caption on the left, the number on the right.
     private static Text ScoreLine(Transform card, string caption, float y)

@@ -13,7 +13,7 @@ namespace Overtake.Game.Content.Scenes;
 /// <summary>The loading scene: a dark sky, a title, the chosen road, weather and traffic, a progress bar with its percentage, and the loading controller.</summary>
 public static class LoadingSceneBuilder
 {
-    public const string Name = "LoadingScene";
+    public const string Name = SceneOrder.LoadingName;
 
     public static void Build(Scene scene)
     {
@@ -49,9 +49,9 @@ public static class LoadingSceneBuilder
         var choices = RunChoices.Current;
         var scene = choices.Scene;
         var weather = choices.Weather;
-        var traffic = choices.Traffic == 1 ? "TWO-WAY TRAFFIC" : "ONE-WAY TRAFFIC";
-        var sceneName = scene >= 0 && scene < LevelSelectionSceneBuilder.SceneNames.Length ? LevelSelectionSceneBuilder.SceneNames[scene] + "  ·  " : "";
-        var weatherName = weather >= 0 && weather < LevelSelectionSceneBuilder.WeatherNames.Length ? LevelSelectionSceneBuilder.WeatherNames[weather] + "  ·  " : "";
+        var traffic = ChoiceNames.TrafficButton(choices.Traffic);
+        var sceneName = scene >= 0 && scene < ChoiceNames.Scenes.Length ? ChoiceNames.Scenes[scene] + "  ·  " : "";
+        var weatherName = weather >= 0 && weather < ChoiceNames.Weathers.Length ? ChoiceNames.Weathers[weather] + "  ·  " : "";
         var daily = choices.Daily is { } run ? "DAILY RUN " + run.DateText + "  ·  " : "";
         return daily + sceneName + weatherName + traffic;
     }

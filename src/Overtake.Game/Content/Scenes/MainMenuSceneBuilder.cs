@@ -7,6 +7,7 @@ using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Scenes;
@@ -18,7 +19,7 @@ namespace Overtake.Game.Content.Scenes;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    public const string Name = "MainMenu";
+    public const string Name = SceneOrder.MainMenuName;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 ColumnButton = new(520f, 96f);
@@ -114,7 +115,7 @@ public static class MainMenuSceneBuilder
             choice._controllerType = (ControllerType.controllerType)i;
             return choice.OnClick;
         });
-        Row(panel, "Quality", "QUALITY", 60f, ["LOW", "MEDIUM", "HIGH"], (go, i) =>
+        Row(panel, "Quality", "QUALITY", 60f, ChoiceNames.Qualities, (go, i) =>
         {
             var level = go.AddComponent<GraphicsLevel>();
             level._graphicsLevel = (GraphicsLevel.graphicsLevel)i;

@@ -54,7 +54,7 @@ public class ReplayPlayback : IFramePlayback
         // run; without the card, nothing else may take them.
         var keysHeld = Held(Replay.CardFrames, ref nextCardChange, index);
         var screenHeld = Held(Replay.CardScreenFrames, ref nextScreenChange, index);
-        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = keysHeld;
+        service.KeysHeld = keysHeld;
         if (engine.GetSystem<UiSystem>() is { } ui) ui.InputHeld = screenHeld;
         frames.Next(frame);
         PlayedSeconds += frame.UnscaledStep;
@@ -69,7 +69,7 @@ public class ReplayPlayback : IFramePlayback
     /// <inheritdoc />
     public virtual void Ended()
     {
-        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.KeysHeldByReplay = false;
+        service.KeysHeld = false;
         if (engine.GetSystem<UiSystem>() is { } ui) ui.InputHeld = false;
         service.PlaybackEnded();
         Finished?.Invoke();

@@ -17,10 +17,8 @@ namespace Overtake.Game.Run.Replays;
 /// track on a copy of its saves, puts the random numbers and clocks back as they were, and feeds the recorded frames
 /// to the engine: the same run follows. The player's own saves are never written while a replay plays.
 /// </summary>
-public sealed partial class ReplayService : IDisposable
+public sealed partial class ReplayService : IDisposable, Overtake.Game.Ads.IAdPlayback
 {
-    private static readonly string[] TrackNames = Enum.GetNames<GamePlayHandler.SceneMode>().Select(name => name + "Track").ToArray();
-
     private EngineInstance? engine;
     private ReplayRecording? recording;
     private (ReplayFile File, IFramePlayback Playback)? pendingPlayback;
@@ -42,6 +40,12 @@ public sealed partial class ReplayService : IDisposable
     /// <summary>Whether a replay is playing (its scene loading counts).</summary>
     public bool Playing => ownSaves is not null;
 
+    /// <summary>Whether a card had the keys, when the run was recorded, in the frame being played back.</summary>
+    public bool KeysHeld { get; internal set; }
+
+    /// <inheritdoc />
+    bool Overtake.Game.Ads.IAdPlayback.PlacementsOff => Playing;
+
     /// <summary>Whether a run is being recorded.</summary>
     public bool Recording => recording is not null;
 
@@ -58,13 +62,11 @@ public sealed partial class ReplayService : IDisposable
         Library = new ReplayLibrary(folder);
         Launch = launch;
         running.Scenes.SceneBuilding += OnSceneBuilding;
+        Overtake.Game.Ads.OrvaneSDK.ListenTo(running, this);
         var sampler = new GameObject("Replay Recorder");
         sampler.AddComponent<ReplayPoseSampler>().service = this;
         GameObject.DontDestroyOnLoad(sampler);
     }
-
-    /// <summary>Whether <paramref name="sceneName"/> is one of the road scenes a run is driven on.</summary>
-    public static bool IsTrack(string sceneName) => Array.IndexOf(TrackNames, sceneName) >= 0;
 
     /// <summary>A run's recording ended and was kept: raised on the main thread with the replay.</summary>
     public event Action<ReplayFile>? RunRecorded;
@@ -95,7 +97,7 @@ public sealed partial class ReplayService : IDisposable
     {
         var running = engine ?? throw new InvalidOperationException("replays are not started");
         EndRecording(leaveOutThisFrame: !now);
-        if (!IsTrack(replay.Header.SceneName))
+        if (!SceneOrder.IsTrack(replay.Header.SceneName))
         {
             Log.Warning($"A replay of '{replay.Header.SceneName}', which is not a road scene, is not played");
             return;
@@ -122,7 +124,6 @@ public sealed partial class ReplayService : IDisposable
         var cards = running.Service<Overtake.Game.Ads.AdCardScreen>();
         ownPresenter = cards.Presenter;
         cards.Presenter = null;
-        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.replayPlaying = true;
     }
 
     /// <summary>Called by a playback when it has ended: the player's own saves are back behind the preferences.</summary>
@@ -134,7 +135,6 @@ public sealed partial class ReplayService : IDisposable
         engine.SwapPreferences(saves).Dispose();
         engine.Service<Overtake.Game.Ads.AdCardScreen>().Presenter = ownPresenter;
         ownPresenter = null;
-        if (Overtake.Game.Ads.OrvaneSDK.instance is { } ads) ads.replayPlaying = false;
     }
 
     private void OnSceneBuilding(Scene scene)
@@ -156,7 +156,7 @@ public sealed partial class ReplayService : IDisposable
         }
         // The frame that left the run (Restart, Main menu) belongs to what follows, so the replay ends on the run.
         EndRecording(leaveOutThisFrame: true);
-        if (Playing || Library is null || !IsTrack(scene.Name)) return;
+        if (Playing || Library is null || !SceneOrder.IsTrack(scene.Name)) return;
         recording = new ReplayRecording(StartHeader(running, scene.Name), running.Preferences.Entries(), ReplayInputCarry.Of(running), blocks!);
         running.Recorder = recording;
     }
@@ -179,7 +179,7 @@ public sealed partial class ReplayService : IDisposable
             RandomState = Rand.Source.State,
             Clock = running.Clock.Capture(),
             SceneName = sceneName,
-            Scene = Array.IndexOf(TrackNames, sceneName),
+            Scene = SceneOrder.TrackIndex(sceneName),
             Traffic = RunChoices.Current.Traffic == 1 ? 1 : 0,
             Weather = System.Math.Clamp(RunChoices.Current.Weather, 0, 5),
             Daily = RunChoices.Current.Daily?.Day,

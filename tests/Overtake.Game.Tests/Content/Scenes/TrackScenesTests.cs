@@ -4,6 +4,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Tests.Content.Scenes;
@@ -17,7 +18,7 @@ public class TrackScenesTests : GameTest
     }
 
     public static IEnumerable<object[]> Tracks() =>
-        GameSceneOrder.TrackNames.SelectMany((name, i) => new[] { new object[] { name, i, i % 6 }, new object[] { name, i, (i + 3) % 6 } });
+        SceneOrder.TrackNames.SelectMany((name, i) => new[] { new object[] { name, i, i % 6 }, new object[] { name, i, (i + 3) % 6 } });
 
     [Theory]
     [MemberData(nameof(Tracks))]

@@ -1,9 +1,14 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 
-namespace Overtake.Game.World;
+namespace Overtake.Game.World.Inert;
 
-/// <summary>Copies baked-lighting data renderer by renderer from a template to its copy, so copies look lit like templates.</summary>
+/// <summary>
+/// Copies baked-lighting data renderer by renderer from a template to its copy, so copies would look lit like their
+/// templates. The road pool calls it for every piece it copies, but no renderer of ours reads baked lighting (the
+/// scenes are lit at run time), so the copy changes nothing on screen; it is kept for the road pool's contract and
+/// for a renderer that may one day read it.
+/// </summary>
 public sealed class SetLightmapsManually : Behaviour
 {
     [RuntimeOnly] public List<MeshRenderer> referenceRenderers = new();

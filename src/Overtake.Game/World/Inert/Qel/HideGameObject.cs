@@ -1,10 +1,11 @@
 using Overtake.Engine.Core;
 
-namespace Overtake.Game.World.Qel;
+namespace Overtake.Game.World.Inert.Qel;
 
 /// <summary>
 /// Marks its object as hidden from authoring tools (flags value 11: hidden in the hierarchy and inspector, not
-/// editable). The running game ignores the flags.
+/// editable). It is kept for scenes authored with it; the running game ignores the flags, and nothing in it adds
+/// this component.
 /// </summary>
 public sealed class HideGameObject : Behaviour
 {
