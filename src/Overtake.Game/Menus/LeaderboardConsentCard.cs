@@ -26,7 +26,7 @@ public sealed class LeaderboardConsentCard : Behaviour
     [RuntimeOnly] private long closedOnFrame = -1;
 
     /// <summary>Whether the card holds the input now (open, or closed during this very frame).</summary>
-    public bool HoldsInput => card is { activeSelf: true } || closedOnFrame == Time.FrameCount;
+    public bool HoldsInput => card is { ActiveSelf: true } || closedOnFrame == Time.FrameCount;
 
     /// <summary>Whether the player must be asked before a daily run: a server is set and they have not answered.</summary>
     public bool NeedsAnswer => LeaderboardService.For(GameObject.Engine).HasServer && !LeaderboardService.Asked;
@@ -49,12 +49,12 @@ public sealed class LeaderboardConsentCard : Behaviour
 
     protected override void Update()
     {
-        if (card is { activeSelf: true } && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) Answer(false);
+        if (card is { ActiveSelf: true } && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) Answer(false);
     }
 
     private void Answer(bool send)
     {
-        if (card is not { activeSelf: true }) return;
+        if (card is not { ActiveSelf: true }) return;
         LeaderboardService.For(GameObject.Engine).SetConsent(send);
         card.SetActive(false);
         closedOnFrame = Time.FrameCount;

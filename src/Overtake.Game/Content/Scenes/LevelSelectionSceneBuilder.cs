@@ -28,6 +28,7 @@ public static class LevelSelectionSceneBuilder
     private static readonly Vector2 Card = new(330f, 190f);
     private static readonly Vector2 WeatherButton = new(270f, 80f);
     private static readonly Vector2 DailyCard = new(900f, 160f);
+    private const float DailyCardY = -545f;
 
     public static void Build(Scene scene)
     {
@@ -76,6 +77,8 @@ public static class LevelSelectionSceneBuilder
             weatherMarks.marks[i] = Mark(button.Transform, WeatherButton.X);
         }
         BuildDailyCard(canvas.Transform, selection);
+        DailyLeaderboardBuilder.BuildPanels(canvas.Transform, selection.daily.Day, DailyCardY, DailyCard.X);
+        selection.consentCard = DailyLeaderboardBuilder.BuildConsentCard();
         selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
         selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
 
@@ -97,7 +100,7 @@ public static class LevelSelectionSceneBuilder
     {
         var daily = RunChoices.Current.Today;
         selection.daily = daily;
-        var card = UiKit.Button("Daily Run", canvas, "", Top, new Vector2(0f, -545f), DailyCard, selection.OnDailyRun);
+        var card = UiKit.Button("Daily Run", canvas, "", Top, new Vector2(0f, DailyCardY), DailyCard, selection.OnDailyRun);
         var stripe = UiKit.Element("Stripe", card.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(10f, DailyCard.Y - 36f));
         var stripeImage = stripe.AddComponent<Image>();
         stripeImage.Sprite = Sprites.RoundedRect(5f);

@@ -91,13 +91,25 @@ public sealed class LeaderboardService : IDisposable
         });
     }
 
-    /// <summary>Queues a daily run that ended in a game over, when the player agreed and a server is set.</summary>
     private void OnRunRecorded(ReplayFile replay)
     {
-        if (connection is null || replay.Header.Daily is null || !replay.Header.GameOver || !Consented || Queue is null) return;
+        if (!Wanted(replay.Header)) return;
+        using var bytes = new MemoryStream();
+        replay.Write(bytes);
+        Consider(replay.Header, bytes.ToArray());
+    }
+
+    private bool Wanted(ReplayHeader header) => connection is not null && header.Daily is not null && header.GameOver && Consented && Queue is not null;
+
+    /// <summary>Queues a daily run that ended in a game over, when the player agreed and a server is set; true when queued.</summary>
+    internal bool Consider(ReplayHeader header, byte[] replay)
+    {
+        if (!Wanted(header)) return false;
         EnsureIdentity();
         // A run that ends as the game closes is queued all the same, and goes at the next launch.
-        if (Queue.Add(replay) && !disposed) wake.Release();
+        if (!Queue!.Add(replay, header.RecordedAt)) return false;
+        if (!disposed) wake.Release();
+        return true;
     }
 
     /// <summary>Makes the profile's secret and name on its first run sent.</summary>

@@ -24,17 +24,16 @@ public sealed class SubmissionQueue
     /// <summary>Replays kept at most; the oldest are dropped to make room.</summary>
     public int Capacity { get; }
 
-    /// <summary>Adds <paramref name="replay"/>; false (logged) when it could not be written.</summary>
-    public bool Add(ReplayFile replay)
+    /// <summary>Adds a replay recorded at <paramref name="recordedAt"/>; false (logged) when it could not be written.</summary>
+    public bool Add(byte[] replay, DateTime recordedAt)
     {
         try
         {
             Directory.CreateDirectory(Folder);
-            var name = $"{replay.Header.RecordedAt:yyyyMMdd-HHmmss-fff}-{replay.Header.Daily:yyyy-MM-dd}{ReplayFile.Extension}";
-            var path = Path.Combine(Folder, name);
+            var path = Path.Combine(Folder, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{recordedAt:yyyyMMdd-HHmmss-fff}{ReplayFile.Extension}"));
             using (var file = new FileStream(path + Partial, FileMode.Create, FileAccess.Write))
             {
-                replay.Write(file);
+                file.Write(replay);
                 file.Flush(flushToDisk: true);
             }
             File.Move(path + Partial, path, overwrite: true);
