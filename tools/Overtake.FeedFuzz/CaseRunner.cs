@@ -3,6 +3,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
+using Overtake.Testing.Network;
 
 namespace Overtake.FeedFuzz;
 
@@ -17,10 +18,10 @@ public sealed record CaseOutcome(FuzzCase Case, double Seconds, bool Hung, int E
 /// </summary>
 public sealed class CaseRunner
 {
-    private readonly FuzzServer server;
+    private readonly LoopbackServer server;
     private readonly TimeSpan bound;
 
-    public CaseRunner(FuzzServer server, TimeSpan bound)
+    public CaseRunner(LoopbackServer server, TimeSpan bound)
     {
         this.server = server;
         this.bound = bound;

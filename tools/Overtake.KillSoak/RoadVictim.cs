@@ -1,5 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Game.Run;
+using Overtake.Testing.Runs;
 
 namespace Overtake.KillSoak;
 
@@ -11,7 +12,7 @@ internal static class RoadVictim
 {
     public static int Run(string profile, ulong seed, string scene, int traffic, float wreckAfter)
     {
-        PlayerHandler.OnPlayerSpawned += _ => new GameObject("Wrecker").AddComponent<Wrecker>().after = wreckAfter;
+        PlayerHandler.OnPlayerSpawned += RunEnder.Placer(wreckAfter, "health");
         return new GameRunner(new Options
         {
             Headless = true, Profile = profile, Scene = scene, Traffic = traffic, Autopilot = true, Seconds = 100_000, Seed = seed,

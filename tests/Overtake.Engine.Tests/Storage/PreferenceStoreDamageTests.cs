@@ -1,5 +1,6 @@
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Storage;
 

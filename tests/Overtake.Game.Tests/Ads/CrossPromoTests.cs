@@ -6,6 +6,8 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
+using Overtake.Testing.Network;
+using Overtake.Testing.Pictures;
 
 namespace Overtake.Game.Tests.Ads;
 
@@ -181,7 +183,7 @@ public sealed class CrossPromoTests : GameTest
             "garbage" => "definitely not a picture"u8.ToArray(),
             "claims a huge picture" => TinyBitmap.Make(2, 2, claimedWidth: 60000, claimedHeight: 60000),
             // A quarter of a megabyte of download whose pixels inflate a thousandfold: a 64×64 picture needs 16 KB of them.
-            _ => TinyPng.Make(64, 64, pixelBytes: 256L << 20),
+            _ => Pictures.PngOfPixelBytes(64, 64, 256L << 20),
         });
         using var log = Log.Capture();
         var promo = Panel();
@@ -199,7 +201,7 @@ public sealed class CrossPromoTests : GameTest
     {
         var nested = string.Concat(Enumerable.Repeat("<b>", 8000)) + "Deep" + string.Concat(Enumerable.Repeat("</b>", 8000));
         server.Serve("/feed.xml", Feed(1, "https://store.example/game1").Replace("Game 1", nested, StringComparison.Ordinal));
-        server.Serve("/thumb.bmp", TinyPng.Make(8, 8));
+        server.Serve("/thumb.bmp", Pictures.Png(8, 8));
         var promo = Panel();
         Settle(promo);
         promo.showMyAds();

@@ -3,6 +3,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Testing.Runs;
 
 namespace Overtake.Game.Tests.Behavior;
 

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
+using Overtake.Testing.Runs;
 
 namespace Overtake.Game.Tests.Behavior;
 

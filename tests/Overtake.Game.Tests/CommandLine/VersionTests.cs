@@ -1,19 +1,12 @@
 using System.Text.Json.Nodes;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.CommandLine;
 
 public sealed class VersionTests
 {
     /// <summary>The one version file at the top of the repository.</summary>
-    private static string VersionFileText()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var file = Path.Combine(folder.FullName, "VERSION");
-            if (File.Exists(file) && Directory.Exists(Path.Combine(folder.FullName, "src"))) return File.ReadAllText(file).Trim();
-        }
-        throw new FileNotFoundException("The VERSION file is not above the test's output folder.");
-    }
+    private static string VersionFileText() => File.ReadAllText(RepositoryFolder.Path("VERSION")).Trim();
 
     [Theory]
     [InlineData(null, "unknown")]
