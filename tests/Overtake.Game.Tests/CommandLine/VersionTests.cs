@@ -38,20 +38,14 @@ public sealed class VersionTests
     [Fact]
     public void The_logs_first_line_and_the_report_name_the_version()
     {
-        var folder = Directory.CreateTempSubdirectory("overtake-version-").FullName;
-        try
-        {
-            var report = Path.Combine(folder, "r.json");
-            var run = Launcher.Run(["--headless", "--frames", "1", "--scene", "MainMenu", "--profile", folder, "--report", report], TimeSpan.FromSeconds(120));
+        using var scratch = new TempFolder("overtake-version-");
+        var folder = scratch.Path;
+        var report = Path.Combine(folder, "r.json");
+        var run = Launcher.Run(["--headless", "--frames", "1", "--scene", "MainMenu", "--profile", folder, "--report", report], TimeSpan.FromSeconds(120));
 
-            Assert.Equal(0, run.ExitCode);
-            var firstLine = File.ReadLines(Path.Combine(folder, "overtake.log")).First();
-            Assert.Contains($"Overtake {AppVersion.Text} starting", firstLine);
-            Assert.Equal(AppVersion.Text, (string?)JsonNode.Parse(File.ReadAllText(report))!["version"]);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(0, run.ExitCode);
+        var firstLine = File.ReadLines(Path.Combine(folder, "overtake.log")).First();
+        Assert.Contains($"Overtake {AppVersion.Text} starting", firstLine);
+        Assert.Equal(AppVersion.Text, (string?)JsonNode.Parse(File.ReadAllText(report))!["version"]);
     }
 }
