@@ -1,4 +1,3 @@
-using Overtake.Engine.Core;
 using Overtake.Game.Run;
 using Overtake.Testing.Runs;
 
