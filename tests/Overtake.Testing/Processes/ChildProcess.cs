@@ -7,10 +7,24 @@ namespace Overtake.Testing.Processes;
 /// <summary>
 /// A .NET program (the game, a victim of the kill soak) run as a child process: its output and error lines are
 /// collected as they come, so that a caller can wait for a line, signal it, kill it at any moment or wait for its end.
-/// It starts with the default signal handling, and disposing it kills whatever is still running.
+/// It starts with the default signal handling (on Linux, even from a background job), and disposing it kills whatever
+/// is still running.
 /// </summary>
 public sealed class ChildProcess : IDisposable
 {
+    private const string Env = "/usr/bin/env";
+
+    /// <summary>Whether this system's env can start a program with the default signal handling (GNU coreutils 8.31 on).</summary>
+    private static readonly Lazy<bool> CanResetSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(Env)) return false;
+        var probe = new ProcessStartInfo(Env, ["--default-signal=INT,QUIT", "true"]) { RedirectStandardError = true, UseShellExecute = false };
+        using var process = Process.Start(probe)!;
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    });
+
     private readonly Process process;
     private readonly string command;
     private readonly List<string> outputLines = new();
@@ -43,13 +57,22 @@ public sealed class ChildProcess : IDisposable
             UseShellExecute = false,
         };
         if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
+        if (CanResetSignals.Value)
+        {
+            // A job started in the background of a shell ignores SIGINT and SIGQUIT, and a child inherits that: the
+            // game must meet a stop signal as it would from a terminal, whoever runs the tests.
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add(start.FileName);
+            start.FileName = Env;
+        }
         start.ArgumentList.Add(dll);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var given = arguments.ToList();
+        foreach (var argument in given) start.ArgumentList.Add(argument);
         if (environment is not null)
         {
             foreach (var (key, value) in environment) start.Environment[key] = value;
         }
-        return new ChildProcess(new Process { StartInfo = start }, $"{Path.GetFileNameWithoutExtension(dll)} {string.Join(' ', start.ArgumentList.Skip(1))}");
+        return new ChildProcess(new Process { StartInfo = start }, $"{Path.GetFileNameWithoutExtension(dll)} {string.Join(' ', given)}");
     }
 
     /// <summary>Runs <paramref name="dll"/> to its end; throws when it is still running after <paramref name="timeout"/>, and kills it.</summary>
