@@ -6,6 +6,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
+using Overtake.Testing.Ads;
 using Overtake.Testing.Network;
 using Overtake.Testing.Pictures;
 
@@ -32,23 +33,10 @@ public sealed class CrossPromoTests : GameTest
         return $"<games><count id=\"{count}\"/>{games}</games>";
     }
 
-    // A canvas with the panel on a child, as the menu builds it; the feed is read from the server's /feed.xml.
+    // The panel as the menu holds it, its links caught instead of opened.
     private CrossPromo Panel(string feedPath = "/feed.xml")
     {
-        var canvasObject = new GameObject("Promo Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 1;
-        var other = new GameObject("Menu Canvas").AddComponent<Canvas>();
-        other.SortingOrder = 7;
-        var panel = new GameObject("Panel");
-        panel.Transform.SetParent(canvasObject.Transform, false);
-        panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<RawImage>();
-        panel.AddComponent<Text>();
-        var promo = panel.AddComponent<CrossPromo>();
-        promo.txtTitle = panel.GetComponent<Text>();
-        promo.imgPromo512 = panel.GetComponent<RawImage>();
-        promo.crossPromoXMLUrlWeb = server.Url(feedPath);
+        var promo = PromoPanel.Build(server.Url(feedPath));
         promo.linkOpener.StartProcess = info =>
         {
             started.Add(info);
