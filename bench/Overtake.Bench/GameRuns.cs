@@ -1,8 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Overtake.Testing;
+using Overtake.Testing.Processes;
 
 namespace Overtake.Bench;
 
@@ -25,9 +26,7 @@ internal sealed class GameRuns
         // The bench sits in bench/Overtake.Bench/bin/CONFIGURATION/net10.0/: the game was built beside it in the same configuration.
         var binary = new DirectoryInfo(AppContext.BaseDirectory);
         configuration = binary.Parent!.Name;
-        var folder = binary;
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Overtake.slnx"))) folder = folder.Parent;
-        root = folder?.FullName ?? throw new InvalidOperationException("the repository was not found above the bench");
+        root = RepositoryFolder.Root();
     }
 
     private string Game => Path.Combine(root, "src", "Overtake", "bin", configuration, "net10.0", "Overtake.dll");
@@ -165,13 +164,9 @@ internal sealed class GameRuns
 
     private static string Run(string dll, string arguments)
     {
-        var start = new ProcessStartInfo("dotnet", $"{dll} {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {arguments} exited with {process.ExitCode}: {stderr.Result}");
-        return stdout;
+        var run = ChildProcess.Run(dll, arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries), Timeout.InfiniteTimeSpan);
+        if (run.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {arguments} exited with {run.ExitCode}: {run.StandardError}");
+        return run.StandardOutput;
     }
 
     private static double Median(List<double> values)

@@ -5,6 +5,7 @@ using Overtake.Engine.Input;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Platform;
 using Overtake.Game.Vehicle;
+using Overtake.Testing.Vehicles;
 
 namespace Overtake.VehicleBench;
 
@@ -27,17 +28,8 @@ internal sealed class BenchWorld : IDisposable
         host = new HeadlessHost();
         engine = new EngineInstance(host);
         host.Input.SetGamepad(true);
-        var asphalt = new PhysicsMaterial { Name = "Asphalt" };
-        var piece = RoadLength / RoadPieces;
-        for (var i = 0; i < RoadPieces; i++)
-        {
-            var o = new GameObject("Road");
-            o.Transform.Position = new Vector3(0f, -0.5f, (i + 0.5f) * piece - 50f);
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(14.8f, 1f, piece);
-            box.Material = asphalt;
-        }
-        new GameObject("Road Streamer").AddComponent<BenchRoad>();
+        FlatRoad.Build(RoadLength, RoadPieces, startZ: -50f, halfWidth: 7.4f);
+        new GameObject("Road Streamer").AddComponent<FixedRoadBounds>();
 
         var model = BoxCar.Create("Car", new Vector3(1.8f, 0f, 0f), tuning.wheelRadius);
         Car = VehicleRig.Build(model, BoxCar.BodyCenter, BoxCar.BodySize, tuning);

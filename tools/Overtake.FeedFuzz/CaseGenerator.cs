@@ -1,4 +1,6 @@
 using System.Text;
+using Overtake.Testing.Network;
+using Overtake.Testing.Pictures;
 
 namespace Overtake.FeedFuzz;
 
@@ -252,8 +254,8 @@ public sealed class CaseGenerator
     // Most bombs inflate to tens of megabytes; now and then one to one and a half gigabytes, within the download's limit.
     private byte[] Bomb()
     {
-        if (random.Next(8) != 0) return Pictures.PngBomb(64, 64, random.Next(8, 64) * 1024L * 1024);
-        return gigaBomb ??= Pictures.PngBomb(64, 64, 3L << 29);
+        if (random.Next(8) != 0) return Pictures.PngOfPixelBytes(64, 64, random.Next(8, 64) * 1024L * 1024);
+        return gigaBomb ??= Pictures.PngOfPixelBytes(64, 64, 3L << 29);
     }
 
     private byte[] Mixed(byte[] sound)

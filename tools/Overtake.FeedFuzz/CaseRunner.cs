@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
-using Overtake.Engine.UI;
 using Overtake.Game.Ads;
+using Overtake.Testing.Ads;
+using Overtake.Testing.Network;
 
 namespace Overtake.FeedFuzz;
 
@@ -18,10 +19,10 @@ public sealed record CaseOutcome(FuzzCase Case, double Seconds, bool Hung, int E
 /// </summary>
 public sealed class CaseRunner
 {
-    private readonly FuzzServer server;
+    private readonly LoopbackServer server;
     private readonly TimeSpan bound;
 
-    public CaseRunner(FuzzServer server, TimeSpan bound)
+    public CaseRunner(LoopbackServer server, TimeSpan bound)
     {
         this.server = server;
         this.bound = bound;
@@ -43,7 +44,7 @@ public sealed class CaseRunner
         var exceptions = 0;
         using (var engine = new EngineInstance(host))
         {
-            var promo = Panel();
+            var promo = PromoPanel.Build(server.Url("/feed.xml"));
             promo.linkOpener.StartProcess = info =>
             {
                 var link = info.ArgumentList.Count > 0 ? info.ArgumentList[^1] : info.Arguments;
@@ -80,24 +81,6 @@ public sealed class CaseRunner
     {
         using var self = Process.GetCurrentProcess();
         return self.PeakWorkingSet64;
-    }
-
-    // A canvas with the panel on a child under a higher menu canvas, its feed on the server.
-    private CrossPromo Panel()
-    {
-        var canvasObject = new GameObject("Promo Canvas");
-        canvasObject.AddComponent<Canvas>().SortingOrder = 1;
-        new GameObject("Menu Canvas").AddComponent<Canvas>().SortingOrder = 7;
-        var panel = new GameObject("Panel");
-        panel.Transform.SetParent(canvasObject.Transform, false);
-        panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<RawImage>();
-        panel.AddComponent<Text>();
-        var promo = panel.AddComponent<CrossPromo>();
-        promo.txtTitle = panel.GetComponent<Text>();
-        promo.imgPromo512 = panel.GetComponent<RawImage>();
-        promo.crossPromoXMLUrlWeb = server.Url("/feed.xml");
-        return promo;
     }
 
     // Frames until the panel's downloads have ended; false when they outlast the bound.

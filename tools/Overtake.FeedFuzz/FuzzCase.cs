@@ -1,3 +1,5 @@
+using Overtake.Testing.Network;
+
 namespace Overtake.FeedFuzz;
 
 /// <summary>One generated case: how the feed and the thumbnail answer, and a name that says what is wrong with them.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using Overtake.Engine.Diagnostics;
 using Overtake.FeedFuzz;
 using Overtake.Game.Ads;
+using Overtake.Testing.Network;
 
 // Generated malformed promotion feeds and thumbnails against the promotion panel: exits 1 on any crash, hang,
 // error line or unsafe link, and prints what each kind of case did.
@@ -22,7 +23,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 Log.EchoToStandardError = false;
-using var server = new FuzzServer();
+using var server = new LoopbackServer();
 // Each case reads the feed twice and the thumbnail at most twice, each within the time-out, with time to spare.
 var timeout = new CrossPromoSettings().downloadTimeoutSeconds;
 var runner = new CaseRunner(server, TimeSpan.FromSeconds(4 * timeout + 5));

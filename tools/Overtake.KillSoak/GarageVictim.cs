@@ -9,6 +9,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Garage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Testing.Scenes;
 
 namespace Overtake.KillSoak;
 
@@ -39,9 +40,7 @@ internal sealed class GarageVictim
     {
         Log.EchoToStandardError = false;
         var registry = new SceneRegistry();
-        registry.Add(SceneOrder.MainMenuName, _ => { });
-        registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
-        registry.Add("LevelSelection", _ => { });
+        GarageOnly.Register(registry);
         using var engine = new EngineInstance(new HeadlessHost(), registry);
         Rand.Seed((ulong)random.NextInt64(1, long.MaxValue));
         var store = PreferenceStore.Open(profile);

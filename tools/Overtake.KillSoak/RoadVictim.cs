@@ -1,5 +1,5 @@
-using Overtake.Engine.Core;
 using Overtake.Game.Run;
+using Overtake.Testing.Runs;
 
 namespace Overtake.KillSoak;
 
@@ -11,7 +11,7 @@ internal static class RoadVictim
 {
     public static int Run(string profile, ulong seed, string scene, int traffic, float wreckAfter)
     {
-        PlayerHandler.OnPlayerSpawned += _ => new GameObject("Wrecker").AddComponent<Wrecker>().after = wreckAfter;
+        PlayerHandler.OnPlayerSpawned += RunEnder.Placer(wreckAfter, "health");
         return new GameRunner(new Options
         {
             Headless = true,

@@ -9,6 +9,7 @@ using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Game.Content;
 using Overtake.Game.Shared;
+using Overtake.Testing.Processes;
 
 namespace Overtake.KillSoak;
 
@@ -87,8 +88,8 @@ internal sealed partial class SoakDriver
     private void GarageRound(int round)
     {
         var before = FileState.Read(profile, keys);
-        using var victim = new Victim(self, ["--garage-victim", profile, (seed * 1000 + round).ToString(CultureInfo.InvariantCulture)], readStandardError: false);
-        if (!victim.WaitFor("start ", Patience))
+        using var victim = ChildProcess.Start(self, ["--garage-victim", profile, (seed * 1000 + round).ToString(CultureInfo.InvariantCulture)]);
+        if (!victim.WaitForLine("start ", Patience))
         {
             Fault(round, $"the garage victim never started: {string.Join(" | ", victim.Lines().TakeLast(5))}");
             return;
@@ -137,10 +138,10 @@ internal sealed partial class SoakDriver
         var before = FileState.Read(profile, keys);
         var scene = random.Next(Tracks.Length);
         var wreckAfter = (2.0 + random.NextDouble() * 30.0).ToString("F2", CultureInfo.InvariantCulture);
-        using var victim = new Victim(self,
-            ["--road-victim", profile, (seed * 1000 + round).ToString(CultureInfo.InvariantCulture), Tracks[scene], random.Next(2).ToString(CultureInfo.InvariantCulture), wreckAfter],
-            readStandardError: true);
-        if (!victim.WaitFor("", Patience))
+        // The game writes its log to standard error; the first line says it is running.
+        using var victim = ChildProcess.Start(self,
+            ["--road-victim", profile, (seed * 1000 + round).ToString(CultureInfo.InvariantCulture), Tracks[scene], random.Next(2).ToString(CultureInfo.InvariantCulture), wreckAfter]);
+        if (!victim.WaitForLine("", Patience, standardError: true))
         {
             Fault(round, "the game never started");
             return;
@@ -149,7 +150,7 @@ internal sealed partial class SoakDriver
         var killed = victim.Kill();
         if (killed) roadKills++;
         else roadRunsThatEnded++;
-        var lines = victim.Lines();
+        var lines = victim.Lines(standardError: true);
         var after = FileState.Read(profile, keys);
         CheckWhole(round, before, after);
 

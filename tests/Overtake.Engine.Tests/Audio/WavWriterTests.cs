@@ -1,5 +1,7 @@
 using Overtake.Engine.Audio;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Platform;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Audio;
 
@@ -8,7 +10,8 @@ public class WavWriterTests
     [Fact]
     public void A_recording_is_a_valid_16_bit_stereo_wave_with_its_samples_clipped()
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("overtake-wav-").FullName, "mix.wav");
+        using var scratch = new TempFolder("overtake-wav-");
+        var path = scratch.File("mix.wav");
         using (var writer = new WavWriter(path, 48000))
         {
             writer.Write([0f, 0.5f, -1f, 2f]);
@@ -28,7 +31,8 @@ public class WavWriterTests
     [Fact]
     public void A_recording_that_reaches_its_limit_stops_there_with_one_line_and_stays_a_valid_file()
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("overtake-wav-").FullName, "capped.wav");
+        using var scratch = new TempFolder("overtake-wav-");
+        var path = scratch.File("capped.wav");
         using var log = Log.Capture();
         using (var writer = new WavWriter(path, 48000, maxDataBytes: 4002))
         {
@@ -62,7 +66,8 @@ public class WavWriterTests
     [Fact]
     public void The_header_keeps_up_with_the_sound_so_a_process_that_dies_leaves_a_playable_file()
     {
-        var path = Path.Combine(Directory.CreateTempSubdirectory("overtake-wav-").FullName, "unfinished.wav");
+        using var scratch = new TempFolder("overtake-wav-");
+        var path = scratch.File("unfinished.wav");
         var writer = new WavWriter(path, 8000);
         // Three seconds of sound in blocks of 1/10 s, and the writer never disposed, as when the process is killed.
         for (var block = 0; block < 30; block++) writer.Write(new float[1600]);

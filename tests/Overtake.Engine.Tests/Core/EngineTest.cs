@@ -1,43 +1,16 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Core;
 
-/// <summary>Base for tests that run a headless engine: a fresh instance per test, disposed after it.</summary>
+/// <summary>Base for engine tests that run a headless engine, in the collection that runs them one at a time.</summary>
 [Collection("Engine")]
-public abstract class EngineTest : IDisposable
+public abstract class EngineTest : HeadlessEngineTest
 {
     protected EngineTest()
     {
-        Log.EchoToStandardError = false;
         Recorder.Journal.Clear();
-        Host = new HeadlessHost();
-        Registry = new SceneRegistry();
-        Engine = new EngineInstance(Host, Registry);
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected SceneRegistry Registry { get; }
-
-    protected EngineInstance Engine { get; }
-
-    /// <summary>Runs frames until that much unscaled time has passed.</summary>
-    protected void Run(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / Host.Step);
-        for (var i = 0; i < frames; i++) Engine.Frame();
-    }
-
-    protected void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Engine.Frame();
-    }
-
-    public virtual void Dispose()
-    {
-        Engine.Dispose();
-        GC.SuppressFinalize(this);
     }
 }

@@ -1,14 +1,16 @@
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Platform;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Diagnostics;
 
 public sealed class LogFileTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("overtake-logfile-").FullName;
+    private readonly TempFolder folder = new("overtake-logfile-");
 
-    private string LogPath => Path.Combine(folder, "overtake.log");
+    private string LogPath => Path.Combine(folder.Path, "overtake.log");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void A_file_passing_the_limit_moves_down_the_line_and_the_oldest_lines_go()
@@ -19,8 +21,8 @@ public sealed class LogFileTests : IDisposable
             for (var i = 0; i < 200; i++) Assert.True(file.WriteLine($"line {i:000} of the rotation test"));
         }
 
-        Assert.Equal(["overtake.1.log", "overtake.2.log", "overtake.log"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
-        foreach (var path in Directory.GetFiles(folder)) Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        Assert.Equal(["overtake.1.log", "overtake.2.log", "overtake.log"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        foreach (var path in Directory.GetFiles(folder.Path)) Assert.InRange(new FileInfo(path).Length, 1, 1000);
         // Oldest file first, the lines run on without a gap and end with the last one written.
         var kept = new[] { 2, 1, 0 }.SelectMany(age => File.ReadAllLines(LogFile.Rotated(LogPath, age))).ToArray();
         var first = int.Parse(kept[0][5..8]);
@@ -60,7 +62,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void A_file_whose_folder_cannot_be_made_is_refused_with_the_reason()
     {
-        var blocker = Path.Combine(folder, "not-a-folder");
+        var blocker = Path.Combine(folder.Path, "not-a-folder");
         File.WriteAllText(blocker, "");
 
         Assert.Null(LogFile.Open(Path.Combine(blocker, "overtake.log"), out var problem));

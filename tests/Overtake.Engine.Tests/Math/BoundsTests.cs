@@ -6,7 +6,7 @@ namespace Overtake.Engine.Tests.Math;
 public class BoundsTests
 {
     [Fact]
-    public void CenterSizeMinMax()
+    public void Center_extents_size_min_and_max_describe_one_box_and_setting_one_moves_the_others()
     {
         var bounds = new Bounds(new Vector3(1, 2, 3), new Vector3(2, 4, 6));
         Assert.Equal(new Vector3(1, 2, 3), bounds.Center);
@@ -25,7 +25,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void EncapsulateGrowsInPlace()
+    public void Encapsulating_a_point_or_a_box_grows_the_bounds_just_enough_and_a_point_inside_changes_nothing()
     {
         var bounds = new Bounds(Vector3.Zero, Vector3.Zero);
         bounds.Encapsulate(new Vector3(1, 2, 3));
@@ -42,7 +42,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void ExpandGrowsSizeInPlace()
+    public void Expanding_grows_the_size_about_the_same_center()
     {
         var bounds = new Bounds(Vector3.One, new Vector3(2, 2, 2));
         bounds.Expand(1f);
@@ -53,7 +53,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void ContainsIsInclusive()
+    public void A_point_on_the_faces_is_contained_and_one_just_outside_is_not()
     {
         var bounds = Bounds.FromMinMax(Vector3.Zero, Vector3.One);
         Assert.True(bounds.Contains(new Vector3(0.5f, 0.5f, 0.5f)));
@@ -65,7 +65,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void ClosestPointAndSqrDistance()
+    public void The_closest_point_is_the_point_itself_inside_and_on_the_surface_outside_with_its_squared_distance()
     {
         var bounds = Bounds.FromMinMax(Vector3.Zero, Vector3.One);
         Assert.Equal(new Vector3(0.5f, 0.2f, 0.9f), bounds.ClosestPoint(new Vector3(0.5f, 0.2f, 0.9f)));
@@ -76,7 +76,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void IntersectsIncludesTouching()
+    public void Boxes_that_overlap_or_touch_intersect_and_boxes_apart_do_not()
     {
         var a = Bounds.FromMinMax(Vector3.Zero, Vector3.One);
         Assert.True(a.Intersects(Bounds.FromMinMax(new Vector3(0.5f), new Vector3(2))));
@@ -87,7 +87,7 @@ public class BoundsTests
     }
 
     [Fact]
-    public void TransformedBoundsTheEightCorners()
+    public void A_transformed_box_bounds_its_eight_moved_corners_and_leaves_the_original_untouched()
     {
         var bounds = Bounds.FromMinMax(new Vector3(-1, -2, -3), new Vector3(1, 2, 3));
 

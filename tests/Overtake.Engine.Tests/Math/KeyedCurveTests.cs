@@ -5,7 +5,7 @@ namespace Overtake.Engine.Tests.Math;
 public class KeyedCurveTests
 {
     [Fact]
-    public void EmptyAndSingleKey()
+    public void An_empty_curve_reads_zero_and_a_single_key_reads_its_value_everywhere()
     {
         var empty = new KeyedCurve();
         Assert.Equal(0f, empty.Evaluate(-5f));
@@ -20,7 +20,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void KeysStaySortedAndSameTimeReplaces()
+    public void Keys_stay_sorted_by_time_a_key_at_a_taken_time_replaces_it_and_bad_times_are_refused()
     {
         var curve = new KeyedCurve();
         Assert.Equal(0, curve.AddKey(5f, 1f));
@@ -38,7 +38,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void HitsKeysExactly()
+    public void Smooth_and_monotone_curves_pass_through_every_key()
     {
         var points = new[] { (0f, 0f), (1f, 3f), (2.5f, -1f), (4f, 2f), (7f, 2.5f) };
         foreach (var curve in new[] { KeyedCurve.Smooth(points), KeyedCurve.Monotone(points) })
@@ -48,7 +48,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void HermiteUsesTangents()
+    public void Tangents_shape_a_span_into_a_line_an_ease_or_a_step()
     {
         // Value 0 → 1 over 0..2 with slope 0.5 at both ends is the straight line.
         var line = new KeyedCurve(new CurveKey(0f, 0f, 0.5f, 0.5f), new CurveKey(2f, 1f, 0.5f, 0.5f));
@@ -67,7 +67,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void SmoothReproducesLinesAndIsContinuousInSlope()
+    public void Smooth_tangents_reproduce_a_straight_line_and_keep_the_slope_continuous_at_keys()
     {
         var line = KeyedCurve.Smooth((0f, 1f), (1f, 3f), (3f, 7f), (4f, 9f));
         for (var t = 0f; t <= 4f; t += 0.05f) Approx.Equal(1f + 2f * t, line.Evaluate(t), 1e-4f);
@@ -81,7 +81,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void MonotoneStaysWithinNeighboursRange()
+    public void A_monotone_curve_stays_between_neighbouring_keys_where_smooth_tangents_overshoot()
     {
         // Data with a sharp step next to flat parts, where Catmull-Rom slopes overshoot.
         var points = new[] { (0f, 0f), (1f, 0f), (1.2f, 10f), (3f, 10.5f), (3.5f, 10.5f), (4f, 2f), (9f, 1f) };
@@ -112,7 +112,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void MonotoneDataGiveAMonotoneCurve()
+    public void Rising_data_give_a_monotone_curve_that_never_falls()
     {
         var random = new SeededRandom(99);
         var points = new (float, float)[30];
@@ -134,7 +134,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void ClampHoldsEndValues()
+    public void Clamping_holds_the_first_and_last_values_beyond_the_keys()
     {
         var curve = KeyedCurve.Smooth((1f, 2f), (2f, 5f), (4f, 3f));
         Assert.Equal(CurveWrap.Clamp, curve.PreWrap);
@@ -146,7 +146,7 @@ public class KeyedCurveTests
     }
 
     [Fact]
-    public void LoopAndPingPongWrap()
+    public void Looping_repeats_the_keys_span_and_ping_pong_mirrors_it_at_both_ends()
     {
         var curve = KeyedCurve.Smooth((1f, 2f), (2f, 5f), (4f, 3f));
         curve.PreWrap = CurveWrap.Loop;

@@ -9,10 +9,10 @@ public class MathxTests
     [InlineData(0f, 10f, -1f, 0f)]
     [InlineData(0f, 10f, 2f, 10f)]
     [InlineData(10f, 0f, 0.5f, 5f)]
-    public void LerpClampsT(float a, float b, float t, float expected) => Approx.Equal(expected, Mathx.Lerp(a, b, t));
+    public void Lerp_clamps_t_between_the_ends(float a, float b, float t, float expected) => Approx.Equal(expected, Mathx.Lerp(a, b, t));
 
     [Fact]
-    public void LerpUnclampedExtrapolates()
+    public void Unclamped_lerp_extrapolates_beyond_the_ends()
     {
         Approx.Equal(20f, Mathx.LerpUnclamped(0f, 10f, 2f));
         Approx.Equal(-10f, Mathx.LerpUnclamped(0f, 10f, -1f));
@@ -26,7 +26,7 @@ public class MathxTests
     [InlineData(3f, 3f, 3f, 0f)]
     [InlineData(3f, 3f, 100f, 0f)]
     [InlineData(3f, 3f, -100f, 0f)]
-    public void InverseLerpIsClampedAndZeroForEqualEnds(float a, float b, float value, float expected) =>
+    public void Inverse_lerp_is_clamped_and_zero_when_the_ends_are_equal(float a, float b, float value, float expected) =>
         Assert.Equal(expected, Mathx.InverseLerp(a, b, value), 5);
 
     [Theory]
@@ -34,11 +34,11 @@ public class MathxTests
     [InlineData(0f, 10f, 30f, 10f)]
     [InlineData(10f, 0f, 3f, 7f)]
     [InlineData(5f, 5f, 1f, 5f)]
-    public void MoveTowardsNeverPassesTheTarget(float current, float target, float maxDelta, float expected) =>
+    public void Move_towards_steps_at_most_the_given_delta_and_never_passes_the_target(float current, float target, float maxDelta, float expected) =>
         Approx.Equal(expected, Mathx.MoveTowards(current, target, maxDelta));
 
     [Fact]
-    public void ClampFloatAndInt()
+    public void Clamp_holds_floats_and_ints_within_their_range_and_clamp01_within_zero_and_one()
     {
         Assert.Equal(1f, Mathx.Clamp(-3f, 1f, 4f));
         Assert.Equal(4f, Mathx.Clamp(9f, 1f, 4f));
@@ -60,7 +60,7 @@ public class MathxTests
     [InlineData(0f, 3f, 0f)]
     [InlineData(2.5f, 3f, 2.5f)]
     [InlineData(7.25f, 1f, 0.25f)]
-    public void RepeatWrapsNegativesToo(float t, float length, float expected) => Approx.Equal(expected, Mathx.Repeat(t, length));
+    public void Repeat_wraps_into_the_length_negatives_too(float t, float length, float expected) => Approx.Equal(expected, Mathx.Repeat(t, length));
 
     [Theory]
     [InlineData(0f, 2f, 0f)]
@@ -71,10 +71,10 @@ public class MathxTests
     [InlineData(5f, 2f, 1f)]
     [InlineData(-1f, 2f, 1f)]
     [InlineData(-3f, 2f, 1f)]
-    public void PingPongBounces(float t, float length, float expected) => Approx.Equal(expected, Mathx.PingPong(t, length));
+    public void Ping_pong_bounces_between_zero_and_the_length(float t, float length, float expected) => Approx.Equal(expected, Mathx.PingPong(t, length));
 
     [Fact]
-    public void ApproximatelyUsesRelativeAndAbsoluteTolerance()
+    public void Approximately_allows_a_relative_tolerance_and_near_zero_only_the_smallest_floats()
     {
         Assert.True(Mathx.Approximately(1f, 1f));
         Assert.True(Mathx.Approximately(0f, 0f));
@@ -102,7 +102,7 @@ public class MathxTests
     [InlineData(45f, 45f, 0f)]
     [InlineData(0f, 360f, 0f)]
     [InlineData(-1000f, 1000f, -160f)]
-    public void DeltaAngleIsShortestIn180Range(float current, float target, float expected)
+    public void Delta_angle_is_the_shortest_turn_within_half_a_turn(float current, float target, float expected)
     {
         var delta = Mathx.DeltaAngle(current, target);
         Approx.Equal(expected, delta, 1e-3f);
@@ -110,7 +110,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void LerpAngleGoesTheShortWay()
+    public void Lerp_angle_goes_the_short_way_round_with_t_clamped()
     {
         Approx.Equal(360f, Mathx.LerpAngle(350f, 10f, 0.5f));
         Approx.Equal(5f, Mathx.LerpAngle(10f, 0f, 0.5f));
@@ -118,7 +118,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void MoveTowardsAngleGoesTheShortWayAndStops()
+    public void Move_towards_angle_goes_the_short_way_round_and_stops_at_the_target()
     {
         Approx.Equal(355f, Mathx.MoveTowardsAngle(350f, 10f, 5f));
         Approx.Equal(10f, Mathx.MoveTowardsAngle(350f, 10f, 50f));
@@ -126,7 +126,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void SmoothDampConvergesWithoutOvershoot()
+    public void Smooth_damp_reaches_the_target_without_overshooting()
     {
         var value = 0f;
         var velocity = 0f;
@@ -140,7 +140,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void SmoothDampRespectsMaxSpeed()
+    public void Smooth_damp_never_moves_faster_than_the_max_speed()
     {
         var value = 0f;
         var velocity = 0f;
@@ -154,7 +154,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void SmoothDampWithZeroDeltaTimeHolds()
+    public void Smooth_damp_with_no_time_passed_holds_the_value_and_the_velocity()
     {
         var velocity = 2f;
         Assert.Equal(3f, Mathx.SmoothDamp(3f, 10f, ref velocity, 0.3f, 100f, 0f));
@@ -162,7 +162,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void SignIsOneForZero()
+    public void Sign_is_one_for_zero_and_positive_values_and_minus_one_for_negative_ones()
     {
         Assert.Equal(1f, Mathx.Sign(0f));
         Assert.Equal(1f, Mathx.Sign(3f));
@@ -170,7 +170,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void DegreeRadianConstants()
+    public void Degrees_and_radians_convert_by_the_two_constants()
     {
         Approx.Equal(MathF.PI, 180f * Mathx.Deg2Rad, 1e-6f);
         Approx.Equal(90f, MathF.PI / 2f * Mathx.Rad2Deg, 1e-4f);

@@ -26,14 +26,14 @@ public class RotationsTests
     [InlineData(90f, 90f, 0f, 0f, 0f, 1f, 0f, -1f, 0f)]
     // Yaw 90 after pitch 45: forward is half down, half right.
     [InlineData(45f, 90f, 0f, 0f, 0f, 1f, 0.70710677f, -0.70710677f, 0f)]
-    public void EulerConventions(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    public void Euler_angles_yaw_towards_right_pitch_nose_down_and_roll_towards_up_applied_roll_first(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
     {
         Approx.Equal(V(ex, ey, ez), Rotations.Rotate(Rotations.Euler(x, y, z), V(vx, vy, vz)));
         Approx.Equal(V(ex, ey, ez), Rotations.Rotate(Rotations.Euler(V(x, y, z)), V(vx, vy, vz)));
     }
 
     [Fact]
-    public void EulerIsYawTimesPitchTimesRoll()
+    public void An_euler_rotation_is_yaw_times_pitch_times_roll()
     {
         var q = Rotations.Euler(20f, 30f, 40f);
         var composed = Rotations.AngleAxis(30f, Vector3.UnitY) * Rotations.AngleAxis(20f, Vector3.UnitX) * Rotations.AngleAxis(40f, Vector3.UnitZ);
@@ -45,7 +45,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void BasisVectors()
+    public void Forward_up_and_right_turn_with_the_rotation()
     {
         var q = Rotations.Euler(0f, 90f, 0f);
         Approx.Equal(Vector3.UnitX, Rotations.Forward(q));
@@ -76,7 +76,7 @@ public class RotationsTests
     [InlineData(90f, 30f, 0f, 90f, 30f, 0f)]
     [InlineData(90f, 0f, 30f, 90f, 330f, 0f)]
     [InlineData(-90f, 0f, 30f, 270f, 30f, 0f)]
-    public void ToEulerReadsTheExpectedTriple(float x, float y, float z, float ex, float ey, float ez)
+    public void Reading_euler_angles_gives_the_expected_triple_each_within_a_turn(float x, float y, float z, float ex, float ey, float ez)
     {
         var q = Rotations.Euler(x, y, z);
         var euler = Rotations.ToEuler(q);
@@ -88,7 +88,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void ToEulerRoundTripsArbitraryRotations()
+    public void Reading_euler_angles_of_random_rotations_gives_back_the_same_rotation()
     {
         var random = new SeededRandom(1234);
         for (var i = 0; i < 5000; i++)
@@ -106,7 +106,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void ToEulerRoundTripsNearGimbalLock()
+    public void Reading_euler_angles_near_gimbal_lock_gives_back_the_same_rotation()
     {
         foreach (var x in new[] { 89.9f, 89.99f, 89.999f, 90f, -89.9f, -89.99f, -89.999f, -90f })
         {
@@ -120,7 +120,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void AngleBetweenRotations()
+    public void The_angle_between_rotations_is_the_shortest_turn_whatever_the_sign()
     {
         Approx.Equal(90f, Rotations.Angle(Quaternion.Identity, Rotations.Euler(0, 90, 0)), 1e-3f);
         Approx.Equal(30f, Rotations.Angle(Rotations.Euler(0, 10, 0), Rotations.Euler(0, 40, 0)), 1e-3f);
@@ -134,7 +134,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void AngleAxisRoundTrip()
+    public void Angle_and_axis_read_back_as_given_and_a_long_turn_reads_the_short_way()
     {
         var axis = Vector3.Normalize(V(1, 2, -3));
         var q = Rotations.AngleAxis(70f, axis);
@@ -155,7 +155,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LookRotationAimsForwardAndKeepsUp()
+    public void Look_rotation_aims_forward_and_uses_up_only_to_choose_the_roll()
     {
         var q = Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY);
         Assert.True(Rotations.Angle(q, Rotations.Euler(0, 90, 0)) < 1e-3f);
@@ -179,7 +179,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LookRotationDegenerateInputs()
+    public void Look_rotation_of_a_zero_or_vertical_forward_or_a_zero_up_stays_a_sound_rotation()
     {
         Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero, Vector3.UnitY));
         foreach (var forward in new[] { Vector3.UnitY, -Vector3.UnitY, V(0, 3, 0) })
@@ -193,7 +193,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void RotateTowardsStepsAndNeverOvershoots()
+    public void Rotate_towards_steps_at_most_the_given_angle_and_never_overshoots()
     {
         var from = Quaternion.Identity;
         var to = Rotations.Euler(0, 90, 0);
@@ -218,7 +218,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void LerpAndSlerp()
+    public void Lerp_and_slerp_of_rotations_go_the_short_way_with_t_clamped()
     {
         var a = Quaternion.Identity;
         var b = Rotations.Euler(0, 90, 0);
@@ -234,7 +234,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void FromToRotation()
+    public void From_to_rotation_turns_one_direction_onto_another_even_the_opposite_one()
     {
         var from = V(1, 2, 3);
         var to = V(-2, 0.5f, 1);
@@ -260,7 +260,7 @@ public class RotationsTests
     }
 
     [Fact]
-    public void InverseUndoes()
+    public void The_inverse_undoes_the_rotation()
     {
         var q = Rotations.Euler(10, 20, 30);
         var v = V(1, 2, 3);

@@ -6,7 +6,7 @@ namespace Overtake.Engine.Tests.Math;
 public class SeededRandomTests
 {
     [Fact]
-    public void MatchesThePcg32ReferenceOutput()
+    public void The_generator_matches_the_pcg32_reference_output()
     {
         // pcg32-demo from the PCG reference implementation: seed 42, stream 54.
         var random = SeededRandom.OnStream(42, 54);
@@ -15,7 +15,7 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void SameSeedSameSequence()
+    public void The_same_seed_gives_the_same_sequence_and_another_seed_another()
     {
         var a = new SeededRandom(12345);
         var b = new SeededRandom(12345);
@@ -33,7 +33,7 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void StateResumesAndReseedRestarts()
+    public void A_saved_state_resumes_the_sequence_and_reseeding_restarts_it()
     {
         var random = new SeededRandom(5);
         for (var i = 0; i < 10; i++) random.Next();
@@ -51,7 +51,7 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void IntRangeStaysInBoundsAndCoversThem()
+    public void An_int_range_stays_within_its_bounds_and_covers_them_evenly()
     {
         var random = new SeededRandom(1);
         var counts = new int[7];
@@ -74,7 +74,7 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void FloatRangeAndValueStayInBounds()
+    public void Float_ranges_and_values_stay_within_their_bounds_and_average_to_the_middle()
     {
         var random = new SeededRandom(2);
         var sum = 0.0;
@@ -95,7 +95,7 @@ public class SeededRandomTests
     }
 
     [Fact]
-    public void SpheresAndCircle()
+    public void Points_in_and_on_the_unit_sphere_and_in_the_unit_circle_stay_there_and_spread_evenly()
     {
         var random = new SeededRandom(3);
         var mean = Vector3.Zero;

@@ -6,7 +6,7 @@ namespace Overtake.Engine.Tests.Math;
 public class VectorsTests
 {
     [Fact]
-    public void LerpClampsT()
+    public void Lerp_of_vectors_clamps_t_between_the_ends()
     {
         Approx.Equal(new Vector3(5, 0, 0), Vectors.Lerp(Vector3.Zero, new Vector3(10, 0, 0), 0.5f));
         Approx.Equal(new Vector3(10, 0, 0), Vectors.Lerp(Vector3.Zero, new Vector3(10, 0, 0), 3f));
@@ -16,7 +16,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void MoveTowardsStopsAtTarget()
+    public void Move_towards_steps_at_most_the_given_distance_and_stops_at_the_target()
     {
         Approx.Equal(new Vector3(0, 3, 0), Vectors.MoveTowards(Vector3.Zero, new Vector3(0, 10, 0), 3f));
         Approx.Equal(new Vector3(0, 10, 0), Vectors.MoveTowards(Vector3.Zero, new Vector3(0, 10, 0), 30f));
@@ -24,14 +24,14 @@ public class VectorsTests
     }
 
     [Fact]
-    public void ClampMagnitudeLimitsLengthOnly()
+    public void Clamp_magnitude_shortens_a_long_vector_along_its_direction_and_leaves_a_short_one()
     {
         Approx.Equal(new Vector3(3, 4, 0) * 0.4f, Vectors.ClampMagnitude(new Vector3(3, 4, 0), 2f));
         Approx.Equal(new Vector3(0.3f, 0.4f, 0), Vectors.ClampMagnitude(new Vector3(0.3f, 0.4f, 0), 2f));
     }
 
     [Fact]
-    public void SlerpBlendsDirectionAndLength()
+    public void Slerp_turns_the_direction_and_blends_the_length_with_t_clamped()
     {
         var a = new Vector3(1, 0, 0);
         var b = new Vector3(0, 0, 3);
@@ -52,7 +52,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void SlerpHandlesParallelAntiParallelAndZero()
+    public void Slerp_of_parallel_opposite_and_zero_vectors_gives_sound_vectors()
     {
         Approx.Equal(new Vector3(0, 2, 0), Vectors.Slerp(new Vector3(0, 1, 0), new Vector3(0, 3, 0), 0.5f));
 
@@ -67,7 +67,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void AngleAndSignedAngle()
+    public void Angle_is_unsigned_and_the_signed_angle_from_forward_to_right_about_up_is_positive()
     {
         Approx.Equal(90f, Vectors.Angle(Vector3.UnitX, Vector3.UnitZ), 1e-4f);
         Approx.Equal(180f, Vectors.Angle(Vector3.UnitX, -Vector3.UnitX), 1e-4f);
@@ -85,7 +85,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void Projections()
+    public void A_vector_is_its_projection_on_an_axis_plus_its_projection_on_the_plane_across_it()
     {
         var v = new Vector3(3, 4, 5);
         Approx.Equal(new Vector3(3, 0, 5), Vectors.ProjectOnPlane(v, new Vector3(0, 2, 0)));
@@ -96,7 +96,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void NormalizedIsZeroSafe()
+    public void Normalizing_a_zero_or_tiny_vector_gives_zero()
     {
         Assert.Equal(Vector3.Zero, Vectors.Normalized(Vector3.Zero));
         Assert.Equal(Vector3.Zero, Vectors.Normalized(new Vector3(1e-7f, 0, 0)));
@@ -106,14 +106,14 @@ public class VectorsTests
     }
 
     [Fact]
-    public void ScaleIsComponentWise()
+    public void Scale_multiplies_component_by_component()
     {
         Assert.Equal(new Vector3(2, -6, 12), Vectors.Scale(new Vector3(1, 2, 3), new Vector3(2, -3, 4)));
         Assert.Equal(new Vector2(2, -6), Vectors.Scale(new Vector2(1, 2), new Vector2(2, -3)));
     }
 
     [Fact]
-    public void SmoothDampConvergesWithoutOvershoot()
+    public void Smooth_damp_of_a_vector_closes_in_on_the_target_without_moving_away()
     {
         var target = new Vector3(10, -5, 2);
         var position = Vector3.Zero;
@@ -130,7 +130,7 @@ public class VectorsTests
     }
 
     [Fact]
-    public void SmoothDampRespectsMaxSpeed()
+    public void Smooth_damp_of_a_vector_never_moves_faster_than_the_max_speed()
     {
         var position = Vector3.Zero;
         var velocity = Vector3.Zero;

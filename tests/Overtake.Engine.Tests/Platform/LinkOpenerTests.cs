@@ -23,7 +23,7 @@ public sealed class LinkOpenerTests
     [InlineData("store.example/game")]
     [InlineData("http://")]
     [InlineData("--help")]
-    public void AnythingButAWebAddressIsRefusedWithoutStartingAProcess(string? link)
+    public void Anything_but_a_web_address_is_refused_without_starting_a_process(string? link)
     {
         Log.EchoToStandardError = false;
         using var log = Log.Capture();
@@ -36,7 +36,7 @@ public sealed class LinkOpenerTests
     [Theory]
     [InlineData("https://store.example/game?id=7&ref=menu", "https://store.example/game?id=7&ref=menu")]
     [InlineData("http://store.example/a b; rm -rf ~", "http://store.example/a%20b;%20rm%20-rf%20~")]
-    public void AWebAddressGoesToTheDesktopsOpenerAsOneArgument(string link, string passed)
+    public void A_web_address_goes_to_the_desktops_opener_as_one_argument(string link, string passed)
     {
         Assert.True(Opener().Open(link));
 
@@ -53,7 +53,7 @@ public sealed class LinkOpenerTests
     }
 
     [Fact]
-    public void AnOpenerThatDoesNotStartIsALogLine()
+    public void An_opener_that_does_not_start_is_a_log_line()
     {
         Log.EchoToStandardError = false;
         using var log = Log.Capture();

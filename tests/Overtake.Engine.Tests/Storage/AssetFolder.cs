@@ -1,6 +1,7 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Storage;
 

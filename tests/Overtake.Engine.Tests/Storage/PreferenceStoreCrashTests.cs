@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.PrefsWriter;
+using Overtake.Testing;
+using Overtake.Testing.Processes;
 
 namespace Overtake.Engine.Tests.Storage;
 
@@ -72,7 +74,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
 
     private ProcessStartInfo WriterStart()
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(ChildProcess.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -82,14 +84,5 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         start.ArgumentList.Add(profile.Path);
         start.ArgumentList.Add("100000");
         return start;
-    }
-
-    /// <summary>The dotnet host running these tests, so the writer runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk)) return fromSdk;
-        var current = Environment.ProcessPath;
-        return current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
     }
 }

@@ -2,6 +2,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Storage;
 

@@ -3,6 +3,7 @@ using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Facades;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Storage;
 

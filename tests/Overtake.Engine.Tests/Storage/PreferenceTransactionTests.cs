@@ -1,5 +1,6 @@
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.Storage;
 

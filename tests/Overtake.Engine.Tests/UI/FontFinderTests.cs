@@ -1,17 +1,19 @@
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.UI;
+using Overtake.Engine.Platform;
+using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.UI;
 
 public sealed class FontFinderTests : IDisposable
 {
-    private readonly string root = Directory.CreateTempSubdirectory("overtake-fonts-").FullName;
+    private readonly TempFolder root = new("overtake-fonts-");
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => root.Dispose();
 
     private string Put(string relative)
     {
-        var path = Path.Combine(root, relative);
+        var path = Path.Combine(root.Path, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, [0, 1, 0, 0]);
         return path;
@@ -42,14 +44,14 @@ public sealed class FontFinderTests : IDisposable
         foreach (var file in files) Put(file);
         IReadOnlyList<string> folders = platform switch
         {
-            "windows" => FontFinder.WindowsFolders(Path.Combine(root, "Windows", "Fonts"), Path.Combine(root, "Local")),
-            "mac" => FontFinder.MacFolders(Path.Combine(root, "home"), root),
-            _ => FontFinder.LinuxFolders(Path.Combine(root, "home"), null, root),
+            "windows" => FontFinder.WindowsFolders(Path.Combine(root.Path, "Windows", "Fonts"), Path.Combine(root.Path, "Local")),
+            "mac" => FontFinder.MacFolders(Path.Combine(root.Path, "home"), root.Path),
+            _ => FontFinder.LinuxFolders(Path.Combine(root.Path, "home"), null, root.Path),
         };
         var finder = new FontFinder(folders, null, FontFinder.DefaultTimeout);
 
-        Assert.Equal(regular is null ? null : Path.Combine(root, regular), finder.Find(bold: false));
-        Assert.Equal(bold is null ? null : Path.Combine(root, bold), finder.Find(bold: true));
+        Assert.Equal(regular is null ? null : Path.Combine(root.Path, regular), finder.Find(bold: false));
+        Assert.Equal(bold is null ? null : Path.Combine(root.Path, bold), finder.Find(bold: true));
     }
 
     [Fact]
@@ -57,11 +59,11 @@ public sealed class FontFinderTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var font = Put("usr/share/fonts/DejaVuSans.ttf");
-        var hanging = Path.Combine(root, "fc-match");
+        var hanging = Path.Combine(root.Path, "fc-match");
         File.WriteAllText(hanging, "#!/bin/sh\nexec sleep 60\n");
         File.SetUnixFileMode(hanging, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
         using var log = Log.Capture();
-        var finder = new FontFinder(FontFinder.LinuxFolders(Path.Combine(root, "home"), null, root), hanging, TimeSpan.FromMilliseconds(300));
+        var finder = new FontFinder(FontFinder.LinuxFolders(Path.Combine(root.Path, "home"), null, root.Path), hanging, TimeSpan.FromMilliseconds(300));
 
         Assert.Equal(font, finder.Find(bold: false));
         Assert.True(log.Contains("fc-match"));
@@ -71,7 +73,7 @@ public sealed class FontFinderTests : IDisposable
     public void A_missing_fc_match_leaves_the_folders_to_answer()
     {
         var font = Put("usr/share/fonts/DejaVuSans.ttf");
-        var finder = new FontFinder(FontFinder.LinuxFolders(Path.Combine(root, "home"), null, root), Path.Combine(root, "no-such-fc-match"), FontFinder.DefaultTimeout);
+        var finder = new FontFinder(FontFinder.LinuxFolders(Path.Combine(root.Path, "home"), null, root.Path), Path.Combine(root.Path, "no-such-fc-match"), FontFinder.DefaultTimeout);
         Assert.Equal(font, finder.Find(bold: false));
     }
 
@@ -80,7 +82,7 @@ public sealed class FontFinderTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var font = Put("elsewhere/Custom.ttf");
-        var script = Path.Combine(root, "fc-match");
+        var script = Path.Combine(root.Path, "fc-match");
         File.WriteAllText(script, $"#!/bin/sh\nprintf '%s' '{font}'\n");
         File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
         var finder = new FontFinder([], script, FontFinder.DefaultTimeout);

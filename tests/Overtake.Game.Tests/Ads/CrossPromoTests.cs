@@ -6,6 +6,9 @@ using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Ads;
+using Overtake.Testing.Ads;
+using Overtake.Testing.Network;
+using Overtake.Testing.Pictures;
 
 namespace Overtake.Game.Tests.Ads;
 
@@ -30,23 +33,10 @@ public sealed class CrossPromoTests : GameTest
         return $"<games><count id=\"{count}\"/>{games}</games>";
     }
 
-    // A canvas with the panel on a child, as the menu builds it; the feed is read from the server's /feed.xml.
+    // The panel as the menu holds it, its links caught instead of opened.
     private CrossPromo Panel(string feedPath = "/feed.xml")
     {
-        var canvasObject = new GameObject("Promo Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = 1;
-        var other = new GameObject("Menu Canvas").AddComponent<Canvas>();
-        other.SortingOrder = 7;
-        var panel = new GameObject("Panel");
-        panel.Transform.SetParent(canvasObject.Transform, false);
-        panel.AddComponent<CanvasGroup>();
-        panel.AddComponent<RawImage>();
-        panel.AddComponent<Text>();
-        var promo = panel.AddComponent<CrossPromo>();
-        promo.txtTitle = panel.GetComponent<Text>();
-        promo.imgPromo512 = panel.GetComponent<RawImage>();
-        promo.crossPromoXMLUrlWeb = server.Url(feedPath);
+        var promo = PromoPanel.Build(server.Url(feedPath));
         promo.linkOpener.StartProcess = info =>
         {
             started.Add(info);
@@ -72,10 +62,10 @@ public sealed class CrossPromoTests : GameTest
     [InlineData(new[] { false, false, false }, new[] { 1, 2, 3, 1 })]
     [InlineData(new[] { false, true, false }, new[] { 1, 3, 1, 3 })]
     [InlineData(new[] { true, false, false }, new[] { 2, 3, 2, 3 })]
-    public void EachCloseMovesToTheNextGameSkippingThisGamesOwn(bool[] own, int[] expected)
+    public void Each_close_moves_to_the_next_game_skipping_this_games_own(bool[] own, int[] expected)
     {
         server.Serve("/feed.xml", Feed(3, own.Select((mine, i) => mine ? $"https://store.example/{Own}" : $"https://store.example/game{i + 1}").ToArray()));
-        server.Serve("/thumb.bmp", TinyBitmap.Make(4, 4));
+        server.Serve("/thumb.bmp", Pictures.Bmp(4, 4));
         using var log = Log.Capture();
         var promo = Panel();
         var shown = new List<int>();
@@ -92,7 +82,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void AFeedOfOnlyThisGameStopsAfterOnePassWithOneLine()
+    public void A_feed_of_only_this_game_stops_after_one_pass_with_one_line()
     {
         server.Serve("/feed.xml", Feed(3, $"https://a.example/{Own}", $"https://b.example/{Own}", $"https://c.example/{Own}"));
         using var log = Log.Capture();
@@ -120,7 +110,7 @@ public sealed class CrossPromoTests : GameTest
 
     [Theory]
     [MemberData(nameof(BadFeeds))]
-    public void ABadFeedIsALogLineAndLeavesThePanelHidden(string what, string feed)
+    public void A_bad_feed_is_a_log_line_and_leaves_the_panel_hidden(string what, string feed)
     {
         server.Serve("/feed.xml", feed.Replace("SECRET", server.Url("/secret"), StringComparison.Ordinal));
         using var log = Log.Capture();
@@ -139,7 +129,7 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("endless", "more than")]
     [InlineData("huge", "more than")]
     [InlineData("missing", "404")]
-    public void AFeedThatCannotBeReadIsAnErrorLine(string how, string reason)
+    public void A_feed_that_cannot_be_read_is_an_error_line(string how, string reason)
     {
         DataAssets.LoadOrDefault<CrossPromoSettings>("CrossPromoSettings").downloadTimeoutSeconds = 0.5f;
         if (how == "stall") server.Stall("/feed.xml");
@@ -154,7 +144,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void AnUnreachableServerIsAnErrorLine()
+    public void An_unreachable_server_is_an_error_line()
     {
         var closed = new TcpListener(IPAddress.Loopback, 0);
         closed.Start();
@@ -173,15 +163,15 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("garbage")]
     [InlineData("claims a huge picture")]
     [InlineData("inflates a thousandfold")]
-    public void AThumbnailThatDoesNotDecodeKeepsThePanelHidden(string what)
+    public void A_thumbnail_that_does_not_decode_keeps_the_panel_hidden(string what)
     {
         server.Serve("/feed.xml", Feed(1, "https://store.example/game1"));
         server.Serve("/thumb.bmp", what switch
         {
             "garbage" => "definitely not a picture"u8.ToArray(),
-            "claims a huge picture" => TinyBitmap.Make(2, 2, claimedWidth: 60000, claimedHeight: 60000),
+            "claims a huge picture" => Pictures.Bmp(2, 2, claimedWidth: 60000, claimedHeight: 60000),
             // A quarter of a megabyte of download whose pixels inflate a thousandfold: a 64×64 picture needs 16 KB of them.
-            _ => TinyPng.Make(64, 64, pixelBytes: 256L << 20),
+            _ => Pictures.PngOfPixelBytes(64, 64, 256L << 20),
         });
         using var log = Log.Capture();
         var promo = Panel();
@@ -195,11 +185,11 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void APngOfTheRightSizeShowsAndOneNestedThousandsDeepInItsTitleIsReadAsText()
+    public void A_png_of_the_right_size_shows_and_a_title_nested_thousands_of_tags_deep_reads_as_its_text()
     {
         var nested = string.Concat(Enumerable.Repeat("<b>", 8000)) + "Deep" + string.Concat(Enumerable.Repeat("</b>", 8000));
         server.Serve("/feed.xml", Feed(1, "https://store.example/game1").Replace("Game 1", nested, StringComparison.Ordinal));
-        server.Serve("/thumb.bmp", TinyPng.Make(8, 8));
+        server.Serve("/thumb.bmp", Pictures.Png(8, 8));
         var promo = Panel();
         Settle(promo);
         promo.showMyAds();
@@ -210,10 +200,10 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void ShowingPutsThePanelAboveEveryCanvasAndAcceptingOpensTheLinkThenFetchesTheNext()
+    public void Showing_puts_the_panel_above_every_canvas_and_accepting_opens_the_link_then_fetches_the_next()
     {
         server.Serve("/feed.xml", Feed(2, "https://store.example/game1", "https://store.example/game2"));
-        server.Serve("/thumb.bmp", TinyBitmap.Make(4, 4));
+        server.Serve("/thumb.bmp", Pictures.Bmp(4, 4));
         var promo = Panel();
         Settle(promo);
         Assert.False(promo.thisCanv!.Enabled);
@@ -235,7 +225,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void ShowingBeforeTheThumbnailArrivesSaysSoAndShowsNothing()
+    public void Showing_before_the_thumbnail_arrives_says_so_and_shows_nothing()
     {
         server.Serve("/feed.xml", Feed(1, "https://store.example/game1"));
         server.Stall("/thumb.bmp");
@@ -255,7 +245,7 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
-    public void WithoutAFeedAddressNothingIsRequested()
+    public void Without_a_feed_address_nothing_is_requested()
     {
         var promo = Panel();
         promo.crossPromoXMLUrlWeb = "";

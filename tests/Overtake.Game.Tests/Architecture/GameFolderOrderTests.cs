@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Overtake.Testing;
+using Overtake.Testing.Architecture;
 
 namespace Overtake.Game.Tests.Architecture;
 
@@ -111,15 +113,7 @@ public sealed partial class GameFolderOrderTests
         return Array.IndexOf(Order, folder);
     }
 
-    private static string GameSourceFolder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var game = Path.Combine(folder.FullName, "src", "Overtake.Game");
-            if (Directory.Exists(game)) return game;
-        }
-        throw new DirectoryNotFoundException("The game's source folder is not above the test's output folder.");
-    }
+    private static string GameSourceFolder() => RepositoryFolder.Path("src", "Overtake.Game");
 
     [GeneratedRegex(@"\bOvertake\.Game\.([A-Za-z]+)\b")]
     private static partial Regex GameNamespaceName();

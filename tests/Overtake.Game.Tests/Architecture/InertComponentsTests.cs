@@ -1,3 +1,4 @@
+using Overtake.Testing.Architecture;
 using System.Reflection;
 using Overtake.Game.World;
 

@@ -1,20 +1,12 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Architecture;
 
 /// <summary>A release ships every package the executable loads, so the notices must name each one at its version.</summary>
 public sealed class ThirdPartyNoticesTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "THIRD-PARTY-NOTICES.md"))) return folder.FullName;
-        }
-        throw new DirectoryNotFoundException("The repository is not above the test's output folder.");
-    }
-
     /// <summary>Packages with code or native libraries that end up beside the executable, from the restore's own record.</summary>
     private static IEnumerable<(string Name, string Version)> ShippedPackages(string root)
     {
@@ -36,7 +28,7 @@ public sealed class ThirdPartyNoticesTests
     [Fact]
     public void Every_package_the_game_ships_has_a_row_with_its_version_and_licence()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         var rows = File.ReadAllLines(Path.Combine(root, "THIRD-PARTY-NOTICES.md")).Where(line => line.StartsWith("| ", StringComparison.Ordinal)).ToArray();
         var packages = ShippedPackages(root).ToArray();
         Assert.Contains(packages, p => p.Name == "Raylib-cs");

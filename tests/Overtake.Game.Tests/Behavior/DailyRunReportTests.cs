@@ -3,6 +3,8 @@ using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Testing;
+using Overtake.Testing.Runs;
 
 namespace Overtake.Game.Tests.Behavior;
 
@@ -10,17 +12,17 @@ namespace Overtake.Game.Tests.Behavior;
 public sealed class DailyRunReportTests : IDisposable
 {
     private static readonly DateOnly Christmas = new(2026, 12, 25);
-    private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
+    private readonly TempFolder profile = new("overtake-test-");
 
     private static readonly PlayerHandler.onPlayerSpawned PlaceEnder = RunEnder.Placer(3f, "fuel");
 
     private JsonNode DailyRun(string report)
     {
-        var path = Path.Combine(profile, report);
+        var path = Path.Combine(profile.Path, report);
         PlayerHandler.OnPlayerSpawned += PlaceEnder;
         try
         {
-            var exit = new GameRunner(new Options { Headless = true, Autopilot = true, Profile = profile, Seconds = 120, Report = path, Daily = true, DailyDay = Christmas }).Run();
+            var exit = new GameRunner(new Options { Headless = true, Autopilot = true, Profile = profile.Path, Seconds = 120, Report = path, Daily = true, DailyDay = Christmas }).Run();
             Assert.Equal(0, exit);
         }
         finally
@@ -47,14 +49,10 @@ public sealed class DailyRunReportTests : IDisposable
         Assert.True((bool)run["gameOver"]!);
         Assert.Equal((int)Math.Floor((double)run["score"]!), (int)run["dailyBest"]!);
 
-        using var saved = PreferenceStore.Open(profile);
+        using var saved = PreferenceStore.Open(profile.Path);
         Assert.False(saved.HasKey(SaveKeys.SelectedSceneIndex) || saved.HasKey(SaveKeys.SelectedWeatherIndex) || saved.HasKey(SaveKeys.SelectedTrafficModeIndex));
         Assert.StartsWith("2026-12-25=", saved.GetString(SaveKeys.DailyBests, ""));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(profile, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => profile.Dispose();
 }

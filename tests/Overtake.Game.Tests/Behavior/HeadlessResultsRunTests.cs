@@ -3,13 +3,15 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
+using Overtake.Testing;
+using Overtake.Testing.Runs;
 
 namespace Overtake.Game.Tests.Behavior;
 
 [Collection("Engine")]
 public sealed class HeadlessResultsRunTests : IDisposable
 {
-    private readonly string profile = Directory.CreateTempSubdirectory("overtake-test-").FullName;
+    private readonly TempFolder profile = new("overtake-test-");
 
     private static readonly PlayerHandler.onPlayerSpawned PlaceWrecker = RunEnder.Placer(2f, "health");
 
@@ -17,12 +19,12 @@ public sealed class HeadlessResultsRunTests : IDisposable
     public void A_headless_run_that_ends_in_a_wreck_stops_once_the_results_have_counted_and_reports_the_payout()
     {
         Log.EchoToStandardError = false;
-        var report = Path.Combine(profile, "report.json");
+        var report = Path.Combine(profile.Path, "report.json");
         PlayerHandler.OnPlayerSpawned += PlaceWrecker;
         int exit;
         try
         {
-            exit = new GameRunner(new Options { Headless = true, Profile = profile, Seconds = 120, Report = report, Scene = "CityTrack" }).Run();
+            exit = new GameRunner(new Options { Headless = true, Profile = profile.Path, Seconds = 120, Report = report, Scene = "CityTrack" }).Run();
         }
         finally
         {
@@ -39,13 +41,9 @@ public sealed class HeadlessResultsRunTests : IDisposable
         Assert.Equal((int)payout["distance"]! + (int)payout["nearMiss"]! + (int)payout["overspeed"]! + (int)payout["oppositeDirection"]!, total);
         Assert.True((int)payout["distance"]! > 0);
         Assert.Equal((int)Math.Floor((double)run["score"]!), (int)run["bestScore"]!);
-        using var saved = PreferenceStore.Open(profile);
+        using var saved = PreferenceStore.Open(profile.Path);
         Assert.Equal(total, saved.GetInt("Currency", -1));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(profile, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => profile.Dispose();
 }

@@ -1,29 +1,18 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Behavior;
 
 /// <summary>Headless runs recorded as replays, played back by --replay, and driven again beside their ghost.</summary>
 public sealed class ReplayRunTests : IDisposable
 {
-    private readonly List<string> folders = new();
+    private readonly TempFolders folders = new("overtake-replay-");
 
-    public void Dispose()
-    {
-        foreach (var folder in folders)
-        {
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+    public void Dispose() => folders.Dispose();
 
-    private string Folder()
-    {
-        var folder = Directory.CreateTempSubdirectory("overtake-replay-").FullName;
-        folders.Add(folder);
-        return folder;
-    }
+    private string Folder() => folders.Make();
 
     private static JsonObject Launch(string folder, params string[] options)
     {

@@ -1,4 +1,5 @@
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.CommandLine;
 
@@ -14,18 +15,12 @@ public class LaunchChoicesTests
     [InlineData(new[] { "--car", "0", "--traffic", "1" }, new[] { -1, 0, -1, 1 })]
     public void Only_the_choices_given_on_the_command_line_are_saved(string[] arguments, int[] expected)
     {
-        var folder = Directory.CreateTempSubdirectory("overtake-launch-").FullName;
-        try
-        {
-            var run = Launcher.Run(["--headless", "--frames", "5", "--profile", folder, .. arguments], TimeSpan.FromSeconds(90));
-            Assert.True(run.ExitCode == 0, run.StandardError);
+        using var scratch = new TempFolder("overtake-launch-");
+        var folder = scratch.Path;
+        var run = Launcher.Run(["--headless", "--frames", "5", "--profile", folder, .. arguments], TimeSpan.FromSeconds(90));
+        Assert.True(run.ExitCode == 0, run.StandardError);
 
-            using var store = PreferenceStore.Open(folder);
-            Assert.Equal(expected, ChoiceKeys.Select(key => store.HasKey(key) ? store.GetInt(key) : -1));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var store = PreferenceStore.Open(folder);
+        Assert.Equal(expected, ChoiceKeys.Select(key => store.HasKey(key) ? store.GetInt(key) : -1));
     }
 }

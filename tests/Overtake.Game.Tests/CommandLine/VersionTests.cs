@@ -1,19 +1,12 @@
 using System.Text.Json.Nodes;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.CommandLine;
 
 public sealed class VersionTests
 {
     /// <summary>The one version file at the top of the repository.</summary>
-    private static string VersionFileText()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var file = Path.Combine(folder.FullName, "VERSION");
-            if (File.Exists(file) && Directory.Exists(Path.Combine(folder.FullName, "src"))) return File.ReadAllText(file).Trim();
-        }
-        throw new FileNotFoundException("The VERSION file is not above the test's output folder.");
-    }
+    private static string VersionFileText() => File.ReadAllText(RepositoryFolder.Path("VERSION")).Trim();
 
     [Theory]
     [InlineData(null, "unknown")]
@@ -45,20 +38,14 @@ public sealed class VersionTests
     [Fact]
     public void The_logs_first_line_and_the_report_name_the_version()
     {
-        var folder = Directory.CreateTempSubdirectory("overtake-version-").FullName;
-        try
-        {
-            var report = Path.Combine(folder, "r.json");
-            var run = Launcher.Run(["--headless", "--frames", "1", "--scene", "MainMenu", "--profile", folder, "--report", report], TimeSpan.FromSeconds(120));
+        using var scratch = new TempFolder("overtake-version-");
+        var folder = scratch.Path;
+        var report = Path.Combine(folder, "r.json");
+        var run = Launcher.Run(["--headless", "--frames", "1", "--scene", "MainMenu", "--profile", folder, "--report", report], TimeSpan.FromSeconds(120));
 
-            Assert.Equal(0, run.ExitCode);
-            var firstLine = File.ReadLines(Path.Combine(folder, "overtake.log")).First();
-            Assert.Contains($"Overtake {AppVersion.Text} starting", firstLine);
-            Assert.Equal(AppVersion.Text, (string?)JsonNode.Parse(File.ReadAllText(report))!["version"]);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(0, run.ExitCode);
+        var firstLine = File.ReadLines(Path.Combine(folder, "overtake.log")).First();
+        Assert.Contains($"Overtake {AppVersion.Text} starting", firstLine);
+        Assert.Equal(AppVersion.Text, (string?)JsonNode.Parse(File.ReadAllText(report))!["version"]);
     }
 }

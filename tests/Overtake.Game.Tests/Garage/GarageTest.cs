@@ -5,6 +5,7 @@ using Overtake.Engine.UI;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Garage;
+using Overtake.Testing.Scenes;
 
 namespace Overtake.Game.Tests.Garage;
 
@@ -14,9 +15,7 @@ public abstract class GarageTest : GameTest
     protected GarageTest()
     {
         ContentLibrary.Load();
-        Registry.Add("MainMenu", _ => { });
-        Registry.Add(GarageSceneBuilder.Name, GarageSceneBuilder.Build);
-        Registry.Add("LevelSelection", _ => { });
+        GarageOnly.Register(Registry);
     }
 
     protected CarSelectManager Manager => CarSelectManager.Instance!;

@@ -1,14 +1,15 @@
 using System.Text.Json.Nodes;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Robustness;
 
 public sealed class OutputFilesTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("overtake-outputs-").FullName;
+    private readonly TempFolder folder = new("overtake-outputs-");
 
-    private string Profile => Path.Combine(folder, "profile");
+    private string Profile => Path.Combine(folder.Path, "profile");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(new[] { "--report", "" }, "--report needs a file name, not an empty value")]
@@ -24,9 +25,9 @@ public sealed class OutputFilesTests : IDisposable
     [InlineData(new[] { "--profile", "" }, "--profile needs a folder")]
     public void A_bad_output_or_value_is_refused_with_the_usage_and_status_2_before_a_window_opens_and_nothing_is_saved(string[] arguments, string message)
     {
-        Directory.CreateDirectory(Path.Combine(folder, "shot.png"));
-        File.WriteAllText(Path.Combine(folder, "plain-file"), "");
-        var line = arguments.Select(a => a.Replace("{folder}", folder).Replace("{profile}", Profile)).ToArray();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "shot.png"));
+        File.WriteAllText(Path.Combine(folder.Path, "plain-file"), "");
+        var line = arguments.Select(a => a.Replace("{folder}", folder.Path).Replace("{profile}", Profile)).ToArray();
 
         // No display: had the game tried to open its window, it would end with status 1 instead.
         var run = Launcher.Run(["--profile", Profile, "--weather", "3", .. line], TimeSpan.FromSeconds(60),
@@ -36,13 +37,13 @@ public sealed class OutputFilesTests : IDisposable
         Assert.Contains(message, run.StandardError);
         Assert.Contains("Usage: Overtake", run.StandardError);
         Assert.False(File.Exists(Path.Combine(Profile, "prefs.db")), "the refused launch saved its choices");
-        Assert.Empty(Directory.GetFiles(folder, "same"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "same"));
     }
 
     [FullDiskFact]
     public void A_recording_onto_a_full_disk_is_one_error_line_and_the_run_goes_on_to_status_1()
     {
-        var report = Path.Combine(folder, "run.json");
+        var report = Path.Combine(folder.Path, "run.json");
 
         var run = Launcher.Run(["--headless", "--scene", "CityTrack", "--frames", "120", "--profile", Profile, "--record-audio", FullDiskFactAttribute.FullDisk,
             "--report", report], TimeSpan.FromSeconds(120));
@@ -55,8 +56,8 @@ public sealed class OutputFilesTests : IDisposable
     [Fact]
     public void A_report_that_can_no_longer_be_written_after_the_run_is_one_error_line_and_status_1()
     {
-        var outputs = Path.Combine(folder, "outputs");
-        var recording = Path.Combine(folder, "sound.wav");
+        var outputs = Path.Combine(folder.Path, "outputs");
+        var recording = Path.Combine(folder.Path, "sound.wav");
         using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--seconds", "100000", "--profile", Profile, "--record-audio", recording,
             "--report", Path.Combine(outputs, "run.json")]);
         game.WaitUntil(() => File.Exists(recording) && new FileInfo(recording).Length > 200_000, TimeSpan.FromSeconds(90), "sound recorded");

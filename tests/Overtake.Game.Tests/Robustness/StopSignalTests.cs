@@ -1,22 +1,23 @@
 using System.Text.Json.Nodes;
 using Overtake.Engine.Storage;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Robustness;
 
 public sealed class StopSignalTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("overtake-signal-").FullName;
+    private readonly TempFolder folder = new("overtake-signal-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     public void A_stop_signal_shuts_the_game_down_as_closing_its_window_does(int signal, string name)
     {
-        var profile = Path.Combine(folder, "profile");
-        var recording = Path.Combine(folder, "sound.wav");
-        var report = Path.Combine(folder, "run.json");
+        var profile = Path.Combine(folder.Path, "profile");
+        var recording = Path.Combine(folder.Path, "sound.wav");
+        var report = Path.Combine(folder.Path, "run.json");
         using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--autopilot", "--weather", "4", "--seconds", "100000", "--profile", profile,
             "--record-audio", recording, "--report", report]);
         // Once a second of sound is on disk the frame loop is running.

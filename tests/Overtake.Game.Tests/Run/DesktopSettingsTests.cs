@@ -1,14 +1,15 @@
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Run;
 
 public sealed class DesktopSettingsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("overtake-test-").FullName;
+    private readonly TempFolder folder = new("overtake-test-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     public static TheoryData<int?, int?, int?, int?, bool, bool, int, int, bool, bool> Launches => new()
     {
@@ -27,14 +28,14 @@ public sealed class DesktopSettingsTests : IDisposable
         int? width, int? height, int? borderless, int? vsync, bool sizeGiven, bool fullscreenGiven,
         int openWidth, int openHeight, bool openBorderless, bool openVSync)
     {
-        using (var store = PreferenceStore.Open(folder))
+        using (var store = PreferenceStore.Open(folder.Path))
         {
             if (width is { } w) store.SetInt(SaveKeys.WindowWidth, w);
             if (height is { } h) store.SetInt(SaveKeys.WindowHeight, h);
             if (borderless is { } b) store.SetInt(SaveKeys.DisplayBorderless, b);
             if (vsync is { } v) store.SetInt(SaveKeys.VSync, v);
         }
-        using var saved = PreferenceStore.Open(folder);
+        using var saved = PreferenceStore.Open(folder.Path);
         Assert.Equal((openWidth, openHeight, openBorderless, openVSync), DesktopSettings.SavedWindow(saved, 1280, 720, sizeGiven, fullscreenGiven));
     }
 }

@@ -5,6 +5,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -71,17 +72,11 @@ public class ReboundControlsTests : VehicleTest
         ControlBindings.BindKey(DrivingAction.Throttle, Key.T);
         Engine.Dispose();
 
-        var other = Directory.CreateTempSubdirectory("overtake-test-").FullName;
-        try
-        {
-            using var same = PreferenceStore.Open(ProfileFolder);
-            using var fresh = PreferenceStore.Open(other);
-            Assert.Equal((int)Key.T, same.GetInt(SaveKeys.KeyBinding(nameof(DrivingAction.Throttle)), -1));
-            Assert.False(fresh.HasKey(SaveKeys.KeyBinding(nameof(DrivingAction.Throttle))));
-        }
-        finally
-        {
-            Directory.Delete(other, recursive: true);
-        }
+        using var scratch = new TempFolder("overtake-test-");
+        var other = scratch.Path;
+        using var same = PreferenceStore.Open(ProfileFolder);
+        using var fresh = PreferenceStore.Open(other);
+        Assert.Equal((int)Key.T, same.GetInt(SaveKeys.KeyBinding(nameof(DrivingAction.Throttle)), -1));
+        Assert.False(fresh.HasKey(SaveKeys.KeyBinding(nameof(DrivingAction.Throttle))));
     }
 }

@@ -6,6 +6,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
+using Overtake.Testing.Vehicles;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -54,18 +55,12 @@ public abstract class ResourcesCarTests : VehicleTest
     protected Tork_CarControllerV3 SpawnFittedCar(Action<Tork_CarControllerV3>? configure = null, bool kinematic = true)
     {
         var tuning = new VehicleTuning();
-        var root = new GameObject("Car");
+        // Inactive until the test has set its authored values, so that the car wakes with them.
+        var root = BoxCar.Create("Car", Vector3.Zero, tuning.wheelRadius);
         root.SetActive(false);
-        var wheels = new GameObject("Wheels", root.Transform);
-        for (var i = 0; i < 4; i++)
-        {
-            var pivot = new GameObject(VehicleRig.WheelNames[i], wheels.Transform);
-            pivot.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.8f : 0.8f, tuning.wheelRadius, i < 2 ? 1.35f : -1.35f);
-            new GameObject("Model", pivot.Transform);
-        }
         var body = new GameObject("Body", root.Transform).AddComponent<MeshFilter>();
         body.SharedMesh = FlankSheet();
-        var car = VehicleRig.Build(root, new Vector3(0f, 0.95f, 0f), new Vector3(1.8f, 1.1f, 4.4f), tuning);
+        var car = VehicleRig.Build(root, BoxCar.BodyCenter, BoxCar.BodySize, tuning);
         var rigid = root.GetComponent<Rigidbody>()!;
         rigid.IsKinematic = kinematic;
         rigid.Velocity = new Vector3(0f, 0f, 41.15f / 3.6f);

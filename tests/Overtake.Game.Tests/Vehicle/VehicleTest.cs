@@ -2,8 +2,8 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Input;
 using Overtake.Engine.Math;
-using Overtake.Engine.Physics;
 using Overtake.Game.Vehicle;
+using Overtake.Testing.Vehicles;
 
 namespace Overtake.Game.Tests.Vehicle;
 
@@ -13,31 +13,17 @@ namespace Overtake.Game.Tests.Vehicle;
 /// </summary>
 public abstract class VehicleTest : GameTest
 {
-    protected const float RoadWidth = 7.4f;
+    protected const float RoadWidth = FlatRoad.HalfWidth;
 
     protected VehicleTest()
     {
         Host.Input.SetGamepad(true);
     }
 
-    protected sealed class TestRoadBounds : Behaviour, IRoadBounds
+    protected static void BuildRoad(bool withBounds = true, float length = 4000f, float halfWidth = RoadWidth)
     {
-        public float roadWidth => RoadWidth;
-    }
-
-    protected void BuildRoad(bool withBounds = true, float length = 4000f, float halfWidth = RoadWidth)
-    {
-        var asphalt = new PhysicsMaterial { Name = "Asphalt" };
-        const int pieces = 4;
-        for (var i = 0; i < pieces; i++)
-        {
-            var o = new GameObject("Road");
-            o.Transform.Position = new Vector3(0f, -0.5f, (i + 0.5f) * length / pieces - 100f);
-            var box = o.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f * halfWidth, 1f, length / pieces);
-            box.Material = asphalt;
-        }
-        if (withBounds) new GameObject("Road Bounds").AddComponent<TestRoadBounds>();
+        FlatRoad.Build(length, pieces: 4, startZ: -100f, halfWidth);
+        if (withBounds) new GameObject("Road Bounds").AddComponent<FixedRoadBounds>().width = RoadWidth;
     }
 
     /// <summary>
@@ -48,17 +34,9 @@ public abstract class VehicleTest : GameTest
         bool kinematic = false)
     {
         tuning ??= new VehicleTuning();
-        var root = new GameObject("Car");
-        root.Transform.Position = position;
+        var root = BoxCar.Create("Car", position, tuning.wheelRadius);
         root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        var wheels = new GameObject("Wheels", root.Transform);
-        for (var i = 0; i < 4; i++)
-        {
-            var pivot = new GameObject(VehicleRig.WheelNames[i], wheels.Transform);
-            pivot.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.8f : 0.8f, tuning.wheelRadius, i < 2 ? 1.35f : -1.35f);
-            new GameObject("Model", pivot.Transform);
-        }
-        var car = VehicleRig.Build(root, new Vector3(0f, 0.95f, 0f), new Vector3(1.8f, 1.1f, 4.4f), tuning);
+        var car = VehicleRig.Build(root, BoxCar.BodyCenter, BoxCar.BodySize, tuning);
         var body = car.rigid!;
         body.IsKinematic = kinematic;
         body.Velocity = Vector3.Transform(new Vector3(0f, 0f, speedKmh / 3.6f), root.Transform.Rotation);

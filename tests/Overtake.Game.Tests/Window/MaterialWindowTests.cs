@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Window;
 
@@ -46,28 +47,22 @@ public class MaterialWindowTests
     [WindowFact]
     public void Each_material_setting_shows_in_the_window()
     {
-        var folder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
-        try
+        using var scratch = new TempFolder("overtake-window-");
+        var folder = scratch.Path;
+        var shot = Path.Combine(folder, "materials.png");
+        DrawBoxes(shot, folder);
+        var picture = Texture.Decode(File.ReadAllBytes(shot), "materials.png");
+        Assert.NotNull(picture);
+        foreach (var c in Cases)
         {
-            var shot = Path.Combine(folder, "materials.png");
-            DrawBoxes(shot, folder);
-            var picture = Texture.Decode(File.ReadAllBytes(shot), "materials.png");
-            Assert.NotNull(picture);
-            foreach (var c in Cases)
+            // Left and right of the centre too: there the texture's halves differ if its scale and offset are lost.
+            foreach (var dx in (ReadOnlySpan<float>)[-0.6f, 0f, 0.6f])
             {
-                // Left and right of the centre too: there the texture's halves differ if its scale and offset are lost.
-                foreach (var dx in (ReadOnlySpan<float>)[-0.6f, 0f, 0.6f])
-                {
-                    var (x, y) = PixelOf(new Vector3(c.X + dx, c.Y, 10f));
-                    var seen = picture!.GetPixel(x, y);
-                    var error = MathF.Abs(seen.R - c.Expected.R) + MathF.Abs(seen.G - c.Expected.G) + MathF.Abs(seen.B - c.Expected.B);
-                    Assert.True(error < 0.15f, $"{c.Name}: expected {c.Expected}, the window shows {seen} at ({x}, {y})");
-                }
+                var (x, y) = PixelOf(new Vector3(c.X + dx, c.Y, 10f));
+                var seen = picture!.GetPixel(x, y);
+                var error = MathF.Abs(seen.R - c.Expected.R) + MathF.Abs(seen.G - c.Expected.G) + MathF.Abs(seen.B - c.Expected.B);
+                Assert.True(error < 0.15f, $"{c.Name}: expected {c.Expected}, the window shows {seen} at ({x}, {y})");
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -5,6 +5,7 @@ using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Window;
 
@@ -18,22 +19,16 @@ public class SecondWindowTests
     [WindowFact]
     public void A_second_window_draws_the_interface_as_the_first_did()
     {
-        var folder = Directory.CreateTempSubdirectory("overtake-window-").FullName;
-        try
-        {
-            var first = DrawInterface(Path.Combine(folder, "first.png"), folder);
-            var second = DrawInterface(Path.Combine(folder, "second.png"), folder);
+        using var scratch = new TempFolder("overtake-window-");
+        var folder = scratch.Path;
+        var first = DrawInterface(Path.Combine(folder, "first.png"), folder);
+        var second = DrawInterface(Path.Combine(folder, "second.png"), folder);
 
-            Assert.Equal(first.Length, second.Length);
-            var differing = 0;
-            for (var i = 0; i < first.Length; i += 4)
-                if (Math.Abs(first[i] - second[i]) + Math.Abs(first[i + 1] - second[i + 1]) + Math.Abs(first[i + 2] - second[i + 2]) > 24) differing++;
-            Assert.True(differing < first.Length / 4 / 200, $"{differing} of {first.Length / 4} pixels differ between the two windows");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(first.Length, second.Length);
+        var differing = 0;
+        for (var i = 0; i < first.Length; i += 4)
+            if (Math.Abs(first[i] - second[i]) + Math.Abs(first[i + 1] - second[i + 1]) + Math.Abs(first[i + 2] - second[i + 2]) > 24) differing++;
+        Assert.True(differing < first.Length / 4 / 200, $"{differing} of {first.Length / 4} pixels differ between the two windows");
     }
 
     /// <summary>

@@ -1,19 +1,20 @@
 using Overtake.Engine.Diagnostics;
 using Overtake.Game.Run.Replays;
+using Overtake.Testing;
 
 namespace Overtake.Game.Tests.Run.Replays;
 
 public sealed class ReplayLibraryTests : IDisposable
 {
     private static readonly DateTime Start = new(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc);
-    private readonly string folder = Directory.CreateTempSubdirectory("overtake-replays-").FullName;
+    private readonly TempFolder folder = new("overtake-replays-");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Saving_keeps_the_twenty_newest_and_the_best_of_each_scene_and_traffic_mode()
     {
-        var library = new ReplayLibrary(folder);
+        var library = new ReplayLibrary(folder.Path);
         // Thirty runs, one a minute, over three scene and traffic pairs; the best of each pair is an old run.
         var best = new Dictionary<(int, int), (DateTime, float)> { [(1, 0)] = (Start.AddMinutes(3), 9000f), [(1, 1)] = (Start.AddMinutes(4), 7000f), [(3, 0)] = (Start.AddMinutes(14), 8000f) };
         for (var i = 0; i < 30; i++)
@@ -33,15 +34,15 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Equal(Start.AddMinutes(3), library.Best(1, 0)!.Header.RecordedAt);
         Assert.Equal(Start.AddMinutes(14), library.Best(3, 0)!.Header.RecordedAt);
         Assert.Null(library.Best(0, 1));
-        Assert.Equal(22, Directory.GetFiles(folder).Length);
+        Assert.Equal(22, Directory.GetFiles(folder.Path).Length);
     }
 
     [Fact]
     public void A_file_that_cannot_be_read_is_one_log_line_and_left_out()
     {
-        var library = new ReplayLibrary(folder);
+        var library = new ReplayLibrary(folder.Path);
         library.Save(ReplayFileTests.Small(500f, 2, 0, Start));
-        File.WriteAllText(Path.Combine(folder, "notes" + ReplayFile.Extension), "not a replay at all");
+        File.WriteAllText(Path.Combine(folder.Path, "notes" + ReplayFile.Extension), "not a replay at all");
         using var log = Log.Capture();
 
         var listed = library.List();

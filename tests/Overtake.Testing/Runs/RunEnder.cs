@@ -3,16 +3,19 @@ using Overtake.Engine.Facades;
 using Overtake.Game.Run;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.Game.Tests.Behavior;
+namespace Overtake.Testing.Runs;
 
 /// <summary>
-/// Ends the run a few seconds of game time after it starts, with the given cause ("fuel" as running dry would,
-/// "health" as a hard hit at no health would), so a headless run reaches its end and its results.
+/// Ends the run a few seconds of game time after the player gets control, with the given cause ("fuel" as running
+/// dry would, "health" as a hard hit at no health would), so a headless run reaches its end and its payout quickly.
 /// </summary>
 public sealed class RunEnder : Behaviour
 {
+    /// <summary>Game seconds after the player gets control.</summary>
     public float afterSeconds = 2f;
+
     public string cause = "health";
+
     private float startedAt = -1f;
 
     /// <summary>A handler for <see cref="PlayerHandler.OnPlayerSpawned"/> that places an ender for each car.</summary>

@@ -5,7 +5,8 @@ using Overtake.Game.Vehicle.Aids;
 
 namespace Overtake.Game.Tests.Vehicle;
 
-public sealed class HighwayRuleTests : VehicleTest
+/// <summary>The highway rules as the car controller applies them to a real car; the rules' own figures are in Aids/HighwayRulesTests.</summary>
+public sealed class CarControllerHighwayTests : VehicleTest
 {
     [Theory]
     [InlineData(0f, 1f)]

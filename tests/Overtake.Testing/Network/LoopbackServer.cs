@@ -3,38 +3,20 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Overtake.FeedFuzz;
+namespace Overtake.Testing.Network;
 
-/// <summary>How one path of the server answers: bytes as a proper reply, raw bytes as they are, or a misbehaving peer.</summary>
-public abstract record Answer
-{
-    /// <summary>A 200 reply with a true length and these bytes.</summary>
-    public sealed record Body(byte[] Bytes) : Answer;
-
-    /// <summary>These bytes as the whole reply, head included, however wrong they are.</summary>
-    public sealed record Raw(byte[] Bytes) : Answer;
-
-    /// <summary>Reads the request and says nothing.</summary>
-    public sealed record Silent : Answer;
-
-    /// <summary>A head without a length, then bytes without end.</summary>
-    public sealed record Endless : Answer;
-
-    /// <summary>A proper head, then the body a few bytes at a time with a pause between.</summary>
-    public sealed record Trickle(byte[] Bytes, int DelayMilliseconds) : Answer;
-
-    /// <summary>A head that promises more bytes than follow, then the connection closes.</summary>
-    public sealed record ShortBody(byte[] Bytes, long Promised) : Answer;
-}
-
-/// <summary>An HTTP server on 127.0.0.1 and a free port whose paths answer as the current case says.</summary>
-public sealed class FuzzServer : IDisposable
+/// <summary>
+/// A tiny HTTP server on 127.0.0.1 and a free port, for downloads that must never leave the machine: each path
+/// answers as its <see cref="Answer"/> says (a path with none gets a 404), and the requests are counted per path.
+/// </summary>
+public sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
     private readonly ConcurrentDictionary<string, Answer> routes = new();
+    private readonly ConcurrentDictionary<string, int> hits = new();
 
-    public FuzzServer()
+    public LoopbackServer()
     {
         listener.Start();
         _ = Task.Run(AcceptLoop);
@@ -42,8 +24,22 @@ public sealed class FuzzServer : IDisposable
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
 
+    /// <summary>How many requests asked for that path so far.</summary>
+    public int Hits(string path) => hits.TryGetValue(path, out var n) ? n : 0;
+
     public void Route(string path, Answer answer) => routes[path] = answer;
 
+    public void Serve(string path, string text) => Route(path, new Answer.Body(Encoding.UTF8.GetBytes(text)));
+
+    public void Serve(string path, byte[] body) => Route(path, new Answer.Body(body));
+
+    /// <summary>Reads the request and then says nothing until the server stops.</summary>
+    public void Stall(string path) => Route(path, new Answer.Silent());
+
+    /// <summary>Answers with a body of no stated length that never ends.</summary>
+    public void Endless(string path) => Route(path, new Answer.Endless());
+
+    /// <summary>Forgets every path's answer (the counts stay).</summary>
     public void Clear() => routes.Clear();
 
     public void Dispose()
@@ -72,6 +68,7 @@ public sealed class FuzzServer : IDisposable
                 var stream = client.GetStream();
                 var request = await ReadHead(stream);
                 var path = request.Split(' ') is { Length: > 1 } parts ? parts[1] : "/";
+                hits.AddOrUpdate(path, 1, (_, n) => n + 1);
                 var answer = routes.TryGetValue(path, out var found) ? found : new Answer.Raw(Ascii("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
                 await Write(stream, answer, stop.Token);
             }

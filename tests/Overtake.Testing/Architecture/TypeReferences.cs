@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Overtake.Game.Tests.Architecture;
+namespace Overtake.Testing.Architecture;
 
 /// <summary>
 /// The types a compiled type uses: its base and interfaces, the types of its fields, the signatures, locals and

@@ -2,10 +2,10 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Game.Vehicle;
 
-namespace Overtake.VehicleBench;
+namespace Overtake.Testing.Vehicles;
 
 /// <summary>The plainest car model the rig accepts: wheel pivots with a model child each, under "Wheels".</summary>
-internal static class BoxCar
+public static class BoxCar
 {
     public static readonly Vector3 BodyCenter = new(0f, 0.95f, 0f);
     public static readonly Vector3 BodySize = new(1.8f, 1.1f, 4.4f);

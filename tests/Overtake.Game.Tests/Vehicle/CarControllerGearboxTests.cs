@@ -5,7 +5,8 @@ using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;
 
-public sealed class GearboxTests : VehicleTest
+/// <summary>The gearbox as the car controller drives it on a real car; the box's own rules are in Drivetrain/GearboxTests.</summary>
+public sealed class CarControllerGearboxTests : VehicleTest
 {
     [Fact]
     public void A_new_top_speed_rebuilds_the_gear_curves_and_drops_to_first_gear()

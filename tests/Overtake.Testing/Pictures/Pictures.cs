@@ -2,44 +2,61 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Overtake.FeedFuzz;
+namespace Overtake.Testing.Pictures;
 
-/// <summary>Small pictures made by hand, sound or deliberately broken, in the formats a thumbnail may come in.</summary>
+/// <summary>
+/// Small pictures made by hand, sound or deliberately broken, in the formats a thumbnail or a texture may come in.
+/// Pixels are zero (grey in the BMP); chunk checksums are true, though decoders skip them.
+/// </summary>
 public static class Pictures
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
+    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>An 8-bit RGBA PNG of that size; the header may claim another size.</summary>
     public static byte[] Png(int width, int height, int? claimedWidth = null, int? claimedHeight = null) =>
-        PngOf(claimedWidth ?? width, claimedHeight ?? height, (width * 4L + 1) * height);
+        PngOfPixelBytes(claimedWidth ?? width, claimedHeight ?? height, (width * 4L + 1) * height);
 
     /// <summary>
-    /// A PNG whose few kilobytes of pixel data inflate to <paramref name="inflatedBytes"/>: far more than its header's
-    /// small size needs, the zip bomb of pictures.
+    /// An 8-bit RGBA PNG with that header whose pixel data inflates to <paramref name="pixelBytes"/> zero bytes: the
+    /// rows a sound picture needs (each a filter byte and its pixels), or far more from a few kilobytes, the zip bomb
+    /// of pictures.
     /// </summary>
-    public static byte[] PngBomb(int width, int height, long inflatedBytes) => PngOf(width, height, inflatedBytes);
-
-    // A PNG with that header and pixel data of that many zero bytes, compressed as they are made.
-    private static byte[] PngOf(int width, int height, long rawBytes)
+    public static byte[] PngOfPixelBytes(int width, int height, long pixelBytes, bool interlaced = false)
     {
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         {
             var zeros = new byte[1 << 20];
-            for (var left = rawBytes; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+            for (var left = pixelBytes; left > 0; left -= zeros.Length) z.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
         }
         using var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        png.Write(PngSignature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
         header[9] = 6;
+        header[12] = (byte)(interlaced ? 1 : 0);
         Chunk(png, "IHDR", header);
         Chunk(png, "IDAT", packed.ToArray());
         Chunk(png, "IEND", Array.Empty<byte>());
         return png.ToArray();
     }
+
+    /// <summary>The signature and the start of a header claiming that size, and nothing after: enough to be measured, not read.</summary>
+    public static byte[] PngClaiming(int width, int height)
+    {
+        var data = new byte[33];
+        PngSignature.CopyTo(data, 0);
+        new byte[] { 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(data, 8);
+        BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(20), height);
+        return data;
+    }
+
+    /// <summary>Just the eight bytes every PNG starts with.</summary>
+    public static byte[] PngSignatureOnly() => (byte[])PngSignature.Clone();
 
     /// <summary>An uncompressed 24-bit BMP; the header may claim another size.</summary>
     public static byte[] Bmp(int width, int height, int? claimedWidth = null, int? claimedHeight = null)
@@ -87,6 +104,15 @@ public static class Pictures
         Segment(jpeg, 0xDA, new byte[] { 1, 1, 0x00, 0, 63, 0 });
         jpeg.Write(new byte[] { 0x3F, 0xFF, 0xD9 });
         return jpeg.ToArray();
+    }
+
+    /// <summary>Start of image, one empty APP0 segment, then a baseline frame header claiming that size, and nothing after.</summary>
+    public static byte[] JpegClaiming(int width, int height)
+    {
+        byte[] data = [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0xFF, 0xC0, 0, 11, 8, 0, 0, 0, 0, 1, 1, 0x11, 0];
+        BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(13), (ushort)height);
+        BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(15), (ushort)width);
+        return data;
     }
 
     /// <summary>An uncompressed 32-bit TGA; the header may claim another size.</summary>
