@@ -47,11 +47,12 @@ public static class LeaderboardApp
         return new SqlStore(SqlDialect.Sqlite, () => new SqliteConnection(connection));
     }
 
-    /// <summary>The web service, ready to run.</summary>
-    public static WebApplication Build(string[] args)
+    /// <summary>The web service, ready to run; <paramref name="configure"/> may replace services (a test's clock).</summary>
+    public static WebApplication Build(string[] args, Action<IServiceCollection>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         AddLeaderboard(builder.Services, builder.Configuration);
+        configure?.Invoke(builder.Services);
         var options = builder.Configuration.GetSection(Section).Get<LeaderboardOptions>() ?? new LeaderboardOptions();
         // A replay and a little framing, nothing more, reaches the handlers.
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = options.MaxReplayBytes + 4096);

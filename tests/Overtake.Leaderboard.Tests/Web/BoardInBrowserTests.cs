@@ -1,8 +1,4 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
-using Overtake.Leaderboard.Hosting;
 using Overtake.Leaderboard.Storage;
 using Overtake.Leaderboard.Tests.Support;
 
@@ -20,35 +16,25 @@ public sealed class BoardInBrowserTests
     public async Task Chromium_shows_the_days_board_best_first_and_the_days_before()
     {
         var today = DateOnly.FromDateTime(DateTime.UtcNow);
-        var (key, value) = backends.Setting("sqlite");
-        var app = LeaderboardApp.Build(["--urls", "http://127.0.0.1:0", $"--{key}={value}", "--Leaderboard:Workers=0", "--Logging:LogLevel:Default=Warning"]);
-        await app.StartAsync();
-        try
-        {
-            var store = app.Services.GetRequiredService<ILeaderboardStore>();
-            await Accept(store, "hash-a", "Ace & <Co>", 7200.4, today);
-            await Accept(store, "hash-b", "Blaze", 9100, today);
-            await Accept(store, "hash-c", "Comet", 3000, today.AddDays(-1));
-            var address = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        await using var board = await RunningBoard.StartAsync(backends);
+        var store = board.App.Services.GetRequiredService<ILeaderboardStore>();
+        await Accept(store, "hash-a", "Ace & <Co>", 7200.4, today);
+        await Accept(store, "hash-b", "Blaze", 9100, today);
+        await Accept(store, "hash-c", "Comet", 3000, today.AddDays(-1));
 
-            var dom = HeadlessChromium.DumpDom(address);
-            var shot = Path.Combine(Path.GetTempPath(), $"overtake-board-{Guid.NewGuid():N}.png");
-            HeadlessChromium.Screenshot(address, shot, 1280, 800);
+        var dom = HeadlessChromium.DumpDom(board.Address);
+        var shot = Path.Combine(Path.GetTempPath(), $"overtake-board-{Guid.NewGuid():N}.png");
+        HeadlessChromium.Screenshot(board.Address, shot, 1280, 800);
 
-            Assert.True(dom.IndexOf("Blaze", StringComparison.Ordinal) < dom.IndexOf("Ace &amp; &lt;Co&gt;", StringComparison.Ordinal));
-            Assert.Contains("9,100", dom, StringComparison.Ordinal);
-            // Readable without script: the page the server sends has none.
-            using var http = new HttpClient { BaseAddress = address };
-            Assert.DoesNotContain("<script", await http.GetStringAsync("/"), StringComparison.OrdinalIgnoreCase);
-            Assert.Contains($"/days/{today.AddDays(-1):yyyy-MM-dd}", dom, StringComparison.Ordinal);
-            var png = await File.ReadAllBytesAsync(shot);
-            Assert.Equal((1280, 800), PngSize(png));
-            KeepScreenshot(shot);
-        }
-        finally
-        {
-            await app.StopAsync();
-        }
+        Assert.True(dom.IndexOf("Blaze", StringComparison.Ordinal) < dom.IndexOf("Ace &amp; &lt;Co&gt;", StringComparison.Ordinal));
+        Assert.Contains("9,100", dom, StringComparison.Ordinal);
+        // Readable without script: the page the server sends has none.
+        using var http = new HttpClient { BaseAddress = board.Address };
+        Assert.DoesNotContain("<script", await http.GetStringAsync("/"), StringComparison.OrdinalIgnoreCase);
+        Assert.Contains($"/days/{today.AddDays(-1):yyyy-MM-dd}", dom, StringComparison.Ordinal);
+        var png = await File.ReadAllBytesAsync(shot);
+        Assert.Equal((1280, 800), PngSize(png));
+        KeepScreenshot(shot);
     }
 
     private static async Task Accept(ILeaderboardStore store, string hash, string name, double score, DateOnly day)

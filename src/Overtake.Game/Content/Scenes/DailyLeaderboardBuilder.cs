@@ -17,7 +17,7 @@ public static class DailyLeaderboardBuilder
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Vector2 Side = new(400f, 240f);
+    private static readonly Vector2 Side = new(400f, 226f);
 
     /// <summary>Builds both side panels under <paramref name="canvas"/>, beside a card centred at <paramref name="cardY"/> and <paramref name="cardWidth"/> wide.</summary>
     public static DailyLeaderboardPanel BuildPanels(Transform canvas, DateOnly day, float cardY, float cardWidth)
@@ -27,7 +27,7 @@ public static class DailyLeaderboardBuilder
         var panel = holder.AddComponent<DailyLeaderboardPanel>();
         panel.day = day;
         var x = cardWidth / 2f + 24f + Side.X / 2f;
-        var y = cardY - 40f;
+        var y = cardY - 33f;
 
         var board = UiKit.Panel("Leaders", holder.Transform, Top, new Vector2(x, y), Side, Middle);
         Heading(board, "TODAY'S TOP 5");
