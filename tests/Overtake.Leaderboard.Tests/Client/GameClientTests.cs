@@ -85,9 +85,12 @@ public sealed class GameClientTests
             File.WriteAllBytes(Path.Combine(folder, "20261120-121500-000.replay.part"), [9, 9]);
             queue.Add([3], start.AddMinutes(2));
 
-            var nextLaunch = new SubmissionQueue(folder, capacity: 2).Waiting();
+            var nextLaunch = new SubmissionQueue(folder, capacity: 2);
+            var waitingBefore = nextLaunch.Waiting().Count;
+            nextLaunch.ClearLeftovers();
 
-            Assert.Equal([[2], [3]], nextLaunch.Select(File.ReadAllBytes));
+            Assert.Equal(2, waitingBefore);
+            Assert.Equal([[2], [3]], nextLaunch.Waiting().Select(File.ReadAllBytes));
             Assert.Empty(Directory.GetFiles(folder, "*.part"));
         }
         finally

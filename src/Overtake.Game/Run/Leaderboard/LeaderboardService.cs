@@ -69,6 +69,7 @@ public sealed class LeaderboardService : IDisposable
     {
         settings = given ?? DataAssets.LoadOrDefault<LeaderboardSettings>("LeaderboardSettings");
         Queue = new SubmissionQueue(Path.Combine(profileFolder, QueueFolderName), settings.maxQueued);
+        Queue.ClearLeftovers();
         ReplayService.For(engine).RunRecorded += OnRunRecorded;
         if (!settings.HasServer) return;
         secret = Prefs.GetString(SaveKeys.LeaderboardSecret, "") is { Length: > 0 } kept ? kept : null;

@@ -48,18 +48,24 @@ public sealed class SubmissionQueue
         }
     }
 
-    /// <summary>The waiting replays, oldest first; leftovers of an interrupted write are cleared away.</summary>
+    /// <summary>The waiting replays, oldest first (a replay still being written is not among them).</summary>
     public List<string> Waiting()
     {
         var waiting = new List<string>();
         if (!Directory.Exists(Folder)) return waiting;
-        foreach (var path in Directory.EnumerateFiles(Folder))
-        {
-            if (path.EndsWith(Partial, StringComparison.Ordinal)) Remove(path);
-            else if (path.EndsWith(ReplayFile.Extension, StringComparison.Ordinal)) waiting.Add(path);
-        }
+        foreach (var path in Directory.EnumerateFiles(Folder, "*" + ReplayFile.Extension)) waiting.Add(path);
         waiting.Sort(StringComparer.Ordinal);
         return waiting;
+    }
+
+    /// <summary>
+    /// Removes what a write cut short by a kill or a crash left behind. Called at start, before anything is sent:
+    /// later, a half-written file is one being written right now.
+    /// </summary>
+    public void ClearLeftovers()
+    {
+        if (!Directory.Exists(Folder)) return;
+        foreach (var path in Directory.EnumerateFiles(Folder, "*" + Partial)) Remove(path);
     }
 
     /// <summary>Takes a replay out of the queue: it was sent, or the server refused it for good.</summary>
