@@ -174,7 +174,7 @@ public sealed partial class Transform : Component
     public void LookAt(Vector3 worldPoint, Vector3 up)
     {
         var direction = worldPoint - Position;
-        if (direction.LengthSquared() > 1e-12f) Rotation = LookRotation(direction, up);
+        if (Vectors.LengthSquared(direction) > 1e-12f) Rotation = LookRotation(direction, up);
     }
 
     /// <summary>Turns +z towards a world point, keeping +y as near to world up as possible; a point at the transform's own position changes nothing.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Overtake.Engine.Platform;
 
 namespace Overtake.Engine.Physics;
@@ -19,7 +20,7 @@ internal static class PhysicsGuard
 
     public static bool Accept(Quaternion q, Core.Component owner, string what)
     {
-        if (Finite(q) && q.LengthSquared() > 1e-12f) return true;
+        if (Finite(q) && Rotations.LengthSquared(q) > 1e-12f) return true;
         Refuse(owner, what);
         return false;
     }

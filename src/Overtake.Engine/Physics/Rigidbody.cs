@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Jitter2.Dynamics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
@@ -130,7 +131,7 @@ public sealed partial class Rigidbody : Behaviour
 
     /// <summary>Velocity of a point moving with the body (world point in metres, result in m/s).</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+        Velocity + Vectors.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>The body's position (its transform's); setting it teleports the body.</summary>
     public Vector3 Position

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Overtake.Engine.Time;
 
 namespace Overtake.Game.Run;
@@ -32,7 +33,7 @@ public sealed partial class PlayerHandler
     {
         speed = carController?.speed ?? 0f;
         var position = Transform.Position;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        distance += Vectors.Distance(previousPosition, position) / 1000f;
         previousPosition = position;
 
         if (speed >= minimumSpeedForGainScore) score += speed * dt * ScorePerSpeedSecond;

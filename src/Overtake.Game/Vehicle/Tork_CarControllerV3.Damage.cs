@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Overtake.Engine.Core;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
@@ -80,7 +81,7 @@ public sealed partial class Tork_CarControllerV3
     internal void Contact(Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
     {
         if (contacts.Count == 0) return;
-        if (relativeVelocity.Length() < minimumCollisionForce) return;
+        if (Vectors.Length(relativeVelocity) < minimumCollisionForce) return;
         hardContacts++;
 
         var first = contacts[0];
@@ -95,10 +96,10 @@ public sealed partial class Tork_CarControllerV3
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)
     {
-        var v = relativeVelocity * (1f - MathF.Abs(Vector3.Dot(Transform.Up, normal)));
-        var length = v.Length();
+        var v = relativeVelocity * (1f - MathF.Abs(Vectors.Dot(Transform.Up, normal)));
+        var length = Vectors.Length(v);
         if (length <= 0f) return;
-        var c = MathF.Abs(Vector3.Dot(normal, v / length));
+        var c = MathF.Abs(Vectors.Dot(normal, v / length));
         if (c * length < minimumCollisionForce) return;
         repaired = false;
         localVector = Transform.InverseTransformDirection(v) * (damageMultiplier / 50f);
@@ -118,14 +119,14 @@ public sealed partial class Tork_CarControllerV3
             for (var i = 0; i < vertices.Length && i < original.Length; i++)
             {
                 var x = vertices[i];
-                var distance = Vector3.Distance(p, x);
+                var distance = Vectors.Distance(p, x);
                 if (distance >= radius) continue;
                 var offset = localVector * ((radius - distance) / radius) * c + Noise(x) * (randomizeVertices / 500f);
-                x += Vector3.Transform(offset, rot);
+                x += Rotations.Rotate(rot, offset);
                 if (maximumDamage > 0f)
                 {
                     var moved = x - original[i];
-                    var far = moved.Length();
+                    var far = Vectors.Length(moved);
                     if (far > maximumDamage) x = original[i] + moved * (maximumDamage / far);
                 }
                 vertices[i] = x;
@@ -138,8 +139,8 @@ public sealed partial class Tork_CarControllerV3
     // where all three waves are zero gets none: there is no direction to normalise.
     private static Vector3 Noise(Vector3 x)
     {
-        var n = new Vector3(MathF.Sin(1000f * x.Y), MathF.Sin(1000f * x.Z), MathF.Sin(100f * x.X));
-        var length = n.Length();
+        var n = new Vector3(SimMath.Sin(1000f * x.Y), SimMath.Sin(1000f * x.Z), SimMath.Sin(100f * x.X));
+        var length = Vectors.Length(n);
         return length > 0f ? n / length : Vector3.Zero;
     }
 
@@ -159,7 +160,7 @@ public sealed partial class Tork_CarControllerV3
             for (var i = 0; i < vertices.Length && i < original.Length; i++)
             {
                 vertices[i] += (original[i] - vertices[i]) * step;
-                if (Vector3.Distance(vertices[i], original[i]) >= limit) repaired = false;
+                if (Vectors.Distance(vertices[i], original[i]) >= limit) repaired = false;
             }
             Rebuild(mesh);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Overtake.Engine.Core;
 using Overtake.Engine.Time;
 
@@ -20,6 +21,6 @@ public sealed class PickupHover : Behaviour
     {
         var phase = 2f * MathF.PI * Time.GameTime / MathF.Max(period, 0.01f);
         var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(local.X, restHeight + amplitude * MathF.Sin(phase), local.Z);
+        Transform.LocalPosition = new Vector3(local.X, restHeight + amplitude * SimMath.Sin(phase), local.Z);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 using Overtake.Engine.Core;
 using Overtake.Engine.Platform;
 using Overtake.Engine.Rendering;
@@ -115,7 +116,7 @@ public sealed class GhostCar : Behaviour
         var material = new Material(Tint, "Ghost") { Transparent = true, EmissiveColor = new Color(0.2f, 0.45f, 0.6f, 1f), EmissiveStrength = 0.6f };
         var filters = new List<MeshFilter>();
         template.GetComponentsInChildren(filters, includeInactive: false);
-        Matrix4x4.Invert(template.Transform.LocalToWorld, out var toCar);
+        Matrices.Invert(template.Transform.LocalToWorld, out var toCar);
         foreach (var filter in filters)
         {
             if (filter.SharedMesh is not { } mesh || filter.GetComponent<MeshRenderer>() is null) continue;
