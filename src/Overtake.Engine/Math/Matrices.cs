@@ -48,7 +48,7 @@ public static class Matrices
         new(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f, 0f, offset.X, offset.Y, offset.Z, 1f);
 
     /// <summary>The product <c>a · b</c>: a first, then b (row vectors).</summary>
-    public static Matrix4x4 Multiply(Matrix4x4 a, Matrix4x4 b) => new(
+    public static Matrix4x4 Multiply(in Matrix4x4 a, in Matrix4x4 b) => new(
         a.M11 * b.M11 + a.M12 * b.M21 + a.M13 * b.M31 + a.M14 * b.M41,
         a.M11 * b.M12 + a.M12 * b.M22 + a.M13 * b.M32 + a.M14 * b.M42,
         a.M11 * b.M13 + a.M12 * b.M23 + a.M13 * b.M33 + a.M14 * b.M43,
@@ -67,13 +67,13 @@ public static class Matrices
         a.M41 * b.M14 + a.M42 * b.M24 + a.M43 * b.M34 + a.M44 * b.M44);
 
     /// <summary>The point <paramref name="point"/> moved by <paramref name="m"/> (translation included), as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
-    public static Vector3 TransformPoint(Vector3 point, Matrix4x4 m) => new(
+    public static Vector3 TransformPoint(Vector3 point, in Matrix4x4 m) => new(
         point.X * m.M11 + point.Y * m.M21 + point.Z * m.M31 + m.M41,
         point.X * m.M12 + point.Y * m.M22 + point.Z * m.M32 + m.M42,
         point.X * m.M13 + point.Y * m.M23 + point.Z * m.M33 + m.M43);
 
     /// <summary>The direction <paramref name="direction"/> turned and scaled by <paramref name="m"/> (no translation), as <see cref="Vector3.TransformNormal(Vector3, Matrix4x4)"/>.</summary>
-    public static Vector3 TransformDirection(Vector3 direction, Matrix4x4 m) => new(
+    public static Vector3 TransformDirection(Vector3 direction, in Matrix4x4 m) => new(
         direction.X * m.M11 + direction.Y * m.M21 + direction.Z * m.M31,
         direction.X * m.M12 + direction.Y * m.M22 + direction.Z * m.M32,
         direction.X * m.M13 + direction.Y * m.M23 + direction.Z * m.M33);
@@ -82,7 +82,7 @@ public static class Matrices
     /// The inverse of <paramref name="m"/> by cofactors; false (and a NaN matrix) when it is singular, as
     /// <see cref="Matrix4x4.Invert"/>.
     /// </summary>
-    public static bool Invert(Matrix4x4 m, out Matrix4x4 inverse)
+    public static bool Invert(in Matrix4x4 m, out Matrix4x4 inverse)
     {
         // 2×2 minors of the bottom two rows and of the top two rows, shared by the cofactors.
         var b0 = m.M31 * m.M42 - m.M32 * m.M41;
