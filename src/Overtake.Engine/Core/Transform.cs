@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Core;
 
@@ -102,7 +103,7 @@ public sealed partial class Transform : Component
         set
         {
             if (!Finite(value)) { RejectNonFinite(nameof(Rotation)); return; }
-            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * SafeNormalize(value);
+            LocalRotation = parent is null ? value : Rotations.Multiply(Rotations.Inverse(parent.Rotation), SafeNormalize(value));
         }
     }
 
@@ -127,53 +128,53 @@ public sealed partial class Transform : Component
     }
 
     /// <summary>World-to-local matrix.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => Matrices.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>World direction of local +z.</summary>
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => Rotations.Forward(Rotation);
         set => Rotation = LookRotation(value, Vector3.UnitY);
     }
 
     /// <summary>World direction of local +x.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => Rotations.Right(Rotation);
 
     /// <summary>World direction of local +y.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Rotations.Up(Rotation);
 
     /// <summary>Local point to world point.</summary>
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local) => Matrices.TransformPoint(local, LocalToWorld);
 
     /// <summary>World point to local point.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 InverseTransformPoint(Vector3 world) => Matrices.TransformPoint(world, WorldToLocal);
 
     /// <summary>Local direction to world direction (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => Rotations.Rotate(Rotation, local);
 
     /// <summary>World direction to local direction (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => Rotations.Rotate(Rotations.Inverse(Rotation), world);
 
     /// <summary>Local vector to world vector (rotation and scale).</summary>
-    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+    public Vector3 TransformVector(Vector3 local) => Matrices.TransformDirection(local, LocalToWorld);
 
     /// <summary>World vector to local vector (rotation and scale).</summary>
-    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
+    public Vector3 InverseTransformVector(Vector3 world) => Matrices.TransformDirection(world, WorldToLocal);
 
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Rotates by <paramref name="rotation"/> about the object's own axes.</summary>
-    public void RotateLocal(Quaternion rotation) => LocalRotation = localRotation * rotation;
+    public void RotateLocal(Quaternion rotation) => LocalRotation = Rotations.Multiply(localRotation, rotation);
 
     /// <summary>Rotates by <paramref name="rotation"/> about the world axes.</summary>
-    public void RotateWorld(Quaternion rotation) => Rotation = rotation * Rotation;
+    public void RotateWorld(Quaternion rotation) => Rotation = Rotations.Multiply(rotation, Rotation);
 
     /// <summary>Turns +z towards a world point, with +y as near as possible to <paramref name="up"/>.</summary>
     public void LookAt(Vector3 worldPoint, Vector3 up)
     {
         var direction = worldPoint - Position;
-        if (direction.LengthSquared() > 1e-12f) Rotation = LookRotation(direction, up);
+        if (Vectors.LengthSquared(direction) > 1e-12f) Rotation = LookRotation(direction, up);
     }
 
     /// <summary>Turns +z towards a world point, keeping +y as near to world up as possible; a point at the transform's own position changes nothing.</summary>
@@ -234,7 +235,7 @@ public sealed partial class Transform : Component
         if (worldPositionStays)
         {
             localPosition = newParent is null ? worldPosition : newParent.InverseTransformPoint(worldPosition);
-            localRotation = newParent is null ? worldRotationBefore : Quaternion.Inverse(newParent.Rotation) * worldRotationBefore;
+            localRotation = newParent is null ? worldRotationBefore : Rotations.Multiply(Rotations.Inverse(newParent.Rotation), worldRotationBefore);
             var parentScale = newParent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
@@ -261,20 +262,19 @@ public sealed partial class Transform : Component
     /// <summary>The rotation whose +z points along <paramref name="forward"/> with +y near <paramref name="up"/>.</summary>
     internal static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var basis = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        if (Vectors.LengthSquared(forward) < 1e-12f) return Quaternion.Identity;
+        var f = Vectors.Normalize(forward);
+        var r = Vectors.Cross(up, f);
+        if (Vectors.LengthSquared(r) < 1e-12f) r = Vectors.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+        r = Vectors.Normalize(r);
+        var u = Vectors.Cross(f, r);
+        return Rotations.FromBasis(r, u, f);
     }
 
     private void Refresh()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = Matrices.Compose(localScale, localRotation, localPosition);
         if (parent is null)
         {
             localToWorld = local;
@@ -282,8 +282,8 @@ public sealed partial class Transform : Component
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            localToWorld = Matrices.Multiply(local, parent.LocalToWorld);
+            worldRotation = Rotations.Normalize(Rotations.Multiply(parent.Rotation, localRotation));
         }
         worldDirty = false;
     }
@@ -306,7 +306,7 @@ public sealed partial class Transform : Component
 
     private static Quaternion SafeNormalize(Quaternion q)
     {
-        var length = q.Length();
+        var length = MathF.Sqrt(Rotations.LengthSquared(q));
         return length < 1e-12f ? Quaternion.Identity : Quaternion.Multiply(q, 1f / length);
     }
 

@@ -97,7 +97,7 @@ public struct Bounds : IEquatable<Bounds>
     }
 
     /// <summary>The squared distance from <paramref name="point"/> to the box; 0 inside.</summary>
-    public readonly float SqrDistance(Vector3 point) => Vector3.DistanceSquared(point, ClosestPoint(point));
+    public readonly float SqrDistance(Vector3 point) => Vectors.DistanceSquared(point, ClosestPoint(point));
 
     /// <summary>
     /// The axis-aligned box around the eight corners of this one transformed by <paramref name="matrix"/>
@@ -106,7 +106,7 @@ public struct Bounds : IEquatable<Bounds>
     public readonly Bounds Transformed(Matrix4x4 matrix)
     {
         Vector3 min = Min, max = Max;
-        var first = Vector3.Transform(min, matrix);
+        var first = Matrices.TransformPoint(min, matrix);
         Vector3 low = first, high = first;
         for (var i = 1; i < 8; i++)
         {
@@ -114,7 +114,7 @@ public struct Bounds : IEquatable<Bounds>
                 (i & 1) == 0 ? min.X : max.X,
                 (i & 2) == 0 ? min.Y : max.Y,
                 (i & 4) == 0 ? min.Z : max.Z);
-            var moved = Vector3.Transform(corner, matrix);
+            var moved = Matrices.TransformPoint(corner, matrix);
             low = Vector3.Min(low, moved);
             high = Vector3.Max(high, moved);
         }

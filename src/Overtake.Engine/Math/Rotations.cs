@@ -9,15 +9,20 @@ namespace Overtake.Engine.Math;
 /// towards +y. Rotations are applied to vectors with <see cref="Vector3.Transform(Vector3, Quaternion)"/>, and the
 /// product <c>a * b</c> means "b first, then a".
 /// </summary>
+/// <remarks>
+/// Everything here, <see cref="Multiply"/>, <see cref="Rotate"/> and <see cref="Normalize"/> included, is written out
+/// component by component with <see cref="SimMath"/> for the trigonometry, because the simulation depends on it and
+/// the <see cref="Quaternion"/> operators may be compiled to fused multiply-adds on one processor and not on another.
+/// </remarks>
 public static class Rotations
 {
     /// <summary>The rotation with Euler angles (degrees) pitch <paramref name="x"/>, yaw <paramref name="y"/>, roll <paramref name="z"/>: roll, then pitch, then yaw.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        var pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathx.Deg2Rad);
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathx.Deg2Rad);
-        var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathx.Deg2Rad);
-        return yaw * pitch * roll;
+        var pitch = FromAxisAngle(Vector3.UnitX, x * Mathx.Deg2Rad);
+        var yaw = FromAxisAngle(Vector3.UnitY, y * Mathx.Deg2Rad);
+        var roll = FromAxisAngle(Vector3.UnitZ, z * Mathx.Deg2Rad);
+        return Multiply(Multiply(yaw, pitch), roll);
     }
 
     /// <summary>The rotation with Euler angles <paramref name="degrees"/> (x pitch, y yaw, z roll).</summary>
@@ -33,30 +38,30 @@ public static class Rotations
     {
         var m = new RotationMatrix(q);
         var horizontal = System.Math.Sqrt(m.M02 * m.M02 + m.M22 * m.M22);
-        var pitch = System.Math.Atan2(-m.M12, horizontal);
+        var pitch = SimMath.Atan2(-m.M12, horizontal);
         double yaw;
         if (horizontal > 1e-5)
         {
             // Forward = (cos p sin y, −sin p, cos p cos y).
-            yaw = System.Math.Atan2(m.M02, m.M22);
+            yaw = SimMath.Atan2(m.M02, m.M22);
         }
         else
         {
             // Gimbal lock: take roll as 0, then right = Ry·(1,0,0) = (cos y, 0, −sin y).
-            yaw = System.Math.Atan2(-m.M20, m.M00);
+            yaw = SimMath.Atan2(-m.M20, m.M00);
         }
 
         // Best-fitting roll for that yaw and pitch: R = (Ry·Rx)·Rz, so Rz's columns are the actual right and up
         // expressed in the yawed-and-pitched frame X' = Ry·x, Y' = Ry·Rx·y.
-        double sinYaw = System.Math.Sin(yaw), cosYaw = System.Math.Cos(yaw);
-        double sinPitch = System.Math.Sin(pitch), cosPitch = System.Math.Cos(pitch);
+        double sinYaw = SimMath.Sin(yaw), cosYaw = SimMath.Cos(yaw);
+        double sinPitch = SimMath.Sin(pitch), cosPitch = SimMath.Cos(pitch);
         double xx = cosYaw, xy = 0, xz = -sinYaw;
         double yx = sinPitch * sinYaw, yy = cosPitch, yz = sinPitch * cosYaw;
         var rightOnX = xx * m.M00 + xy * m.M10 + xz * m.M20;
         var rightOnY = yx * m.M00 + yy * m.M10 + yz * m.M20;
         var upOnX = xx * m.M01 + xy * m.M11 + xz * m.M21;
         var upOnY = yx * m.M01 + yy * m.M11 + yz * m.M21;
-        var roll = System.Math.Atan2(rightOnY - upOnX, rightOnX + upOnY);
+        var roll = SimMath.Atan2(rightOnY - upOnX, rightOnX + upOnY);
 
         return new Vector3(WrapDegrees(pitch), WrapDegrees(yaw), WrapDegrees(roll));
     }
@@ -64,9 +69,9 @@ public static class Rotations
     /// <summary>The rotation of <paramref name="degrees"/> about <paramref name="axis"/> (need not be unit; zero gives identity).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
-        var length = axis.Length();
+        var length = Vectors.Length(axis);
         if (length < Vectors.ZeroLength) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(axis / length, degrees * Mathx.Deg2Rad);
+        return FromAxisAngle(axis / length, degrees * Mathx.Deg2Rad);
     }
 
     /// <summary>
@@ -78,14 +83,14 @@ public static class Rotations
         q = SafeNormalize(q);
         if (q.W < 0f) q = Quaternion.Negate(q);
         var vector = new Vector3(q.X, q.Y, q.Z);
-        var sin = vector.Length();
+        var sin = Vectors.Length(vector);
         if (sin < 1e-7f)
         {
             degrees = 0f;
             axis = Vector3.UnitX;
             return;
         }
-        degrees = (float)(2.0 * System.Math.Atan2(sin, q.W) * (180.0 / System.Math.PI));
+        degrees = (float)(2.0 * SimMath.Atan2(sin, q.W) * (180.0 / System.Math.PI));
         axis = vector / sin;
     }
 
@@ -98,11 +103,11 @@ public static class Rotations
     {
         var f = Vectors.Normalized(forward);
         if (f == Vector3.Zero) return Quaternion.Identity;
-        var right = Vector3.Cross(up, f);
-        var rightLength = right.Length();
-        if (rightLength < 1e-6f * MathF.Max(1f, up.Length())) return FromToRotation(Vector3.UnitZ, f);
+        var right = Vectors.Cross(up, f);
+        var rightLength = Vectors.Length(right);
+        if (rightLength < 1e-6f * MathF.Max(1f, Vectors.Length(up))) return FromToRotation(Vector3.UnitZ, f);
         right /= rightLength;
-        var u = Vector3.Cross(f, right);
+        var u = Vectors.Cross(f, right);
         return FromBasis(right, u, f);
     }
 
@@ -121,14 +126,14 @@ public static class Rotations
         var z = aw * bz - az * bw - (ax * by - ay * bx);
         var sin = System.Math.Sqrt(x * x + y * y + z * z);
         if (sin == 0 && w == 0) return 0f;
-        return (float)(2.0 * System.Math.Atan2(sin, System.Math.Abs(w)) * (180.0 / System.Math.PI));
+        return (float)(2.0 * SimMath.Atan2(sin, System.Math.Abs(w)) * (180.0 / System.Math.PI));
     }
 
     /// <summary>Normalised linear interpolation along the shortest way, <paramref name="t"/> clamped to 0..1.</summary>
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t)
     {
         t = Mathx.Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f) b = Quaternion.Negate(b);
+        if (Dot(a, b) < 0f) b = Quaternion.Negate(b);
         var blended = new Quaternion(
             a.X + (b.X - a.X) * t,
             a.Y + (b.Y - a.Y) * t,
@@ -145,7 +150,7 @@ public static class Rotations
     {
         a = SafeNormalize(a);
         b = SafeNormalize(b);
-        double dot = Quaternion.Dot(a, b);
+        double dot = Dot(a, b);
         if (dot < 0)
         {
             b = Quaternion.Negate(b);
@@ -159,10 +164,10 @@ public static class Rotations
         }
         else
         {
-            var theta = System.Math.Acos(System.Math.Min(dot, 1));
-            var sin = System.Math.Sin(theta);
-            wa = System.Math.Sin((1 - t) * theta) / sin;
-            wb = System.Math.Sin(t * theta) / sin;
+            var theta = SimMath.Acos(System.Math.Min(dot, 1));
+            var sin = SimMath.Sin(theta);
+            wa = SimMath.Sin((1 - t) * theta) / sin;
+            wb = SimMath.Sin(t * theta) / sin;
         }
         var result = new Quaternion(
             (float)(wa * a.X + wb * b.X),
@@ -190,7 +195,7 @@ public static class Rotations
     /// </summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        if (from.Length() < Vectors.ZeroLength || to.Length() < Vectors.ZeroLength) return Quaternion.Identity;
+        if (Vectors.Length(from) < Vectors.ZeroLength || Vectors.Length(to) < Vectors.ZeroLength) return Quaternion.Identity;
         // In double, and with the angle from atan2 (not acos of the dot), so that nearly parallel and nearly opposite
         // directions keep their small offsets.
         double ax = from.X, ay = from.Y, az = from.Z, bx = to.X, by = to.Y, bz = to.Z;
@@ -203,30 +208,87 @@ public static class Rotations
         if (sin <= 1e-9 * lengths)
         {
             if (cos > 0) return Quaternion.Identity;
-            return new Quaternion(Vectors.AnyPerpendicular(Vector3.Normalize(from)), 0f);
+            return new Quaternion(Vectors.AnyPerpendicular(Vectors.Normalize(from)), 0f);
         }
-        var half = System.Math.Atan2(sin, cos) / 2;
-        var scale = System.Math.Sin(half) / sin;
-        return Quaternion.Normalize(new Quaternion((float)(cx * scale), (float)(cy * scale), (float)(cz * scale), (float)System.Math.Cos(half)));
+        var half = SimMath.Atan2(sin, cos) / 2;
+        var scale = SimMath.Sin(half) / sin;
+        return Normalize(new Quaternion((float)(cx * scale), (float)(cy * scale), (float)(cz * scale), (float)SimMath.Cos(half)));
     }
 
-    /// <summary>The opposite rotation.</summary>
-    public static Quaternion Inverse(Quaternion q) => Quaternion.Inverse(q);
+    /// <summary>The opposite rotation: the conjugate over the squared length, as <see cref="Quaternion.Inverse(Quaternion)"/>.</summary>
+    public static Quaternion Inverse(Quaternion q)
+    {
+        var inverseLengthSquared = 1f / LengthSquared(q);
+        return new Quaternion(-q.X * inverseLengthSquared, -q.Y * inverseLengthSquared, -q.Z * inverseLengthSquared, q.W * inverseLengthSquared);
+    }
 
-    /// <summary>The vector turned by the rotation (<see cref="Vector3.Transform(Vector3, Quaternion)"/>).</summary>
-    public static Vector3 Rotate(Quaternion q, Vector3 vector) => Vector3.Transform(vector, q);
+    /// <summary>The product <c>a · b</c> (b first, then a), as the <see cref="Quaternion"/> operator computes it.</summary>
+    public static Quaternion Multiply(Quaternion a, Quaternion b)
+    {
+        var crossX = a.Y * b.Z - a.Z * b.Y;
+        var crossY = a.Z * b.X - a.X * b.Z;
+        var crossZ = a.X * b.Y - a.Y * b.X;
+        var dot = a.X * b.X + a.Y * b.Y + a.Z * b.Z;
+        return new Quaternion(
+            a.X * b.W + b.X * a.W + crossX,
+            a.Y * b.W + b.Y * a.W + crossY,
+            a.Z * b.W + b.Z * a.W + crossZ,
+            a.W * b.W - dot);
+    }
+
+    /// <summary>The four-component dot product.</summary>
+    public static float Dot(Quaternion a, Quaternion b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z + a.W * b.W;
+
+    /// <summary>The squared length.</summary>
+    public static float LengthSquared(Quaternion q) => Dot(q, q);
+
+    /// <summary>The quaternion divided by its length (NaN for zero, as <see cref="Quaternion.Normalize(Quaternion)"/>).</summary>
+    public static Quaternion Normalize(Quaternion q)
+    {
+        var length = MathF.Sqrt(LengthSquared(q));
+        return new Quaternion(q.X / length, q.Y / length, q.Z / length, q.W / length);
+    }
+
+    /// <summary>The rotation of <paramref name="radians"/> about the unit vector <paramref name="axis"/>, as <see cref="Quaternion.CreateFromAxisAngle"/>.</summary>
+    public static Quaternion FromAxisAngle(Vector3 axis, float radians)
+    {
+        var half = radians * 0.5f;
+        var sin = SimMath.Sin(half);
+        return new Quaternion(axis.X * sin, axis.Y * sin, axis.Z * sin, SimMath.Cos(half));
+    }
+
+    /// <summary>The vector turned by the rotation, the way <see cref="Vector3.Transform(Vector3, Quaternion)"/> does it (through the rotation matrix).</summary>
+    public static Vector3 Rotate(Quaternion q, Vector3 vector)
+    {
+        var x2 = q.X + q.X;
+        var y2 = q.Y + q.Y;
+        var z2 = q.Z + q.Z;
+        var wx2 = q.W * x2;
+        var wy2 = q.W * y2;
+        var wz2 = q.W * z2;
+        var xx2 = q.X * x2;
+        var xy2 = q.X * y2;
+        var xz2 = q.X * z2;
+        var yy2 = q.Y * y2;
+        var yz2 = q.Y * z2;
+        var zz2 = q.Z * z2;
+        return new Vector3(
+            vector.X * (1f - yy2 - zz2) + vector.Y * (xy2 - wz2) + vector.Z * (xz2 + wy2),
+            vector.X * (xy2 + wz2) + vector.Y * (1f - xx2 - zz2) + vector.Z * (yz2 - wx2),
+            vector.X * (xz2 - wy2) + vector.Y * (yz2 + wx2) + vector.Z * (1f - xx2 - yy2));
+    }
 
     /// <summary>Where the rotation takes +z.</summary>
-    public static Vector3 Forward(Quaternion q) => Vector3.Transform(Vector3.UnitZ, q);
+    public static Vector3 Forward(Quaternion q) => Rotate(q, Vector3.UnitZ);
 
     /// <summary>Where the rotation takes +y.</summary>
-    public static Vector3 Up(Quaternion q) => Vector3.Transform(Vector3.UnitY, q);
+    public static Vector3 Up(Quaternion q) => Rotate(q, Vector3.UnitY);
 
     /// <summary>Where the rotation takes +x.</summary>
-    public static Vector3 Right(Quaternion q) => Vector3.Transform(Vector3.UnitX, q);
+    public static Vector3 Right(Quaternion q) => Rotate(q, Vector3.UnitX);
 
     /// <summary>The rotation whose columns (images of +x, +y, +z) are the given orthonormal, right-handed-in-components basis.</summary>
-    private static Quaternion FromBasis(Vector3 right, Vector3 up, Vector3 forward)
+    internal static Quaternion FromBasis(Vector3 right, Vector3 up, Vector3 forward)
     {
         // Column-vector matrix R with columns right, up, forward; Shepperd's method picks the best-conditioned branch.
         double m00 = right.X, m10 = right.Y, m20 = right.Z;
@@ -271,9 +333,9 @@ public static class Rotations
 
     private static Quaternion SafeNormalize(Quaternion q)
     {
-        var lengthSquared = q.LengthSquared();
+        var lengthSquared = LengthSquared(q);
         if (lengthSquared < 1e-20f || float.IsNaN(lengthSquared)) return Quaternion.Identity;
-        return Quaternion.Normalize(q);
+        return Normalize(q);
     }
 
     private static float WrapDegrees(double radians)

@@ -108,7 +108,7 @@ public sealed class SeededRandom
             while (true)
             {
                 var point = new Vector3(Value * 2f - 1f, Value * 2f - 1f, Value * 2f - 1f);
-                if (point.LengthSquared() <= 1f) return point;
+                if (Vectors.LengthSquared(point) <= 1f) return point;
             }
         }
     }
@@ -122,8 +122,7 @@ public sealed class SeededRandom
             var z = Value * 2f - 1f;
             var angle = Value * (2f * MathF.PI);
             var radius = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-            var (sin, cos) = MathF.SinCos(angle);
-            return new Vector3(radius * cos, radius * sin, z);
+            return new Vector3(radius * SimMath.Cos(angle), radius * SimMath.Sin(angle), z);
         }
     }
 
@@ -135,7 +134,7 @@ public sealed class SeededRandom
             while (true)
             {
                 var point = new Vector2(Value * 2f - 1f, Value * 2f - 1f);
-                if (point.LengthSquared() <= 1f) return point;
+                if (Vectors.LengthSquared(point) <= 1f) return point;
             }
         }
     }

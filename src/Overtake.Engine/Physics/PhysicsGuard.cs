@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -19,7 +20,7 @@ internal static class PhysicsGuard
 
     public static bool Accept(Quaternion q, Core.Component owner, string what)
     {
-        if (Finite(q) && q.LengthSquared() > 1e-12f) return true;
+        if (Finite(q) && Rotations.LengthSquared(q) > 1e-12f) return true;
         Refuse(owner, what);
         return false;
     }

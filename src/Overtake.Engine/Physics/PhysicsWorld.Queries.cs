@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -58,7 +59,7 @@ public sealed partial class PhysicsWorld
     private bool Prepare(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, Rigidbody? ignored, int layer)
     {
         if (!PhysicsGuard.Finite(origin) || !PhysicsGuard.Finite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
-        var length = direction.Length();
+        var length = Vectors.Length(direction);
         if (length < 1e-9f) return false;
         direction /= length;
         rayLayerMask = layerMask;
@@ -87,7 +88,7 @@ public sealed partial class PhysicsWorld
     private static RaycastHit MakeHit(Collider collider, Vector3 origin, Vector3 direction, Vector3 normal, float distance)
     {
         // Jitter2 gives no normal for a ray that starts inside a shape; facing back along the ray is the useful answer.
-        if (normal.LengthSquared() < 1e-12f) normal = -direction;
+        if (Vectors.LengthSquared(normal) < 1e-12f) normal = -direction;
         return new RaycastHit { Point = origin + direction * distance, Normal = normal, Distance = distance, Collider = collider };
     }
 

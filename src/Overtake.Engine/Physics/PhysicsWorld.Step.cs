@@ -1,4 +1,5 @@
 using Jitter2;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -23,7 +24,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++) bodies[i].PreStep(step);
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (bodies[i].Wheels.Count > 0) WheelCollider.PrepareVehicle(bodies[i], world.Gravity.Length());
+            if (bodies[i].Wheels.Count > 0) WheelCollider.PrepareVehicle(bodies[i], Vectors.Length(world.Gravity));
         }
 
         overlaps.Clear();

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Jitter2 keeps its candidate pairs in a hash set seeded afresh by every process, so the order in which it
         // meets pairs (and makes contacts) changes from run to run. Its deterministic solver orders contacts by their
         // shapes instead, which keeps a seeded run the same run; the contact events below are ordered the same way.
+        // Its contact solver takes a vector path where the processor has one and a scalar path elsewhere; both round
+        // lane by lane in the same order (no fused multiply-adds), so the run is also the same on either kind of processor.
         world = new World
         {
             AllowDeactivation = false,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -33,7 +34,7 @@ public sealed partial class Rigidbody
 
     /// <summary>Adds a force given in the body's local axes.</summary>
     public void AddRelativeForce(Vector3 localForce, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(localForce, Transform.Rotation), mode);
+        AddForce(Rotations.Rotate(Transform.Rotation, localForce), mode);
 
     /// <summary>Adds a world-space torque (N·m for <see cref="ForceMode.Force"/>); it acts in the next physics step.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -50,14 +51,14 @@ public sealed partial class Rigidbody
 
     /// <summary>Adds a torque given in the body's local axes.</summary>
     public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(localTorque, Transform.Rotation), mode);
+        AddTorque(Rotations.Rotate(Transform.Rotation, localTorque), mode);
 
     /// <summary>Adds a world-space force at a world point: the force plus the torque it makes about the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         if (!PhysicsGuard.Accept(force, this, "force") || !PhysicsGuard.Accept(worldPoint, this, "force position")) return;
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(worldPoint - WorldCenterOfMass, force), mode);
+        AddTorque(Vectors.Cross(worldPoint - WorldCenterOfMass, force), mode);
     }
 
     /// <summary>Moves a kinematic body to a world position over the next physics step, pushing what it meets.</summary>
@@ -72,7 +73,7 @@ public sealed partial class Rigidbody
     public void MoveRotation(Quaternion rotation)
     {
         if (!PhysicsGuard.Accept(rotation, this, "rotation")) return;
-        kinematicRotationTarget = Quaternion.Normalize(rotation);
+        kinematicRotationTarget = Rotations.Normalize(rotation);
         hasKinematicRotationTarget = true;
     }
 
@@ -100,7 +101,7 @@ public sealed partial class Rigidbody
     internal Vector3 ClampAngular(Vector3 w)
     {
         var max = MathF.Max(0f, MaxAngularVelocity);
-        var speedSquared = w.LengthSquared();
+        var speedSquared = Vectors.LengthSquared(w);
         return speedSquared > max * max ? w * (max / MathF.Sqrt(speedSquared)) : w;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -21,7 +22,7 @@ public sealed partial class Rigidbody
     internal Vector3 LocalCenterOfMass => customCenterOfMass ? centerOfMass : shapeCenterOfMass;
 
     /// <summary>The body's unscaled frame (its transform's position and rotation) as a row-vector matrix.</summary>
-    internal Matrix4x4 Frame => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+    internal Matrix4x4 Frame => Matrices.Multiply(Matrices.FromRotation(Transform.Rotation), Matrices.Translation(Transform.Position));
 
     /// <summary>
     /// Rebuilds the compound: every box in the body's frame, shifted so that the Jitter2 body's origin is the centre
@@ -32,17 +33,17 @@ public sealed partial class Rigidbody
         if (!ShapesDirty || body is null || World is null) return;
         ShapesDirty = false;
         World.RemoveShapes(body);
-        Matrix4x4.Invert(Frame, out var frameInverse);
+        Matrices.Invert(Frame, out var frameInverse);
 
         var weighted = Vector3.Zero;
         var volume = 0f;
         for (var i = 0; i < Boxes.Count; i++)
         {
             var box = Boxes[i];
-            box.BuiltRelative = box.Transform.LocalToWorld * frameInverse;
+            box.BuiltRelative = Matrices.Multiply(box.Transform.LocalToWorld, frameInverse);
             if (!box.HasValidSize || box.IsTrigger) continue;
             var v = BoxVolume(box);
-            weighted += Vector3.Transform(box.Center, box.BuiltRelative) * v;
+            weighted += Matrices.TransformPoint(box.Center, box.BuiltRelative) * v;
             volume += v;
         }
         shapeCenterOfMass = volume > 0f ? weighted / volume : Vector3.Zero;
@@ -58,7 +59,7 @@ public sealed partial class Rigidbody
             box.BuiltTrigger = box.IsTrigger;
             if (!box.HasValidSize) { World.WarnSize(box); box.Shape = null; continue; }
             var rel = box.BuiltRelative;
-            var center = Vector3.Transform(box.Center, rel);
+            var center = Matrices.TransformPoint(box.Center, rel);
             var shape = box.ShapeFor(box.Size, center - com, rel);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             box.Shape = shape;
@@ -84,7 +85,7 @@ public sealed partial class Rigidbody
     {
         var rotation = Transform.Rotation;
         body!.Orientation = JitterAdapter.ToJitter(rotation);
-        body.Position = JitterAdapter.ToJitter(Transform.Position + Vector3.Transform(LocalCenterOfMass, rotation));
+        body.Position = JitterAdapter.ToJitter(Transform.Position + Rotations.Rotate(rotation, LocalCenterOfMass));
         RecordVersions();
     }
 
@@ -101,9 +102,9 @@ public sealed partial class Rigidbody
     private static float BoxVolume(BoxCollider box)
     {
         var rel = box.BuiltRelative;
-        var ax = new Vector3(rel.M11, rel.M12, rel.M13).Length();
-        var ay = new Vector3(rel.M21, rel.M22, rel.M23).Length();
-        var az = new Vector3(rel.M31, rel.M32, rel.M33).Length();
+        var ax = Vectors.Length(new Vector3(rel.M11, rel.M12, rel.M13));
+        var ay = Vectors.Length(new Vector3(rel.M21, rel.M22, rel.M23));
+        var az = Vectors.Length(new Vector3(rel.M31, rel.M32, rel.M33));
         return box.Size.X * ax * box.Size.Y * ay * box.Size.Z * az;
     }
 
@@ -114,19 +115,19 @@ public sealed partial class Rigidbody
         axes[0] = new Vector3(rel.M11, rel.M12, rel.M13);
         axes[1] = new Vector3(rel.M21, rel.M22, rel.M23);
         axes[2] = new Vector3(rel.M31, rel.M32, rel.M33);
-        var lx = box.Size.X * axes[0].Length();
-        var ly = box.Size.Y * axes[1].Length();
-        var lz = box.Size.Z * axes[2].Length();
+        var lx = box.Size.X * Vectors.Length(axes[0]);
+        var ly = box.Size.Y * Vectors.Length(axes[1]);
+        var lz = box.Size.Z * Vectors.Length(axes[2]);
         Span<float> moments = stackalloc float[3];
         moments[0] = m / 12f * (ly * ly + lz * lz);
         moments[1] = m / 12f * (lx * lx + lz * lz);
         moments[2] = m / 12f * (lx * lx + ly * ly);
         for (var k = 0; k < 3; k++)
         {
-            var u = axes[k].LengthSquared() > 1e-12f ? Vector3.Normalize(axes[k]) : Vector3.Zero;
+            var u = Vectors.LengthSquared(axes[k]) > 1e-12f ? Vectors.Normalize(axes[k]) : Vector3.Zero;
             AddOuter(ref inertia, u, u, moments[k]);
         }
-        var d2 = offset.LengthSquared();
+        var d2 = Vectors.LengthSquared(offset);
         inertia.M11 += m * d2;
         inertia.M22 += m * d2;
         inertia.M33 += m * d2;
@@ -151,10 +152,10 @@ public sealed partial class Rigidbody
             if (box.SettingsChanged) return true;
             if (frameInverse is null)
             {
-                Matrix4x4.Invert(Frame, out var inv);
+                Matrices.Invert(Frame, out var inv);
                 frameInverse = inv;
             }
-            var rel = box.Transform.LocalToWorld * frameInverse.Value;
+            var rel = Matrices.Multiply(box.Transform.LocalToWorld, frameInverse.Value);
             if (!NearlyEqual(rel, box.BuiltRelative)) return true;
         }
         return false;

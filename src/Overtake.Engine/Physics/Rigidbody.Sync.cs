@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -20,17 +21,17 @@ public sealed partial class Rigidbody
             var rotation = JitterAdapter.ToNumerics(b.Orientation);
             if (hasKinematicRotationTarget)
             {
-                var delta = Quaternion.Normalize(kinematicRotationTarget * Quaternion.Inverse(rotation));
+                var delta = Rotations.Normalize(Rotations.Multiply(kinematicRotationTarget, Rotations.Inverse(rotation)));
                 if (delta.W < 0f) delta = Quaternion.Negate(delta);
                 var sinHalf = new Vector3(delta.X, delta.Y, delta.Z);
-                var length = sinHalf.Length();
-                var angle = 2f * MathF.Atan2(length, delta.W);
+                var length = Vectors.Length(sinHalf);
+                var angle = 2f * SimMath.Atan2(length, delta.W);
                 b.AngularVelocity = JitterAdapter.ToJitter(length > 1e-7f ? sinHalf / length * (angle / step) : Vector3.Zero);
                 rotation = kinematicRotationTarget;
             }
             if (hasKinematicTarget)
             {
-                var targetCenter = kinematicTarget + Vector3.Transform(LocalCenterOfMass, rotation);
+                var targetCenter = kinematicTarget + Rotations.Rotate(rotation, LocalCenterOfMass);
                 b.Velocity = JitterAdapter.ToJitter((targetCenter - JitterAdapter.ToNumerics(b.Position)) / step);
             }
         }
@@ -55,7 +56,7 @@ public sealed partial class Rigidbody
             if (capped != w) b.AngularVelocity = JitterAdapter.ToJitter(capped);
         }
         var rotation = JitterAdapter.ToNumerics(b.Orientation);
-        var position = JitterAdapter.ToNumerics(b.Position) - Vector3.Transform(LocalCenterOfMass, rotation);
+        var position = JitterAdapter.ToNumerics(b.Position) - Rotations.Rotate(rotation, LocalCenterOfMass);
         Transform.SetPositionAndRotation(position, rotation);
         RecordVersions();
     }

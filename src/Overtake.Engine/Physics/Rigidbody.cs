@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -130,7 +131,7 @@ public sealed partial class Rigidbody : Behaviour
 
     /// <summary>Velocity of a point moving with the body (world point in metres, result in m/s).</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+        Velocity + Vectors.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>The body's position (its transform's); setting it teleports the body.</summary>
     public Vector3 Position

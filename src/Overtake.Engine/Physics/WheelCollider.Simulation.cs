@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Overtake.Engine.Math;
 
 namespace Overtake.Engine.Physics;
 
@@ -44,10 +45,10 @@ public sealed partial class WheelCollider
     {
         var wheels = body.Wheels;
         var bodyRotation = body.Transform.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
+        var inverse = Rotations.Inverse(bodyRotation);
         var bodyPosition = body.Transform.Position;
         var com = body.LocalCenterOfMass;
-        var speed = body.Velocity.Length();
+        var speed = Vectors.Length(body.Velocity);
         float sx = 0f, sz = 0f, sxx = 0f, sxz = 0f, szz = 0f;
         var driven = false;
         for (var i = 0; i < wheels.Count; i++) driven |= MathF.Abs(wheels[i].motorTorque) >= 1e-3f;
@@ -55,8 +56,8 @@ public sealed partial class WheelCollider
         {
             var w = wheels[i];
             w.vehicleDriven = driven;
-            w.localPosition = Vector3.Transform(w.Transform.Position - bodyPosition, inverse);
-            w.localRotation = Quaternion.Normalize(inverse * w.Transform.Rotation);
+            w.localPosition = Rotations.Rotate(inverse, w.Transform.Position - bodyPosition);
+            w.localRotation = Rotations.Normalize(Rotations.Multiply(inverse, w.Transform.Rotation));
             w.gravity = gravity;
             w.wheelShare = wheels.Count;
             w.vehicleSubsteps = speed < w.substepSpeedThreshold ? w.substepsBelow : w.substepsAbove;
@@ -107,9 +108,9 @@ public sealed partial class WheelCollider
         }
         var bodyRotation = JitterAdapter.ToNumerics(body.Orientation);
         var bodyCenter = JitterAdapter.ToNumerics(body.Position);
-        var origin = bodyCenter + Vector3.Transform(localPosition - rb.LocalCenterOfMass, bodyRotation);
-        var wheelRotation = bodyRotation * localRotation;
-        var up = Vector3.Transform(Vector3.UnitY, wheelRotation);
+        var origin = bodyCenter + Rotations.Rotate(bodyRotation, localPosition - rb.LocalCenterOfMass);
+        var wheelRotation = Rotations.Multiply(bodyRotation, localRotation);
+        var up = Rotations.Rotate(wheelRotation, Vector3.UnitY);
         var inertia = MathF.Max(0.5f * Mass * Radius * Radius, 1e-3f);
         var travel = MathF.Max(0f, SuspensionDistance);
 
@@ -128,8 +129,8 @@ public sealed partial class WheelCollider
         var contact = ray.Point;
         var velocity = JitterAdapter.ToNumerics(body.Velocity);
         var spin = JitterAdapter.ToNumerics(body.AngularVelocity);
-        var pointVelocity = velocity + Vector3.Cross(spin, contact - bodyCenter);
-        var compressionSpeed = -Vector3.Dot(pointVelocity, up);
+        var pointVelocity = velocity + Vectors.Cross(spin, contact - bodyCenter);
+        var compressionSpeed = -Vectors.Dot(pointVelocity, up);
 
         var spring = SuspensionSpring;
         var load = SprungMass * gravity
@@ -137,13 +138,13 @@ public sealed partial class WheelCollider
             + spring.Damper * compressionSpeed;
         load = MathF.Max(0f, load);
 
-        var steered = wheelRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f));
-        var forward = Vector3.Transform(Vector3.UnitZ, steered);
-        forward -= normal * Vector3.Dot(forward, normal);
-        forward = forward.LengthSquared() > 1e-10f ? Vector3.Normalize(forward) : Vector3.Cross(Vector3.Transform(Vector3.UnitX, steered), normal);
-        var side = Vector3.Cross(normal, forward);
-        var vLong = Vector3.Dot(pointVelocity, forward);
-        var vLat = Vector3.Dot(pointVelocity, side);
+        var steered = Rotations.Multiply(wheelRotation, Rotations.FromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f)));
+        var forward = Rotations.Rotate(steered, Vector3.UnitZ);
+        forward -= normal * Vectors.Dot(forward, normal);
+        forward = Vectors.LengthSquared(forward) > 1e-10f ? Vectors.Normalize(forward) : Vectors.Cross(Rotations.Rotate(steered, Vector3.UnitX), normal);
+        var side = Vectors.Cross(normal, forward);
+        var vLong = Vectors.Dot(pointVelocity, forward);
+        var vLat = Vectors.Dot(pointVelocity, side);
 
         var inverseInertia = body.Data.InverseInertiaWorld;
         var inverseMass = 1f / rb.Mass;
@@ -254,15 +255,15 @@ public sealed partial class WheelCollider
         float load, float dt, out float forceLong, out float forceLat)
     {
         var drift = contact - anchor;
-        if (!resting || Vector3.Dot(drift, forward) is var d && MathF.Abs(d) > RestSlack || MathF.Abs(Vector3.Dot(drift, side)) > RestSlack)
+        if (!resting || Vectors.Dot(drift, forward) is var d && MathF.Abs(d) > RestSlack || MathF.Abs(Vectors.Dot(drift, side)) > RestSlack)
         {
             resting = true;
             anchor = contact;
             drift = Vector3.Zero;
         }
         const float pullRate = 0.2f;
-        forceLong = -(vLong + Vector3.Dot(drift, forward) * pullRate / dt) * massLong / dt;
-        forceLat = -(vLat + Vector3.Dot(drift, side) * pullRate / dt) * massLat / dt;
+        forceLong = -(vLong + Vectors.Dot(drift, forward) * pullRate / dt) * massLong / dt;
+        forceLat = -(vLat + Vectors.Dot(drift, side) * pullRate / dt) * massLat / dt;
         var maxLong = ForwardFriction.Peak * load;
         var maxLat = SidewaysFriction.Peak * load;
         forceLong = System.Math.Clamp(forceLong, -maxLong, maxLong);
@@ -271,8 +272,8 @@ public sealed partial class WheelCollider
 
     private static float EffectiveMass(float inverseMass, in JSymmetricMatrix inverseInertia, Vector3 arm, Vector3 direction)
     {
-        var angular = Vector3.Cross(arm, direction);
-        var k = inverseMass + Vector3.Dot(angular, JitterAdapter.Transform(inverseInertia, angular));
+        var angular = Vectors.Cross(arm, direction);
+        var k = inverseMass + Vectors.Dot(angular, JitterAdapter.Transform(inverseInertia, angular));
         return k > 1e-9f ? 1f / k : 0f;
     }
 

@@ -114,8 +114,8 @@ public sealed partial class WheelCollider : Collider
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         var rot = Transform.Rotation;
-        position = Transform.Position - Vector3.Transform(Vector3.UnitY, rot) * (SuspensionDistance - compression);
-        rotation = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f)) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinAngle);
+        position = Transform.Position - Rotations.Rotate(rot, Vector3.UnitY) * (SuspensionDistance - compression);
+        rotation = Rotations.Multiply(Rotations.Multiply(rot, Rotations.FromAxisAngle(Vector3.UnitY, steerAngle * (MathF.PI / 180f))), Rotations.FromAxisAngle(Vector3.UnitX, spinAngle));
     }
 
     /// <summary>A cube of the wheel's diameter around where the wheel is drawn (world, metres).</summary>

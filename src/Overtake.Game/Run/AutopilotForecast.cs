@@ -1,3 +1,4 @@
+using Overtake.Engine.Math;
 using Overtake.Game.World;
 
 namespace Overtake.Game.Run;
@@ -138,10 +139,10 @@ public sealed class AutopilotForecast
 
     /// <summary>Centre z (world metres) of car <paramref name="i"/> after <paramref name="t"/> seconds.</summary>
     public float ZAt(int i, float t) =>
-        z[i] + settledZ[i] * t + (speedZ[i] - settledZ[i]) * SettleSeconds * (1f - MathF.Exp(-t / SettleSeconds));
+        z[i] + settledZ[i] * t + (speedZ[i] - settledZ[i]) * SettleSeconds * (1f - SimMath.Exp(-t / SettleSeconds));
 
     /// <summary>Forward speed (m/s) of car <paramref name="i"/> after <paramref name="t"/> seconds.</summary>
-    public float SpeedAt(int i, float t) => settledZ[i] + (speedZ[i] - settledZ[i]) * MathF.Exp(-t / SettleSeconds);
+    public float SpeedAt(int i, float t) => settledZ[i] + (speedZ[i] - settledZ[i]) * SimMath.Exp(-t / SettleSeconds);
 
     /// <summary>Which way along z car <paramref name="i"/> faces: 1 with the player, -1 oncoming.</summary>
     public float Facing(int i) => heading[i];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Facades;
+using Overtake.Engine.Math;
 
 namespace Overtake.Game.Run;
 
@@ -32,7 +33,7 @@ public sealed partial class PlayerHandler
     {
         speed = carController?.Telemetry.SpeedKmh ?? 0f;
         var position = Transform.Position;
-        distance += Vector3.Distance(previousPosition, position) / 1000f;
+        distance += Vectors.Distance(previousPosition, position) / 1000f;
         previousPosition = position;
 
         if (speed >= minimumSpeedForGainScore) score += speed * dt * ScorePerSpeedSecond;

@@ -49,10 +49,10 @@ public sealed class BodyLean : Behaviour
         var acceleration = (velocity - lastVelocity) / dt;
         lastVelocity = velocity;
         // Springs settle in a quarter of a second or so; the filter also hides the physics step's jitter.
-        smoothed = Vector3.Lerp(smoothed, acceleration, Mathx.Clamp01(dt * 6f));
+        smoothed = Vectors.LerpUnclamped(smoothed, acceleration, Mathx.Clamp01(dt * 6f));
         Lean = Angles(smoothed, rollPerG, pitchPerG, maxLean);
         const float toRadians = MathF.PI / 180f;
-        body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Lean.X * toRadians) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Lean.Y * toRadians);
+        body.LocalRotation = Rotations.Multiply(Rotations.FromAxisAngle(Vector3.UnitZ, Lean.X * toRadians), Rotations.FromAxisAngle(Vector3.UnitX, Lean.Y * toRadians));
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed partial class CarCamera
     protected override void FixedUpdate()
     {
         if (playerRigid is null || !playerRigid.IsAlive) return;
-        speed = Mathx.Lerp(speed, playerRigid.Velocity.Length() * 3.6f, Time.FixedDeltaTime * 1.5f);
+        speed = Mathx.Lerp(speed, Vectors.Length(playerRigid.Velocity) * 3.6f, Time.FixedDeltaTime * 1.5f);
     }
 
     protected override void Update()

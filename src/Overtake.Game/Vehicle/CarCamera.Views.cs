@@ -60,6 +60,6 @@ public sealed partial class CarCamera
         if (t <= 1e-6f) return Transform.Position;
         var velocity = (target - pastTarget) / t;
         var f = pastPosition - pastTarget + velocity;
-        return target - velocity + f * MathF.Exp(-t);
+        return target - velocity + f * SimMath.Exp(-t);
     }
 }

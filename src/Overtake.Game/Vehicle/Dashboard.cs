@@ -61,7 +61,7 @@ public sealed class Dashboard : Behaviour
     private static void Turn(Transform? needle, float fraction)
     {
         if (needle is null) return;
-        needle.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, NeedleAngle(fraction) * (MathF.PI / 180f));
+        needle.LocalRotation = Rotations.FromAxisAngle(System.Numerics.Vector3.UnitZ, NeedleAngle(fraction) * (MathF.PI / 180f));
     }
 
     private bool ViewFromHood()

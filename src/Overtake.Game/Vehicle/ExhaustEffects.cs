@@ -77,7 +77,7 @@ public sealed class ExhaustEffects : Behaviour
         var boosting = Boosting;
         // A flicker of its own rather than the game's random numbers, so effects never change a seeded run.
         flicker += dt * 37f;
-        var wobble = 0.8f + 0.2f * MathF.Sin(flicker) * MathF.Sin(flicker * 1.7f + 1f);
+        var wobble = 0.8f + 0.2f * SimMath.Sin(flicker) * SimMath.Sin(flicker * 1.7f + 1f);
         if (flame is not null)
         {
             var burning = boosting || Popping;
@@ -137,8 +137,8 @@ public sealed class ExhaustEffects : Behaviour
         {
             var a0 = 2f * MathF.PI * i / segments;
             var a1 = 2f * MathF.PI * (i + 1) / segments;
-            var p0 = new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0f);
-            var p1 = new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f);
+            var p0 = new Vector3(SimMath.Cos(a0) * radius, SimMath.Sin(a0) * radius, 0f);
+            var p1 = new Vector3(SimMath.Cos(a1) * radius, SimMath.Sin(a1) * radius, 0f);
             var outward = (p0 + p1) / 2f + new Vector3(0f, 0f, -0.05f);
             builder.Face([p0, p1, tip], outward, [core, core, clear]);
         }

@@ -77,8 +77,8 @@ public sealed class SkidMarks : Behaviour
     {
         var along = to - from;
         along.Y = 0f;
-        if (along.LengthSquared() < 1e-6f) return -1;
-        var side = Vector3.Normalize(new Vector3(along.Z, 0f, -along.X)) * (width / 2f);
+        if (Vectors.LengthSquared(along) < 1e-6f) return -1;
+        var side = Vectors.Normalize(new Vector3(along.Z, 0f, -along.X)) * (width / 2f);
         var slot = next;
         next = (next + 1) % Capacity;
         if (opacities[slot] <= 0f) live++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Facades;
+using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Vehicle.Consumables;
@@ -87,7 +88,7 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     internal void Contact(Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
     {
         if (contacts.Count == 0) return;
-        if (relativeVelocity.Length() < minimumCollisionForce) return;
+        if (Vectors.Length(relativeVelocity) < minimumCollisionForce) return;
         damage.HardContacts++;
 
         var first = contacts[0];
@@ -102,10 +103,10 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
 
     private void DentFrom(Vector3 relativeVelocity, Vector3 normal, IReadOnlyList<ContactPoint> contacts)
     {
-        var v = relativeVelocity * (1f - MathF.Abs(Vector3.Dot(Transform.Up, normal)));
-        var length = v.Length();
+        var v = relativeVelocity * (1f - MathF.Abs(Vectors.Dot(Transform.Up, normal)));
+        var length = Vectors.Length(v);
         if (length <= 0f) return;
-        var c = MathF.Abs(Vector3.Dot(normal, v / length));
+        var c = MathF.Abs(Vectors.Dot(normal, v / length));
         if (c * length < minimumCollisionForce) return;
         repaired = false;
         localVector = Transform.InverseTransformDirection(v) * (damageMultiplier / 50f);
@@ -125,14 +126,14 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
             for (var i = 0; i < vertices.Length && i < original.Length; i++)
             {
                 var x = vertices[i];
-                var distance = Vector3.Distance(p, x);
+                var distance = Vectors.Distance(p, x);
                 if (distance >= radius) continue;
                 var offset = localVector * ((radius - distance) / radius) * c + Noise(x) * (randomizeVertices / 500f);
-                x += Vector3.Transform(offset, rot);
+                x += Rotations.Rotate(rot, offset);
                 if (maximumDamage > 0f)
                 {
                     var moved = x - original[i];
-                    var far = moved.Length();
+                    var far = Vectors.Length(moved);
                     if (far > maximumDamage) x = original[i] + moved * (maximumDamage / far);
                 }
                 vertices[i] = x;
@@ -145,8 +146,8 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
     // where all three waves are zero gets none: there is no direction to normalise.
     private static Vector3 Noise(Vector3 x)
     {
-        var n = new Vector3(MathF.Sin(1000f * x.Y), MathF.Sin(1000f * x.Z), MathF.Sin(100f * x.X));
-        var length = n.Length();
+        var n = new Vector3(SimMath.Sin(1000f * x.Y), SimMath.Sin(1000f * x.Z), SimMath.Sin(100f * x.X));
+        var length = Vectors.Length(n);
         return length > 0f ? n / length : Vector3.Zero;
     }
 
@@ -166,7 +167,7 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
             for (var i = 0; i < vertices.Length && i < original.Length; i++)
             {
                 vertices[i] += (original[i] - vertices[i]) * step;
-                if (Vector3.Distance(vertices[i], original[i]) >= limit) repaired = false;
+                if (Vectors.Distance(vertices[i], original[i]) >= limit) repaired = false;
             }
             Rebuild(mesh);
         }

@@ -15,11 +15,11 @@ public sealed partial class Tork_CarControllerV3
     {
         var body = rigid!;
         var velocity = body.Velocity;
-        speed = velocity.Length() * 3.6f;
+        speed = Vectors.Length(velocity) * 3.6f;
         steerAngle = WheelDrive.SteerAngleLimit(orgSteerAngle, highspeedsteerAngle, speed, highspeedsteerAngleAtspeed);
         var gas = _gasInput;
-        sleepingRigid = velocity.Length() < 0.01f && MathF.Abs(steerInput) < 0.01f && MathF.Abs(gas) < 0.01f
-            && body.AngularVelocity.Length() < 0.01f;
+        sleepingRigid = Vectors.Length(velocity) < 0.01f && MathF.Abs(steerInput) < 0.01f && MathF.Abs(gas) < 0.01f
+            && Vectors.Length(body.AngularVelocity) < 0.01f;
 
         var wheelSpeed = _wheelTypeChoise == WheelType.FWD
             ? MeanRoadSpeed(FrontLeftWheelCollider, FrontRightWheelCollider)
@@ -97,7 +97,7 @@ public sealed partial class Tork_CarControllerV3
         if (state && rigid is not null) rigid.IsKinematic = true;
     }
 
-    private float LocalForwardSpeed() => Vector3.Dot(rigid!.Velocity, Transform.Forward);
+    private float LocalForwardSpeed() => Vectors.Dot(rigid!.Velocity, Transform.Forward);
 
     private static float MeanRoadSpeed(Tork_WheelCollider? a, Tork_WheelCollider? b) =>
         ((a?.wheelRPMToSpeed ?? 0f) + (b?.wheelRPMToSpeed ?? 0f)) / 2f;

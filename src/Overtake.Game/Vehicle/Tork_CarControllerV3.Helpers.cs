@@ -49,7 +49,7 @@ public sealed partial class Tork_CarControllerV3
 
         var yaw = Transform.EulerAngles.Y;
         if (SteeringHelper.TryVelocityTurn(oldRotation, yaw, steerHelperLinearVelStrength, out var degrees))
-            body.Velocity = Vector3.Transform(body.Velocity, Rotations.AngleAxis(degrees, Vector3.UnitY));
+            body.Velocity = Rotations.Rotate(Rotations.AngleAxis(degrees, Vector3.UnitY), body.Velocity);
         oldRotation = yaw;
     }
 

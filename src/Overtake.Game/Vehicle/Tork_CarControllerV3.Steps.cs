@@ -80,11 +80,11 @@ public sealed partial class Tork_CarControllerV3
         var parent = COM.Parent;
         while (parent is not null && parent != Transform)
         {
-            local = Vector3.Transform(local * parent.LocalScale, parent.LocalRotation) + parent.LocalPosition;
+            local = Rotations.Rotate(parent.LocalRotation, local * parent.LocalScale) + parent.LocalPosition;
             parent = parent.Parent;
         }
         if (parent is null) local = Transform.InverseTransformPoint(COM.Position);
-        if (Vector3.DistanceSquared(local, rigid!.CenterOfMass) > 1e-6f) rigid.CenterOfMass = local;
+        if (Vectors.DistanceSquared(local, rigid!.CenterOfMass) > 1e-6f) rigid.CenterOfMass = local;
     }
 
     /// <summary>A car lying on its side or roof at walking pace is set back on its wheels after three seconds.</summary>
@@ -116,6 +116,6 @@ public sealed partial class Tork_CarControllerV3
             SteeringWheelRotateAround.YAxis => Vector3.UnitY,
             _ => Vector3.UnitZ,
         };
-        SteeringWheel.LocalRotation = orgSteeringWheelRot * Rotations.AngleAxis(turn, axis);
+        SteeringWheel.LocalRotation = Rotations.Multiply(orgSteeringWheelRot, Rotations.AngleAxis(turn, axis));
     }
 }

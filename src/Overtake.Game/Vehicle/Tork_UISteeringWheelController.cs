@@ -86,7 +86,7 @@ public sealed class Tork_UISteeringWheelController : Behaviour, IPointerDownHand
     {
         var offset = steeringWheelTouchPos - steeringWheelCenter;
         steeringWheelNewAngle = AngleFromUp(offset);
-        if (offset.Length() > steeringWheelCenterDeadZoneRadius)
+        if (Vectors.Length(offset) > steeringWheelCenterDeadZoneRadius)
         {
             var step = steeringWheelNewAngle - steeringWheelTempAngle;
             steeringWheelAngle += offset.X > 0f ? step : -step;
@@ -105,8 +105,8 @@ public sealed class Tork_UISteeringWheelController : Behaviour, IPointerDownHand
     /// <summary>The unsigned angle, 0..180 degrees, between screen-up and a canvas-space offset (y up).</summary>
     private static float AngleFromUp(Vector2 offset)
     {
-        var length = offset.Length();
+        var length = Vectors.Length(offset);
         if (length < 1e-5f) return 0f;
-        return MathF.Acos(Mathx.Clamp(offset.Y / length, -1f, 1f)) * Mathx.Rad2Deg;
+        return SimMath.Acos(Mathx.Clamp(offset.Y / length, -1f, 1f)) * Mathx.Rad2Deg;
     }
 }

@@ -73,6 +73,6 @@ public sealed partial class Tork_WheelCollider
             ? hit.Point + up * (physics.Radius * scale)
             : Transform.Position - up * (physics.SuspensionDistance * scale);
         wheelRotation = Mathx.Repeat(wheelRotation + physics.Rpm * 6f * Time.DeltaTime, 360f);
-        wheelModel.Rotation = Transform.Rotation * Rotations.Euler(wheelRotation, physics.SteerAngle, camber);
+        wheelModel.Rotation = Rotations.Multiply(Transform.Rotation, Rotations.Euler(wheelRotation, physics.SteerAngle, camber));
     }
 }

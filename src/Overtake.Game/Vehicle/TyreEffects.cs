@@ -142,8 +142,8 @@ public sealed class TyreEffects : Behaviour
             marking[wheel] = false;
             return;
         }
-        if (marking[wheel] && Vector3.DistanceSquared(lastMark[wheel], point) < 0.09f) return;
-        if (marking[wheel] && Vector3.DistanceSquared(lastMark[wheel], point) < 9f)
+        if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 0.09f) return;
+        if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 9f)
         {
             marks.Add(lastMark[wheel], point, markWidth, 0.35f + 0.65f * slide);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Facades;
+using Overtake.Engine.Math;
 
 namespace Overtake.Game.World;
 
@@ -20,6 +21,6 @@ public sealed class PickupHover : Behaviour
     {
         var phase = 2f * MathF.PI * Time.GameTime / MathF.Max(period, 0.01f);
         var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(local.X, restHeight + amplitude * MathF.Sin(phase), local.Z);
+        Transform.LocalPosition = new Vector3(local.X, restHeight + amplitude * SimMath.Sin(phase), local.Z);
     }
 }

@@ -11,5 +11,5 @@ public sealed class RotatorScript : Behaviour
     public float speed = 2f;
 
     protected override void Update() =>
-        Transform.LocalRotation *= Rotations.AngleAxis(speed * Time.DeltaTime, Vector3.UnitY);
+        Transform.LocalRotation = Rotations.Multiply(Transform.LocalRotation, Rotations.AngleAxis(speed * Time.DeltaTime, Vector3.UnitY));
 }

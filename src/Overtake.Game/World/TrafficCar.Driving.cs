@@ -128,7 +128,7 @@ public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandl
     private void NoteCarAhead(Collider other)
     {
         if (other.IsTrigger || 1 << other.GameObject.Layer != trafficMask) return;
-        var reported = Vector3.Distance(Transform.Position, other.Transform.Position);
+        var reported = Vectors.Distance(Transform.Position, other.Transform.Position);
         distance = carAheadReported ? MathF.Min(distance, reported) : reported;
         carAheadReported = true;
     }

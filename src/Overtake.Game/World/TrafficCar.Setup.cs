@@ -47,7 +47,7 @@ public sealed partial class TrafficCar
         if (rigid is not null) rigid.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         _maximumSpeed = maximumSpeed;
         trafficMask = VeltroProperties.Instance?.trafficCarsLayer ?? 0;
-        if (trafficMask > 0) SetLayer(Transform, (int)Math.Log2(trafficMask));
+        if (trafficMask > 0) SetLayer(Transform, System.Numerics.BitOperations.Log2((uint)trafficMask));
         var volumeLayer = Layers.NameToLayer(VolumeLayerName);
         if (triggerCollider is not null && volumeLayer >= 0) triggerCollider.GameObject.Layer = volumeLayer;
     }

@@ -265,6 +265,7 @@ public class RotationsTests
         var q = Rotations.Euler(10, 20, 30);
         var v = V(1, 2, 3);
         Approx.Equal(v, Rotations.Rotate(Rotations.Inverse(q), Rotations.Rotate(q, v)));
-        Approx.Equal(Vector3.Transform(v, q), Rotations.Rotate(q, v), 0f);
+        // The library's transform may fuse its multiply-adds, so it agrees to rounding rather than to the bit.
+        Approx.Equal(Vector3.Transform(v, q), Rotations.Rotate(q, v), 1e-6f);
     }
 }

@@ -107,7 +107,7 @@ public sealed class ReplayRunTests : IDisposable
     {
         var folder = Folder();
         var path = Path.Combine(folder, "run.replay");
-        if (kind == "damaged") File.WriteAllBytes(path, "OVTKRPLY\u0001\u0000 not the rest of a replay"u8.ToArray());
+        if (kind == "damaged") File.WriteAllBytes(path, "OVTKRPLY\u0002\u0000 not the rest of a replay"u8.ToArray());
 
         var run = Launcher.Run(["--headless", "--replay", path, "--profile", folder], TimeSpan.FromMinutes(1));
 

@@ -58,8 +58,14 @@ public static class TypeReferences
         var body = method.GetMethodBody();
         if (body is null) return;
         foreach (var local in body.LocalVariables) Add(found, local.LocalType);
-        var il = body.GetILAsByteArray();
-        if (il is null) return;
+        foreach (var member in MembersUsedBy(owner, method)) AddMember(found, member);
+    }
+
+    /// <summary>Every type, field and method token in the body of <paramref name="method"/> (declared by <paramref name="owner"/>), in order.</summary>
+    public static IEnumerable<MemberInfo> MembersUsedBy(Type owner, MethodBase method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il is null) yield break;
         var typeArguments = owner.IsGenericType ? owner.GetGenericArguments() : null;
         var methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
         var module = method.Module;
@@ -86,7 +92,7 @@ public static class TypeReferences
                     at += 4 + 4 * BitConverter.ToInt32(il, at);
                     break;
                 case OperandType.InlineField or OperandType.InlineMethod or OperandType.InlineType or OperandType.InlineTok:
-                    AddMember(found, module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments));
+                    if (module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments) is { } member) yield return member;
                     at += 4;
                     break;
                 default:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Engine.Core;
+using Overtake.Engine.Math;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
@@ -60,7 +61,7 @@ public static class PickupTemplates
         root.AddComponent<FuelProps>();
 
         var model = new GameObject("Model", root.Transform);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+        model.Transform.LocalRotation = Rotations.FromAxisAngle(Vector3.UnitY, 0.6f);
         model.AddComponent<RotatorScript>().speed = TurnSpeed;
         model.AddComponent<PickupHover>();
         foreach (var (mesh, material) in looks)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Facades;
+using Overtake.Engine.Math;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
@@ -116,7 +117,7 @@ public sealed class GhostCar : Behaviour
         var material = new Material(Tint, "Ghost") { Transparent = true, EmissiveColor = new Color(0.2f, 0.45f, 0.6f, 1f), EmissiveStrength = 0.6f };
         var filters = new List<MeshFilter>();
         template.GetComponentsInChildren(filters, includeInactive: false);
-        Matrix4x4.Invert(template.Transform.LocalToWorld, out var toCar);
+        Matrices.Invert(template.Transform.LocalToWorld, out var toCar);
         foreach (var filter in filters)
         {
             if (filter.SharedMesh is not { } mesh || filter.GetComponent<MeshRenderer>() is null) continue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Game.Run.Replays;
 
@@ -28,7 +29,7 @@ internal sealed class GhostPoseWriter
     /// <summary>Adds the pose of the next physics step (world space, metres).</summary>
     public void Add(Vector3 position, Quaternion rotation)
     {
-        var q = Quaternion.Normalize(rotation);
+        var q = Rotations.Normalize(rotation);
         if (q.W < 0f) q = Quaternion.Negate(q);
         current[0] = GhostPoses.Quantize(position.X, GhostPoses.PositionScale);
         current[1] = GhostPoses.Quantize(position.Y, GhostPoses.PositionScale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Game.Run.Replays;
 
@@ -25,7 +26,7 @@ public sealed class GhostPoses
         values.Add(Quantize(position.X, PositionScale));
         values.Add(Quantize(position.Y, PositionScale));
         values.Add(Quantize(position.Z, PositionScale));
-        var q = Quaternion.Normalize(rotation);
+        var q = Rotations.Normalize(rotation);
         if (q.W < 0f) q = Quaternion.Negate(q);
         values.Add(Quantize(q.X, RotationScale));
         values.Add(Quantize(q.Y, RotationScale));
@@ -41,7 +42,7 @@ public sealed class GhostPoses
             var at = index * Components;
             var position = new Vector3(values[at], values[at + 1], values[at + 2]) / PositionScale;
             var rotation = new Quaternion(values[at + 3], values[at + 4], values[at + 5], values[at + 6]);
-            return (position, rotation.LengthSquared() > 0f ? Quaternion.Normalize(rotation) : Quaternion.Identity);
+            return (position, Rotations.LengthSquared(rotation) > 0f ? Rotations.Normalize(rotation) : Quaternion.Identity);
         }
     }
 
@@ -55,7 +56,7 @@ public sealed class GhostPoses
         var t = clamped - low;
         var (p0, r0) = this[low];
         var (p1, r1) = this[high];
-        return (Vector3.Lerp(p0, p1, t), Quaternion.Slerp(r0, r1, t));
+        return (Vectors.LerpUnclamped(p0, p1, t), Rotations.SlerpUnclamped(r0, r1, t));
     }
 
     internal void Write(BinaryWriter writer)

@@ -4,7 +4,8 @@ using Overtake.Engine.Storage;
 namespace Overtake.Game.Run.Replays;
 
 /// <summary>
-/// A recorded run as stored in the profile's replays folder: "OVTKRPLY", a format version, the header, then a
+/// A recorded run as stored in the profile's replays folder: "OVTKRPLY", a format version, the header (which begins
+/// with the simulation rules the run was recorded under, see <see cref="ReplayHeader.CurrentRules"/>), then a
 /// compressed body with the saves the run started from, the frames (see <see cref="FrameCodec"/>) and the car's pose
 /// at every physics step, and a checksum of it all. Reading refuses a foreign, damaged or truncated file with an
 /// <see cref="InvalidDataException"/> that says why.
@@ -16,6 +17,9 @@ public sealed class ReplayFile
 
     /// <summary>The format this build writes and reads.</summary>
     public const ushort Version = 2;
+
+    /// <summary>The last format without a rules version in its header; every such file was recorded under rules 1.</summary>
+    private const ushort VersionBeforeRules = 1;
 
     /// <summary>Files longer than this are not read (ten minutes take a few hundred KB).</summary>
     public const int MaxFileBytes = 16 << 20;
@@ -109,6 +113,7 @@ public sealed class ReplayFile
             using var r = new BinaryReader(new MemoryStream(bytes, writable: false));
             if (bytes.Length < Magic.Length || !r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not a replay");
             var version = r.ReadUInt16();
+            if (version == VersionBeforeRules) throw new InvalidDataException(ReplayHeader.RulesRefusal(1));
             if (version != Version) throw new InvalidDataException($"format version {version}; this game reads {Version}");
             var header = r.ReadBytes(Length(r, bytes.Length));
             var body = r.ReadBytes(Length(r, bytes.Length));

@@ -9,6 +9,16 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public sealed record ReplayHeader
 {
+    /// <summary>
+    /// The version of the simulation's rules this build plays. Raise it with any change after which the same inputs
+    /// drive a different run (the car, the wheels, traffic, scoring, the maths beneath them): a replay recorded under
+    /// other rules is refused rather than played into a run that never happened.
+    /// </summary>
+    public const int CurrentRules = 2;
+
+    /// <summary>The simulation rules the run was recorded under (see <see cref="CurrentRules"/>).</summary>
+    public int Rules { get; init; } = CurrentRules;
+
     /// <summary>When the run ended (UTC).</summary>
     public DateTime RecordedAt { get; init; }
 
@@ -85,6 +95,7 @@ public sealed record ReplayHeader
 
     internal void Write(BinaryWriter w)
     {
+        w.Write(Rules);
         w.Write(RecordedAt.ToUniversalTime().Ticks);
         w.Write(Seed);
         w.Write(RandomState);
@@ -117,6 +128,8 @@ public sealed record ReplayHeader
 
     internal static ReplayHeader Read(BinaryReader r)
     {
+        var rules = r.ReadInt32();
+        if (rules != CurrentRules) throw new InvalidDataException(RulesRefusal(rules));
         var ticks = r.ReadInt64();
         if (ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks) throw new InvalidDataException($"a recording time of {ticks} ticks");
         var header = new ReplayHeader
@@ -151,6 +164,10 @@ public sealed record ReplayHeader
             throw new InvalidDataException("clocks that are not numbers");
         return header;
     }
+
+    /// <summary>Why a replay recorded under <paramref name="rules"/> is not played.</summary>
+    internal static string RulesRefusal(int rules) =>
+        $"recorded under simulation rules {rules}; this game plays rules {CurrentRules}, where the same inputs would drive a different run";
 
     private static DateOnly? DailyDay(int stored) =>
         stored == 0 ? null

@@ -15,9 +15,9 @@ public static class TractionHelper
     /// </summary>
     public static float DriftAngle(Vector3 forward, Vector3 up, Vector3 velocity)
     {
-        velocity -= up * Vector3.Dot(velocity, up);
-        var length = velocity.Length();
-        return length > 1e-4f ? -MathF.Asin(Mathx.Clamp(Vector3.Dot(Vector3.Cross(forward, velocity / length), up), -1f, 1f)) : 0f;
+        velocity -= up * Vectors.Dot(velocity, up);
+        var length = Vectors.Length(velocity);
+        return length > 1e-4f ? -SimMath.Asin(Mathx.Clamp(Vectors.Dot(Vectors.Cross(forward, velocity / length), up), -1f, 1f)) : 0f;
     }
 
     /// <summary>

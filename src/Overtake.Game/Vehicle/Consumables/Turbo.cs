@@ -14,7 +14,7 @@ public static class Turbo
     /// </summary>
     public static float Spool(float spool, float throttle, float revShare, float fdt)
     {
-        var target = Mathx.Clamp(MathF.Pow(throttle, 10f) * MaximumSpool + MathF.Pow(revShare, 10f) * MaximumSpool, 0f, MaximumSpool);
+        var target = Mathx.Clamp(SimMath.Pow(throttle, 10f) * MaximumSpool + SimMath.Pow(revShare, 10f) * MaximumSpool, 0f, MaximumSpool);
         return Mathx.Lerp(spool, target, fdt * 10f);
     }
 }

@@ -170,6 +170,36 @@ public class ReplayFileTests
         Assert.False(string.IsNullOrWhiteSpace(refused.Message), damage);
     }
 
+    public static TheoryData<string, Func<ReplayFile, byte[]>, int> OtherRules => new()
+    {
+        { "older rules", f => Bytes(WithRules(f, ReplayHeader.CurrentRules - 1)), ReplayHeader.CurrentRules - 1 },
+        { "newer rules", f => Bytes(WithRules(f, ReplayHeader.CurrentRules + 1)), ReplayHeader.CurrentRules + 1 },
+        { "the format before rules were written", f => { var c = Bytes(f); c[8] = 1; return c; }, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherRules))]
+    public void A_replay_recorded_under_other_simulation_rules_is_refused_saying_so(string recorded, Func<ReplayFile, byte[]> write, int rules)
+    {
+        var bytes = write(Sample(VariedFrames()));
+
+        var refused = Assert.Throws<InvalidDataException>(() => ReplayFile.Parse(bytes));
+
+        Assert.True(refused.Message.Contains($"simulation rules {rules};", StringComparison.Ordinal), $"{recorded}: {refused.Message}");
+        Assert.Contains($"plays rules {ReplayHeader.CurrentRules}", refused.Message);
+    }
+
+    [Fact]
+    public void A_replay_records_the_rules_it_was_played_under()
+    {
+        var read = ReplayFile.Parse(Bytes(Sample(VariedFrames())));
+
+        Assert.Equal(ReplayHeader.CurrentRules, read.Header.Rules);
+    }
+
+    private static ReplayFile WithRules(ReplayFile f, int rules) =>
+        new(f.Header with { Rules = rules }, f.Preferences, f.FrameData, f.Ghost, f.CardFrames, f.CardScreenFrames, f.Carry);
+
     [Fact]
     public void A_header_whose_checksum_holds_but_whose_frames_do_not_add_up_is_refused()
     {
