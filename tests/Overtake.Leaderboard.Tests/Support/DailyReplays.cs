@@ -18,7 +18,12 @@ public sealed class DailyReplays : IDisposable
     {
         Short = Record(seconds: 12);
         Longer = Record(seconds: 20);
+        // As a processor without AVX2 (or without any vector instructions) records it.
+        WithoutVectorInstructions = Record(seconds: 16, ("DOTNET_EnableAVX2", "0"), ("DOTNET_EnableHWIntrinsic", "0"));
     }
+
+    /// <summary>A 16-second run recorded with the processor's vector instructions switched off.</summary>
+    public byte[] WithoutVectorInstructions { get; }
 
     /// <summary>A 12-second run.</summary>
     public byte[] Short { get; }
@@ -39,10 +44,11 @@ public sealed class DailyReplays : IDisposable
         return memory.ToArray();
     }
 
-    private byte[] Record(int seconds)
+    private byte[] Record(int seconds, params (string Name, string Value)[] environment)
     {
         var profile = Path.Combine(folder.FullName, $"profile-{seconds}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Overtake.dll"), "--headless", "--daily", Day.ToString("yyyy-MM-dd"),
                      "--autopilot", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile])
             start.ArgumentList.Add(argument);

@@ -47,6 +47,20 @@ public sealed class SubmissionTests
         Assert.Equal(1, rank.GetProperty("entry").GetProperty("rank").GetInt32());
     }
 
+    [Fact]
+    public async Task A_run_recorded_without_the_processors_vector_instructions_verifies_on_a_server_that_has_them()
+    {
+        await using var service = new BoardService(backends, "sqlite", new FixedClock(DailyReplays.Noon));
+        using var client = service.CreateClient();
+
+        var submitted = await Submit(client, replays.WithoutVectorInstructions, PlayerSecret.Create(), "Old Cpu");
+        await service.VerifyQueueAsync();
+
+        var status = await Json(await client.GetAsync(submitted.Headers.Location));
+        Assert.Equal("accepted", status.GetProperty("state").GetString());
+        Assert.Equal(Math.Round(Game.Run.Replays.ReplayFile.Parse(replays.WithoutVectorInstructions).Header.Score, 1), status.GetProperty("score").GetDouble(), 1);
+    }
+
     public static TheoryData<string> Tamperings => new() { "score", "distance", "inputs" };
 
     [Theory]
