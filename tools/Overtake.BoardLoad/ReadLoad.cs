@@ -84,16 +84,16 @@ internal static class ReadLoad
         await using (var copy = await db.BeginBinaryImportAsync("COPY bests (day, player_id, score, distance, submission_id, achieved_ms) FROM STDIN (FORMAT BINARY)"))
         {
             for (var d = 0; d < days; d++)
-            for (var p = 1; p <= players; p++)
-            {
-                await copy.StartRowAsync();
-                await copy.WriteAsync(Today.AddDays(-d).DayNumber, NpgsqlDbType.Integer);
-                await copy.WriteAsync((long)p, NpgsqlDbType.Bigint);
-                await copy.WriteAsync(random.NextDouble() * 20000, NpgsqlDbType.Double);
-                await copy.WriteAsync(random.NextDouble() * 15, NpgsqlDbType.Double);
-                await copy.WriteAsync(0L, NpgsqlDbType.Bigint);
-                await copy.WriteAsync((long)random.Next(), NpgsqlDbType.Bigint);
-            }
+                for (var p = 1; p <= players; p++)
+                {
+                    await copy.StartRowAsync();
+                    await copy.WriteAsync(Today.AddDays(-d).DayNumber, NpgsqlDbType.Integer);
+                    await copy.WriteAsync((long)p, NpgsqlDbType.Bigint);
+                    await copy.WriteAsync(random.NextDouble() * 20000, NpgsqlDbType.Double);
+                    await copy.WriteAsync(random.NextDouble() * 15, NpgsqlDbType.Double);
+                    await copy.WriteAsync(0L, NpgsqlDbType.Bigint);
+                    await copy.WriteAsync((long)random.Next(), NpgsqlDbType.Bigint);
+                }
             await copy.CompleteAsync();
         }
         await using var analyse = new NpgsqlCommand("ANALYZE", db);

@@ -1,5 +1,5 @@
-using Overtake.Engine.Input;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Input;
 using Overtake.Engine.Time;
 
 namespace Overtake.Engine.Core;

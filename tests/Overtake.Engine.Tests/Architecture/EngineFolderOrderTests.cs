@@ -1,7 +1,7 @@
-using Overtake.Testing.Architecture;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Overtake.Engine.Core;
+using Overtake.Testing.Architecture;
 
 namespace Overtake.Engine.Tests.Architecture;
 

@@ -1,6 +1,6 @@
 using Overtake.Engine.Diagnostics;
-using Overtake.Engine.UI;
 using Overtake.Engine.Platform;
+using Overtake.Engine.UI;
 using Overtake.Testing;
 
 namespace Overtake.Engine.Tests.UI;

@@ -1,6 +1,6 @@
-using Overtake.Testing.Architecture;
 using System.Reflection;
 using Overtake.Game.World;
+using Overtake.Testing.Architecture;
 
 namespace Overtake.Game.Tests.Architecture;
 

@@ -14,8 +14,8 @@ public static class HeadlessChromium
         var given = Environment.GetEnvironmentVariable("CHROMIUM");
         if (!string.IsNullOrWhiteSpace(given)) return given;
         foreach (var directory in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        foreach (var name in (string[])["chromium", "chromium-browser"])
-            if (File.Exists(Path.Combine(directory, name))) return Path.Combine(directory, name);
+            foreach (var name in (string[])["chromium", "chromium-browser"])
+                if (File.Exists(Path.Combine(directory, name))) return Path.Combine(directory, name);
         throw new InvalidOperationException("Chromium was not found (install the chromium package, or set CHROMIUM to its path)");
     }
 
