@@ -61,7 +61,9 @@ public sealed class GameRunner
         IHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost() : new WindowHost(window.Width, window.Height, window.Borderless, paths.DataFolder, window.VSync);
+            // A size the player chose is in real pixels; the default one is meant at 100 % and grows with the display's scale.
+            var followDisplayScale = !options.SizeGiven && !DesktopSettings.HasSavedWindowSize(store);
+            host = options.Headless ? new HeadlessHost() : new WindowHost(window.Width, window.Height, window.Borderless, paths.DataFolder, window.VSync, followDisplayScale);
         }
         catch (InvalidOperationException e)
         {

@@ -68,4 +68,8 @@ public sealed class MonkeyHost : IHost, IDisplay
     }
 
     public (int Width, int Height) MonitorSize => display?.MonitorSize ?? (inner.Width, inner.Height);
+
+    public void KeepScreenAwake() => display?.KeepScreenAwake();
+
+    public float PixelDensity => inner.PixelDensity;
 }

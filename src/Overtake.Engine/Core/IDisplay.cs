@@ -24,6 +24,12 @@ public interface IDisplay
     /// <summary>Frames per second the frame loop is held to, 0 for no cap.</summary>
     int FrameRateCap { get; set; }
 
+    /// <summary>
+    /// Keeps the screen from dimming, blanking or locking on idle until the game exits (the window host lets go as it
+    /// closes, however the run ends); later calls change nothing. The headless host only records that it was asked.
+    /// </summary>
+    void KeepScreenAwake();
+
     /// <summary>The monitor's size in pixels (the headless host pretends 1920×1080); window sizes above it are not offered.</summary>
     (int Width, int Height) MonitorSize { get; }
 }

@@ -26,6 +26,12 @@ public interface IHost : IDisposable
     /// <summary>Drawable height in pixels.</summary>
     int Height { get; }
 
+    /// <summary>
+    /// Framebuffer pixels per unit of <see cref="Width"/> and <see cref="Height"/>: 2 on a Retina Mac, whose windows
+    /// are measured in points; 1 wherever the drawable size is in real pixels. Text is rasterised this much finer.
+    /// </summary>
+    float PixelDensity => 1f;
+
     /// <summary>Called at the start of each frame: returns the unscaled step in seconds since the previous frame.</summary>
     float BeginFrame();
 

@@ -16,6 +16,12 @@ public sealed class HeadlessHost : IHost, IDisplay
         WindowedHeight = height;
     }
 
+    /// <summary>True once something asked for the screen to be kept awake (<see cref="KeepScreenAwake"/>).</summary>
+    public bool ScreenKeptAwake { get; private set; }
+
+    /// <summary>Records the request: there is no screen to keep awake.</summary>
+    public void KeepScreenAwake() => ScreenKeptAwake = true;
+
     /// <summary>The unscaled step every frame advances by, in seconds.</summary>
     public float Step { get; set; }
 

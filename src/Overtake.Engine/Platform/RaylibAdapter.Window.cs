@@ -8,7 +8,12 @@ internal static partial class RaylibAdapter
     public static void OpenWindow(int width, int height, string title, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(vsync ? ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        var flags = vsync ? ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow;
+        // A Mac sizes windows in points and gives a Retina framebuffer only when asked; raylib's viewports assume it
+        // has one. Elsewhere the window is sized in real pixels (the host scales it to the display itself), since
+        // raylib's own scaling there would draw everything at the smaller size and stretch it.
+        if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         // Esc belongs to the game (pause), never to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -59,10 +64,39 @@ internal static partial class RaylibAdapter
 
     public static void EndDrawing() => Raylib.EndDrawing();
 
-    /// <summary>Saves the picture drawn so far this frame as a PNG; call before the frame is presented.</summary>
-    public static bool SaveScreen(string path)
+    /// <summary>
+    /// The display's content scale for the window (1.5 at 150 % display scaling), as the window system reports it;
+    /// 1 when it reports nothing usable.
+    /// </summary>
+    public static float ContentScale
     {
-        var image = Raylib.LoadImageFromScreen();
+        get
+        {
+            var scale = Raylib.GetWindowScaleDPI();
+            return float.IsFinite(scale.Y) && scale.Y is >= 0.5f and <= 8f ? scale.Y : 1f;
+        }
+    }
+
+    /// <summary>The framebuffer's size in pixels: the window's size on Windows and Linux, twice its size in points on a Retina Mac.</summary>
+    public static (int Width, int Height) FramebufferSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// Saves the picture drawn so far this frame as a PNG of the framebuffer's real size; call before the frame is
+    /// presented. (raylib's own screen capture multiplies the window size by the display scale, which at 150 % reads
+    /// past the framebuffer's edge on Windows and Linux and leaves the picture in a corner of a larger black image.)
+    /// </summary>
+    public static unsafe bool SaveScreen(string path)
+    {
+        var (width, height) = FramebufferSize;
+        if (width <= 0 || height <= 0) return false;
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try { return Raylib.ExportImage(image, path); }
         finally { Raylib.UnloadImage(image); }
     }

@@ -14,6 +14,7 @@ public sealed class WindowHost : IHost, IDisplay
 {
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly string screenshotFolder;
+    private readonly ScreenAwake screenAwake = ScreenAwake.ForThisMachine();
     private double lastFrame;
     private string? pendingScreenshot;
     private bool disposed;
@@ -25,7 +26,12 @@ public sealed class WindowHost : IHost, IDisplay
     /// <param name="fullscreen">Start in borderless fullscreen.</param>
     /// <param name="screenshotFolder">Where F10 screenshots go.</param>
     /// <param name="vsync">Wait for the monitor's refresh when presenting.</param>
-    public WindowHost(int width, int height, bool fullscreen, string screenshotFolder, bool vsync = true)
+    /// <param name="followDisplayScale">
+    /// Grow <paramref name="width"/> × <paramref name="height"/> by the display's scale (a size meant at 100 %, like
+    /// the default one), so the window covers as much of a 150 % or 200 % screen as it would of a 100 % one. A size the
+    /// player chose is kept as it is: it is in real pixels already.
+    /// </param>
+    public WindowHost(int width, int height, bool fullscreen, string screenshotFolder, bool vsync = true, bool followDisplayScale = false)
     {
         this.screenshotFolder = screenshotFolder;
         this.vsync = vsync;
@@ -33,8 +39,37 @@ public sealed class WindowHost : IHost, IDisplay
         WindowedHeight = height;
         RaylibAdapter.OpenWindow(width, height, "Overtake", vsync);
         if (!RaylibAdapter.WindowReady) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        DisplayScale = RaylibAdapter.ContentScale;
+        // A Mac sizes windows in points and scales them itself; elsewhere the window is sized in real pixels.
+        var (scaledWidth, scaledHeight) = OperatingSystem.IsMacOS() ? (width, height) : ScaledToDisplay(width, height, followDisplayScale ? DisplayScale : 1f, MonitorSize);
+        if ((scaledWidth, scaledHeight) != (width, height))
+        {
+            RaylibAdapter.SetWindowSize(scaledWidth, scaledHeight);
+            WindowedWidth = scaledWidth;
+            WindowedHeight = scaledHeight;
+        }
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
+        Log.Info($"Display scale {DisplayScale * 100f:0} %: window {WindowedWidth}x{WindowedHeight}");
+    }
+
+    /// <summary>The display's content scale when the window opened (1.5 at 150 %), as the window system reports it.</summary>
+    public float DisplayScale { get; }
+
+    /// <summary>Framebuffer pixels per window unit: 2 on a Retina Mac, whose windows are sized in points; 1 elsewhere.</summary>
+    public float PixelDensity => System.Math.Max(1, RaylibAdapter.FramebufferSize.Height) / (float)System.Math.Max(1, RaylibAdapter.ScreenHeight);
+
+    /// <summary>
+    /// <paramref name="width"/> × <paramref name="height"/> grown by <paramref name="scale"/> (rounded to whole pixels),
+    /// shrunk with its aspect kept when that would not fit nine tenths of <paramref name="monitor"/>, and never below
+    /// the size asked for or 320×240.
+    /// </summary>
+    public static (int Width, int Height) ScaledToDisplay(int width, int height, float scale, (int Width, int Height) monitor)
+    {
+        if (!float.IsFinite(scale) || scale <= 1f) return (width, height);
+        var fit = MathF.Min(scale, MathF.Min(monitor.Width * 0.9f / System.Math.Max(1, width), monitor.Height * 0.9f / System.Math.Max(1, height)));
+        if (fit <= 1f) return (width, height);
+        return (System.Math.Max(320, (int)MathF.Round(width * fit)), System.Math.Max(240, (int)MathF.Round(height * fit)));
     }
 
     /// <summary>
@@ -186,11 +221,15 @@ public sealed class WindowHost : IHost, IDisplay
         RaylibAdapter.EndDrawing();
     }
 
-    /// <summary>Closes the window and the graphics context; a second call does nothing.</summary>
+    /// <summary>Keeps the screen from dimming or locking until the window closes; asks the desktop only once.</summary>
+    public void KeepScreenAwake() => screenAwake.Hold();
+
+    /// <summary>Lets the screen sleep again, then closes the window and the graphics context; a second call does nothing.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        screenAwake.Dispose();
         RaylibAdapter.CloseWindow();
     }
 

@@ -14,7 +14,20 @@ internal sealed class LoadedAssets
     /// <summary>The same outcomes by the name exactly as callers pass it, so a repeated load skips resolving the name.</summary>
     public readonly Dictionary<string, Outcome> ByName = new(StringComparer.Ordinal);
 
-    public string Root = Path.Combine(AppContext.BaseDirectory, "resources");
+    public string Root = DefaultRoot(AppContext.BaseDirectory, Path.GetDirectoryName(Environment.ProcessPath));
+
+    /// <summary>
+    /// The resources folder beside the game's assemblies, or beside the executable when there is none there: a
+    /// one-file build that unpacks itself runs its assemblies from a copy elsewhere, while the resources a player may
+    /// edit stay in the game's own folder.
+    /// </summary>
+    public static string DefaultRoot(string assemblies, string? executable)
+    {
+        var beside = Path.Combine(assemblies, "resources");
+        if (Directory.Exists(beside) || string.IsNullOrEmpty(executable)) return beside;
+        var outside = Path.Combine(executable, "resources");
+        return Directory.Exists(outside) ? outside : beside;
+    }
 
     public void Clear()
     {

@@ -42,6 +42,15 @@ internal sealed class FontFinder
         this.timeout = timeout;
     }
 
+    /// <summary>Where this finder looks, in the words of the log line that says it found nothing.</summary>
+    public string Searched => Describe(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS(), fontConfigCommand is not null);
+
+    /// <summary>The places a finder searches on Windows, on macOS or on Linux (with or without asking fontconfig), for the log.</summary>
+    public static string Describe(bool windows, bool mac, bool fontConfig) =>
+        windows ? "in the Windows fonts folders (the system's and the user's)"
+        : mac ? "in the macOS font folders (the system's, the library's and the user's)"
+        : fontConfig ? "through fontconfig or in the system's font folders" : "in the system's font folders";
+
     /// <summary>The finder for the platform the game runs on.</summary>
     public static FontFinder ForThisMachine()
     {

@@ -18,17 +18,29 @@ internal sealed class FontSet : IDisposable
     private const int NotLoaded = -1;
 
     private readonly Func<bool, string?> locate;
+    private readonly string searched;
     private readonly int[][] handles = { NewHandles(), NewHandles() };
     private readonly Dictionary<int, float>?[] advances = new Dictionary<int, float>?[2];
     private readonly string?[] paths = new string?[2];
     private bool located;
     private bool loaded;
 
-    public FontSet(Func<bool, string?> locate) => this.locate = locate;
+    /// <param name="locate">Finds the regular (false) or bold (true) font file; null when there is none.</param>
+    /// <param name="searched">Where <paramref name="locate"/> looks, for the log line when it finds nothing.</param>
+    public FontSet(Func<bool, string?> locate, string searched = "in the system's font folders")
+    {
+        this.locate = locate;
+        this.searched = searched;
+    }
 
     /// <summary>A set found on this machine.</summary>
     public FontSet()
-        : this(FontFinder.ForThisMachine().Find)
+        : this(FontFinder.ForThisMachine())
+    {
+    }
+
+    private FontSet(FontFinder finder)
+        : this(finder.Find, finder.Searched)
     {
     }
 
@@ -44,6 +56,29 @@ internal sealed class FontSet : IDisposable
     /// <summary>Every code point loaded into the atlases: printable ASCII, Latin-1 and a few symbols.</summary>
     internal static int[] CodePoints { get; } = BuildCodePoints();
 
+    /// <summary>
+    /// What stands in for <paramref name="codePoint"/> when raylib's built-in font draws it: that font holds only code
+    /// points 32 to 255, so arrows, dashes, quotes and the few symbols the game prints become plain ASCII that means
+    /// the same ("←" reads "&lt;"); null when the font has the glyph. Anything else it lacks reads "?", as raylib would draw it.
+    /// </summary>
+    public static string? BuiltInStandIn(int codePoint) => codePoint switch
+    {
+        < 256 => null,
+        0x2190 => "<",
+        0x2192 => ">",
+        0x2191 => "^",
+        0x2193 => "v",
+        0x2013 or 0x2014 => "-",
+        0x2018 or 0x2019 => "'",
+        0x201C or 0x201D => "\"",
+        0x2022 or 0x2605 => "*",
+        0x2026 => "...",
+        0x20AC => "EUR",
+        0x2713 => "+",
+        0x221E => "oo",
+        _ => "?",
+    };
+
     /// <summary>Finds the font files once; says so in the log (once) when there are none.</summary>
     public void Locate()
     {
@@ -58,7 +93,7 @@ internal sealed class FontSet : IDisposable
         }
         paths[0] ??= paths[1];
         paths[1] ??= paths[0];
-        if (paths[0] is null) Log.Warning("No TTF font found through fontconfig or in the system's font folders; the interface uses raylib's built-in font");
+        if (paths[0] is null) Log.Warning($"No TTF font found {searched}; the interface uses raylib's built-in font");
     }
 
     /// <summary>Advance of one code point as a share of the font size (window fonts when loaded, an estimate otherwise).</summary>
@@ -111,6 +146,8 @@ internal sealed class FontSet : IDisposable
             {
                 Log.Warning($"Font {Path.GetFileName(path)} could not be loaded; the interface uses raylib's built-in font");
                 paths[0] = paths[1] = null;
+                // Texts laid out for the file's glyphs lay out again with the built-in font's stand-ins.
+                Generation++;
             }
         }
         if (handle == NotLoaded) handle = RaylibUi.BuiltInUiFont();

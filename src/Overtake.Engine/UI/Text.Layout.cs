@@ -8,6 +8,7 @@ public sealed partial class Text
     private int utf8Length;
     private int encodedVersion = -1;
     private byte[] lineBytes = new byte[32];
+    private byte[] standInBytes = [];
     private int[] lineOffsets = new int[4];
     private float[] lineWidths = new float[4];
     private int lineCount;
@@ -33,7 +34,7 @@ public sealed partial class Text
     {
         var wrapWidth = Wrap ? width : -1f;
         if (laidOutVersion == version && laidOutSize == FontSize && laidOutWidth == wrapWidth && laidOutBold == Bold && laidOutGeneration == fonts.Generation) return;
-        var text = Utf8();
+        var text = fonts.UsesBuiltIn ? WithBuiltInStandIns(Utf8()) : Utf8();
         laidOutVersion = version;
         laidOutSize = FontSize;
         laidOutWidth = wrapWidth;
@@ -86,6 +87,34 @@ public sealed partial class Text
             i += length;
         }
         Emit(text, start, text.Length, lineWidth, ref written);
+    }
+
+    // raylib's built-in font draws only code points 32 to 255; the rest become ASCII that means the same, measured
+    // and drawn as such. Laying out runs only when the text or the font changed, so this copy is no per-frame cost.
+    private ReadOnlySpan<byte> WithBuiltInStandIns(ReadOnlySpan<byte> text)
+    {
+        var needed = false;
+        foreach (var b in text) needed |= b >= 0x80;
+        if (!needed) return text;
+        var into = new List<byte>(text.Length);
+        Span<byte> encoded = stackalloc byte[4];
+        var i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf8(text[i..], out var rune, out var length);
+            if (FontSet.BuiltInStandIn(rune.Value) is { } standIn)
+            {
+                foreach (var c in standIn) into.Add((byte)c);
+            }
+            else
+            {
+                var written = rune.EncodeToUtf8(encoded);
+                for (var k = 0; k < written; k++) into.Add(encoded[k]);
+            }
+            i += length;
+        }
+        standInBytes = into.ToArray();
+        return standInBytes;
     }
 
     private void Emit(ReadOnlySpan<byte> text, int from, int to, float width, ref int written)

@@ -133,7 +133,11 @@ public sealed partial class Text : Graphic, ICopySource
                     line = 0f;
                     continue;
                 }
-                line += fonts.Advance(rune.Value, Bold) * FontSize;
+                if (fonts.UsesBuiltIn && FontSet.BuiltInStandIn(rune.Value) is { } standIn)
+                {
+                    foreach (var c in standIn) line += fonts.Advance(c, Bold) * FontSize;
+                }
+                else line += fonts.Advance(rune.Value, Bold) * FontSize;
             }
             return MathF.Max(widest, line);
         }

@@ -15,6 +15,7 @@ public sealed partial class UiRenderer : EngineSystem
     private readonly FontSet fonts = FontSet.Current;
     private Matrix3x2 toPixels;
     private float pixelsPerUnit;
+    private float glyphPixelsPerUnit;
 
     /// <summary>After the 3D renderer and the other systems, so the interface is drawn over the scene.</summary>
     public override int Order => 1000;
@@ -44,6 +45,8 @@ public sealed partial class UiRenderer : EngineSystem
         fonts.EnsureLoaded();
         var host = Engine.Host;
         pixelsPerUnit = Canvas.ScaleFor(host.Height, ui.Scale);
+        // Glyphs are rasterised at the framebuffer's pixels, so text on a Retina screen is as sharp as on any other.
+        glyphPixelsPerUnit = pixelsPerUnit * System.Math.Max(1f, host.PixelDensity);
         toPixels = new Matrix3x2(pixelsPerUnit, 0f, 0f, -pixelsPerUnit, 0f, System.Math.Max(1, host.Height));
         var focused = ui.FocusVisible && ui.Focused is { } f && f.IsUsable ? f : null;
         var focusCanvas = focused?.GetComponentInParent<Canvas>();
@@ -106,7 +109,7 @@ public sealed partial class UiRenderer : EngineSystem
                 RaylibUi.DrawUiTexture(texture, source, new Rect(0f, 0f, r.Width, r.Height), color);
                 break;
             case Text text:
-                DrawText(text, r.Width, r.Height, color, PixelScale(geometry));
+                DrawText(text, r.Width, r.Height, color, GlyphScale(geometry));
                 break;
             case Polyline line:
                 DrawPolyline(line, r.Width, r.Height, color, alpha);
@@ -133,6 +136,6 @@ public sealed partial class UiRenderer : EngineSystem
         return flip * geometry.ToCanvas * toPixels;
     }
 
-    /// <summary>Window pixels per canvas unit of this element, its own scale included.</summary>
-    private float PixelScale(in RectGeometry geometry) => MathF.Sqrt(MathF.Abs(geometry.ToCanvas.GetDeterminant())) * pixelsPerUnit;
+    /// <summary>Framebuffer pixels per canvas unit of this element, its own scale included.</summary>
+    private float GlyphScale(in RectGeometry geometry) => MathF.Sqrt(MathF.Abs(geometry.ToCanvas.GetDeterminant())) * glyphPixelsPerUnit;
 }

@@ -119,6 +119,8 @@ public sealed partial class OrvaneSDK : Behaviour, IRewardedVideo
         RequestRewardBasedVideo();
         GameObject.DontDestroyOnLoad(GameObject);
         videoNetwork.Initialize(gameId, testMode);
+        // A game watched more than touched: the screen must not dim or lock on idle while it runs.
+        (GameObject.Engine.Host as IDisplay)?.KeepScreenAwake();
     }
 
     // The stand-ins load and run their cards in real time, so a paused run still sees its ad through.

@@ -111,6 +111,30 @@ public sealed class MainMenuManager : Behaviour
         async = Overtake.Engine.Facades.Scenes.LoadAsync(SceneOrder.Garage);
     }
 
+    /// <summary>
+    /// The rate-us button's operation. It does nothing: no button of this menu calls it, and it opens no store page
+    /// (there is none to rate on the desktop), so nothing can start a browser behind the player's back.
+    /// </summary>
+    public void OnRateUsBtn()
+    {
+    }
+
+    /// <summary>The more-games button's operation. It does nothing; the promotion card is where other games are shown.</summary>
+    public void OnMoreGamesBtn()
+    {
+    }
+
+    /// <summary>Saves <paramref name="_modeIndex"/> as the chosen mode, any value as given; nothing in the game reads it.</summary>
+    public void SelectMode(int _modeIndex) => Prefs.SetInt(SaveKeys.SelectedModeIndex, _modeIndex);
+
+    /// <summary>
+    /// The main menu's scene choice. It does nothing: the scene is chosen (and saved) in the level selection, and
+    /// this one leaves the saved scene alone.
+    /// </summary>
+    public void SelectScene(int levelIndex)
+    {
+    }
+
     /// <summary>Opens the settings bar in place of the menu column, or closes it when open.</summary>
     public void OnSettingsBtn()
     {

@@ -55,12 +55,17 @@ public static class DesktopSettings
     /// </summary>
     public static (int Width, int Height, bool Borderless, bool VSync) SavedWindow(PreferenceStore store, int width, int height, bool sizeGiven, bool fullscreenGiven)
     {
-        var savedWidth = store.GetInt(SaveKeys.WindowWidth, 0);
-        var savedHeight = store.GetInt(SaveKeys.WindowHeight, 0);
-        if (!sizeGiven && savedWidth is >= 320 and <= 16384 && savedHeight is >= 240 and <= 16384) (width, height) = (savedWidth, savedHeight);
+        if (!sizeGiven && HasSavedWindowSize(store)) (width, height) = (store.GetInt(SaveKeys.WindowWidth, 0), store.GetInt(SaveKeys.WindowHeight, 0));
         var borderless = fullscreenGiven || store.GetInt(SaveKeys.DisplayBorderless, 0) == 1;
         return (width, height, borderless, store.GetInt(SaveKeys.VSync, 1) != 0);
     }
+
+    /// <summary>
+    /// True when <paramref name="store"/> holds a usable window size (the player's, in real pixels); without one the
+    /// window opens at the default size scaled to the display.
+    /// </summary>
+    public static bool HasSavedWindowSize(PreferenceStore store) =>
+        store.GetInt(SaveKeys.WindowWidth, 0) is >= 320 and <= 16384 && store.GetInt(SaveKeys.WindowHeight, 0) is >= 240 and <= 16384;
 
     /// <summary>True when the window covers the monitor without a frame.</summary>
     public static bool Borderless => Display?.Borderless ?? ReadFlag(SaveKeys.DisplayBorderless, false);

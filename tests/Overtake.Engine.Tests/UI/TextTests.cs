@@ -72,6 +72,68 @@ public sealed class TextTests
         Assert.True(missing.Advance('W', true) > missing.Advance('i', true));
     }
 
+    [Theory]
+    // The key hints' arrows: raylib's own font has none and would draw "? ? / A D Steer".
+    [InlineData("← → / A D Steer", "< > / A D Steer")]
+    [InlineData("↑ ↓ Throttle", "^ v Throttle")]
+    [InlineData("Score — 2 • “best” 5 €…", "Score - 2 * \"best\" 5 EUR...")]
+    // Latin-1 is in the built-in font and stays; a symbol nothing stands in for reads "?" as raylib would draw it.
+    [InlineData("Café ×2", "Café ×2")]
+    [InlineData("Ω 3", "? 3")]
+    public void With_the_built_in_font_every_glyph_it_lacks_is_laid_out_as_ascii_that_means_the_same(string shown, string drawn)
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        var text = new GameObject("label", UiKit.Canvas().Transform).AddComponent<Text>();
+        text.String = shown;
+        var builtIn = new FontSet(_ => null);
+        builtIn.Locate();
+
+        text.Layout(-1f, builtIn);
+        var lines = Lines(text);
+        var measured = text.LineWidth(0);
+        var standIns = 0f;
+        foreach (var c in drawn) standIns += builtIn.Advance(c, false) * text.FontSize;
+
+        Assert.True(builtIn.UsesBuiltIn);
+        Assert.Equal(new[] { drawn }, lines);
+        Assert.Equal(standIns, measured, 3);
+        Assert.Equal(shown, text.String);
+    }
+
+    [Fact]
+    public void A_font_file_draws_the_arrows_themselves()
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        using var file = new Overtake.Testing.TempFolder("overtake-font-");
+        var path = Path.Combine(file.Path, "Sans.ttf");
+        File.WriteAllBytes(path, [0, 1, 0, 0]);
+        var text = new GameObject("label", UiKit.Canvas().Transform).AddComponent<Text>();
+        text.String = "← → Steer";
+        var fonts = new FontSet(_ => path);
+        fonts.Locate();
+
+        text.Layout(-1f, fonts);
+
+        Assert.False(fonts.UsesBuiltIn);
+        Assert.Equal(new[] { "← → Steer" }, Lines(text));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, "Windows fonts folders")]
+    [InlineData(false, true, false, "macOS font folders")]
+    [InlineData(false, false, true, "through fontconfig")]
+    public void The_missing_font_line_names_only_what_this_platform_searched(bool windows, bool mac, bool fontConfig, string named)
+    {
+        using var capture = Log.Capture();
+        var fonts = new FontSet(_ => null, FontFinder.Describe(windows, mac, fontConfig));
+
+        fonts.Locate();
+
+        var line = Assert.Single(capture.Lines, l => l.Text.Contains("No TTF font found", StringComparison.Ordinal)).Text;
+        Assert.Contains(named, line, StringComparison.Ordinal);
+        Assert.Equal(fontConfig, line.Contains("fontconfig", StringComparison.Ordinal));
+    }
+
     private static string[] Lines(Text text)
     {
         var lines = new string[text.LineCount];

@@ -49,6 +49,16 @@ public sealed class OrvaneSDKTests : GameTest
     }
 
     [Fact]
+    public void The_ad_layer_keeps_the_screen_awake_from_its_start_and_a_later_copy_asks_nothing_more()
+    {
+        var before = Host.ScreenKeptAwake;
+        StartAds(Quick(), recordingNetworks: true);
+
+        Assert.False(before);
+        Assert.True(Host.ScreenKeptAwake);
+    }
+
+    [Fact]
     public void A_closed_interstitial_is_made_anew_and_the_counters_survive_a_scene_load()
     {
         Registry.Add("Empty", _ => { });

@@ -32,6 +32,37 @@ public class MainMenuTests : MenuTest
         Assert.Equal(0.6f, SoundVolumes.EffectsGroup.Volume, 3);
     }
 
+    [Theory]
+    // operation, argument → the saved mode afterwards (null: none saved); every other saved value stays
+    [InlineData("SelectMode", 3, 3)]
+    [InlineData("SelectMode", -7, -7)]
+    [InlineData("SelectScene", 4, null)]
+    [InlineData("OnRateUsBtn", 0, null)]
+    [InlineData("OnMoreGamesBtn", 0, null)]
+    public void The_menus_mode_scene_rating_and_more_games_operations_save_only_the_mode_and_go_nowhere(string operation, int argument, int? savedMode)
+    {
+        Prefs.SetInt(SaveKeys.SelectedSceneIndex, 2);
+        Open("MainMenu");
+        var menu = GameObject.FindObjectOfType<Overtake.Game.Menus.MainMenuManager>()!;
+        var before = Engine.Preferences.Entries().Where(e => e.Key != SaveKeys.SelectedModeIndex).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+
+        switch (operation)
+        {
+            case "SelectMode": menu.SelectMode(argument); break;
+            case "SelectScene": menu.SelectScene(argument); break;
+            case "OnRateUsBtn": menu.OnRateUsBtn(); break;
+            default: menu.OnMoreGamesBtn(); break;
+        }
+        for (var i = 0; i < 5; i++) Engine.Frame();
+        var after = Engine.Preferences.Entries().Where(e => e.Key != SaveKeys.SelectedModeIndex).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+
+        Assert.Equal(savedMode, Prefs.HasKey(SaveKeys.SelectedModeIndex) ? Prefs.GetInt(SaveKeys.SelectedModeIndex, 0) : null);
+        Assert.Equal(before, after);
+        Assert.Equal(2, Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0));
+        Assert.Equal("MainMenu", ActiveScene);
+        Assert.Equal(["MainMenu"], Visited);
+    }
+
     [Fact]
     public void The_money_follows_the_saved_amount()
     {
