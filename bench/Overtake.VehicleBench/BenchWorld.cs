@@ -21,12 +21,13 @@ internal sealed class BenchWorld : IDisposable
     private readonly EngineInstance engine;
     private readonly HeadlessHost host;
 
-    public BenchWorld(VehicleTuning tuning, bool bare = false)
+    /// <param name="surface">The road's physics material name, as the tyres' ground-material table names it.</param>
+    public BenchWorld(VehicleTuning tuning, bool bare = false, string surface = "Asphalt")
     {
         host = new HeadlessHost();
         engine = new EngineInstance(host);
         host.Input.SetGamepad(true);
-        var asphalt = new PhysicsMaterial { Name = "Asphalt" };
+        var asphalt = new PhysicsMaterial { Name = surface };
         var piece = RoadLength / RoadPieces;
         for (var i = 0; i < RoadPieces; i++)
         {
@@ -64,6 +65,8 @@ internal sealed class BenchWorld : IDisposable
     public float Step => host.Step;
 
     public void Throttle(float amount) => host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, amount);
+
+    public void Brake(float amount) => host.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, amount);
 
     public void Steer(float amount) => host.Input.SetGamepadAxis(GamepadAxis.LeftX, amount);
 

@@ -40,6 +40,7 @@ public static class RunFigures
             figures["fuel"] = Math.Round(car.maxfuelTank, 3);
             figures["health"] = Math.Round(car.currenthealth, 3);
             figures["endCause"] = car.endCause;
+            if (car.endCause is not null) figures["endedAtSeconds"] = Math.Round(car.endedAtSeconds, 2);
             AddUpgrades(figures, car);
         }
         figures["bestScore"] = RunRewards.HighScore(run.sceneMode);
