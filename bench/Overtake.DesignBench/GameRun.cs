@@ -30,15 +30,23 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
 
     public bool Failed { get; private set; }
 
-    /// <summary>Runs the game in a fresh profile (the car's upgrade levels saved into it first) and reads its report.</summary>
-    public void Play(string game, string work, string carTemplate)
+    /// <summary>
+    /// Runs the game in a fresh profile (the car's upgrade levels saved into it first) and reads its report; with
+    /// <paramref name="reuse"/> a report an earlier bench left for the same run is read instead.
+    /// </summary>
+    public void Play(string game, string work, string carTemplate, bool reuse)
     {
         var name = $"{Track}-{Traffic}-{Car}-{Seed}-{Weather}-{(Upgraded ? 5 : 0)}-{Seconds}";
+        var report = Path.Combine(work, name + ".json");
+        if (reuse && File.Exists(report))
+        {
+            Read(report);
+            return;
+        }
         var profile = Path.Combine(work, name);
         if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
         Directory.CreateDirectory(profile);
         if (Upgraded) SaveFullUpgrades(profile, carTemplate);
-        var report = Path.Combine(work, name + ".json");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -52,11 +60,17 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
             process.StandardError.ReadToEndAsync();
             process.WaitForExit();
         }
+        Directory.Delete(profile, recursive: true);
         if (!File.Exists(report))
         {
             Failed = true;
             return;
         }
+        Read(report);
+    }
+
+    private void Read(string report)
+    {
         var run = JsonNode.Parse(File.ReadAllText(report))!["run"]!;
         DistanceKm = (double)run["distance"]!;
         NearMisses = (int)run["nearMisses"]!;
@@ -65,7 +79,6 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
         OppositeSeconds = (double)run["oppositeDirectionTotal"]!;
         EndCause = (string?)run["endCause"];
         DrivenSeconds = EndCause is null ? Seconds - StartWait : (double)run["endedAtSeconds"]! - StartWait;
-        Directory.Delete(profile, recursive: true);
     }
 
     private static void SaveFullUpgrades(string profile, string carTemplate)

@@ -11,11 +11,13 @@ using Overtake.Game.Content.Scenes;
 // 300 s runs (speed, distance, near misses, hard contacts, time on the oncoming side, money per minute), how long
 // runs last until health or fuel ends them, what each upgrade class changes on the vehicle bench, how weather
 // changes grip, and the economy curve the money per minute gives. Build Release first (dotnet build -c Release),
-// then: dotnet run --project bench/Overtake.DesignBench -c Release -- [OUTDIR] [--seeds N] [--jobs N] [--quick]
+// then: dotnet run --project bench/Overtake.DesignBench -c Release -- [OUTDIR] [--seeds N] [--jobs N] [--quick] [--reuse]
+// (--quick: the first car only, three seeds; --reuse: read the reports an earlier bench left in OUTDIR for the same runs).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 Log.EchoToStandardError = false;
 var quick = args.Contains("--quick");
+var reuse = args.Contains("--reuse");
 var seeds = Option("--seeds", quick ? 3 : 5);
 var jobs = Option("--jobs", Math.Max(1, Environment.ProcessorCount / 2));
 var output = Path.GetFullPath(args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : ".");
@@ -59,7 +61,7 @@ var done = 0;
 var clock = System.Diagnostics.Stopwatch.StartNew();
 await Parallel.ForEachAsync(runs.OrderByDescending(r => r.Seconds), new ParallelOptions { MaxDegreeOfParallelism = jobs }, (run, _) =>
 {
-    run.Play(game, work, data.Cars[run.Car].Template);
+    run.Play(game, work, data.Cars[run.Car].Template, reuse);
     var n = Interlocked.Increment(ref done);
     if (n % 25 == 0) Console.Error.WriteLine($"{n}/{runs.Count} runs, {clock.Elapsed.TotalSeconds:F0} s");
     return ValueTask.CompletedTask;
@@ -126,7 +128,7 @@ foreach (var track in tracks)
 }
 
 text.AppendLine("\n## Upgrade classes on the vehicle bench (stock → that class at level 5; all at 5)\n");
-text.AppendLine("| car | top km/h | 0-150 s | brake 150→0 m (dry / wet / snow) | lane change s | contacts survived | fuel min at 150 |");
+text.AppendLine("| car | top km/h | 0-150 s | brake 150→30 m (dry / wet / snow) | lane change s | contacts survived | fuel min at 150 |");
 text.AppendLine("| --- | --- | --- | --- | --- | --- | --- |");
 var figures = new ConcurrentDictionary<(int, string), VehicleFigures.Figures>();
 var cases = new List<(int Car, string Name, VehicleFigures.Levels Levels, string Surface)>();
@@ -140,11 +142,12 @@ for (var car = 0; car < data.Cars.Count; car++)
     cases.Add((car, "brake", VehicleFigures.Levels.Stock with { Brake = 5 }, "Asphalt"));
     cases.Add((car, "full", VehicleFigures.Levels.Full, "Asphalt"));
 }
-Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = jobs }, c =>
+// One engine at a time in a process: the bench cars drive one after another.
+foreach (var c in cases)
 {
     var entry = PlayerCarCatalog.Entries.First(e => e.TemplateName == data.Cars[c.Car].Template);
     figures[(c.Car, c.Name)] = VehicleFigures.Measure(entry, data.Cars[c.Car], c.Levels, c.Surface);
-});
+}
 for (var car = 0; car < data.Cars.Count; car++)
 {
     var s = figures[(car, "stock")];

@@ -8,7 +8,7 @@ namespace Overtake.DesignBench;
 
 /// <summary>
 /// What a car's tune and upgrades give it, measured on the vehicle bench's flat road: top speed, the time from a
-/// standstill to 150 km/h, the braking distance from 150 on a given surface, the time to move over one lane at
+/// standstill to 150 km/h, the braking distance from 150 to 30 km/h on a given surface, the time to move over one lane at
 /// 150, the hard contacts it survives and the minutes its tank lasts at a steady 150.
 /// </summary>
 internal static class VehicleFigures
@@ -67,7 +67,8 @@ internal static class VehicleFigures
         return (top, to150);
     }
 
-    // Steady at 150 km/h (the engine's revs there are the fuel figure's), then full brake until the car stands.
+    // Steady at 150 km/h (the engine's revs there are the fuel figure's), then full brake down to 30 km/h: below
+    // that the car creeps on in gear, and the brakes' work is done.
     private static (float Metres, float Rpm) Brake(VehicleTuning tuning, string surface)
     {
         using var world = new BenchWorld(tuning, surface: surface);
@@ -76,7 +77,7 @@ internal static class VehicleFigures
         world.Throttle(0f);
         world.Brake(1f);
         var start = world.Position.Z;
-        for (var i = 0; i < 3600 && world.SpeedKmh > 1f; i++)
+        for (var i = 0; i < 3600 && world.SpeedKmh > 30f; i++)
         {
             world.Frame();
             if (world.Position.Z < start) start -= BenchWorld.RoadLength * 0.6f;
