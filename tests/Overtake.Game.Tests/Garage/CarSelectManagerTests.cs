@@ -54,9 +54,9 @@ public class CarSelectManagerTests : GarageTest
     }
 
     [Theory]
-    [InlineData(25000, 25000, true, 0)]
-    [InlineData(30000, 25000, true, 5000)]
-    [InlineData(24999, 25000, false, 24999)]
+    [InlineData(36000, 36000, true, 0)]
+    [InlineData(40000, 36000, true, 4000)]
+    [InlineData(35999, 36000, false, 35999)]
     public void Buying_a_car_takes_its_price_when_the_money_covers_it(int money, int price, bool bought, int left)
     {
         Open(money, car: 1);
