@@ -71,7 +71,12 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
 
     private void Read(string report)
     {
-        var run = JsonNode.Parse(File.ReadAllText(report))!["run"]!;
+        // A run that never reached the road (a scene that failed to build) has no figures: it counts as failed.
+        if (JsonNode.Parse(File.ReadAllText(report))?["run"] is not JsonObject { Count: > 0 } run || run["distance"] is null)
+        {
+            Failed = true;
+            return;
+        }
         DistanceKm = (double)run["distance"]!;
         NearMisses = (int)run["nearMisses"]!;
         HardContacts = (int)run["hardContacts"]!;

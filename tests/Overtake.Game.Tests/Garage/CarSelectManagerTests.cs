@@ -54,9 +54,9 @@ public class CarSelectManagerTests : GarageTest
     }
 
     [Theory]
-    [InlineData(36000, 36000, true, 0)]
-    [InlineData(40000, 36000, true, 4000)]
-    [InlineData(35999, 36000, false, 35999)]
+    [InlineData(45000, 45000, true, 0)]
+    [InlineData(50000, 45000, true, 5000)]
+    [InlineData(44999, 45000, false, 44999)]
     public void Buying_a_car_takes_its_price_when_the_money_covers_it(int money, int price, bool bought, int left)
     {
         Open(money, car: 1);
@@ -82,7 +82,7 @@ public class CarSelectManagerTests : GarageTest
         Assert.Equal(owned, Manager.selectCarButton!.ActiveSelf);
         Assert.Equal(!owned, Manager.buyCarButton!.ActiveSelf);
         Assert.Equal(owned, Manager.ownedCarPanel!.ActiveSelf);
-        if (!owned) Assert.Equal("$25000", Manager.buyCarButton.GetComponentInChildren<Overtake.Engine.UI.Text>()!.String);
+        if (!owned) Assert.Equal("$45000", Manager.buyCarButton.GetComponentInChildren<Overtake.Engine.UI.Text>()!.String);
     }
 
     [Fact]

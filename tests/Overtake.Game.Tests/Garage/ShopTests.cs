@@ -49,7 +49,7 @@ public class ShopTests : GarageTest
         Assert.Equal("5/5", Shop.speedUpgradeLevel!.String);
         Assert.False(Shop.upgradesSpeedBtn!.ActiveSelf);
         Assert.True(Shop.fullUpgradesSpeedBtn!.ActiveSelf);
-        Assert.Equal(215f, Manager.currentCar!.maxSpeed, 3);
+        Assert.Equal(Overtake.Game.Shared.PlayerCars.Instance!.cars[0].maxSpeed, Manager.currentCar!.maxSpeed, 3);
     }
 
     [Fact]

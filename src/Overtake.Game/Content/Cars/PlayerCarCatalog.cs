@@ -92,11 +92,11 @@ public static class PlayerCarCatalog
     /// </summary>
     public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
-        new("Hatchback", "Hatchback", 0, 1150f, 200f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
-        new("Sedan", "Sedan", 36_000, 1400f, 215f, 330f, Sedan, new(3.5f, 4f, 4.5f, 2f)),
-        new("Coupe", "Sports Coupe", 80_000, 1320f, 235f, 420f, Coupe, new(5f, 5f, 4f, 2.2f)),
-        new("Muscle", "Muscle Car", 135_000, 1650f, 250f, 560f, Muscle, new(4f, 4f, 5f, 2.5f)),
-        new("Interceptor", "Interceptor", 225_000, 1700f, 265f, 600f, Interceptor, new(5f, 5f, 5f, 2.7f)),
-        new("Truck_1B With Cargo", "Cargo Truck", 310_000, 2300f, 280f, 800f, Truck, new(3f, 4f, 6f, 2.9f)),
+        new("Hatchback", "Hatchback", 0, 1150f, 190f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
+        new("Sedan", "Sedan", 45_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
+        new("Coupe", "Sports Coupe", 95_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
+        new("Muscle", "Muscle Car", 160_000, 1650f, 255f, 560f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
+        new("Interceptor", "Interceptor", 270_000, 1700f, 276f, 600f, Interceptor, new(3.5f, 5f, 5f, 2.7f)),
+        new("Truck_1B With Cargo", "Cargo Truck", 380_000, 2300f, 298f, 800f, Truck, new(3f, 4f, 6f, 2.9f)),
     ];
 }

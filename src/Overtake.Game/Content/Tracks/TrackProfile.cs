@@ -48,13 +48,13 @@ public sealed record TrackProfile(
 
     /// <summary>
     /// The lanes pickups lie in: the two outer ones, where a player must go out of the way for fuel or a repair; on a
-    /// road of three lanes or fewer only the leftmost (the overtaking lane, or the oncoming one in two-way traffic),
-    /// or the outer lanes would be two of three and pickups would come by themselves.
+    /// road of three lanes or fewer only the rightmost (the slow lane), or the outer lanes would be two of three and
+    /// pickups would come by themselves.
     /// </summary>
     public float[] PickupLanes()
     {
         var centres = LaneCentres();
-        return centres.Length <= 3 ? [centres[0]] : [centres[0], centres[^1]];
+        return centres.Length <= 3 ? [centres[^1]] : [centres[0], centres[^1]];
     }
 
     /// <summary>The lane the player starts in: the first lane right of the centre line.</summary>
