@@ -93,7 +93,7 @@ public static class PlayerCarCatalog
     public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
         new("Hatchback", "Hatchback", 0, 1150f, 190f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
-        new("Sedan", "Sedan", 45_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
+        new("Sedan", "Sedan", 35_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
         new("Coupe", "Sports Coupe", 95_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
         new("Muscle", "Muscle Car", 160_000, 1650f, 255f, 560f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
         new("Interceptor", "Interceptor", 270_000, 1700f, 276f, 600f, Interceptor, new(3.5f, 5f, 5f, 2.7f)),

@@ -14,17 +14,17 @@ namespace Overtake.Game.Content.Scenes;
 public static partial class GarageSceneBuilder
 {
     /// <summary>
-    /// Price of one upgrade level, or of NOS, by item: a level costs one to two of the first car's runs, so every
+    /// Price of one upgrade level, or of NOS, by item: a level costs about two of the first car's runs, so every
     /// few runs bring a car something new, and all of a car's upgrades cost about as much as the cars above it.
     /// </summary>
     public static readonly IReadOnlyDictionary<UpgradeClass, int> UpgradePrices = new Dictionary<UpgradeClass, int>
     {
-        [UpgradeClass.Speed] = 24000,
-        [UpgradeClass.Handling] = 16000,
-        [UpgradeClass.Brake] = 16000,
-        [UpgradeClass.Fuel] = 14000,
-        [UpgradeClass.Health] = 20000,
-        [UpgradeClass.NOS] = 40000,
+        [UpgradeClass.Speed] = 32000,
+        [UpgradeClass.Handling] = 22000,
+        [UpgradeClass.Brake] = 22000,
+        [UpgradeClass.Fuel] = 18000,
+        [UpgradeClass.Health] = 26000,
+        [UpgradeClass.NOS] = 50000,
     };
 
     /// <summary>Price of each body colour, by colour; white is free.</summary>
