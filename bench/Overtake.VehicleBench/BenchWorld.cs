@@ -23,12 +23,13 @@ internal sealed class BenchWorld : IDisposable
     private readonly EngineInstance engine;
     private readonly HeadlessHost host;
 
-    public BenchWorld(VehicleTuning tuning, bool bare = false)
+    /// <param name="surface">The road's physics material name, as the tyres' ground-material table names it.</param>
+    public BenchWorld(VehicleTuning tuning, bool bare = false, string surface = "Asphalt")
     {
         host = new HeadlessHost();
         engine = new EngineInstance(host);
         host.Input.SetGamepad(true);
-        FlatRoad.Build(RoadLength, RoadPieces, startZ: -50f, halfWidth: 7.4f);
+        FlatRoad.Build(RoadLength, RoadPieces, startZ: -50f, halfWidth: 7.4f, surface: surface);
         new GameObject("Road Streamer").AddComponent<FixedRoadBounds>();
 
         var model = BoxCar.Create("Car", new Vector3(1.8f, 0f, 0f), tuning.wheelRadius);
@@ -57,6 +58,8 @@ internal sealed class BenchWorld : IDisposable
     public float Step => host.Step;
 
     public void Throttle(float amount) => host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, amount);
+
+    public void Brake(float amount) => host.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, amount);
 
     public void Steer(float amount) => host.Input.SetGamepadAxis(GamepadAxis.LeftX, amount);
 

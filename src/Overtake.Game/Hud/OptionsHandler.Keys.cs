@@ -45,6 +45,12 @@ public sealed partial class OptionsHandler
             case Screen.Options when toggle:
                 ResumeRun();
                 break;
+            case Screen.Confirm when back:
+                CancelLeave();
+                break;
+            case Screen.Confirm when toggle:
+                ResumeRun();
+                break;
         }
     }
 

@@ -18,7 +18,7 @@ namespace Overtake.Game.Hud;
 public sealed partial class OptionsHandler : Behaviour
 {
     /// <summary>What the overlay shows, and so what the back keys do.</summary>
-    public enum Screen { Hidden, Paused, Options, Failed }
+    public enum Screen { Hidden, Paused, Options, Confirm, Failed }
 
     /// <summary>The pause screen.</summary>
     public GameObject? pausedMenu;
@@ -124,7 +124,7 @@ public sealed partial class OptionsHandler : Behaviour
     /// <summary>Resumes the run (the Resume button).</summary>
     public void ResumeRun()
     {
-        if (screen is Screen.Paused or Screen.Options) GamePlayHandler.Instance?.Paused();
+        if (screen is Screen.Paused or Screen.Options or Screen.Confirm) GamePlayHandler.Instance?.Paused();
     }
 
     /// <summary>Starts the run again through the loading scene.</summary>
@@ -153,9 +153,10 @@ public sealed partial class OptionsHandler : Behaviour
     {
         var was = screen;
         screen = next;
-        var open = next is Screen.Paused or Screen.Options;
+        var open = next is Screen.Paused or Screen.Options or Screen.Confirm;
         pausedMenu?.SetActive(open);
         pausedButtons?.SetActive(next == Screen.Paused);
+        confirmPanel?.SetActive(next == Screen.Confirm);
         if (optionsScreen is null) optionsMenu?.SetActive(next == Screen.Options);
         else if (next == Screen.Options && was != Screen.Options) optionsScreen.Open(() => OptionsMenu(false));
         // The screen is already marked as left, so the screen's closing call back finds nothing to do.

@@ -15,12 +15,12 @@ public sealed partial class OptionsScreen
     public Text? controlsValue;
 
     /// <summary>The keyboard binding rows, by <see cref="DrivingAction"/>, and the key shown on each.</summary>
-    public GameObject?[] keyRows = new GameObject?[8];
-    public Text?[] keyValues = new Text?[8];
+    public GameObject?[] keyRows = new GameObject?[Enum.GetValues<DrivingAction>().Length];
+    public Text?[] keyValues = new Text?[Enum.GetValues<DrivingAction>().Length];
 
     /// <summary>The pad binding rows, by index into <see cref="ControlBindings.PadActions"/>, and the button shown on each.</summary>
-    public GameObject?[] padRows = new GameObject?[4];
-    public Text?[] padValues = new Text?[4];
+    public GameObject?[] padRows = new GameObject?[ControlBindings.PadActions.Count];
+    public Text?[] padValues = new Text?[ControlBindings.PadActions.Count];
 
     /// <summary>Names keys and pad buttons as the key hints show them (set by the builder; the enum names otherwise).</summary>
     public Func<Key, string> keyName = key => key.ToString().ToUpperInvariant();

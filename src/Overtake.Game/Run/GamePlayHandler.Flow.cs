@@ -37,9 +37,13 @@ public sealed partial class GamePlayHandler
         }
     }
 
-    /// <summary>Waits the start time (game time), then gives the player control and starts the run.</summary>
+    /// <summary>
+    /// Waits the start time (game time), counted once a card shown before the run has closed, then gives the player
+    /// control and starts the run.
+    /// </summary>
     public IEnumerator WaitForGameStart()
     {
+        while (Ads.OrvaneSDK.HasTheKeys) yield return null;
         yield return new WaitForSeconds(StartWaitSeconds);
         if (player?.GetComponent<Tork_CarControllerV3>() is { } controller) controller.canControl = true;
         gameStarted = true;

@@ -54,6 +54,9 @@ public sealed partial class GamePlayHandler : RunState
     [RuntimeOnly] public int selectWeatherMode;
     [RuntimeOnly] public int selectSceneMode;
     [RuntimeOnly] public bool gameStarted;
+
+    // Whether the card before the run holds time still now.
+    [RuntimeOnly] private bool heldByCard;
     [RuntimeOnly] public bool paused;
     [RuntimeOnly] public int totalPlayedCount;
     [RuntimeOnly] public AudioSource? gameplaySoundtrack;
@@ -117,14 +120,28 @@ public sealed partial class GamePlayHandler : RunState
         once = false;
         if (gameplayCanvas is not null) gameplayCanvas.Enabled = true;
         SpawnCar();
-        StartCoroutine(WaitForGameStart());
+        // The card before the run comes first, so that the start wait can hold until it has closed.
         Ads.OrvaneSDK.instance?.AdBeforeGamePlay();
+        StartCoroutine(WaitForGameStart());
     }
 
     protected override void Update()
     {
         if (AudioMaster.Volume < 1f && !paused && Time.TimeSinceSceneLoad > 0.5f)
             AudioMaster.Volume = Mathx.MoveTowards(AudioMaster.Volume, 1f, Time.DeltaTime);
+        HoldUnderCard();
+    }
+
+    // Time stands still under the card before the run: the car does not roll on unseen beneath it. (The pause
+    // screen's and the results' cards open over a game already stopped.) A replay, which shows no card, holds the
+    // same frames, which it knows from the recording.
+    private void HoldUnderCard()
+    {
+        if (gameStarted || paused) return;
+        var held = Ads.OrvaneSDK.HasTheKeys;
+        if (held == heldByCard) return;
+        heldByCard = held;
+        Time.TimeScale = held ? 0f : 1f;
     }
 
     private void StartSoundtrack()

@@ -130,6 +130,7 @@ public sealed partial class PlayerHandler : Behaviour, IGameOverReceiver, IColli
         if (gameOver || !gameStarted) return;
         Measure(Time.DeltaTime);
         CheckStatus();
+        CheckReset(Time.DeltaTime);
     }
 
     protected override void FixedUpdate()

@@ -42,6 +42,7 @@ public static class RunFigures
             figures["fuel"] = Math.Round(telemetry.Fuel, 3);
             figures["health"] = Math.Round(telemetry.Health, 3);
             figures["endCause"] = telemetry.EndCause;
+            if (telemetry.EndCause is not null) figures["endedAtSeconds"] = Math.Round(car.endedAtSeconds, 2);
             AddUpgrades(figures, car.GameObject.Name, telemetry);
         }
         figures["bestScore"] = RunRewards.HighScore(run.sceneMode);

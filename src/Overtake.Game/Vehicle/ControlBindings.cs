@@ -17,7 +17,7 @@ public static class ControlBindings
     public enum Mode { Keyboard, Gamepad, OnScreen }
 
     /// <summary>Actions a pad button can be bound to; the pad's stick and triggers steer and drive.</summary>
-    public static readonly IReadOnlyList<DrivingAction> PadActions = [DrivingAction.Handbrake, DrivingAction.Nos, DrivingAction.Horn, DrivingAction.Camera];
+    public static readonly IReadOnlyList<DrivingAction> PadActions = [DrivingAction.Handbrake, DrivingAction.Nos, DrivingAction.Horn, DrivingAction.Camera, DrivingAction.Reset];
 
     /// <summary>Keys the window, the menus and the pause keep for themselves, and the engine (I) and neutral (N) keys: never bound to driving.</summary>
     public static bool IsReserved(Key key) => key is Key.None or Key.Escape or Key.Enter or Key.Up or Key.Down or Key.Left or Key.Right
@@ -33,6 +33,7 @@ public static class ControlBindings
         DrivingAction.Handbrake => Key.Space,
         DrivingAction.Nos => Key.F,
         DrivingAction.Horn => Key.K,
+        DrivingAction.Reset => Key.R,
         _ => Key.C,
     };
 
@@ -41,7 +42,8 @@ public static class ControlBindings
     {
         DrivingAction.Handbrake => GamepadButton.South,
         DrivingAction.Nos => GamepadButton.East,
-        DrivingAction.Horn => GamepadButton.North,
+        DrivingAction.Horn => GamepadButton.West,
+        DrivingAction.Reset => GamepadButton.North,
         _ => GamepadButton.Select,
     };
 
@@ -143,10 +145,12 @@ public static class ControlBindings
         settings.boostKB = KeyFor(DrivingAction.Nos);
         settings.highBeamHeadlightsKB = KeyFor(DrivingAction.Horn);
         settings.changeCameraKB = KeyFor(DrivingAction.Camera);
+        settings.resetKB = KeyFor(DrivingAction.Reset);
         settings.handbrakePad = ButtonFor(DrivingAction.Handbrake);
         settings.boostPad = ButtonFor(DrivingAction.Nos);
         settings.highBeamHeadlightsPad = ButtonFor(DrivingAction.Horn);
         settings.changeCameraPad = ButtonFor(DrivingAction.Camera);
+        settings.resetPad = ButtonFor(DrivingAction.Reset);
         Input.VerticalKeys = new AxisKeys(KeyFor(DrivingAction.Throttle), Key.Up, KeyFor(DrivingAction.Brake), Key.Down);
         Input.HorizontalKeys = new AxisKeys(KeyFor(DrivingAction.SteerRight), Key.Right, KeyFor(DrivingAction.SteerLeft), Key.Left);
     }

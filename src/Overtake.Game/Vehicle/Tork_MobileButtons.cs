@@ -30,6 +30,23 @@ public sealed partial class Tork_MobileButtons : Behaviour
     /// <summary>The horn/siren button: the high beams are on while it is held.</summary>
     public Tork_UIController? headLightsButton;
 
+    /// <summary>The reset button: a press puts the car back on the road (the run's player handler reads it).</summary>
+    public Tork_UIController? resetButton;
+
+    [RuntimeOnly] private bool resetHeld;
+
+    /// <summary>True once for each press of the reset button.</summary>
+    public bool ResetPressed
+    {
+        get
+        {
+            var held = resetButton is { pressing: true };
+            var pressed = held && !resetHeld;
+            resetHeld = held;
+            return pressed;
+        }
+    }
+
     [RuntimeOnly] public float gasInput;
     [RuntimeOnly] public float brakeInput;
     [RuntimeOnly] public float leftInput;
@@ -64,6 +81,7 @@ public sealed partial class Tork_MobileButtons : Behaviour
             Hide(NOSButton);
             if (gearButton is not null) gearButton.SetActive(false);
             Hide(headLightsButton);
+            Hide(resetButton);
             Enabled = false;
             return;
         }

@@ -47,10 +47,14 @@ public sealed partial class Tork_Settings : DataAsset, Tork_MobileButtons.ISetti
     public Key boostKB = Key.F;
     public Key changeCameraKB = Key.C;
 
+    /// <summary>Puts the car back on the road (the run's reset).</summary>
+    public Key resetKB = Key.R;
+
     public GamepadButton handbrakePad = GamepadButton.South;
     public GamepadButton boostPad = GamepadButton.East;
-    public GamepadButton highBeamHeadlightsPad = GamepadButton.North;
+    public GamepadButton highBeamHeadlightsPad = GamepadButton.West;
     public GamepadButton changeCameraPad = GamepadButton.Select;
+    public GamepadButton resetPad = GamepadButton.North;
     public GamepadButton shiftGearUpPad = GamepadButton.RightShoulder;
     public GamepadButton shiftGearDownPad = GamepadButton.LeftShoulder;
 

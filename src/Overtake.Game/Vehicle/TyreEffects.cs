@@ -120,7 +120,7 @@ public sealed class TyreEffects : Behaviour
     public enum Surface { Asphalt, Loose }
 
     public static Surface SurfaceOf(string? materialName) =>
-        materialName is null or "" or "Asphalt" ? Surface.Asphalt : Surface.Loose;
+        materialName is null or "" || materialName.StartsWith("Asphalt", StringComparison.Ordinal) ? Surface.Asphalt : Surface.Loose;
 
     /// <summary>
     /// Particles per second a wheel throws, and their colour: dust off the asphalt at speed or when sliding; on a

@@ -71,6 +71,7 @@ public class WatchReplayTests : GameTest
     public void A_run_paused_under_ad_cards_is_watched_to_the_same_end_though_the_replay_shows_no_card()
     {
         using var log = Log.Capture();
+        Overtake.Game.Tests.Ads.SampleAdCards.TurnOn(Path.Combine(ProfileFolder, "resources"));
         // The window's cards, which take the focus while they are up.
         var cards = new Overtake.Game.Content.Ads.AdCardsBuilder();
         Overtake.Game.Ads.AdCardScreen.Current.Presenter = cards;

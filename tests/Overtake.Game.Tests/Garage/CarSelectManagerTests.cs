@@ -55,9 +55,9 @@ public class CarSelectManagerTests : GarageTest
     }
 
     [Theory]
-    [InlineData(25000, 25000, true, 0)]
-    [InlineData(30000, 25000, true, 5000)]
-    [InlineData(24999, 25000, false, 24999)]
+    [InlineData(35000, 35000, true, 0)]
+    [InlineData(40000, 35000, true, 5000)]
+    [InlineData(34999, 35000, false, 34999)]
     public void Buying_a_car_takes_its_price_when_the_money_covers_it(int money, int price, bool bought, int left)
     {
         Open(money, car: 1);
@@ -83,7 +83,7 @@ public class CarSelectManagerTests : GarageTest
         Assert.Equal(owned, Manager.selectCarButton!.ActiveSelf);
         Assert.Equal(!owned, Manager.buyCarButton!.ActiveSelf);
         Assert.Equal(owned, Manager.ownedCarPanel!.ActiveSelf);
-        if (!owned) Assert.Equal("$25000", Manager.buyCarButton.GetComponentInChildren<Overtake.Engine.UI.Text>()!.String);
+        if (!owned) Assert.Equal("$35000", Manager.buyCarButton.GetComponentInChildren<Overtake.Engine.UI.Text>()!.String);
     }
 
     [Fact]

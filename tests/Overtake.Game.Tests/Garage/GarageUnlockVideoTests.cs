@@ -13,6 +13,7 @@ public sealed class GarageUnlockVideoTests : GarageTest
 
     private void OpenWithVideoLoaded()
     {
+        SampleAdCards.TurnOn(Path.Combine(ProfileFolder, "resources"));
         AdCardScreen.Current.Presenter = presenter;
         Open(car: 4);
         Run(AdSettings.Instance.loadDelaySeconds + 0.5f);

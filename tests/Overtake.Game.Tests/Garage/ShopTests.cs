@@ -51,7 +51,7 @@ public class ShopTests : GarageTest
         Assert.Equal("5/5", Shop.speedUpgradeLevel!.String);
         Assert.False(Shop.upgradesSpeedBtn!.ActiveSelf);
         Assert.True(Shop.fullUpgradesSpeedBtn!.ActiveSelf);
-        Assert.Equal(215f, Manager.currentCar!.maxspeed, 3);
+        Assert.Equal(Overtake.Game.Shared.PlayerCars.Instance!.cars[0].maxSpeed, Manager.currentCar!.maxspeed, 3);
     }
 
     [Fact]
@@ -165,8 +165,8 @@ public class ShopTests : GarageTest
     }
 
     [Theory]
-    [InlineData(4000, true, 0)]
-    [InlineData(3999, false, 3999)]
+    [InlineData(3000, true, 0)]
+    [InlineData(2999, false, 2999)]
     public void A_wheel_is_bought_with_enough_money_and_fitted_by_the_next_press(int money, bool bought, int left)
     {
         Open(money);

@@ -131,8 +131,8 @@ public class KeyHintsTests : PlayerHandlerTests
         {
             Tork_CarControllerV3.OnTorkPlayerSpawned -= GiveNos;
         }
-        string[] withoutNos = ["Steer", "Throttle", "Handbrake", "Horn", "Camera", "Pause"];
-        string[] withNos = ["Steer", "Throttle", "Handbrake", "NOS", "Horn", "Camera", "Pause"];
+        string[] withoutNos = ["Steer", "Throttle", "Handbrake", "Horn", "Camera", "Reset", "Pause"];
+        string[] withNos = ["Steer", "Throttle", "Handbrake", "NOS", "Horn", "Camera", "Reset", "Pause"];
         foreach (var nos in new[] { nosAtSpawn, !nosAtSpawn, nosAtSpawn })
         {
             Car.useNOS = nos;

@@ -142,6 +142,7 @@ public class OptionsHandlerTests : PauseTest
         LoadTrack();
         Tap(Key.Escape);
         Click(ButtonNamed("MainMenu"));
+        Click(ButtonNamed("ConfirmYes"));
         Engine.Frame();
         Assert.Equal(0, Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(1f, Time.TimeScale);
@@ -154,7 +155,57 @@ public class OptionsHandlerTests : PauseTest
         LoadTrack();
         Tap(Key.Escape);
         Click(ButtonNamed("Restart"));
+        Click(ButtonNamed("ConfirmYes"));
         Engine.Frame();
         Assert.Equal(3, Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("Restart", 3)]
+    [InlineData("MainMenu", 0)]
+    public void Leaving_from_the_pause_screen_asks_first_and_names_the_money_the_run_gives_up(string button, int scene)
+    {
+        LoadTrack();
+        var track = Engine.Scenes.ActiveScene.BuildIndex;
+        var player = Controller.player!.GetComponent<PlayerHandler>()!;
+        player.distance = 2f;
+        player.nearMisses = 3;
+        Tap(Key.Escape);
+        Click(ButtonNamed(button));
+        Engine.Frame();
+
+        Assert.Equal(Screen.Confirm, Overlay.CurrentScreen);
+        Assert.Equal(track, Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.False(Overlay.pausedButtons!.ActiveSelf);
+        var stake = RunPayout.For(player, Overtake.Game.Shared.VeltroProperties.Instance!).Total;
+        Assert.True(stake > 0);
+        Assert.Equal(stake, OptionsHandler.MoneyAtStake());
+        Assert.Contains("$" + stake.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Overlay.confirmText!.String);
+        Assert.Same(Overlay.confirmNo, Focused);
+
+        Click(ButtonNamed("ConfirmYes"));
+        Engine.Frame();
+        Assert.Equal(scene, Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("no")]
+    [InlineData("escape")]
+    public void Saying_no_goes_back_to_the_pause_buttons_and_the_run_stays(string answer)
+    {
+        LoadTrack();
+        var track = Engine.Scenes.ActiveScene.BuildIndex;
+        Tap(Key.Escape);
+        Click(ButtonNamed("MainMenu"));
+        Engine.Frame();
+        if (answer == "no") Click(ButtonNamed("ConfirmNo"));
+        else Tap(Key.Escape);
+        Engine.Frame();
+
+        Assert.Equal(Screen.Paused, Overlay.CurrentScreen);
+        Assert.True(Overlay.pausedButtons!.ActiveSelf);
+        Assert.False(Overlay.confirmPanel!.ActiveSelf);
+        Assert.Equal(track, Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(0f, Time.TimeScale);
     }
 }

@@ -42,9 +42,9 @@ public class DailyRunCardTests : MenuTest
 
     [Theory]
     [InlineData("click:Daily_Run")]
-    // Focus starts on the saved scene (Beach); the village card sits right above the daily card.
-    [InlineData("Right Right Down Enter")]
-    [InlineData("pad:DpadRight pad:DpadRight pad:DpadDown pad:South")]
+    // Focus starts on the saved scene (Beach, second from the left); the village card sits right above the daily card.
+    [InlineData("Right Down Enter")]
+    [InlineData("pad:DpadRight pad:DpadDown pad:South")]
     // From the middle weathers, up reaches it too.
     [InlineData("Down Right Right Up Space")]
     public void Mouse_keyboard_and_pad_start_the_days_run_through_the_loading_scene_without_touching_the_saved_choices(string inputs)

@@ -44,9 +44,10 @@ public class MenuFlowTests : MenuTest
 
     [Theory]
     [InlineData("click:Scene_VILLAGE click:Weather_RAIN click:Two_Way", 2, 4, 1, "VillageTrack")]
-    // Focus starts on the saved scene (Beach); right is City, down the nearest weather (Sunny), down again one-way.
-    [InlineData("Right Enter Down Enter Down Enter", 1, 1, 0, "CityTrack")]
-    [InlineData("pad:DpadRight pad:DpadRight pad:DpadRight pad:DpadRight pad:South pad:DpadDown pad:South pad:DpadDown pad:South", 4, 5, 1, "MountainTrack")]
+    // The cards run from easy to hard: Desert, Beach, Village, City, Mountain. Focus starts on the saved scene
+    // (Beach); two to the right is City, down the nearest weather (Rain), down again two-way.
+    [InlineData("Right Right Enter Down Enter Down Enter", 1, 4, 1, "CityTrack")]
+    [InlineData("pad:DpadRight pad:DpadRight pad:DpadRight pad:South pad:DpadDown pad:South pad:DpadDown pad:South", 4, 5, 1, "MountainTrack")]
     public void The_level_selection_saves_the_choices_and_the_traffic_choice_starts_the_run_through_the_loading_scene(
         string inputs, int scene, int weather, int traffic, string track)
     {

@@ -6,6 +6,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Ads;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Traffic;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
@@ -20,7 +21,7 @@ public sealed class SecondEngineTests : GameTest
     [Fact]
     public void A_second_engine_after_a_first_starts_with_nothing_of_it()
     {
-        var authoredPool = TrafficCarTemplates.PoolSize();
+        var authoredPool = TrafficCarTemplates.PoolSize(TrackProfiles.City);
         ContentLibrary.Load();
         GameSceneOrder.AddTo(Registry);
         Engine.Scenes.LoadNow("CityTrack");
@@ -36,7 +37,7 @@ public sealed class SecondEngineTests : GameTest
         Assert.NotNull(DoNotDestroyOnLoad.instance);
         Assert.NotNull(GamePlayHandler.Instance);
         Assert.NotNull(TrafficPooling.Instance);
-        Assert.NotEqual(authoredPool, TrafficCarTemplates.PoolSize());
+        Assert.NotEqual(authoredPool, TrafficCarTemplates.PoolSize(TrackProfiles.City));
         Assert.NotNull(OrvaneSDK.instance);
         Engine.Dispose();
 
@@ -49,7 +50,7 @@ public sealed class SecondEngineTests : GameTest
         Assert.Null(DoNotDestroyOnLoad.instance);
         Assert.Null(GamePlayHandler.Instance);
         Assert.Null(TrafficPooling.Instance);
-        Assert.Equal(authoredPool, TrafficCarTemplates.PoolSize());
+        Assert.Equal(authoredPool, TrafficCarTemplates.PoolSize(TrackProfiles.City));
         var settings = Tork_Settings.Instance;
         Assert.NotSame(firstSettings, settings);
         Assert.False(settings.useTelemetry);

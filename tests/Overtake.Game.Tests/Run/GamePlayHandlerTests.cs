@@ -32,6 +32,35 @@ public class GamePlayHandlerTests : GameTest
         return run.Handler;
     }
 
+    [Fact]
+    public void Time_stands_still_under_the_card_before_the_run_and_the_start_wait_counts_from_its_close()
+    {
+        var presenter = new Overtake.Game.Tests.Ads.RecordingPresenter();
+        AdCardScreen.Current.Presenter = presenter;
+        var ads = new Overtake.Engine.Core.GameObject("Ads").AddComponent<OrvaneSDK>();
+        ads.Configure(new AdSettings { loadDelaySeconds = 0f, interstitialSeconds = 3f });
+        Run(0.5f);
+        var handler = Start();
+        Engine.Frame();
+        var card = presenter.Last;
+        Assert.True(card.IsOpen);
+        var body = handler.player!.GetComponent<Overtake.Engine.Physics.Rigidbody>()!;
+        var z = body.Position.Z;
+
+        Run(2.5f);
+        Assert.True(card.IsOpen);
+        Assert.Equal(0f, Engine.Clock.TimeScale);
+        Assert.Equal(z, body.Position.Z, 3);
+        Run(0.7f);
+        Assert.False(card.IsOpen);
+        Run(3.8f);
+        Assert.False(handler.gameStarted);
+        Assert.True(body.Position.Z > z + 10f, "the car rolls on once the card is gone");
+        Run(0.4f);
+        Assert.True(handler.gameStarted);
+        Assert.Equal(1f, Engine.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(0, TrafficMode.TwoWay, TrafficMode.OneWay)]
     [InlineData(1, TrafficMode.OneWay, TrafficMode.TwoWay)]

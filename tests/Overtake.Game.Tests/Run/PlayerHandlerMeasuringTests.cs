@@ -5,6 +5,9 @@ namespace Overtake.Game.Tests.Run;
 
 public class PlayerHandlerMeasuringTests : PlayerHandlerTests
 {
+    // The shipped high-speed mark, km/h: the speeds below are set against it.
+    private static float HighSpeed => Overtake.Game.Shared.VeltroProperties.Instance!._minimumSpeedForHighSpeed;
+
     [Theory]
     [InlineData(79.9f, 0f)]
     [InlineData(80f, 4f)]
@@ -21,14 +24,14 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
     }
 
     [Theory]
-    [InlineData(99.9f, 0f)]
-    [InlineData(100f, 1.5f)]
-    [InlineData(180f, 1.5f)]
-    public void High_speed_time_accrues_from_the_high_speed_threshold_up(float speed, float expected)
+    [InlineData(-0.1f, 0f)]
+    [InlineData(0f, 1.5f)]
+    [InlineData(70f, 1.5f)]
+    public void High_speed_time_accrues_from_the_high_speed_threshold_up(float aboveThreshold, float expected)
     {
         Load();
         StartRun();
-        Car.speed = speed;
+        Car.speed = HighSpeed + aboveThreshold;
         Run(1.5f);
         Assert.Equal(expected, Player.highSpeedCurrent, 2);
         Assert.Equal(expected, Player.highSpeedTotal, 2);
@@ -39,27 +42,27 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
     {
         Load();
         StartRun();
-        Car.speed = 120f;
+        Car.speed = HighSpeed + 20f;
         Run(1f);
-        Car.speed = 90f;
+        Car.speed = HighSpeed - 10f;
         Run(0.5f);
         Assert.Equal(0f, Player.highSpeedCurrent);
         Assert.Equal(1f, Player.highSpeedTotal, 2);
     }
 
     [Theory]
-    [InlineData(TrafficMode.TwoWay, 0f, 50f, true)]
-    [InlineData(TrafficMode.TwoWay, -5.4f, 120f, true)]
-    [InlineData(TrafficMode.TwoWay, 0.1f, 120f, false)]
-    [InlineData(TrafficMode.TwoWay, -1.8f, 49.9f, false)]
-    [InlineData(TrafficMode.OneWay, -1.8f, 120f, false)]
-    [InlineData(TrafficMode.TimeAttack, -1.8f, 120f, false)]
-    [InlineData(TrafficMode.Bomb, -1.8f, 120f, false)]
-    public void Only_two_way_traffic_at_x_zero_or_less_and_half_the_high_speed_counts_as_against_the_traffic(TrafficMode traffic, float x, float speed, bool counts)
+    [InlineData(TrafficMode.TwoWay, 0f, 0.5f, true)]
+    [InlineData(TrafficMode.TwoWay, -5.4f, 1.2f, true)]
+    [InlineData(TrafficMode.TwoWay, 0.1f, 1.2f, false)]
+    [InlineData(TrafficMode.TwoWay, -1.8f, 0.499f, false)]
+    [InlineData(TrafficMode.OneWay, -1.8f, 1.2f, false)]
+    [InlineData(TrafficMode.TimeAttack, -1.8f, 1.2f, false)]
+    [InlineData(TrafficMode.Bomb, -1.8f, 1.2f, false)]
+    public void Only_two_way_traffic_at_x_zero_or_less_and_half_the_high_speed_counts_as_against_the_traffic(TrafficMode traffic, float x, float shareOfHighSpeed, bool counts)
     {
         Load(traffic, new Vector3(x, 0.6f, 20f));
         StartRun();
-        Car.speed = speed;
+        Car.speed = shareOfHighSpeed * HighSpeed;
         Run(1f);
         Assert.Equal(counts ? 1f : 0f, Player.oppositeDirectionCurrent, 2);
         Assert.Equal(counts ? 1f : 0f, Player.oppositeDirectionTotal, 2);
@@ -70,9 +73,9 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
     {
         Load(TrafficMode.TwoWay, new Vector3(-1.8f, 0.6f, 20f));
         StartRun();
-        Car.speed = 70f;
+        Car.speed = 0.6f * HighSpeed;
         Run(1f);
-        Car.speed = 40f;
+        Car.speed = 0.4f * HighSpeed;
         Run(0.5f);
         Assert.Equal(0f, Player.oppositeDirectionCurrent);
         Assert.Equal(1f, Player.oppositeDirectionTotal, 2);
@@ -111,7 +114,7 @@ public class PlayerHandlerMeasuringTests : PlayerHandlerTests
     {
         Load(TrafficMode.TwoWay, new Vector3(-1.8f, 0.6f, 20f));
         StartRun();
-        Car.speed = 150f;
+        Car.speed = HighSpeed + 10f;
         Run(1f);
         var (score, high, opposite) = (Player.score, Player.highSpeedTotal, Player.oppositeDirectionTotal);
         Engine.Clock.TimeScale = 0f;

@@ -42,9 +42,12 @@ public class ControlBindingsTests : GameTest
     public void Resetting_brings_back_the_shipped_keys_and_buttons()
     {
         ControlBindings.BindKey(DrivingAction.SteerLeft, Key.J);
-        ControlBindings.BindButton(DrivingAction.Horn, GamepadButton.West);
+        ControlBindings.BindButton(DrivingAction.Horn, GamepadButton.North);
+        ControlBindings.BindKey(DrivingAction.Reset, Key.J);
         ControlBindings.ResetToDefaults();
         Assert.Equal(AxisKeys.DefaultHorizontal, Input.HorizontalKeys);
-        Assert.Equal(GamepadButton.North, Tork_Settings.Instance.highBeamHeadlightsPad);
+        Assert.Equal(GamepadButton.West, Tork_Settings.Instance.highBeamHeadlightsPad);
+        Assert.Equal(GamepadButton.North, Tork_Settings.Instance.resetPad);
+        Assert.Equal(Key.R, Tork_Settings.Instance.resetKB);
     }
 }

@@ -104,11 +104,11 @@ public class SoundsTests : ResourcesCarTests
         Run(0.1f);
         Assert.False(horn.IsPlaying);
 
-        Host.Input.SetGamepadButton(GamepadButton.North, true);
+        Host.Input.SetGamepadButton(GamepadButton.West, true);
         Run(0.1f);
         Assert.True(horn.IsPlaying);
 
-        Host.Input.SetGamepadButton(GamepadButton.North, false);
+        Host.Input.SetGamepadButton(GamepadButton.West, false);
         Run(0.1f);
         Assert.False(horn.IsPlaying);
     }

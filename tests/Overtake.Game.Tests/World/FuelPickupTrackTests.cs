@@ -4,7 +4,6 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content;
-using Overtake.Game.Content.Pickups;
 using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Tracks;
 using Overtake.Game.Shared;
@@ -29,17 +28,18 @@ public class FuelPickupTrackTests : GameTest
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Every_track_streams_its_fuel_cans_and_repair_kits_on_the_four_lanes_ahead_of_the_camera(string track, int sceneIndex)
+    public void Every_track_streams_its_fuel_cans_and_repair_kits_on_its_pickup_lanes_ahead_of_the_camera(string track, int sceneIndex)
     {
+        var profile = TrackProfiles.For((Theme)sceneIndex);
         Prefs.SetInt("SelectedSceneIndex", sceneIndex);
         Engine.Scenes.LoadNow(track);
         Engine.Frame();
         var pool = FuelPooling.Instance!;
-        Assert.Equal(RoadLayout.LaneCentres, pool.lines.Select(l => l.Transform.Position.X));
+        Assert.Equal(profile.PickupLanes(), pool.lines.Select(l => l.Transform.Position.X));
         var tags = pool._fuelProps.Select(p => p.GameObject.Tag).ToArray();
-        Assert.Equal(PickupPool.FuelCans, tags.Count(t => t == "Fuel"));
-        Assert.Equal(PickupPool.RepairKits, tags.Count(t => t == "Health"));
-        Assert.Equal(PickupPool.FuelCans + PickupPool.RepairKits, tags.Length);
+        Assert.Equal(profile.FuelCans, tags.Count(t => t == "Fuel"));
+        Assert.Equal(profile.RepairKits, tags.Count(t => t == "Health"));
+        Assert.Equal(profile.FuelCans + profile.RepairKits, tags.Length);
         Assert.All(pool._fuelProps, p => Assert.False(p.GameObject.ActiveSelf));
 
         Run(6f);
@@ -47,7 +47,7 @@ public class FuelPickupTrackTests : GameTest
         Assert.All(pool._fuelProps, p =>
         {
             Assert.True(p.GameObject.ActiveInHierarchy, $"{p.GameObject.Name} is hidden");
-            Assert.Contains(p.Transform.Position.X, RoadLayout.LaneCentres);
+            Assert.Contains(p.Transform.Position.X, profile.PickupLanes());
             Assert.InRange(p.Transform.Position.Z - cameraZ, 100f - 15f - 60f, 300f);
             var trigger = p.GameObject.GetComponent<BoxCollider>()!;
             Assert.True(trigger.IsTrigger && trigger.Enabled);

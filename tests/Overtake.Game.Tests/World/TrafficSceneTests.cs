@@ -7,6 +7,7 @@ using Overtake.Engine.Storage;
 using Overtake.Game.Content;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Content.Scenes;
+using Overtake.Game.Content.Tracks;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
@@ -31,11 +32,12 @@ public class TrafficSceneTests : GameTest
     }
 
     [Fact]
-    public void Every_track_gets_four_lane_markers_and_a_pool_of_25_to_35_painted_cars()
+    public void The_city_gets_a_marker_on_each_of_its_lanes_and_a_pool_of_about_its_number_of_painted_cars()
     {
         var pool = LoadCity(0);
-        Assert.Equal(new[] { -5.4f, -1.8f, 1.8f, 5.4f }, pool.lines.Select(l => l.Transform.Position.X));
-        Assert.InRange(pool._trafficCars.Count, 25, 35);
+        var city = TrackProfiles.City;
+        Assert.Equal(city.LaneCentres(), pool.lines.Select(l => l.Transform.Position.X));
+        Assert.InRange(pool._trafficCars.Count, city.TrafficCars - 3, city.TrafficCars + 3);
         Assert.Equal(TrafficCarCatalog.Entries.Count, pool.trafficCars.Length);
         foreach (var car in pool._trafficCars)
         {

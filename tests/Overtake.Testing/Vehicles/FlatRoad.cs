@@ -14,9 +14,9 @@ public static class FlatRoad
     /// Lays <paramref name="pieces"/> boxes end to end from z = <paramref name="startZ"/> over <paramref name="length"/>
     /// metres, <paramref name="halfWidth"/> either side of x = 0.
     /// </summary>
-    public static void Build(float length, int pieces, float startZ, float halfWidth = HalfWidth)
+    public static void Build(float length, int pieces, float startZ, float halfWidth = HalfWidth, string surface = "Asphalt")
     {
-        var asphalt = new PhysicsMaterial { Name = "Asphalt" };
+        var asphalt = new PhysicsMaterial { Name = surface };
         var piece = length / pieces;
         for (var i = 0; i < pieces; i++)
         {

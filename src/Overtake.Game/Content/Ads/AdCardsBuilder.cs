@@ -31,7 +31,11 @@ public sealed class AdCardsBuilder : IAdCardPresenter
         return card.Kind switch
         {
             AdCardKind.Banner => BuildBanner(),
-            AdCardKind.RewardedVideo => BuildFullScreen(card, "WATCH TO THE END TO UNLOCK THE CAR", "REWARD IN", "CLOSE WITHOUT REWARD", primaryButton: false),
+            // Only the garage's offer grants anything (the shown car); the other video placements grant nothing, so
+            // their cards promise nothing.
+            AdCardKind.RewardedVideo when OrvaneSDK.instance is { carUnlock: true } =>
+                BuildFullScreen(card, "WATCH TO THE END TO UNLOCK THE CAR", "REWARD IN", "CLOSE WITHOUT REWARD", primaryButton: false),
+            AdCardKind.RewardedVideo => BuildFullScreen(card, "AD  ·  OVERTAKE", "ENDS IN", "SKIP", primaryButton: true),
             _ => BuildFullScreen(card, "AD  ·  OVERTAKE", "CLOSES IN", "SKIP", primaryButton: true),
         };
     }

@@ -143,15 +143,17 @@ public static class PlayerCarCatalog
 
     /// <summary>
     /// In garage order: template name, display name, price, a suggested tune and the stock helpers, tank and
-    /// toughness. Dearer cars start quicker or tougher; the cheap hatchback has the most to gain from upgrades.
+    /// toughness. Each dearer car is quicker than the one before (the built-up cargo truck, the dearest, is the
+    /// quickest of all); every stock car is fragile (its toughness survives six hard contacts), and the health upgrade
+    /// is what makes a car last.
     /// </summary>
     public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
-        new("Hatchback", "Hatchback", 0, 1150f, 185f, 230f, Hatchback, new(3f, 3f, 4f, 4f)),
-        new("Sedan", "Sedan", 25_000, 1400f, 205f, 300f, Sedan, new(3.5f, 4f, 5f, 5f)),
-        new("Coupe", "Sports Coupe", 50_000, 1320f, 250f, 420f, Coupe, new(5f, 5f, 4f, 3f)),
-        new("Muscle", "Muscle Car", 80_000, 1650f, 245f, 560f, Muscle, new(4f, 4f, 5f, 6f)),
-        new("Interceptor", "Interceptor", 110_000, 1700f, 265f, 540f, Interceptor, new(5f, 5f, 5f, 6f)),
-        new("Truck_1B With Cargo", "Cargo Truck", 150_000, 2600f, 190f, 720f, Truck, new(2.5f, 3f, 6f, 8f)),
+        new("Hatchback", "Hatchback", 0, 1150f, 190f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
+        new("Sedan", "Sedan", 35_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
+        new("Coupe", "Sports Coupe", 95_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
+        new("Muscle", "Muscle Car", 160_000, 1650f, 255f, 560f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
+        new("Interceptor", "Interceptor", 270_000, 1700f, 276f, 600f, Interceptor, new(3.5f, 5f, 5f, 2.7f)),
+        new("Truck_1B With Cargo", "Cargo Truck", 380_000, 2300f, 298f, 800f, Truck, new(3f, 4f, 6f, 2.9f)),
     ];
 }

@@ -60,7 +60,7 @@ public static class PlayerCarTemplates
     }
 
     /// <summary>Burn factor of the player cars' tanks: about five minutes of driving at 5,000 rpm on a full tank.</summary>
-    public const float FuelConsumptionRate = 0.03f;
+    public const float FuelConsumptionRate = 0.045f;
 
     /// <summary>Motor torque per newton-metre of a catalog engine: the controller's torque also covers the gearing.</summary>
     public const float TorqueScale = 5.65f;

@@ -39,6 +39,7 @@ public static class DrivingControls
         overlay.gasButton = Pedal("GasButton", root, new Vector2(-113f, 360f), new Vector2(170f, 300f), "GAS", UiKit.Lime);
         overlay.NOSButton = Pedal("NOSButton", root, new Vector2(-660f, 95f), new Vector2(200f, 150f), "NOS", Nitro);
         overlay.headLightsButton = Pedal("HornButton", root, new Vector2(118f, 290f), new Vector2(170f, 130f), "HORN", Mark, BottomLeft);
+        overlay.resetButton = Pedal("ResetButton", root, new Vector2(118f, 440f), new Vector2(170f, 110f), "RESET", Mark, BottomLeft);
         overlay.steeringWheel = Wheel(root);
         return overlay;
     }

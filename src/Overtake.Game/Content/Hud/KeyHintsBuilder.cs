@@ -55,6 +55,7 @@ public static class KeyHintsBuilder
         hints.keyboardNosRow = Row(keyRows, "NOS", "NOS", x => Cap(x, KeyName(settings.boostKB)));
         Row(keyRows, "Horn", "Horn", x => Cap(x, KeyName(settings.highBeamHeadlightsKB)));
         Row(keyRows, "Camera", "Camera", x => Cap(x, KeyName(settings.changeCameraKB)));
+        Row(keyRows, "Reset", "Reset car", x => Cap(x, KeyName(settings.resetKB)));
         Row(keyRows, "Pause", "Pause", x => Cap(x, KeyName(Key.Escape)));
         Fit(keyboard, keyRows);
 
@@ -65,6 +66,7 @@ public static class KeyHintsBuilder
         hints.gamepadNosRow = Row(padRows, "NOS", "NOS", x => PadButton(x, settings.boostPad));
         Row(padRows, "Horn", "Horn", x => PadButton(x, settings.highBeamHeadlightsPad));
         Row(padRows, "Camera", "Camera", x => PadButton(x, settings.changeCameraPad));
+        Row(padRows, "Reset", "Reset car", x => PadButton(x, settings.resetPad));
         Row(padRows, "Pause", "Pause", x => PadButton(x, GamepadButton.Start));
         Fit(pad, padRows);
 

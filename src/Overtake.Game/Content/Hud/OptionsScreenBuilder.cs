@@ -28,8 +28,8 @@ public static class OptionsScreenBuilder
     /// <summary>Where the rows of every page begin, below the heading and the tabs.</summary>
     public const float RowsTop = 150f;
 
-    /// <summary>Rows of the longest page (the controls: the mode and eight keys).</summary>
-    public const int MostRows = 9;
+    /// <summary>Rows of the longest page (the controls: the mode and a key per driving action).</summary>
+    public static int MostRows => 1 + KeyActions.Length;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -39,7 +39,7 @@ public static class OptionsScreenBuilder
     [
         (DrivingAction.Throttle, "Throttle"), (DrivingAction.Brake, "Brake"), (DrivingAction.SteerLeft, "Steer left"),
         (DrivingAction.SteerRight, "Steer right"), (DrivingAction.Handbrake, "Handbrake"), (DrivingAction.Nos, "NOS"),
-        (DrivingAction.Horn, "Horn"), (DrivingAction.Camera, "Camera"),
+        (DrivingAction.Horn, "Horn"), (DrivingAction.Camera, "Camera"), (DrivingAction.Reset, "Reset car"),
     ];
 
     /// <summary>

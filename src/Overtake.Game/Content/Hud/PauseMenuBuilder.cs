@@ -46,6 +46,7 @@ public static class PauseMenuBuilder
         shade.Color = Shade;
         handler.pausedMenu = menu;
         BuildButtons(handler, menu.Transform);
+        BuildConfirm(handler, menu.Transform);
         BuildOptions(handler, menu.Transform);
         BuildPauseButton(handler, hudCanvas.Transform);
         canvas.GameObject.SetActive(true);
@@ -57,9 +58,9 @@ public static class PauseMenuBuilder
         (string Name, string Caption, Action Click)[] buttons =
         [
             ("Resume", "RESUME", handler.ResumeRun),
-            ("Restart", "RESTART", handler.OnRestartGame),
+            ("Restart", "RESTART", handler.AskRestart),
             ("Options", "OPTIONS", () => handler.OptionsMenu(true)),
-            ("MainMenu", "MAIN MENU", handler.OnMainMenu),
+            ("MainMenu", "MAIN MENU", handler.AskMainMenu),
             ("Quit", "QUIT", handler.Quit),
         ];
         const float padding = 40f;
@@ -87,6 +88,26 @@ public static class PauseMenuBuilder
         UiKit.ChainVertically(column);
         handler.firstPausedButton = column[0];
         handler.pausedButtons = panel.GameObject;
+    }
+
+    // The question before a run is forfeited: what it would have paid, then YES or NO side by side, NO focused.
+    private static void BuildConfirm(OptionsHandler handler, Transform menu)
+    {
+        const float width = 900f;
+        const float answerWidth = 380f;
+        var panel = UiKit.Panel("ConfirmLeave", menu, Middle, new Vector2(0f, PanelDrop), new Vector2(width, 420f), Middle);
+        var question = UiKit.Label("Question", panel, "", 44f, TextAnchor.MiddleCenter);
+        UiKit.Place(question.RectTransform, Top, new Vector2(0f, -140f), new Vector2(width - 60f, 220f));
+        var yes = UiKit.Button("ConfirmYes", panel, "YES, LEAVE", new Vector2(0.5f, 0f), new Vector2(-answerWidth / 2f - 15f, 90f),
+            new Vector2(answerWidth, ButtonHeight), handler.ConfirmLeave);
+        var no = UiKit.Button("ConfirmNo", panel, "NO, GO BACK", new Vector2(0.5f, 0f), new Vector2(answerWidth / 2f + 15f, 90f),
+            new Vector2(answerWidth, ButtonHeight), handler.CancelLeave, primary: true);
+        yes.Navigation = new Navigation { Mode = NavigationMode.Explicit, Right = no, Left = no };
+        no.Navigation = new Navigation { Mode = NavigationMode.Explicit, Left = yes, Right = yes };
+        handler.confirmPanel = panel.GameObject;
+        handler.confirmText = question;
+        handler.confirmNo = no;
+        panel.GameObject.SetActive(false);
     }
 
     private static void BuildOptions(OptionsHandler handler, Transform menu)

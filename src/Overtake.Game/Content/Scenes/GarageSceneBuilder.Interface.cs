@@ -57,7 +57,9 @@ public static partial class GarageSceneBuilder
         price.Color = UiKit.Lime;
         UiKit.Place(price.RectTransform, TopCentre, new Vector2(0f, -26f), new Vector2(500f, 64f));
         input.buyButton = UiKit.Button("Buy", buy.Transform, "BUY", BottomCentre, new Vector2(-180f, 50f), new Vector2(320f, 92f), manager.BuyCar, primary: true);
-        UiKit.Button("Watch Video", buy.Transform, "FREE BY VIDEO", BottomCentre, new Vector2(180f, 50f), new Vector2(320f, 92f), manager.RewardedVideo);
+        var video = UiKit.Button("Watch Video", buy.Transform, "FREE BY VIDEO", BottomCentre, new Vector2(180f, 50f), new Vector2(320f, 92f), manager.RewardedVideo);
+        video.GameObject.SetActive(false);
+        buy.AddComponent<RewardedVideoOffer>().button = video.GameObject;
         manager.buyCarButton = buy;
 
         var select = UiKit.Button("Select", canvas, "SELECT", BottomCentre, new Vector2(0f, 170f), new Vector2(380f, 100f), manager.SelectCar, primary: true);

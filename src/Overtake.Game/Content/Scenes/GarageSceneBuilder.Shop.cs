@@ -13,15 +13,18 @@ namespace Overtake.Game.Content.Scenes;
 
 public static partial class GarageSceneBuilder
 {
-    /// <summary>Price of one upgrade level, or of NOS, by item.</summary>
+    /// <summary>
+    /// Price of one upgrade level, or of NOS, by item: a level costs about two of the first car's runs, so every
+    /// few runs bring a car something new, and all of a car's upgrades cost about as much as the cars above it.
+    /// </summary>
     public static readonly IReadOnlyDictionary<UpgradeClass, int> UpgradePrices = new Dictionary<UpgradeClass, int>
     {
-        [UpgradeClass.Speed] = 3000,
-        [UpgradeClass.Handling] = 2000,
-        [UpgradeClass.Brake] = 2000,
-        [UpgradeClass.Fuel] = 1500,
-        [UpgradeClass.Health] = 2500,
-        [UpgradeClass.NOS] = 8000,
+        [UpgradeClass.Speed] = 32000,
+        [UpgradeClass.Handling] = 22000,
+        [UpgradeClass.Brake] = 22000,
+        [UpgradeClass.Fuel] = 18000,
+        [UpgradeClass.Health] = 26000,
+        [UpgradeClass.NOS] = 50000,
     };
 
     /// <summary>Price of each body colour, by colour; white is free.</summary>

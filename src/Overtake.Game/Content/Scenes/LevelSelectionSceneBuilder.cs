@@ -4,6 +4,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ads;
+using Overtake.Game.Content.Tracks;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
@@ -51,15 +52,20 @@ public static class LevelSelectionSceneBuilder
         var lastScores = new Text[SceneNames.Length];
         Button? savedCard = null;
         var savedScene = Overtake.Engine.Facades.Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
-        for (var i = 0; i < SceneNames.Length; i++)
+        // The cards run from the easiest road on the left to the hardest on the right, each with its grade.
+        foreach (var i in Enumerable.Range(0, SceneNames.Length).OrderBy(i => TrackProfiles.For((Theme)i).Rank))
         {
             var index = i;
-            var x = (i - 2) * (Card.X + 24f);
+            var profile = TrackProfiles.For((Theme)i);
+            var x = (profile.Rank - 3) * (Card.X + 24f);
             var card = UiKit.Button("Scene " + SceneNames[i], canvas.Transform, "", Top, new Vector2(x, -280f), Card, () => selection.SelectScene(index));
             var name = UiKit.Label("Name", card.Transform, SceneNames[i], 46f, TextAnchor.MiddleCenter);
-            UiKit.Place(name.RectTransform, Top, new Vector2(0f, -45f), new Vector2(Card.X, 60f));
-            lastScores[i] = ScoreLine(card.Transform, "LAST", -100f);
-            selection.highScores[i] = ScoreLine(card.Transform, "BEST", -145f);
+            UiKit.Place(name.RectTransform, Top, new Vector2(0f, -40f), new Vector2(Card.X, 60f));
+            var grade = UiKit.Label("Grade", card.Transform, $"{profile.Grade} · {profile.Lanes} LANES", 22f, TextAnchor.MiddleCenter);
+            grade.Color = UiKit.Lime;
+            UiKit.Place(grade.RectTransform, Top, new Vector2(0f, -78f), new Vector2(Card.X, 30f));
+            lastScores[i] = ScoreLine(card.Transform, "LAST", -114f);
+            selection.highScores[i] = ScoreLine(card.Transform, "BEST", -154f);
             sceneMarks.marks[i] = Mark(card.Transform, Card.X);
             if (i == savedScene) savedCard = card;
         }

@@ -26,8 +26,8 @@ public static class TrackSceneBuilder
     /// <summary>Road-piece copies per template in the endless chain (3 templates × 8 × 40 m = 960 m of road).</summary>
     public const int PoolSets = 8;
 
-    /// <summary>Where the car starts: the second lane from the right, 30 m into the road.</summary>
-    public static readonly Vector3 SpawnPosition = new(1.8f, 0.3f, 30f);
+    /// <summary>Where the car starts on <paramref name="track"/>: the first lane right of the centre line, 30 m into the road.</summary>
+    public static Vector3 SpawnPosition(TrackProfile track) => new(track.StartLane(), 0.3f, 30f);
 
     public static void Build(Scene scene, Theme theme, GamePlayHandler.SceneMode mode)
     {
@@ -39,26 +39,28 @@ public static class TrackSceneBuilder
         var weatherIndex = choices.Weather;
         var weather = weatherIndex is >= 0 and <= 5 ? (Weather)weatherIndex : Weather.Sunny;
         var look = WeatherLooks.Look(weather);
+        var track = TrackProfiles.For(theme);
+        var start = SpawnPosition(track);
 
-        var camera = BuildCamera();
+        var camera = BuildCamera(start);
         var sunObject = new GameObject("Directional Light");
         var sun = sunObject.AddComponent<Light>();
         sun.Type = LightType.Directional;
         WeatherLooks.Apply(weather, RenderWorld.For(engine), sun);
 
-        var templates = BuildRoadTemplates(theme, look.Snowy);
+        var templates = BuildRoadTemplates(theme, track, RoadSurfaces.For(weather), look.Snowy);
         var pool = new GameObject("RoadPooling");
         pool.SetActive(false);
         var roads = pool.AddComponent<RoadPooling>();
         roads.asphaltLayer = 1 << TrackLayers.Asphalt;
         roads.roadAmountInPool = PoolSets;
-        roads.roadWidth = RoadLayout.AsphaltHalfWidth;
+        roads.roadWidth = track.AsphaltHalfWidth;
         roads.roadObjects = templates.Select(t => new RoadPooling.RoadObjects { roadObject = t }).ToArray();
         pool.SetActive(true);
-        Pickups.PickupPool.Build();
-        TrafficScene.Build();
+        Pickups.PickupPool.Build(track);
+        TrafficScene.Build(track);
         TrackThemes.BuildHorizon(theme, null, look.Snowy);
-        StartBanner.Build(SpawnPosition.Z + 45f, RoadLayout.BarrierX - 0.4f);
+        StartBanner.Build(start.Z + 45f, RoadLayout.BarrierX - 0.4f);
         PerformanceOverlay.Create();
 
         var rain = WeatherLooks.BuildRain(camera.Transform);
@@ -71,7 +73,7 @@ public static class TrackSceneBuilder
         PauseMenuBuilder.Build(canvas);
         DrivingControls.Build();
         var spawn = new GameObject("SpawnPoint");
-        spawn.Transform.Position = SpawnPosition;
+        spawn.Transform.Position = start;
 
         var controller = new GameObject("GamePlayHandler");
         controller.SetActive(false);
@@ -93,10 +95,10 @@ public static class TrackSceneBuilder
         GhostBuilder.Build(canvas);
     }
 
-    private static GameObject BuildCamera()
+    private static GameObject BuildCamera(Vector3 start)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
-        camera.Transform.Position = SpawnPosition + new Vector3(0f, 2.8f, -7f);
+        camera.Transform.Position = start + new Vector3(0f, 2.8f, -7f);
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 60f;
         lens.Far = 1000f;
@@ -113,7 +115,7 @@ public static class TrackSceneBuilder
         return camera;
     }
 
-    private static List<GameObject> BuildRoadTemplates(Theme theme, bool snowy)
+    private static List<GameObject> BuildRoadTemplates(Theme theme, TrackProfile track, RoadSurfaces surfaces, bool snowy)
     {
         var holder = new GameObject("Road Templates");
         var templates = new List<GameObject>();
@@ -121,34 +123,32 @@ public static class TrackSceneBuilder
         {
             var piece = TrackThemes.Build(theme, variant, holder.Transform, snowy);
             piece.Transform.LocalPosition = new Vector3(0f, 0f, variant * RoadLayout.PieceLength);
-            AddColliders(piece);
+            AddColliders(piece, track, surfaces);
             templates.Add(piece);
         }
         return templates;
     }
 
-    /// <summary>The road's surfaces, named as the tyres' ground-material table names them.</summary>
-    private static readonly PhysicsMaterial AsphaltSurface = new() { Name = "Asphalt", Friction = 0.9f };
-    private static readonly PhysicsMaterial ShoulderSurface = new() { Name = "Shoulder", Friction = 0.8f };
     private static readonly PhysicsMaterial BarrierSurface = new() { Name = "Barrier", Friction = 0.3f };
 
     // The asphalt and the shoulders are the drivable surface; the barriers are solid walls; their volumes are triggers.
-    private static void AddColliders(GameObject piece)
+    private static void AddColliders(GameObject piece, TrackProfile track, RoadSurfaces surfaces)
     {
+        var asphaltHalfWidth = track.AsphaltHalfWidth;
         var half = RoadLayout.PieceLength / 2f;
         var surface = new GameObject("RoadCollider", piece.Transform) { Layer = TrackLayers.Asphalt };
         var ground = surface.AddComponent<BoxCollider>();
         ground.Center = new Vector3(0f, -0.5f, half);
-        ground.Size = new Vector3(2f * RoadLayout.AsphaltHalfWidth, 1f, RoadLayout.PieceLength);
-        ground.Material = AsphaltSurface;
-        var shoulderWidth = RoadLayout.BarrierX - RoadLayout.AsphaltHalfWidth;
+        ground.Size = new Vector3(2f * asphaltHalfWidth, 1f, RoadLayout.PieceLength);
+        ground.Material = surfaces.Asphalt;
+        var shoulderWidth = RoadLayout.BarrierX - asphaltHalfWidth;
         foreach (var side in new[] { -1f, 1f })
         {
             var shoulder = new GameObject(side < 0 ? "ShoulderColliderLeft" : "ShoulderColliderRight", piece.Transform) { Layer = TrackLayers.Shoulder };
             var box = shoulder.AddComponent<BoxCollider>();
-            box.Center = new Vector3(side * (RoadLayout.AsphaltHalfWidth + shoulderWidth / 2f), -0.5f, half);
+            box.Center = new Vector3(side * (asphaltHalfWidth + shoulderWidth / 2f), -0.5f, half);
             box.Size = new Vector3(shoulderWidth, 1f, RoadLayout.PieceLength);
-            box.Material = ShoulderSurface;
+            box.Material = surfaces.Shoulder;
         }
         foreach (var side in new[] { -1f, 1f })
         {

@@ -12,15 +12,17 @@ internal static class RoadBuilder
     private static readonly Color Steel = new(0.72f, 0.74f, 0.77f);
     private static readonly Color PostGrey = new(0.45f, 0.46f, 0.48f);
 
-    public static void Build(Transform root, BarrierStyle style)
+    public static void Build(Transform root, BarrierStyle style, TrackProfile track)
     {
         var assets = TrackAssets.Current;
         var length = RoadLayout.PieceLength;
-        var asphalt = assets.Shared("Road.Asphalt", () =>
-            MeshKit.PlaneGrid(2f * RoadLayout.AsphaltHalfWidth, length, 1, 4, Color.White, new Vector2(1f, length / RoadLayout.DashPeriod)));
-        TrackObjects.Renderer("Asphalt", root, asphalt, assets.Asphalt, TrackLayers.Asphalt);
+        var half = track.AsphaltHalfWidth;
+        var key = half.ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        var asphalt = assets.Shared("Road.Asphalt." + key, () =>
+            MeshKit.PlaneGrid(2f * half, length, 1, 4, Color.White, new Vector2(1f, length / RoadLayout.DashPeriod)));
+        TrackObjects.Renderer("Asphalt", root, asphalt, assets.AsphaltFor(track), TrackLayers.Asphalt);
 
-        var shoulders = assets.Shared("Road.Shoulders", Shoulders);
+        var shoulders = assets.Shared("Road.Shoulders." + key, () => Shoulders(half));
         TrackObjects.Renderer("Shoulders", root, shoulders, assets.Shoulder, TrackLayers.Shoulder);
 
         var barriers = assets.Shared("Road.Barriers." + style, () => style == BarrierStyle.Concrete ? ConcreteBarriers() : GuardRails());
@@ -33,11 +35,12 @@ internal static class RoadBuilder
         }
     }
 
-    private static Mesh Shoulders()
+    // Between the asphalt's edge and the verge: a narrow road has wide shoulders.
+    private static Mesh Shoulders(float asphaltHalfWidth)
     {
-        var width = RoadLayout.ShoulderHalfWidth - RoadLayout.AsphaltHalfWidth;
+        var width = RoadLayout.ShoulderHalfWidth - asphaltHalfWidth;
         var strip = MeshKit.PlaneGrid(width, RoadLayout.PieceLength, 1, 4, ShoulderGrey, new Vector2(1f, RoadLayout.PieceLength / 4f));
-        var centre = (RoadLayout.ShoulderHalfWidth + RoadLayout.AsphaltHalfWidth) * 0.5f;
+        var centre = (RoadLayout.ShoulderHalfWidth + asphaltHalfWidth) * 0.5f;
         return new Parts().Add(strip, new Vector3(-centre, 0, 0)).Add(strip, new Vector3(centre, 0, 0)).Merge("Shoulders");
     }
 

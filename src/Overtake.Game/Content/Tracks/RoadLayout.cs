@@ -11,13 +11,10 @@ public static class RoadLayout
     /// <summary>Length of every piece along +z; a piece spans z 0..PieceLength from its pivot.</summary>
     public const float PieceLength = 40f;
 
-    public const float LaneWidth = 3.6f;
-
-    /// <summary>Centres of the four lanes, left to right.</summary>
-    public static readonly float[] LaneCentres = [-5.4f, -1.8f, 1.8f, 5.4f];
-
-    public const float AsphaltHalfWidth = 7.4f;
-
+    /// <summary>
+    /// Where the shoulders end and the verge begins, on both sides. The asphalt's width is each track's own
+    /// (<see cref="TrackProfile"/>); the shoulders fill the rest, so the barriers and the scenery stand alike on every track.
+    /// </summary>
     public const float ShoulderHalfWidth = 9f;
 
     /// <summary>Centre line of each barrier (one at −x, one at +x).</summary>

@@ -11,11 +11,11 @@ namespace Overtake.Game.Content.Tracks;
 internal sealed class TrackAssets : IDisposable
 {
     private readonly Dictionary<string, Mesh> meshes = new();
+    private readonly Dictionary<(int Lanes, float Width), Material> asphalts = new();
 
     /// <summary>A new set; the running engine's is <see cref="Current"/>.</summary>
     public TrackAssets()
     {
-        Asphalt = new Material("Asphalt") { Texture = AsphaltTexture() };
         Shoulder = new Material("Shoulder") { Texture = ProceduralTextures.Noise(64, new Color(0.78f, 0.78f, 0.76f), Color.White, 8, 3) };
         Ground = new Material("Ground") { Texture = ProceduralTextures.Noise(128, new Color(0.8f, 0.8f, 0.8f), Color.White, 16, 5) };
         Scenery = new Material("Scenery");
@@ -26,8 +26,30 @@ internal sealed class TrackAssets : IDisposable
     /// <summary>The engine that is running now's set (made on first use).</summary>
     public static TrackAssets Current => EngineInstance.CurrentService<TrackAssets>();
 
-    /// <summary>Road surface with its painted lines; one texture repeat spans one dash period.</summary>
-    public Material Asphalt { get; }
+    /// <summary>
+    /// The road surface of <paramref name="track"/>'s lanes with their painted lines, made on first use; one texture
+    /// repeat spans one dash period.
+    /// </summary>
+    public Material AsphaltFor(TrackProfile track)
+    {
+        if (!asphalts.TryGetValue((track.Lanes, track.LaneWidth), out var material))
+        {
+            material = new Material("Asphalt") { Texture = AsphaltTexture(track), BaseColor = RoadTint };
+            asphalts.Add((track.Lanes, track.LaneWidth), material);
+        }
+        return material;
+    }
+
+    /// <summary>How dark the asphalt looks (the weather's wetness); every lane layout's surface takes it.</summary>
+    public Color RoadTint
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var material in asphalts.Values) material.BaseColor = value;
+        }
+    } = Color.White;
 
     public Material Shoulder { get; }
 
@@ -56,17 +78,36 @@ internal sealed class TrackAssets : IDisposable
 
     public void Dispose()
     {
-        foreach (var material in (ReadOnlySpan<Material>)[Asphalt, Shoulder, Ground, Scenery, Glow, Sea]) material.Texture?.Dispose();
+        foreach (var material in (ReadOnlySpan<Material>)[Shoulder, Ground, Scenery, Glow, Sea]) material.Texture?.Dispose();
+        foreach (var material in asphalts.Values) material.Texture?.Dispose();
         foreach (var mesh in meshes.Values) mesh.Dispose();
     }
 
-    private static Texture AsphaltTexture()
+    private static Texture AsphaltTexture(TrackProfile track)
     {
-        // Across the 14.8 m strip: edge lines, the two dashed lane lines, and the double centre line.
-        var width = 2f * RoadLayout.AsphaltHalfWidth;
-        float U(float x) => (x + RoadLayout.AsphaltHalfWidth) / width;
-        ReadOnlySpan<float> lines = [U(-7.1f), U(-3.6f), U(-0.16f), U(0.16f), U(3.6f), U(7.1f)];
-        ReadOnlySpan<bool> dashed = [false, true, false, false, true, false];
-        return ProceduralTextures.Asphalt(512, 256, lines, dashed, lineWidth: 0.15f / width);
+        // Across the strip: a solid edge line at each side of the outer lanes, dashed lines between lanes, and a
+        // double solid line on the centre line where one falls between two lanes.
+        var half = track.AsphaltHalfWidth;
+        var width = 2f * half;
+        float U(float x) => (x + half) / width;
+        var edge = track.Lanes * track.LaneWidth * 0.5f - 0.1f;
+        var lines = new List<float> { U(-edge) };
+        var dashed = new List<bool> { false };
+        foreach (var divider in track.LaneDividers())
+        {
+            if (MathF.Abs(divider) < 0.01f)
+            {
+                lines.AddRange([U(-0.16f), U(0.16f)]);
+                dashed.AddRange([false, false]);
+            }
+            else
+            {
+                lines.Add(U(divider));
+                dashed.Add(true);
+            }
+        }
+        lines.Add(U(edge));
+        dashed.Add(false);
+        return ProceduralTextures.Asphalt(512, 256, lines.ToArray(), dashed.ToArray(), lineWidth: 0.15f / width);
     }
 }

@@ -46,7 +46,7 @@ public static class TrackThemes
     {
         var assets = TrackAssets.Current;
         assets.Glow.EmissiveStrength = MathF.Max(look.WindowLight, 0f);
-        assets.Asphalt.BaseColor = look.RoadTint;
+        assets.RoadTint = look.RoadTint;
     }
 
     /// <summary>The piece and what went into it, for checks that need the parts before they were merged.</summary>
@@ -55,7 +55,7 @@ public static class TrackThemes
         var scenery = Scenery(theme);
         variant = (int)Mathx.Repeat(variant, scenery.VariantCount);
         var root = new GameObject($"RoadPiece {theme} {variant}", parent);
-        RoadBuilder.Build(root.Transform, scenery.Barrier);
+        RoadBuilder.Build(root.Transform, scenery.Barrier, TrackProfiles.For(theme));
         var piece = new PieceBuilder(root, snowy);
         scenery.Build(piece, variant, new SeededRandom(1000 + 10 * (int)theme + variant));
         piece.Finish();

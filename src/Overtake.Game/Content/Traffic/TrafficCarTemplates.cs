@@ -4,6 +4,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Cars;
+using Overtake.Game.Content.Tracks;
 using Overtake.Game.Vehicle;
 using Overtake.Game.World;
 
@@ -18,7 +19,7 @@ public static class TrafficCarTemplates
     /// <summary>The layer of the cars' look-ahead trigger boxes.</summary>
     public const int VolumeLayer = 12;
 
-    /// <summary>Copies per unit of a kind's relative frequency: about thirty cars in all, a busy but passable road.</summary>
+    /// <summary>Copies per unit of a kind's relative frequency before a track's mix and size scale them.</summary>
     public const float CopiesPerFrequency = 7f;
 
     /// <summary>Kilograms per cubic metre of a vehicle's outer box, a plain stand-in for its real weight.</summary>
@@ -33,27 +34,36 @@ public static class TrafficCarTemplates
 
     public static string TemplateName(TrafficCarEntry entry) => "Traffic" + entry.Kind;
 
-    /// <summary>How many copies of the kind the pool holds; at least one.</summary>
-    public static int CopiesOf(TrafficCarEntry entry) => Math.Max(1, (int)MathF.Round(entry.Frequency * CopiesPerFrequency * PoolScale.Current.Factor));
-
-    /// <summary>Cars in the pool over every kind.</summary>
-    public static int PoolSize() => TrafficCarCatalog.Entries.Sum(CopiesOf);
-
     /// <summary>
-    /// Scales every kind's copies so that the pool holds about <paramref name="cars"/> cars (each kind keeps at least
-    /// one), or goes back to the authored pool for null. For benchmarks that measure the cost per traffic car.
+    /// How many copies of the kind <paramref name="track"/>'s pool holds: its share of the track's mix, scaled so that
+    /// the pool holds about the track's number of cars (or the number a benchmark asked for); at least one of each
+    /// kind the mix names, none of a kind it leaves out.
     /// </summary>
-    public static void ScalePoolTo(int? cars)
+    public static int CopiesOf(TrafficCarEntry entry, TrackProfile track)
     {
-        var scale = PoolScale.Current;
-        scale.Factor = 1f;
-        if (cars is { } wanted) scale.Factor = wanted / (float)PoolSize();
+        var weight = Weight(entry, track);
+        if (weight <= 0f) return 0;
+        var wanted = PoolScale.Current.Cars ?? track.TrafficCars;
+        var total = TrafficCarCatalog.Entries.Sum(e => Weight(e, track));
+        return Math.Max(1, (int)MathF.Round(weight * wanted / total));
     }
 
-    /// <summary>The running engine's scale of the authored pool; a new engine starts with the authored one.</summary>
+    private static float Weight(TrafficCarEntry entry, TrackProfile track) =>
+        track.Mix.TryGetValue(entry.Kind, out var share) ? share * entry.Frequency * CopiesPerFrequency : 0f;
+
+    /// <summary>Cars in <paramref name="track"/>'s pool over every kind.</summary>
+    public static int PoolSize(TrackProfile track) => TrafficCarCatalog.Entries.Sum(e => CopiesOf(e, track));
+
+    /// <summary>
+    /// Makes every track's pool hold about <paramref name="cars"/> cars (each kind of its mix keeps at least one), or
+    /// goes back to the tracks' own pools for null. For benchmarks that measure the cost per traffic car.
+    /// </summary>
+    public static void ScalePoolTo(int? cars) => PoolScale.Current.Cars = cars;
+
+    /// <summary>The running engine's pool size asked for by a benchmark; a new engine starts with the tracks' own.</summary>
     private sealed class PoolScale
     {
-        public float Factor = 1f;
+        public int? Cars;
 
         public static PoolScale Current => EngineInstance.CurrentService<PoolScale>();
     }
@@ -75,14 +85,18 @@ public static class TrafficCarTemplates
         foreach (var entry in TrafficCarCatalog.Entries) NamedRegistry<GameObject>.Shared.Register(TemplateName(entry), Build(entry));
     }
 
-    /// <summary>The pool's template list, one entry per registered kind.</summary>
-    public static TrafficPooling.TrafficCars[] PoolEntries()
+    /// <summary>
+    /// <paramref name="track"/>'s template list, one entry per registered kind, each template set to the track's pace
+    /// before the pool copies it (a copy takes its base top speed from its template when it is made).
+    /// </summary>
+    public static TrafficPooling.TrafficCars[] PoolEntries(TrackProfile track)
     {
         var poolEntries = new List<TrafficPooling.TrafficCars>();
         foreach (var entry in TrafficCarCatalog.Entries)
         {
             if (!NamedRegistry<GameObject>.Shared.TryGet(TemplateName(entry), out var template) || !template.IsAlive) continue;
-            poolEntries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequency = CopiesOf(entry) });
+            if (template.GetComponent<TrafficCar>() is { } car) car.maximumSpeed = BaseTopSpeed(entry) * track.TrafficPace;
+            poolEntries.Add(new TrafficPooling.TrafficCars { trafficCar = template, frequency = CopiesOf(entry, track) });
         }
         return poolEntries.ToArray();
     }

@@ -36,7 +36,7 @@ public class TrackPieceTests : GameTest
         var only = Assert.Single(asphalt);
         Assert.Equal(80f, only.WorldBounds.Min.Z, 3);
         Assert.Equal(80f + RoadLayout.PieceLength, only.WorldBounds.Max.Z, 3);
-        Assert.Equal(2f * RoadLayout.AsphaltHalfWidth, only.WorldBounds.Size.X, 3);
+        Assert.Equal(2f * TrackProfiles.For(theme).AsphaltHalfWidth, only.WorldBounds.Size.X, 3);
         Assert.Contains(Renderers(piece), r => r.GameObject.Layer == TrackLayers.Shoulder);
 
         var volumes = Children(piece).Where(c => c.Name == "BarrierVolume").Select(c => c.Transform.LocalPosition.X).OrderBy(x => x).ToArray();
