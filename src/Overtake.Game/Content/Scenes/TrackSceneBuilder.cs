@@ -91,6 +91,8 @@ public static class TrackSceneBuilder
         handler.spawnLocation = spawn.Transform;
         controller.SetActive(true);
         GhostBuilder.Build(canvas);
+        new GameObject("Run Goals").AddComponent<Overtake.Game.Run.Goals.RunTallyWatcher>();
+        GoalToastBuilder.Build();
     }
 
     private static GameObject BuildCamera()

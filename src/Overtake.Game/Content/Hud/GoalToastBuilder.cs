@@ -1,0 +1,57 @@
+using System.Numerics;
+using Overtake.Engine.Core;
+using Overtake.Engine.Rendering;
+using Overtake.Engine.UI;
+using Overtake.Game.Content.Branding;
+using Overtake.Game.Content.Ui;
+using Overtake.Game.Hud;
+
+namespace Overtake.Game.Content.Hud;
+
+/// <summary>
+/// The goal toasts of a run, on their own canvas above the results: a navy plate at the top left, below the health
+/// panel and above the combo badge, over the sky rather than the road or the car, with the badge at its left, a
+/// lime headline and the goal in white.
+/// </summary>
+public static class GoalToastBuilder
+{
+    /// <summary>Above the results and the pause overlay, so a goal reached at the payout shows over them.</summary>
+    public const int SortingOrder = 70;
+
+    public static readonly Vector2 Size = new(640f, 132f);
+
+    public static GoalToasts Build()
+    {
+        var canvas = UiKit.Canvas("Goal Toasts", SortingOrder, navigable: false);
+        canvas.GameObject.SetActive(false);
+        var toasts = canvas.GameObject.AddComponent<GoalToasts>();
+        var plate = UiKit.Panel("Toast", canvas.Transform, new Vector2(0f, 1f),
+            new Vector2(RunHudBuilder.Margin, -RunHudBuilder.Margin - 118f), Size, new Vector2(0f, 1f));
+        plate.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.92f);
+        toasts.plate = plate.GameObject;
+        toasts.fade = plate.GameObject.AddComponent<CanvasGroup>();
+        toasts.fade.BlocksRaycasts = false;
+        toasts.fade.Interactable = false;
+        var icon = UiKit.Element("Badge", plate, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(100f, 100f)).AddComponent<Image>();
+        icon.RaycastTarget = false;
+        toasts.icon = icon;
+        toasts.icons = AchievementIcons.All();
+        toasts.missionMark = AchievementIcons.MissionMark();
+        const float textLeft = 136f;
+        var textWidth = Size.X - textLeft - 20f;
+        toasts.headline = Line(plate, "Headline", 26f, -26f, textLeft, textWidth, UiKit.Lime);
+        toasts.title = Line(plate, "Title", 28f, -64f, textLeft, textWidth, Color.White);
+        toasts.detail = Line(plate, "Detail", 22f, -102f, textLeft, textWidth, new Color(1f, 1f, 1f, 0.8f));
+        canvas.GameObject.SetActive(true);
+        return toasts;
+    }
+
+    private static Text Line(Transform plate, string name, float size, float y, float left, float width, Color color)
+    {
+        var text = UiKit.Label(name, plate, "", size, TextAnchor.MiddleLeft);
+        text.Color = color;
+        text.OutlineWidth = 1.5f;
+        UiKit.Place(text.RectTransform, new Vector2(0f, 1f), new Vector2(left + width / 2f, y), new Vector2(width, size + 10f));
+        return text;
+    }
+}
