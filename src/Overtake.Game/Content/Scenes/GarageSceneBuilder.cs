@@ -54,6 +54,8 @@ public static partial class GarageSceneBuilder
         input.shop = manager.ownedCarPanel;
 
         PerformanceOverlay.Create();
+        // An upgrade that a mission asked for pays at once, and says so.
+        Hud.GoalToastBuilder.Build();
         holder.SetActive(true);
     }
 

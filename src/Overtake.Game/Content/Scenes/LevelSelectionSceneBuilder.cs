@@ -30,10 +30,8 @@ public static class LevelSelectionSceneBuilder
     private static readonly Vector2 WeatherButton = new(270f, 80f);
     private static readonly Vector2 DailyCard = new(900f, 160f);
 
-    /// <summary>The daily card sits left of the middle and the missions right of it, between the scenes and the weathers.</summary>
-    private const float DailyCardX = -370f;
-
-    private const float MissionsWidth = 720f;
+    /// <summary>The missions sit right of the daily card, between the scenes and the weathers.</summary>
+    private const float MissionsWidth = 460f;
 
     public static void Build(Scene scene)
     {
@@ -82,7 +80,7 @@ public static class LevelSelectionSceneBuilder
             weatherMarks.marks[i] = Mark(button.Transform, WeatherButton.X);
         }
         BuildDailyCard(canvas.Transform, selection);
-        MissionListBuilder.Build(canvas.Transform, Top, new Vector2(DailyCardX + DailyCard.X / 2f + 24f + MissionsWidth / 2f, -446f), MissionsWidth);
+        MissionListBuilder.Build(canvas.Transform, Top, new Vector2(DailyCard.X / 2f + 20f + MissionsWidth / 2f, -446f), MissionsWidth);
         selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
         selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
 
@@ -104,7 +102,7 @@ public static class LevelSelectionSceneBuilder
     {
         var daily = RunChoices.Current.Today;
         selection.daily = daily;
-        var card = UiKit.Button("Daily Run", canvas, "", Top, new Vector2(DailyCardX, -545f), DailyCard, selection.OnDailyRun);
+        var card = UiKit.Button("Daily Run", canvas, "", Top, new Vector2(0f, -545f), DailyCard, selection.OnDailyRun);
         var stripe = UiKit.Element("Stripe", card.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(10f, DailyCard.Y - 36f));
         var stripeImage = stripe.AddComponent<Image>();
         stripeImage.Sprite = Sprites.RoundedRect(5f);
