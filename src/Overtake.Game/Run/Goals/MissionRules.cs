@@ -20,7 +20,7 @@ public static class MissionRules
         MissionKind.DistanceAboveSpeed => MathF.Max(saved, run.DistanceAbove(mission.speedKmh)),
         MissionKind.Combo => MathF.Max(saved, run.BestCombo),
         MissionKind.OppositeSeconds => MathF.Max(saved, run.OppositeSeconds),
-        MissionKind.CleanDistance => mission.weather is { } weather && (int)weather != run.Weather ? saved : MathF.Max(saved, run.CleanKm),
+        MissionKind.CleanDistance => mission.Weather() is { } weather && (int)weather != run.Weather ? saved : MathF.Max(saved, run.CleanKm),
         MissionKind.NearMissesInRun => MathF.Max(saved, run.NearMisses),
         MissionKind.DistanceInRun => MathF.Max(saved, run.DistanceKm),
         MissionKind.TotalDistance => saved + run.DistanceKm,
@@ -46,7 +46,7 @@ public static class MissionRules
             MissionKind.DistanceAboveSpeed => $"DRIVE {t} KM ABOVE {Number(mission.speedKmh)} KM/H IN ONE RUN",
             MissionKind.Combo => $"REACH A NEAR-MISS COMBO OF {t}",
             MissionKind.OppositeSeconds => $"{t} S ON THE ONCOMING SIDE IN ONE RUN",
-            MissionKind.CleanDistance => mission.weather is { } weather
+            MissionKind.CleanDistance => mission.Weather() is { } weather
                 ? $"{t} KM IN {weather.ToString().ToUpperInvariant()} WITHOUT A HARD CONTACT"
                 : $"{t} KM WITHOUT A HARD CONTACT",
             MissionKind.NearMissesInRun => $"{t} NEAR MISSES IN ONE RUN",
@@ -55,7 +55,7 @@ public static class MissionRules
             MissionKind.TotalNearMisses => $"{t} NEAR MISSES IN ALL",
             MissionKind.Runs => $"FINISH {t} RUNS",
             MissionKind.EveryScene => target >= RunChoicesScenes ? "FINISH A RUN ON EVERY ROAD" : $"FINISH RUNS ON {t} DIFFERENT ROADS",
-            MissionKind.BuyUpgrade => mission.upgrade is { } upgrade ? $"BUY A {UpgradeName(upgrade)} UPGRADE" : "BUY AN UPGRADE",
+            MissionKind.BuyUpgrade => mission.Upgrade() is { } upgrade ? $"BUY A {UpgradeName(upgrade)} UPGRADE" : "BUY AN UPGRADE",
             _ => mission.kind.ToString().ToUpperInvariant(),
         };
     }

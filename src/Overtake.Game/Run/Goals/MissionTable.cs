@@ -70,6 +70,16 @@ public sealed class MissionTable : DataAsset
             row.target = check.Range(field + "." + nameof(Mission.target), row.target, 0.001f, 1_000_000f, 1f);
             row.share = check.Range(field + "." + nameof(Mission.share), row.share, 0f, 100f, 0.5f);
             if (row.id.Length == 0) row.id = "row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (row.weather.Length > 0 && row.Weather() is null)
+            {
+                check.Refuse(field + "." + nameof(Mission.weather), row.weather, "it must name a weather (" + string.Join(", ", Enum.GetNames<GamePlayHandler.WeatherMode>()) + ")", "any weather");
+                row.weather = "";
+            }
+            if (row.upgrade.Length > 0 && row.Upgrade() is null)
+            {
+                check.Refuse(field + "." + nameof(Mission.upgrade), row.upgrade, "it must name an upgrade (" + string.Join(", ", Enum.GetNames<UpgradeKind>()) + ")", "any upgrade");
+                row.upgrade = "";
+            }
         }
     }
 
@@ -87,11 +97,39 @@ public sealed class MissionTable : DataAsset
         /// <summary>For <see cref="MissionKind.DistanceAboveSpeed"/>: the speed to stay above, km/h.</summary>
         public float speedKmh { get; set; } = 120f;
 
-        /// <summary>For <see cref="MissionKind.CleanDistance"/>: the weather the run must be in; any when absent.</summary>
-        public GamePlayHandler.WeatherMode? weather { get; set; }
+        /// <summary>For <see cref="MissionKind.CleanDistance"/>: the name of the weather the run must be in; any when empty.</summary>
+        public string weather
+        {
+            get => weatherName;
+            set
+            {
+                weatherName = value ?? "";
+                wantedWeather = Enum.TryParse<GamePlayHandler.WeatherMode>(weatherName, ignoreCase: false, out var mode) ? mode : null;
+            }
+        }
 
-        /// <summary>For <see cref="MissionKind.BuyUpgrade"/>: the upgrade line; any when absent.</summary>
-        public UpgradeKind? upgrade { get; set; }
+        /// <summary>For <see cref="MissionKind.BuyUpgrade"/>: the name of the upgrade line; any when empty.</summary>
+        public string upgrade
+        {
+            get => upgradeName;
+            set
+            {
+                upgradeName = value ?? "";
+                wantedUpgrade = Enum.TryParse<UpgradeKind>(upgradeName, ignoreCase: false, out var kind) ? kind : null;
+            }
+        }
+
+        // Read from the names as they are set; methods, so that the asset reader does not take them for fields of the file.
+        private GamePlayHandler.WeatherMode? wantedWeather;
+        private UpgradeKind? wantedUpgrade;
+        private string weatherName = "";
+        private string upgradeName = "";
+
+        /// <summary>The weather the run must be in, or null for any.</summary>
+        public GamePlayHandler.WeatherMode? Weather() => wantedWeather;
+
+        /// <summary>The upgrade line to buy, or null for any.</summary>
+        public UpgradeKind? Upgrade() => wantedUpgrade;
 
         /// <summary>The reward as a share of a typical run's payout.</summary>
         public float share { get; set; } = 0.5f;

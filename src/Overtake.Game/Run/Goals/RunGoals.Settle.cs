@@ -66,7 +66,7 @@ public sealed partial class RunGoals
             for (var i = 0; i < slots.Length; i++)
             {
                 var mission = table.missions[slots[i].Row];
-                if (mission.kind != MissionKind.BuyUpgrade || (mission.upgrade is { } wanted && wanted != bought)) continue;
+                if (mission.kind != MissionKind.BuyUpgrade || (mission.Upgrade() is { } wanted && wanted != bought)) continue;
                 money += Complete(table, career, i, slots[i], new List<string>(), notices, paidNow: true);
             }
         }

@@ -83,12 +83,13 @@ public sealed class RunTally
             kmInBand[band] += gained;
             DistanceKm = distanceKm;
         }
+        // The stretch up to this frame was clean; a contact in it starts the next stretch here.
+        CleanKm = MathF.Max(CleanKm, DistanceKm - cleanFrom);
         if (hardContacts > contactsSeen)
         {
             contactsSeen = hardContacts;
             cleanFrom = DistanceKm;
         }
-        CleanKm = MathF.Max(CleanKm, DistanceKm - cleanFrom);
         if (float.IsFinite(speedKmh)) TopSpeedKmh = MathF.Max(TopSpeedKmh, speedKmh);
         NearMisses = nearMisses;
         BestCombo = System.Math.Max(BestCombo, bestCombo);
