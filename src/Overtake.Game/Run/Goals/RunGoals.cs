@@ -130,7 +130,11 @@ public sealed partial class RunGoals
     /// <summary>Stops watching without settling: the run was left before it was paid.</summary>
     public void EndWatching() => watching = false;
 
-    private static void Announce(GoalNotice notice) => Reached?.Invoke(notice);
+    private static void Announce(GoalNotice notice)
+    {
+        Log.Info($"{notice.Headline}: {notice.Title} ({notice.Detail})");
+        Reached?.Invoke(notice);
+    }
 
     private static GoalNotice MissionNotice(MissionTable table, MissionSlot slot, bool paidNow)
     {
