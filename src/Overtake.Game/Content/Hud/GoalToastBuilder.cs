@@ -18,7 +18,7 @@ public static class GoalToastBuilder
     /// <summary>Above the results and the pause overlay, so a goal reached at the payout shows over them.</summary>
     public const int SortingOrder = 70;
 
-    public static readonly Vector2 Size = new(640f, 132f);
+    public static readonly Vector2 Size = new(760f, 132f);
 
     public static GoalToasts Build()
     {
@@ -40,7 +40,7 @@ public static class GoalToastBuilder
         const float textLeft = 136f;
         var textWidth = Size.X - textLeft - 20f;
         toasts.headline = Line(plate, "Headline", 26f, -26f, textLeft, textWidth, UiKit.Lime);
-        toasts.title = Line(plate, "Title", 28f, -64f, textLeft, textWidth, Color.White);
+        toasts.title = Line(plate, "Title", 26f, -64f, textLeft, textWidth, Color.White);
         toasts.detail = Line(plate, "Detail", 22f, -102f, textLeft, textWidth, new Color(1f, 1f, 1f, 0.8f));
         canvas.GameObject.SetActive(true);
         return toasts;

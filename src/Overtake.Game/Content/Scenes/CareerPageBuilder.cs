@@ -78,7 +78,7 @@ public static class CareerPageBuilder
         for (var i = 0; i < CareerPage.FigureNames.Length; i++)
         {
             var x = 40f + i / 5 * 380f;
-            var y = -170f - i % 5 * 66f;
+            var y = -166f - i % 5 * 60f;
             Caption(page, "Figure " + i, CareerPage.FigureNames[i], new Vector2(x, y), 360f, Dim, 22f);
             career.figures[i] = Caption(page, "Value " + i, "0", new Vector2(x, y - 30f), 360f, Color.White, 32f);
         }

@@ -135,12 +135,12 @@ public sealed class MissionTable : DataAsset
         public float share { get; set; } = 0.5f;
     }
 
-    /// <summary>An ordinary run's figures: what a player of a few runs drives before the car is out.</summary>
+    /// <summary>An ordinary run's figures: about two minutes in the first car before it is out.</summary>
     public sealed class TypicalRun
     {
-        public float distanceKm { get; set; } = 4f;
-        public int nearMisses { get; set; } = 20;
-        public float highSpeedSeconds { get; set; } = 60f;
-        public float oppositeSeconds { get; set; } = 15f;
+        public float distanceKm { get; set; } = 2.5f;
+        public int nearMisses { get; set; } = 10;
+        public float highSpeedSeconds { get; set; } = 40f;
+        public float oppositeSeconds { get; set; } = 10f;
     }
 }
