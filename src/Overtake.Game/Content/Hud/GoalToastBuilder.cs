@@ -18,15 +18,18 @@ public static class GoalToastBuilder
     /// <summary>Above the results and the pause overlay, so a goal reached at the payout shows over them.</summary>
     public const int SortingOrder = 70;
 
-    public static readonly Vector2 Size = new(760f, 132f);
+    public static readonly Vector2 Size = new(720f, 132f);
 
-    public static GoalToasts Build()
+    /// <summary>The toasts of a run: at the top left, under the health panel.</summary>
+    public static GoalToasts Build() => Build(new Vector2(0f, 1f), new Vector2(RunHudBuilder.Margin, -RunHudBuilder.Margin - 118f));
+
+    /// <summary>The toasts with their plate's corner <paramref name="anchor"/> at <paramref name="position"/> from the same corner of the screen.</summary>
+    public static GoalToasts Build(Vector2 anchor, Vector2 position)
     {
         var canvas = UiKit.Canvas("Goal Toasts", SortingOrder, navigable: false);
         canvas.GameObject.SetActive(false);
         var toasts = canvas.GameObject.AddComponent<GoalToasts>();
-        var plate = UiKit.Panel("Toast", canvas.Transform, new Vector2(0f, 1f),
-            new Vector2(RunHudBuilder.Margin, -RunHudBuilder.Margin - 118f), Size, new Vector2(0f, 1f));
+        var plate = UiKit.Panel("Toast", canvas.Transform, anchor, position, Size, anchor);
         plate.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.92f);
         toasts.plate = plate.GameObject;
         toasts.fade = plate.GameObject.AddComponent<CanvasGroup>();
