@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
 using Overtake.Game.Run.Goals;
@@ -5,7 +6,8 @@ using Overtake.Game.Run.Goals;
 namespace Overtake.Game.Hud;
 
 /// <summary>
-/// Toasts for reached missions and earned achievements: one at a time in a corner clear of the road and the car,
+/// Toasts for reached missions and earned achievements: one at a time in a corner clear of the road and the car (over
+/// the results, at the top middle where their title is),
 /// each for <see cref="ShowSeconds"/> of real time (the results freeze the game, and a toast there still has to go),
 /// fading in and out; the rest wait their turn. Texts are written once per toast.
 /// </summary>
@@ -37,7 +39,16 @@ public sealed class GoalToasts : Behaviour
     /// <summary>The mark a mission toast shows in the badge's place.</summary>
     public Sprite? missionMark;
 
+    /// <summary>A screen the toasts stay off while it shows (the results); they then sit at <see cref="asideAnchor"/>.</summary>
+    public GameObject? avoid;
+
+    /// <summary>Where a toast sits while <see cref="avoid"/> shows: the plate's corner and the screen's, and the offset from it.</summary>
+    public Vector2 asideAnchor = new(0.5f, 1f);
+
+    public Vector2 asidePosition = new(0f, -8f);
+
     private readonly Queue<GoalNotice> waiting = new();
+    private (Vector2 Anchor, Vector2 Position)? usual;
     private float shownFor = -1f;
 
     /// <summary>The toast up now, or null.</summary>
@@ -72,6 +83,16 @@ public sealed class GoalToasts : Behaviour
         plate?.SetActive(false);
     }
 
+    // The usual corner, or aside while the screen to avoid is up.
+    private void Place()
+    {
+        if (plate?.GetComponent<RectTransform>() is not { } rect) return;
+        usual ??= (rect.AnchorMin, rect.AnchoredPosition);
+        var (anchor, position) = avoid is { ActiveInHierarchy: true } ? (asideAnchor, asidePosition) : usual.Value;
+        rect.SetAnchors(anchor, anchor, anchor);
+        rect.AnchoredPosition = position;
+    }
+
     private void Show(GoalNotice notice)
     {
         showing = notice;
@@ -84,6 +105,7 @@ public sealed class GoalToasts : Behaviour
             icon.Sprite = notice.Icon is { } badge && (int)badge < icons.Length ? icons[(int)badge] : missionMark;
         }
         if (fade is not null) fade.Alpha = 0f;
+        Place();
         plate?.SetActive(true);
     }
 }

@@ -30,6 +30,9 @@ public static class MissionListBuilder
         list.progress = new Text?[RunGoals.SlotCount];
         list.rewards = new Text?[RunGoals.SlotCount];
         list.bars = new Image?[RunGoals.SlotCount];
+        list.empty = UiKit.Label("Empty", panel, "", 22f, TextAnchor.MiddleCenter);
+        list.empty.Color = new Color(1f, 1f, 1f, 0.7f);
+        UiKit.Place(list.empty.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -Heading - RowHeight), new Vector2(width - 40f, 30f));
         var inner = width - 40f;
         for (var i = 0; i < RunGoals.SlotCount; i++)
         {

@@ -92,7 +92,8 @@ public static class TrackSceneBuilder
         controller.SetActive(true);
         GhostBuilder.Build(canvas);
         new GameObject("Run Goals").AddComponent<Overtake.Game.Run.Goals.RunTallyWatcher>();
-        GoalToastBuilder.Build();
+        // Goals reached at the payout show over the results' title rather than over their figures.
+        GoalToastBuilder.Build().avoid = handler.gameoverCanvas.Transform.Find("Results")?.GameObject;
     }
 
     private static GameObject BuildCamera()
