@@ -14,13 +14,16 @@ namespace Overtake.Game.Content.Hud;
 /// </summary>
 public static class MissionListBuilder
 {
-    public const float Heading = 46f;
-    public const float RowHeight = 68f;
+    public const float Heading = 40f;
+    public const float RowHeight = 62f;
+
+    /// <summary>The panel's height, canvas units.</summary>
+    public const float Height = Heading + RunGoals.SlotCount * RowHeight + 14f;
 
     /// <summary>Builds the panel under <paramref name="parent"/>, its top edge at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
     public static MissionList Build(Transform parent, Vector2 anchor, Vector2 position, float width)
     {
-        var height = Heading + RunGoals.SlotCount * RowHeight + 14f;
+        var height = Height;
         var panel = UiKit.Panel("Missions", parent, anchor, position, new Vector2(width, height), new Vector2(0.5f, 1f));
         var heading = UiKit.Label("Heading", panel, "MISSIONS", 28f, TextAnchor.MiddleLeft);
         heading.Color = UiKit.Lime;
