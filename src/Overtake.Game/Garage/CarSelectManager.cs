@@ -206,6 +206,7 @@ public sealed class CarSelectManager : Behaviour
         {
             Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - row.price);
             Prefs.SetInt(SaveKeys.Owned(createdCars[carIndex].Name), 1);
+            Overtake.Game.Run.Goals.RunGoals.For(GameObject.Engine).Purchased(row.price, null);
         }
         SpawnCar();
     }

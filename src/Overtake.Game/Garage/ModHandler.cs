@@ -162,6 +162,7 @@ public sealed class ModHandler : Behaviour
         using var purchase = Prefs.Transaction();
         Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - price);
         Prefs.SetInt(prefsKey, 1);
+        Overtake.Game.Run.Goals.RunGoals.For(GameObject.Engine).Purchased(price, null);
     }
 
     /// <summary>The applier of the first active car: in the garage, the shown one.</summary>

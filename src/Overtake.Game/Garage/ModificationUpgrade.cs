@@ -4,6 +4,7 @@ using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Facades;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
+using Overtake.Game.Run.Goals;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Garage;
@@ -96,17 +97,29 @@ public sealed class ModificationUpgrade : Behaviour
                 if (LevelOf(car) > 4) return;
                 RaiseLevel(shop);
                 Prefs.SetInt(SaveKeys.Currency, money - upgradePrice);
+                RunGoals.For(GameObject.Engine).Purchased(upgradePrice, GoalUpgrade());
                 break;
             case UpgradeClass.NOS:
                 if (car.isNOSPurchased) return;
                 shop.UpgradeNOS();
                 if (shop.nosUpgradeLevel is not null) shop.nosUpgradeLevel.String = ModHandler.NosOn;
                 Prefs.SetInt(SaveKeys.Currency, money - upgradePrice);
+                RunGoals.For(GameObject.Engine).Purchased(upgradePrice, null);
                 shop.upgradeNosBtn?.SetActive(false);
                 shop.fullUpgradesNos?.SetActive(true);
                 break;
         }
     }
+
+    // The upgrade line as the missions name it.
+    private UpgradeKind GoalUpgrade() => upgradeClass switch
+    {
+        UpgradeClass.Speed => UpgradeKind.Speed,
+        UpgradeClass.Handling => UpgradeKind.Handling,
+        UpgradeClass.Brake => UpgradeKind.Brake,
+        UpgradeClass.Fuel => UpgradeKind.FuelTank,
+        _ => UpgradeKind.Health,
+    };
 
     private int LevelOf(ModeApplier car) => upgradeClass switch
     {

@@ -4,6 +4,7 @@ using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
+using Overtake.Game.Run.Goals;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Hud;
@@ -58,8 +59,14 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
     /// <summary>Money per second against the traffic.</summary>
     public int totalOppositeDirectionMP => Settings._totalOppositeDirectionMP;
 
+    /// <summary>What the run completed when it was paid; null until then.</summary>
+    [RuntimeOnly] public GoalsResult? goals;
+
     /// <inheritdoc />
     public RunPayout? Paid => payout;
+
+    /// <inheritdoc />
+    public GoalsResult? Goals => goals;
 
     /// <inheritdoc />
     public bool Counted => counted;
@@ -96,7 +103,13 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
         Write(totalMoney, paid.Total.ToString("F0", culture));
         var score = (int)System.Math.Clamp(MathF.Floor(player.score), 0f, int.MaxValue);
         int money;
-        (money, highScore, newHighScore) = RunRewards.PayOut(GamePlayHandler.Instance?.sceneMode, paid.Total, score);
+        // The run's money, its missions' rewards and the goals it reached are saved in one write: a crash keeps all or none.
+        using (Overtake.Engine.Facades.Prefs.Transaction())
+        {
+            (money, highScore, newHighScore) = RunRewards.PayOut(GamePlayHandler.Instance?.sceneMode, paid.Total, score);
+            goals = RunGoals.For(GameObject.Engine).Settle(paid.Total);
+            money = Overtake.Engine.Facades.Prefs.GetInt(SaveKeys.Currency, money);
+        }
         Write(balance, "BALANCE " + money.ToString("F0", culture));
         payout = paid;
         ShowRecords(player);

@@ -12,9 +12,10 @@ using Overtake.Game.Shared;
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// The main menu: shows the money, opens the garage on play, opens the options screen, opens and closes the settings
-/// bar (steering, quality and effect switches) and quits to the desktop. Esc or the pad's B closes the settings bar
-/// (the options screen closes itself); it never quits.
+/// The main menu: shows the money, opens the garage on play, opens the career page (and from it the achievements),
+/// opens the options screen, opens and closes the settings bar (steering, quality and effect switches) and quits to
+/// the desktop. Esc or the pad's B closes the open page or the settings bar (the options screen closes itself); it
+/// never quits.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
@@ -46,6 +47,15 @@ public sealed class MainMenuManager : Behaviour
 
     /// <summary>The options button, which gets the focus back when the options screen closes.</summary>
     public Selectable? optionsButton;
+
+    /// <summary>The career page, opened by the career button.</summary>
+    public CareerPage? careerPage;
+
+    /// <summary>The achievements page, opened from the career page.</summary>
+    public AchievementsPage? achievementsPage;
+
+    /// <summary>The career button, which gets the focus back when the career page closes.</summary>
+    public Selectable? careerButton;
 
     private long shownCurrency = long.MinValue;
 
@@ -159,11 +169,51 @@ public sealed class MainMenuManager : Behaviour
         if (settingsButton is not null) UiSystem.For(GameObject.Engine).SetFocus(settingsButton);
     }
 
+    /// <summary>Opens the career page in place of the menu column.</summary>
+    public void OnCareerBtn()
+    {
+        if (careerPage is null || careerPage.IsOpen) return;
+        playBtnMenu?.SetActive(false);
+        careerPage.Open();
+    }
+
+    /// <summary>Closes the career page and gives the focus back to the career button.</summary>
+    public void CloseCareer()
+    {
+        if (careerPage is null || !careerPage.IsOpen) return;
+        careerPage.Close();
+        playBtnMenu?.SetActive(true);
+        if (careerButton is not null) UiSystem.For(GameObject.Engine).SetFocus(careerButton);
+    }
+
+    /// <summary>Opens the achievements page over the career page.</summary>
+    public void OnAchievementsBtn()
+    {
+        if (achievementsPage is null || achievementsPage.IsOpen) return;
+        careerPage?.Close();
+        playBtnMenu?.SetActive(false);
+        achievementsPage.Open();
+    }
+
+    /// <summary>Closes the achievements page, back to the career page.</summary>
+    public void CloseAchievements()
+    {
+        if (achievementsPage is null || !achievementsPage.IsOpen) return;
+        achievementsPage.Close();
+        if (careerPage is not null) careerPage.Open();
+        else playBtnMenu?.SetActive(true);
+    }
+
     /// <summary>Closes the game (the saves are committed as it stops).</summary>
     public void OnQuitBtn() => GameObject.Engine.QuitRequested = true;
 
-    // Back closes the settings bar; on the menu itself there is nowhere further back to go, so nothing happens.
-    private void Back() => CloseSettings();
+    // Back closes the open page or bar, one step at a time; on the menu itself there is nowhere further back to go.
+    private void Back()
+    {
+        if (achievementsPage is { IsOpen: true }) CloseAchievements();
+        else if (careerPage is { IsOpen: true }) CloseCareer();
+        else CloseSettings();
+    }
 
     private void ShowCurrency()
     {

@@ -51,7 +51,8 @@ public static class RunFigures
             figures["daily"] = daily.DateText;
             if (DailyBests.Best(daily.Day) is { } dailyBest) figures["dailyBest"] = dailyBest;
         }
-        if (Overtake.Engine.Core.GameObject.FindObjectOfType<IRunResults>()?.Paid is { } paid)
+        var results = Overtake.Engine.Core.GameObject.FindObjectOfType<IRunResults>();
+        if (results?.Paid is { } paid)
         {
             figures["payout"] = new JsonObject
             {
@@ -61,8 +62,21 @@ public static class RunFigures
                 ["oppositeDirection"] = paid.OppositeDirection,
                 ["total"] = paid.Total,
             };
+            if (results?.Goals is { } goals)
+            {
+                figures["missions"] = Names(goals.Missions);
+                figures["achievements"] = Names(goals.Achievements);
+                figures["missionMoney"] = goals.MissionMoney;
+            }
         }
         return figures;
+    }
+
+    private static JsonArray Names(IReadOnlyList<string> names)
+    {
+        var list = new JsonArray();
+        foreach (var name in names) list.Add(name);
+        return list;
     }
 
     // What the car was given: its saved levels and NOS, and the driving values they produced.

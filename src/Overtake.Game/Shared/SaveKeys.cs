@@ -109,6 +109,76 @@ public static class SaveKeys
     /// <summary>The name this profile's runs carry on the leaderboard; absent until the first run is sent.</summary>
     public const string LeaderboardName = "LeaderboardName";
 
+    /// <summary>
+    /// The three missions on offer, one key per slot, as text: "row|id|progress", where row is the mission's row in the
+    /// mission table, id its name there (so a reordered table still finds it) and progress the invariant number
+    /// reached so far; absent: the slot draws the next row of the table.
+    /// </summary>
+    public static readonly IReadOnlyList<string> MissionSlots = ["Mission0", "Mission1", "Mission2"];
+
+    /// <summary>How many rows of the mission table have been drawn into the slots; absent reads 0.</summary>
+    public const string MissionsDrawn = "MissionsDrawn";
+
+    /// <summary>How many missions have been completed and paid; absent reads 0.</summary>
+    public const string MissionsDone = "MissionsDone";
+
+    /// <summary>The money missions have paid in all; absent reads 0.</summary>
+    public const string MissionMoney = "MissionMoney";
+
+    /// <summary>The local day an achievement was earned, as "yyyy-MM-dd"; absent: not earned yet.</summary>
+    public static string Achievement(string id) => "Achievement" + id;
+
+    /// <summary>Runs finished and paid; absent reads 0.</summary>
+    public const string CareerRuns = "CareerRuns";
+
+    /// <summary>Kilometres driven in paid runs, a float; absent reads 0.</summary>
+    public const string CareerDistance = "CareerDistance";
+
+    /// <summary>Seconds of game time driven in paid runs, a float; absent reads 0.</summary>
+    public const string CareerSeconds = "CareerSeconds";
+
+    /// <summary>Money earned by runs and missions; absent reads 0.</summary>
+    public const string CareerEarned = "CareerEarned";
+
+    /// <summary>Money spent in the garage; absent reads 0.</summary>
+    public const string CareerSpent = "CareerSpent";
+
+    /// <summary>The longest near-miss combo of any run; absent reads 0.</summary>
+    public const string CareerBestCombo = "CareerBestCombo";
+
+    /// <summary>The highest speed reached in any run, km/h, a float; absent reads 0.</summary>
+    public const string CareerTopSpeed = "CareerTopSpeed";
+
+    /// <summary>Near misses of every run; absent reads 0.</summary>
+    public const string CareerNearMisses = "CareerNearMisses";
+
+    /// <summary>Runs that ended with the car wrecked (out of health); absent reads 0.</summary>
+    public const string CareerWrecks = "CareerWrecks";
+
+    /// <summary>The road scenes a run has been finished on, one bit per saved scene index; absent reads 0.</summary>
+    public const string CareerScenesDriven = "CareerScenesDriven";
+
+    /// <summary>The weathers a run has been finished in, one bit per saved weather index; absent reads 0.</summary>
+    public const string CareerWeathersDriven = "CareerWeathersDriven";
+
+    /// <summary>Different days on which a daily run was finished; absent reads 0.</summary>
+    public const string CareerDailyDays = "CareerDailyDays";
+
+    /// <summary>The latest day a daily run was finished on, as "yyyy-MM-dd"; absent: none yet.</summary>
+    public const string CareerLastDailyDay = "CareerLastDailyDay";
+
+    /// <summary>
+    /// Distance and money of each recent local day with a paid run, as text: "yyyy-MM-dd=km,money" entries, newest
+    /// first, separated by ';' (at most thirty of them); absent: no run has been paid yet.
+    /// </summary>
+    public const string CareerDays = "CareerDays";
+
+    /// <summary>Paid runs per road scene, by saved scene index.</summary>
+    public static readonly IReadOnlyList<string> CareerSceneRuns = ["CareerRunsBeach", "CareerRunsCity", "CareerRunsVillage", "CareerRunsDesert", "CareerRunsMountain"];
+
+    /// <summary>Kilometres driven per road scene, by saved scene index, floats.</summary>
+    public static readonly IReadOnlyList<string> CareerSceneDistance = ["CareerDistanceBeach", "CareerDistanceCity", "CareerDistanceVillage", "CareerDistanceDesert", "CareerDistanceMountain"];
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 
@@ -136,6 +206,8 @@ public static class SaveKeys
     public const string SirenAttachedSuffix = "SirenAttached";
     public const string OwnedColorSuffix = "OwnedColor";
     public const string OwnedWheelSuffix = "OwnedWheel";
+    public const string CareerRunsSuffix = "CareerRuns";
+    public const string CareerDistanceSuffix = "CareerDistance";
 
     /// <summary>The name the engine gives a spawned copy of a template, and so the car's key prefix.</summary>
     public static string CarPrefix(string templateName) => templateName + "(Clone)";
@@ -168,6 +240,12 @@ public static class SaveKeys
 
     /// <summary>1 makes the car's horn play the siren.</summary>
     public static string SirenAttached(string carPrefix) => carPrefix + SirenAttachedSuffix;
+
+    /// <summary>Paid runs driven in the car.</summary>
+    public static string CarCareerRuns(string carPrefix) => carPrefix + CareerRunsSuffix;
+
+    /// <summary>Kilometres driven in the car, a float.</summary>
+    public static string CarCareerDistance(string carPrefix) => carPrefix + CareerDistanceSuffix;
 
     /// <summary>Exists when the colour named <paramref name="colorName"/> is owned for the car, whatever it holds.</summary>
     public static string OwnedColor(string carPrefix, string colorName) => carPrefix + OwnedColorSuffix + colorName;

@@ -39,6 +39,11 @@ public sealed class DailyRunReportTests : IDisposable
         var first = DailyRun("first.json");
         var second = DailyRun("second.json");
 
+        // What a run completes depends on the profile's past too: the first attempt earns the day's badge, the second cannot.
+        Assert.Contains("Daily1", first["run"]!["achievements"]!.AsArray().Select(node => (string)node!));
+        Assert.DoesNotContain("Daily1", second["run"]!["achievements"]!.AsArray().Select(node => (string)node!));
+        foreach (var report in new[] { first, second })
+            foreach (var goals in new[] { "missions", "achievements", "missionMoney" }) report["run"]!.AsObject().Remove(goals);
         foreach (var field in new[] { "frames", "gameSeconds", "run" })
             Assert.True(JsonNode.DeepEquals(first[field], second[field]), $"{field}: {first[field]?.ToJsonString()} then {second[field]?.ToJsonString()}");
         var run = first["run"]!;

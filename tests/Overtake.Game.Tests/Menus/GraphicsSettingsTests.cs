@@ -136,7 +136,7 @@ public class GraphicsSettingsTests : MenuTest
     public void The_quality_button_of_the_current_level_is_grey_even_when_the_level_was_set_elsewhere(int level, string chosen)
     {
         Open("MainMenu");
-        Play("Down Down Enter");
+        Play("Down Down Down Enter");
         World.QualityLevel = level;
         Engine.Frame();
 
@@ -152,7 +152,7 @@ public class GraphicsSettingsTests : MenuTest
     {
         Open("MainMenu");
         World.QualityLevel = 2;
-        Play("Down Down Enter");
+        Play("Down Down Down Enter");
 
         Click(ButtonNamed("Quality LOW"));
         Engine.Frame();

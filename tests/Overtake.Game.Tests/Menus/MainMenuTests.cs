@@ -100,7 +100,7 @@ public class MainMenuTests : MenuTest
         var bar = Overtake.Game.Menus.MainMenuManager.Instance!.settingBar!;
         Assert.False(bar.ActiveSelf);
 
-        Play("Down Down Enter");
+        Play("Down Down Down Enter");
         Assert.True(bar.ActiveSelf);
         Assert.Equal("Steering BUTTONS", Focused!.GameObject.Name);
 
@@ -113,7 +113,7 @@ public class MainMenuTests : MenuTest
     public void On_a_first_launch_the_steering_buttons_save_buttons_and_a_press_on_tilt_moves_the_grey_mark()
     {
         Open("MainMenu");
-        Play("Down Down Enter");
+        Play("Down Down Down Enter");
         Engine.Frame();
         var buttonsColour = ButtonNamed("Steering BUTTONS").GetComponent<ControllerType>()!.defCol;
         var tiltColour = ButtonNamed("Steering TILT").GetComponent<ControllerType>()!.defCol;
@@ -136,7 +136,7 @@ public class MainMenuTests : MenuTest
         var options = Overtake.Game.Menus.MainMenuManager.Instance!.optionsScreen!;
         Assert.False(options.IsOpen);
 
-        Play("Down Enter");
+        Play("Down Down Enter");
         var opened = options.IsOpen;
         Play("Escape");
 

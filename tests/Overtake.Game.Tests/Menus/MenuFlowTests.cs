@@ -33,7 +33,7 @@ public class MenuFlowTests : MenuTest
 
     [Theory]
     [InlineData("click:Quit")]
-    [InlineData("Down Down Down Enter")]
+    [InlineData("Down Down Down Down Enter")]
     [InlineData("pad:DpadUp pad:South")]
     public void Quit_closes_the_game_from_the_main_menu(string inputs)
     {

@@ -22,6 +22,9 @@ public static class PauseMenuBuilder
     public const float ButtonHeight = 88f;
     public const float ButtonGap = 18f;
 
+    /// <summary>Width of the missions panel above the buttons.</summary>
+    public const float MissionsWidth = 900f;
+
     /// <summary>The panels sit a little below the middle, clear of the score at the top of the HUD.</summary>
     private const float PanelDrop = -80f;
 
@@ -86,6 +89,9 @@ public static class PauseMenuBuilder
             column.Add(button);
         }
         UiKit.ChainVertically(column);
+        // The missions sit above the buttons, over the dimmed score, for a look at what the run still needs; there they
+        // fit a square screen as well as a wide one.
+        MissionListBuilder.Build(menu, Top, new Vector2(0f, -12f), MissionsWidth);
         handler.firstPausedButton = column[0];
         handler.pausedButtons = panel.GameObject;
     }

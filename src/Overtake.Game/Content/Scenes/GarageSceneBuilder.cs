@@ -54,6 +54,8 @@ public static partial class GarageSceneBuilder
         input.shop = manager.ownedCarPanel;
 
         PerformanceOverlay.Create();
+        // An upgrade that a mission asked for pays at once, and says so, at the bottom left, clear of the stats and the shop.
+        Hud.GoalToastBuilder.Build(Vector2.Zero, new Vector2(28f, 28f));
         holder.SetActive(true);
     }
 

@@ -5,6 +5,7 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ads;
 using Overtake.Game.Content.Tracks;
+using Overtake.Game.Content.Hud;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Menus;
 using Overtake.Game.Run;
@@ -30,6 +31,9 @@ public static class LevelSelectionSceneBuilder
     private static readonly Vector2 WeatherButton = new(270f, 80f);
     private static readonly Vector2 DailyCard = new(900f, 160f);
     private const float DailyCardY = -545f;
+
+    /// <summary>The missions sit right of the daily card, between the scenes and the weathers.</summary>
+    private const float MissionsWidth = 460f;
 
     public static void Build(Scene scene)
     {
@@ -85,6 +89,7 @@ public static class LevelSelectionSceneBuilder
         BuildDailyCard(canvas.Transform, selection);
         DailyLeaderboardBuilder.BuildPanels(canvas.Transform, selection.daily.Day, DailyCardY, DailyCard.X);
         selection.consentCard = DailyLeaderboardBuilder.BuildConsentCard();
+        MissionListBuilder.Build(canvas.Transform, Top, new Vector2(DailyCard.X / 2f + 20f + MissionsWidth / 2f, -446f), MissionsWidth);
         selection.OnChoiceChanged.AddListener(sceneMarks.Refresh);
         selection.OnChoiceChanged.AddListener(weatherMarks.Refresh);
 

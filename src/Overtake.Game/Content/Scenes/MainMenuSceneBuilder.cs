@@ -13,8 +13,8 @@ using Overtake.Game.Vehicle;
 namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
-/// The main menu: the saved road gliding by behind the title, the money, the PLAY, OPTIONS, GRAPHICS and QUIT
-/// column, the settings bar (steering choice, quality level and effect switches), the options screen and the
+/// The main menu: the saved road gliding by behind the title, the money, the PLAY, CAREER, OPTIONS, GRAPHICS and
+/// QUIT column, the career and achievements pages, the settings bar (steering choice, quality level and effect switches), the options screen and the
 /// promotion card for our other games, each on its own canvas above.
 /// </summary>
 public static class MainMenuSceneBuilder
@@ -44,12 +44,13 @@ public static class MainMenuSceneBuilder
         UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1400f, 60f));
         manager.currency = MoneyBadge(canvas.Transform);
 
-        var column = UiKit.Element("Play Menu", canvas.Transform, Middle, new Vector2(0f, -150f), new Vector2(ColumnButton.X, 400f));
+        var column = UiKit.Element("Play Menu", canvas.Transform, Middle, new Vector2(0f, -110f), new Vector2(ColumnButton.X, 520f));
         manager.playBtnMenu = column;
         // The column is built top-down from this list; another screen's button slots in as one more row.
         (string Name, string Caption, Action Click, bool Primary)[] rows =
         [
             ("Play", "PLAY", manager.OnPlayBtn, true),
+            ("Career", "CAREER", manager.OnCareerBtn, false),
             ("Options", "OPTIONS", manager.OnOptionsBtn, false),
             ("Settings", "GRAPHICS", manager.OnSettingsBtn, false),
             ("Quit", "QUIT", manager.OnQuitBtn, false),
@@ -57,12 +58,15 @@ public static class MainMenuSceneBuilder
         var buttons = new List<Selectable>();
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 150f - i * (ColumnButton.Y + 24f);
+            var y = 150f - i * (ColumnButton.Y + 16f);
             buttons.Add(UiKit.Button(rows[i].Name, column.Transform, rows[i].Caption, Middle, new Vector2(0f, y), ColumnButton, rows[i].Click, rows[i].Primary));
         }
         UiKit.ChainVertically(buttons);
         manager.settingsButton = buttons[Array.FindIndex(rows, row => row.Name == "Settings")];
         manager.optionsButton = buttons[Array.FindIndex(rows, row => row.Name == "Options")];
+        manager.careerButton = buttons[Array.FindIndex(rows, row => row.Name == "Career")];
+        manager.careerPage = CareerPageBuilder.Build(manager.CloseCareer, manager.OnAchievementsBtn);
+        manager.achievementsPage = AchievementsPageBuilder.Build(manager.CloseAchievements);
         manager.optionsScreen = OptionsScreenBuilder.Build(null).Screen;
         manager.firstButton = buttons[0];
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");

@@ -93,6 +93,9 @@ public static class TrackSceneBuilder
         handler.spawnLocation = spawn.Transform;
         controller.SetActive(true);
         GhostBuilder.Build(canvas);
+        new GameObject("Run Goals").AddComponent<Overtake.Game.Run.Goals.RunTallyWatcher>();
+        // Goals reached at the payout show over the results' title rather than over their figures.
+        GoalToastBuilder.Build().avoid = handler.gameoverCanvas.Transform.Find("Results")?.GameObject;
     }
 
     private static GameObject BuildCamera(Vector3 start)
