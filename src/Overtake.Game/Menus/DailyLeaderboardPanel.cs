@@ -6,8 +6,8 @@ using Overtake.Game.Run.Leaderboard;
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// Beside the DAILY RUN card: the day's five best verified runs, the player's own place, and the switch that says
-/// whether the player's daily runs are sent. Hidden when no leaderboard server is set. The board is read once when
+/// Beside the DAILY RUN card: the day's five best verified runs, the player's own place and best, and the switch
+/// that says whether the player's daily runs are sent. Hidden when no leaderboard server is set. The board is read once when
 /// the screen opens; the labels change only when it arrives.
 /// </summary>
 public sealed class DailyLeaderboardPanel : Behaviour
@@ -21,11 +21,8 @@ public sealed class DailyLeaderboardPanel : Behaviour
     /// <summary>One row per leader: place, name and score.</summary>
     public Text?[] leaders = new Text?[LeaderboardService.CardLeaders];
 
-    /// <summary>The player's place ("#12"), or a dash.</summary>
+    /// <summary>The player's place and best verified score of the day ("YOU  #12  4,321"), or a dash.</summary>
     public Text? rank;
-
-    /// <summary>The player's best verified score of the day, or what to do to get one.</summary>
-    public Text? ownScore;
 
     /// <summary>The caption of the sending switch.</summary>
     public Text? sending;
@@ -59,7 +56,7 @@ public sealed class DailyLeaderboardPanel : Behaviour
 
     private void ShowSending()
     {
-        if (sending is not null) sending.String = LeaderboardService.Consented ? "SEND MY RUNS: ON" : "SEND MY RUNS: OFF";
+        if (sending is not null) sending.String = LeaderboardService.Consented ? "SENDING: ON" : "SENDING: OFF";
     }
 
     private void Show(DailyBoard board)
@@ -72,15 +69,14 @@ public sealed class DailyLeaderboardPanel : Behaviour
                 ? string.Create(CultureInfo.InvariantCulture, $"{i + 1}  {Shorten(board.Leaders[i].Name)}  {board.Leaders[i].Score:N0}")
                 : i == 0 ? "NO VERIFIED RUN YET" : "";
         }
-        if (rank is not null) rank.String = board.Rank is { } place ? "#" + place.ToString(CultureInfo.InvariantCulture) : "—";
-        if (ownScore is not null)
+        if (rank is not null)
         {
-            ownScore.String = board.PlayerScore is { } score
-                ? string.Create(CultureInfo.InvariantCulture, $"BEST {score:N0}")
-                : LeaderboardService.Consented ? "FINISH A DAILY RUN" : "TURN SENDING ON";
+            rank.String = board.Rank is { } place
+                ? string.Create(CultureInfo.InvariantCulture, $"YOU  #{place}  {board.PlayerScore ?? 0:N0}")
+                : "YOU  —";
         }
     }
 
     // Long names would run into the score; the board page shows them whole.
-    private static string Shorten(string name) => name.Length <= 14 ? name.ToUpperInvariant() : name[..13].ToUpperInvariant() + "…";
+    private static string Shorten(string name) => name.Length <= 16 ? name.ToUpperInvariant() : name[..15].ToUpperInvariant() + "…";
 }

@@ -1,10 +1,10 @@
-using Overtake.Testing.Runs;
 using System.Text.Json.Nodes;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Run;
 using Overtake.Game.Shared;
+using Overtake.Testing.Runs;
 
 namespace Overtake.Game.Tests.Behavior;
 

@@ -9,8 +9,8 @@ using Overtake.Game.Run.Leaderboard;
 namespace Overtake.Game.Content.Scenes;
 
 /// <summary>
-/// The daily leaderboard's place on the level selection: the day's five best to the right of the DAILY RUN card,
-/// the player's own place and the sending switch to its left, and the card that asks, once, whether runs may be
+/// The daily leaderboard's place on the level selection: the day's five best, the player's own place and the
+/// sending switch in one panel to the left of the DAILY RUN card, and the card that asks, once, whether runs may be
 /// sent. All of it stays hidden while no leaderboard server is set.
 /// </summary>
 public static class DailyLeaderboardBuilder
@@ -19,35 +19,30 @@ public static class DailyLeaderboardBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Side = new(400f, 226f);
 
-    /// <summary>Builds both side panels under <paramref name="canvas"/>, beside a card centred at <paramref name="cardY"/> and <paramref name="cardWidth"/> wide.</summary>
+
+    /// <summary>
+    /// Builds the board's panel under <paramref name="canvas"/>, to the left of a card centred at
+    /// <paramref name="cardY"/> and <paramref name="cardWidth"/> wide (the missions sit to its right).
+    /// </summary>
     public static DailyLeaderboardPanel BuildPanels(Transform canvas, DateOnly day, float cardY, float cardWidth)
     {
-        var holder = UiKit.Element("Daily Leaderboard", canvas, Middle, Vector2.Zero, Vector2.Zero);
-        UiKit.Stretch(holder.GetComponent<RectTransform>()!);
-        var panel = holder.AddComponent<DailyLeaderboardPanel>();
-        panel.day = day;
         var x = cardWidth / 2f + 24f + Side.X / 2f;
-        var y = cardY - 33f;
-
-        var board = UiKit.Panel("Leaders", holder.Transform, Top, new Vector2(x, y), Side, Middle);
-        Heading(board, "TODAY'S TOP 5");
+        var panelRoot = UiKit.Panel("Daily Leaderboard", canvas, Top, new Vector2(-x, cardY - 33f), Side, Middle);
+        var panel = panelRoot.GameObject.AddComponent<DailyLeaderboardPanel>();
+        panel.day = day;
+        var heading = UiKit.Label("Heading", panelRoot, "TODAY'S TOP 5", 24f, TextAnchor.MiddleCenter);
+        heading.Color = UiKit.Lime;
+        UiKit.Place(heading.RectTransform, Top, new Vector2(0f, -22f), new Vector2(Side.X - 30f, 32f));
         for (var i = 0; i < panel.leaders.Length; i++)
         {
-            var row = UiKit.Label("Leader " + (i + 1), board, i == 0 ? DailyLeaderboardPanel.Waiting : "", 26f, TextAnchor.MiddleLeft);
-            UiKit.Place(row.RectTransform, Top, new Vector2(0f, -78f - i * 34f), new Vector2(Side.X - 40f, 34f));
+            var row = UiKit.Label("Leader " + (i + 1), panelRoot, i == 0 ? DailyLeaderboardPanel.Waiting : "", 21f, TextAnchor.MiddleLeft);
+            UiKit.Place(row.RectTransform, Top, new Vector2(0f, -50f - i * 25f), new Vector2(Side.X - 36f, 26f));
             panel.leaders[i] = row;
         }
-
-        var own = UiKit.Panel("Own Place", holder.Transform, Top, new Vector2(-x, y), Side, Middle);
-        Heading(own, "YOUR PLACE");
-        var rank = UiKit.Label("Rank", own, "—", 52f, TextAnchor.MiddleCenter);
-        UiKit.Place(rank.RectTransform, Top, new Vector2(0f, -88f), new Vector2(Side.X - 40f, 60f));
-        var score = UiKit.Label("Own Score", own, "", 24f, TextAnchor.MiddleCenter);
-        score.Color = new Color(1f, 1f, 1f, 0.8f);
-        UiKit.Place(score.RectTransform, Top, new Vector2(0f, -135f), new Vector2(Side.X - 40f, 34f));
-        var toggle = UiKit.Button("Send Runs", own, "SEND MY RUNS", new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(Side.X - 40f, 58f), panel.ToggleSending);
+        var rank = UiKit.Label("Rank", panelRoot, "YOU  —", 24f, TextAnchor.MiddleLeft);
+        UiKit.Place(rank.RectTransform, new Vector2(0f, 0f), new Vector2(110f, 34f), new Vector2(190f, 40f));
+        var toggle = UiKit.Button("Send Runs", panelRoot, "SENDING: OFF", new Vector2(1f, 0f), new Vector2(-100f, 34f), new Vector2(180f, 44f), panel.ToggleSending);
         panel.rank = rank;
-        panel.ownScore = score;
         panel.sending = toggle.GameObject.GetComponentInChildren<Text>();
         return panel;
     }
