@@ -67,8 +67,18 @@ public sealed class ReplayFile
     public void Save(string path)
     {
         var temporary = path + ".part";
-        using (var stream = File.Create(temporary)) Write(stream);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            using (var stream = File.Create(temporary)) Write(stream);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves a short or empty part file; it is no replay, and would only take the space again.
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>Writes the whole file.</summary>
@@ -95,11 +105,23 @@ public sealed class ReplayFile
     /// <summary>Reads a replay from its bytes; throws <see cref="InvalidDataException"/>.</summary>
     public static ReplayFile Parse(byte[] bytes) => Read(bytes, headerOnly: false).File!;
 
+    // Only an ordinary file is read: a named pipe would block the game until something wrote to it, and a device
+    // reports no length and may never end, so the limit is applied to what is read rather than to the length shown.
     private static byte[] ReadBytes(string path)
     {
-        var length = new FileInfo(path).Length;
-        if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes is more than a replay can be");
-        return File.ReadAllBytes(path);
+        switch (Engine.Platform.FileKind.Of(path))
+        {
+            case Engine.Platform.PathKind.Missing: throw new FileNotFoundException("there is no such file", path);
+            case Engine.Platform.PathKind.Folder: throw new InvalidDataException("it is a folder, not a replay file");
+            case Engine.Platform.PathKind.Special: throw new InvalidDataException("it is a device, a pipe or a socket, not a replay file");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var bytes = new byte[System.Math.Min(stream.Length, MaxFileBytes) + 1];
+        var read = 0;
+        int got;
+        while (read < bytes.Length && (got = stream.Read(bytes, read, bytes.Length - read)) > 0) read += got;
+        if (read > MaxFileBytes) throw new InvalidDataException($"more than {MaxFileBytes} bytes, more than a replay can be");
+        return read == bytes.Length ? bytes : bytes[..read];
     }
 
     private static (ReplayHeader Header, ReplayFile? File) Read(byte[] bytes, bool headerOnly)

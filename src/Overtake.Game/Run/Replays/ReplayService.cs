@@ -21,6 +21,9 @@ public sealed partial class ReplayService : IDisposable
 {
     private static readonly string[] TrackNames = Enum.GetNames<GamePlayHandler.SceneMode>().Select(name => name + "Track").ToArray();
 
+    /// <summary>The road scene of number <paramref name="scene"/> (0 Beach .. 4 Mountain), or null for a number that names none.</summary>
+    public static string? TrackName(int scene) => scene >= 0 && scene < TrackNames.Length ? TrackNames[scene] : null;
+
     private EngineInstance? engine;
     private ReplayRecording? recording;
     private (ReplayFile File, IFramePlayback Playback)? pendingPlayback;
@@ -194,7 +197,14 @@ public sealed partial class ReplayService : IDisposable
 
     private static int Level(string key) => System.Math.Clamp(Prefs.GetInt(key, 0), 0, 5);
 
-    internal void SamplePose() => recording?.SamplePose();
+    internal void SamplePose()
+    {
+        if (recording is not { } running) return;
+        running.SamplePose();
+        if (!running.Full) return;
+        Log.Info($"The replay of this run ends at frame {running.Frames}: a replay holds at most {ReplayRecording.MaxBytes >> 20} MB of frames and poses; the run goes on unrecorded");
+        EndRecording();
+    }
 
     internal void NoteCardOnScreen() => recording?.NoteCardOnScreen();
 }
