@@ -46,6 +46,7 @@ public sealed class GameRunner
     {
         var paths = ProfilePaths.Resolve(options.Profile);
         if (OutputFiles.Refusal(options, paths) is { } refusal) return CommandLine.Refuse(refusal);
+        if (options.Car is { } car && NotOwned(car, paths) is { } notOwned) return CommandLine.Refuse($"--car {car}: {notOwned}");
         if (!options.Headless && DisplayProbe.Missing(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
         {
             Console.Error.WriteLine($"Overtake cannot open its window: {noDisplay}; --headless runs the game without one");
@@ -68,12 +69,6 @@ public sealed class GameRunner
         if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
-        if (options.Car is { } car && CarTable.NotOwned(car, store) is { } notOwned)
-        {
-            store.Dispose();
-            Log.CloseFile();
-            return CommandLine.Refuse($"--car {car}: {notOwned}");
-        }
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
         if (!options.Headless) Log.Info($"Window {window.Width}x{window.Height}{(window.Borderless ? ", borderless" : "")}");
         IHost host;
@@ -104,6 +99,13 @@ public sealed class GameRunner
             CrashHandler.ShutdownFinished();
             Log.CloseFile();
         }
+    }
+
+    // A profile without saves owns only the free cars; looking leaves no file behind, so a refused launch saves nothing.
+    private static string? NotOwned(int car, ProfilePaths paths)
+    {
+        using var saves = File.Exists(paths.PreferencesFile) ? PreferenceStore.Open(paths.DataFolder) : PreferenceStore.InMemory();
+        return CarTable.NotOwned(car, saves);
     }
 
     /// <summary>The finest quality, or the middle one when the pictures are drawn in software.</summary>

@@ -116,7 +116,8 @@ public sealed class WavWriter : IDisposable
         return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
-    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+    // A write past the process's file-size limit (EFBIG) comes as an ArgumentOutOfRangeException from the file stream.
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
 
     private double Seconds => dataBytes / (double)bytesPerSecond;
 

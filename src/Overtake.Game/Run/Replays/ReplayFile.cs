@@ -72,7 +72,7 @@ public sealed class ReplayFile
             using (var stream = File.Create(temporary)) Write(stream);
             File.Move(temporary, path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
             // A full disk leaves a short or empty part file; it is no replay, and would only take the space again.
             try { File.Delete(temporary); }
@@ -80,6 +80,12 @@ public sealed class ReplayFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Whether <paramref name="e"/> is a write the disk refused: full, read-only, or past the process's file-size limit
+    /// (which the file stream reports as an <see cref="ArgumentOutOfRangeException"/>).
+    /// </summary>
+    public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
 
     /// <summary>Writes the whole file.</summary>
     public void Write(Stream stream)
