@@ -132,6 +132,21 @@ public sealed class ReplayLimitsTests : IDisposable
         Assert.Equal(replay.Header.Frames, ReplayFile.Parse(file.ToArray()).Header.Frames);
     }
 
+    [Fact]
+    public void A_replay_the_disk_has_no_room_for_is_one_line_and_leaves_no_part_file_behind()
+    {
+        var library = new ReplayLibrary(folder);
+        var replay = ReplayFileTests.Small(500f, 1, 0, new DateTime(2026, 12, 20, 9, 0, 0, DateTimeKind.Utc));
+        // The part file the save writes first is a link to a device on which every write fails as on a full disk.
+        File.CreateSymbolicLink(Path.Combine(folder, "20261220-090000-000-CityTrack-one-way.replay.part"), "/dev/full");
+        using var log = Log.Capture();
+
+        Assert.Null(library.Save(replay));
+
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.Single(log.Of(LogLevel.Warning), line => line.Text.Contains("could not be saved"));
+    }
+
     private string MakeFiles(string name)
     {
         SpecialFiles.MakePipe(Path.Combine(folder, "pipe.replay"));
