@@ -36,6 +36,10 @@ public sealed class LoopbackServer : IDisposable
     };
 
     /// <summary>Reads the request and then says nothing until the server stops.</summary>
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location) => routes[path] = async (stream, token) =>
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), token);
+
     public void Stall(string path) => routes[path] = (_, token) => Task.Delay(Timeout.Infinite, token);
 
     /// <summary>Answers with a body of no stated length that never ends.</summary>
