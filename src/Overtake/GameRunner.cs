@@ -85,7 +85,8 @@ public sealed class GameRunner
         if (host is WindowHost titled) titled.SetIcon(AppIcon.Paint(WindowIconSize));
         try
         {
-            return Loop(host, store, signals, paths);
+            var status = Loop(host, store, signals, paths);
+            return CrashHandler.Crashed ? CrashHandler.ExitStatus : status;
         }
         catch (Exception e)
         {

@@ -28,7 +28,8 @@ public static class Launcher
     }
 
     /// <summary>Starts the executable and returns at once, for tests that act on it while it runs.</summary>
-    public static RunningGame Start(IReadOnlyList<string> arguments) => new(DefaultSignals.Start(StartInfo(arguments, null)), arguments);
+    public static RunningGame Start(IReadOnlyList<string> arguments, IDictionary<string, string>? environment = null) =>
+        new(DefaultSignals.Start(StartInfo(arguments, environment)), arguments);
 
     // The shell sets the limit and then becomes the game.
     private static ProcessStartInfo UnderFileSizeLimit(ProcessStartInfo game, int blocks)
