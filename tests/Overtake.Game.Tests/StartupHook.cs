@@ -3,8 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 /// <summary>
 /// Loaded into the game's own process by the runtime when a crash test names this assembly in DOTNET_STARTUP_HOOKS:
 /// a worker thread that throws, unhandled, once the file named by OVERTAKE_TEST_CRASH_WHEN appears; or a standard
-/// error that throws on the first line holding the text of OVERTAKE_TEST_FAULTY_LINE, so the thread writing that log
-/// line (the main thread, for lines of the loading) meets a fault it does not expect. Nothing happens in any other
+/// error that throws on the first line holding the text of OVERTAKE_TEST_FAULTY_LINE (or never returns from the first
+/// holding that of OVERTAKE_TEST_STUCK_LINE), so the thread writing that log line (the main thread, for lines of the
+/// loading) meets a fault it does not expect. Nothing happens in any other
 /// process, nor without the variables.
 /// </summary>
 [SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "The runtime looks for a type of this name outside any namespace.")]
@@ -14,9 +15,12 @@ internal static class StartupHook
 
     public const string FaultyLineVariable = "OVERTAKE_TEST_FAULTY_LINE";
 
+    public const string StuckLineVariable = "OVERTAKE_TEST_STUCK_LINE";
+
     public static void Initialize()
     {
-        if (Environment.GetEnvironmentVariable(FaultyLineVariable) is { Length: > 0 } faulty) Console.SetError(new FaultyWriter(Console.Error, faulty));
+        if (Environment.GetEnvironmentVariable(FaultyLineVariable) is { Length: > 0 } faulty) Console.SetError(new FaultyWriter(Console.Error, faulty, stuck: false));
+        if (Environment.GetEnvironmentVariable(StuckLineVariable) is { Length: > 0 } stuck) Console.SetError(new FaultyWriter(Console.Error, stuck, stuck: true));
         if (Environment.GetEnvironmentVariable(TriggerVariable) is not { Length: > 0 } trigger) return;
         var crasher = new Thread(() =>
         {
@@ -28,8 +32,11 @@ internal static class StartupHook
     }
 }
 
-/// <summary>Passes text through to the writer it wraps, but throws once, on the first line holding the given text.</summary>
-internal sealed class FaultyWriter(TextWriter inner, string fault) : TextWriter
+/// <summary>
+/// Passes text through to the writer it wraps, but on the first line holding the given text throws, or with
+/// <c>stuck</c> never returns, as a write to a standard error that nobody reads.
+/// </summary>
+internal sealed class FaultyWriter(TextWriter inner, string fault, bool stuck) : TextWriter
 {
     private bool thrown;
 
@@ -42,6 +49,7 @@ internal sealed class FaultyWriter(TextWriter inner, string fault) : TextWriter
         if (!thrown && value is not null && value.Contains(fault, StringComparison.Ordinal))
         {
             thrown = true;
+            if (stuck) Thread.Sleep(Timeout.Infinite);
             throw new IOException("a fault on the main thread, on purpose");
         }
         inner.WriteLine(value);

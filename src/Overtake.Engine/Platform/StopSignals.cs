@@ -15,6 +15,8 @@ public sealed class StopSignals : IDisposable
     /// <summary>How long the frame loop has to take a stop signal before the process ends without it.</summary>
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(2);
 
+    private static readonly TimeSpan LastWordsWait = TimeSpan.FromMilliseconds(500);
+
     private readonly List<PosixSignalRegistration> registrations = new();
     private int received;
     private int acknowledged;
@@ -54,16 +56,23 @@ public sealed class StopSignals : IDisposable
     {
         if (Interlocked.Increment(ref received) > 1) return;
         context.Cancel = true;
-        Log.Info($"{context.Signal} received: stopping after this frame");
         var signal = context.Signal;
+        // Set going before the line is written: the log may be what holds the frame loop up.
         watchdog = new Timer(_ => EndIfNotTaken(signal), null, Grace, Timeout.InfiniteTimeSpan);
+        Log.Info($"{signal} received: stopping after this frame");
     }
 
     private void EndIfNotTaken(PosixSignal signal)
     {
         if (Volatile.Read(ref acknowledged) != 0) return;
-        Log.Warning($"The game did not reach the end of its frame within {Grace.TotalSeconds:0} s of {signal}; it ends now, with the saves as last committed");
-        Log.CloseFile();
+        // The frame loop may be stuck inside the log itself (a standard error nobody reads), so the last line gets a
+        // moment and no more.
+        var lastWords = Task.Run(() =>
+        {
+            Log.Warning($"The game did not reach the end of its frame within {Grace.TotalSeconds:0} s of {signal}; it ends now, with the saves as last committed");
+            Log.CloseFile();
+        });
+        lastWords.Wait(LastWordsWait);
         Environment.Exit(ExitStatusOf(signal));
     }
 
