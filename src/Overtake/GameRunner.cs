@@ -279,5 +279,4 @@ public sealed class GameRunner
         if (options.Weather is { } weather) Prefs.SetInt(SaveKeys.SelectedWeatherIndex, weather);
         if (options.Traffic is { } traffic) Prefs.SetInt(SaveKeys.SelectedTrafficModeIndex, traffic);
     }
-
 }
