@@ -51,6 +51,9 @@ public sealed partial class ReplayService : IDisposable
     // About ten minutes of a run at the autopilot's rate (it moves the pad every frame, which codes to the most bytes:
     // some 27 a frame with the car's poses), so a run of that length records without allocating during play.
     private const int ReservedBlocks = 64;
+
+    // About ten minutes of frames: a replay smaller than this leaves too little behind to be worth a full collection.
+    private const int CompactAfterBytes = 1 << 20;
     private ReplayBlocks? blocks;
 
     /// <summary>Starts recording the runs of <paramref name="running"/> into <paramref name="folder"/>. Called once, before the first scene loads.</summary>
@@ -82,6 +85,11 @@ public sealed partial class ReplayService : IDisposable
         if (leaveOutThisFrame) ending.DropNewestFrame();
         LastReplay = ending.Finish(DateTime.UtcNow);
         Library?.Save(LastReplay);
+        // A long run's replay passes through buffers of many megabytes once, on the large-object heap, which is not
+        // compacted by itself: run after run of a soak it would fragment and grow. Handing the memory back here, as the
+        // run ends, keeps the process at one size.
+        if (LastReplay.FrameData.Length >= CompactAfterBytes)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return LastReplay;
     }
 
