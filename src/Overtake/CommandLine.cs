@@ -1,5 +1,6 @@
 using System.Globalization;
 using Overtake.Game.Run;
+using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
 
 namespace Overtake;
@@ -48,7 +49,7 @@ public static class CommandLine
     public const double MaxSeconds = 1_000_000;
 
     /// <summary>The most frames the command line asks for: <see cref="MaxSeconds"/> at 60 frames per second.</summary>
-    public const long MaxFrames = 60_000_000;
+    public const long MaxFrames = ReplayHeader.MaxFrames;
 
     /// <summary>Reads the arguments, checking <c>--car</c> against the game's car table; returns false with a message when something is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string? error) =>
@@ -62,9 +63,16 @@ public static class CommandLine
     {
         options = new Options();
         error = null;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // A second value would silently win over the first; which one was meant cannot be told.
+            if (arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
+            {
+                error = $"{arg} is given more than once; give it once";
+                return false;
+            }
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -98,7 +106,7 @@ public static class CommandLine
                     "--car" => options with { Car = Car(Value(), carRows) },
                     "--weather" => options with { Weather = Index(arg, Value(), Enum.GetValues<GamePlayHandler.WeatherMode>().Length) },
                     "--traffic" => options with { Traffic = Index(arg, Value(), TrafficModesOffered) },
-                    "--traffic-cars" => options with { TrafficCars = Between(arg, Value(), 1, 500) },
+                    "--traffic-cars" => options with { TrafficCars = Between(arg, Value(), 1, ReplayHeader.MaxTrafficCars) },
                     "--quality" => options with { Quality = Index(arg, Value(), QualityLevels) },
                     _ => throw new FormatException($"unknown option {arg}"),
                 };

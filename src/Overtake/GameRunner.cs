@@ -29,6 +29,11 @@ namespace Overtake;
 public sealed class GameRunner
 {
     private const double HeadlessDefaultSeconds = 10.0;
+
+    // A headless run goes some 150 times faster than real time, so the window's limit (six hours of sound) would be
+    // four gigabytes in a few minutes. An hour of sound (660 MB) is more than anyone listens through, and takes a
+    // headless soak about half a minute to write.
+    private const long HeadlessRecordingBytes = 3600L * Mixer.SampleRate * 4;
     // Big enough for a crisp task-bar icon on a high-density screen, small enough to paint in a few milliseconds.
     private const int WindowIconSize = 64;
     private readonly Options options;
@@ -44,7 +49,18 @@ public sealed class GameRunner
     {
         var paths = ProfilePaths.Resolve(options.Profile);
         if (OutputFiles.Refusal(options, paths) is { } refusal) return CommandLine.Refuse(refusal);
-        if (!TryCreateFolders(paths)) return 1;
+        if (options.Car is { } car && NotOwned(car, paths) is { } notOwned) return CommandLine.Refuse($"--car {car}: {notOwned}");
+        if (!options.Headless && DisplayProbe.Missing(Environment.GetEnvironmentVariable("DISPLAY")) is { } noDisplay)
+        {
+            Console.Error.WriteLine($"Overtake cannot open its window: {noDisplay}; --headless runs the game without one");
+            return 1;
+        }
+        if (ProfileFolders.Problem(paths) is { } unusable)
+        {
+            Console.Error.WriteLine($"Overtake cannot use its folders: {unusable}");
+            return 1;
+        }
+        CrashHandler.Install(paths.LogFile);
         // A stop signal from here on ends the run as closing the window does: the frame ends, then the shutdown below.
         using var signals = new StopSignals();
         Log.ResetCounts();
@@ -74,14 +90,28 @@ public sealed class GameRunner
         if (host is WindowHost titled) titled.SetIcon(AppIcon.Paint(WindowIconSize));
         try
         {
-            return Loop(host, store, signals, paths);
+            var status = Loop(host, store, signals, paths);
+            return CrashHandler.Crashed ? CrashHandler.ExitStatus : status;
+        }
+        catch (Exception e)
+        {
+            // Leaving the loop disposed the engine, which committed the saves; the crash is written down before the log closes.
+            return CrashHandler.Record(e);
         }
         finally
         {
             host.Dispose();
             Log.Info("Overtake stopped");
+            CrashHandler.ShutdownFinished();
             Log.CloseFile();
         }
+    }
+
+    // A profile without saves owns only the free cars; looking leaves no file behind, so a refused launch saves nothing.
+    private static string? NotOwned(int car, ProfilePaths paths)
+    {
+        using var saves = File.Exists(paths.PreferencesFile) ? PreferenceStore.Open(paths.DataFolder) : PreferenceStore.InMemory();
+        return CarTable.NotOwned(car, saves);
     }
 
     /// <summary>The finest quality, or the middle one when the pictures are drawn in software.</summary>
@@ -117,7 +147,7 @@ public sealed class GameRunner
         // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
         if (host is WindowHost && replay is null) AdCardScreen.Current.Presenter = new AdCardsBuilder();
         TrafficCarTemplates.ScalePoolTo(replay is { Header.TrafficCars: > 0 and var pool } ? pool : replay is null ? options.TrafficCars : null);
-        if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording);
+        if (options.RecordAudio is { } recording) AudioSystem.For(engine).RecordTo(recording, options.Headless ? HeadlessRecordingBytes : WavWriter.MaxDataBytes);
         // F11 and Alt+Enter switch the display mode in the window itself; the next launch starts the way it was left.
         if (host is WindowHost shown) shown.BorderlessToggled += borderless => Prefs.SetInt(SaveKeys.DisplayBorderless, borderless ? 1 : 0);
         ControlBindings.Apply(Tork_Settings.Instance);
@@ -145,7 +175,7 @@ public sealed class GameRunner
         var screenshotPending = options.Screenshot is not null;
         bool? screenshotWritten = null;
         if (host is WindowHost camera && options.Screenshot is { } shot) camera.ScreenshotSaved += (path, ok) => screenshotWritten = path == shot ? ok : screenshotWritten;
-        while (!host.CloseRequested && !engine.QuitRequested && !signals.StopRequested)
+        while (!host.CloseRequested && !engine.QuitRequested && !signals.StopRequested && !CrashHandler.Crashed)
         {
             var now = engine.Clock.RealTime;
             if (screenshotPending && host is WindowHost window && now + 1e-9 >= options.ScreenshotAt)
@@ -165,6 +195,7 @@ public sealed class GameRunner
             // A replay played to its last frame has shown all there is.
             if (replay is not null && engine.Playback is null) break;
         }
+        signals.Acknowledge();
         GameOverPanel.OnResultsCounted -= stopAtResults;
         var written = options.RecordAudio is null || AudioSystem.For(engine).StopRecording();
         if (options.Screenshot is { } screenshot && screenshotWritten is null)
@@ -198,7 +229,9 @@ public sealed class GameRunner
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The replay {path} cannot be played: {e.Message}");
+            // The reason names no path of its own: a missing file's message would repeat it.
+            var reason = e is FileNotFoundException ? "there is no such file" : e.Message;
+            Log.Error($"The replay {path} cannot be played: {reason}");
             return null;
         }
     }
@@ -252,20 +285,5 @@ public sealed class GameRunner
         if (options.Car is { } car) Prefs.SetInt(SaveKeys.SelectedPlayerCarIndex, car);
         if (options.Weather is { } weather) Prefs.SetInt(SaveKeys.SelectedWeatherIndex, weather);
         if (options.Traffic is { } traffic) Prefs.SetInt(SaveKeys.SelectedTrafficModeIndex, traffic);
-    }
-
-    private static bool TryCreateFolders(ProfilePaths paths)
-    {
-        try
-        {
-            Directory.CreateDirectory(paths.DataFolder);
-            Directory.CreateDirectory(paths.LogFolder);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Overtake cannot create its folders ({paths.DataFolder}, {paths.LogFolder}): {e.Message}");
-            return false;
-        }
     }
 }

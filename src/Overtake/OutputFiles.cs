@@ -7,7 +7,9 @@ namespace Overtake;
 /// Checks, before the game opens a window, that every file the command line names can be written: a run of an hour
 /// should not end by finding that its report has nowhere to go. Each named file must be a file name (not a folder),
 /// its folder must exist or be creatable, the file must open for writing, and no two outputs, nor an output and the
-/// game's own saves or log, may share a file.
+/// game's own saves or log, may share a file. A name that stands for a device, a named pipe or a socket is refused:
+/// writing there is no file, and the report, which is moved into place, would replace the device itself. The report is
+/// written beside its name first, so its folder must take a new file too.
 /// </summary>
 public static class OutputFiles
 {
@@ -20,7 +22,7 @@ public static class OutputFiles
         foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--report", options.Report), ("--screenshot", options.Screenshot), ("--record-audio", options.RecordAudio)])
         {
             if (path is null) continue;
-            if (Problem(option, path, taken) is { } problem) return problem;
+            if (Problem(option, path, taken, writtenBeside: option == "--report") is { } problem) return problem;
             taken[Path.GetFullPath(path)] = $"the file of {option}";
         }
         return null;
@@ -29,9 +31,11 @@ public static class OutputFiles
     /// <summary>
     /// Why <paramref name="path"/>, given to <paramref name="option"/>, cannot be written, or null when it can. The
     /// folder is created if missing; a file that did not exist before the check does not exist after it.
-    /// <paramref name="taken"/> maps the full paths already in use to what uses them.
+    /// <paramref name="taken"/> maps the full paths already in use to what uses them. With
+    /// <paramref name="writtenBeside"/> the output is written as a new file beside its name and moved over it at the
+    /// end, and the check makes that new file too.
     /// </summary>
-    public static string? Problem(string option, string path, IReadOnlyDictionary<string, string> taken)
+    public static string? Problem(string option, string path, IReadOnlyDictionary<string, string> taken, bool writtenBeside = false)
     {
         if (path.Length == 0) return $"{option} needs a file name, not an empty value";
         string full;
@@ -44,6 +48,7 @@ public static class OutputFiles
             return $"{option} {path} is not a usable file name ({e.Message})";
         }
         if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full)) return $"{option} {path} is a folder, not a file";
+        if (FileKind.Of(full) == PathKind.Special) return $"{option} {path} is a device, a named pipe or a socket, not a file";
         if (taken.TryGetValue(full, out var owner)) return $"{option} {path} is also {owner}";
         try
         {
@@ -58,6 +63,7 @@ public static class OutputFiles
         {
             // Opened without truncating, so an existing file is only replaced once the game really writes it.
             using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (writtenBeside) using (new FileStream(full + ".partial", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

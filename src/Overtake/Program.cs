@@ -18,4 +18,13 @@ if (options.ShowVersion)
     Console.WriteLine($"Overtake {AppVersion.Text}");
     return 0;
 }
-return new GameRunner(options).Run();
+try
+{
+    return new GameRunner(options).Run();
+}
+catch (Exception e)
+{
+    // The runner writes down what fails inside its frame loop; this is what fails before the log is open.
+    ParentConsole.Attach();
+    return CrashHandler.Record(e);
+}

@@ -20,11 +20,18 @@ public sealed class WavWriter : IDisposable
     /// </summary>
     public const long MaxDataBytes = (uint.MaxValue - (HeaderBytes - 8)) / BlockAlign * BlockAlign;
 
+    /// <summary>
+    /// Free bytes the disk keeps: a recording stops once less is left, so the saves and the log, which the player
+    /// cares about more than an hour of engine sound, still find room.
+    /// </summary>
+    public const long FreeSpaceMargin = 256L << 20;
+
     private const int BlockAlign = 4;
     private readonly Stream stream;
     private readonly string name;
     private readonly long maxDataBytes;
     private readonly long bytesPerSecond;
+    private readonly Func<long?> freeBytes;
     private readonly byte[] scratch = new byte[4096 * 4];
     private readonly byte[] header = new byte[HeaderBytes];
     private long dataBytes;
@@ -37,14 +44,18 @@ public sealed class WavWriter : IDisposable
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file or its folder may not be written.</exception>
     public WavWriter(string path, int sampleRate, long maxDataBytes = MaxDataBytes)
-        : this(Create(path), path, sampleRate, maxDataBytes)
+        : this(Create(path), path, sampleRate, maxDataBytes, FreeBytesBeside(path))
     {
     }
 
-    /// <summary>Writes into <paramref name="stream"/> (closed with the writer), named <paramref name="name"/> in the log.</summary>
-    internal WavWriter(Stream stream, string name, int sampleRate, long maxDataBytes = MaxDataBytes)
+    /// <summary>
+    /// Writes into <paramref name="stream"/> (closed with the writer), named <paramref name="name"/> in the log;
+    /// <paramref name="freeBytes"/> tells the free space of its disk (null when unknown), asked about once a second of sound.
+    /// </summary>
+    internal WavWriter(Stream stream, string name, int sampleRate, long maxDataBytes = MaxDataBytes, Func<long?>? freeBytes = null)
     {
         this.stream = stream;
+        this.freeBytes = freeBytes ?? (() => null);
         this.name = name;
         SampleRate = sampleRate;
         this.maxDataBytes = System.Math.Clamp(maxDataBytes, 0, MaxDataBytes) / BlockAlign * BlockAlign;
@@ -103,7 +114,15 @@ public sealed class WavWriter : IDisposable
             dataBytes += count * 2;
             offset += count;
         }
-        if (dataBytes - dataBytesInHeader >= bytesPerSecond) TryRewriteHeader();
+        if (dataBytes - dataBytesInHeader < bytesPerSecond) return;
+        if (freeBytes() < FreeSpaceMargin)
+        {
+            LimitReached = true;
+            Log.Warning($"The recording {name} stops after {Seconds:0} s of sound: its disk has less than {FreeSpaceMargin >> 20} MB free");
+            Finish();
+            return;
+        }
+        TryRewriteHeader();
     }
 
     /// <summary>Finishes the header with the final sizes and closes the file; a failure is logged, never thrown.</summary>
@@ -116,7 +135,24 @@ public sealed class WavWriter : IDisposable
         return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
     }
 
-    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException;
+    // A write past the process's file-size limit (EFBIG) comes as an ArgumentOutOfRangeException from the file stream.
+    private static Func<long?> FreeBytesBeside(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        return () =>
+        {
+            try
+            {
+                return new DriveInfo(folder).AvailableFreeSpace;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return null;
+            }
+        };
+    }
+
+    private static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException;
 
     private double Seconds => dataBytes / (double)bytesPerSecond;
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Overtake.Engine.Platform;
 
 /// <summary>
@@ -31,6 +29,9 @@ public sealed class FrameStatistics
     /// <summary>Seconds of wall time since the first frame before measuring starts.</summary>
     public double WarmUpWallSeconds { get; init; } = 1.0;
 
+    /// <summary>The wall clock the frames are timed by: the system's, or a test's own so that no test waits on the real one.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Frames measured so far, the warm-up included.</summary>
     public int Frames { get; private set; }
 
@@ -46,24 +47,24 @@ public sealed class FrameStatistics
     /// <summary>Call right before <c>Frame()</c>.</summary>
     public void Begin()
     {
-        var now = Stopwatch.GetTimestamp();
+        var now = Clock.GetTimestamp();
         if (firstBegin == 0) firstBegin = now;
         // The interval belongs to the frame that ends it, which decides whether it is still warm-up.
-        pendingInterval = lastBegin != 0 ? Stopwatch.GetElapsedTime(lastBegin, now).TotalMilliseconds : -1;
+        pendingInterval = lastBegin != 0 ? Clock.GetElapsedTime(lastBegin, now).TotalMilliseconds : -1;
         lastBegin = now;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
-        start = Stopwatch.GetTimestamp();
+        start = Clock.GetTimestamp();
     }
 
     /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
     public void End(double realTime)
     {
-        var now = Stopwatch.GetTimestamp();
-        var elapsed = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+        var now = Clock.GetTimestamp();
+        var elapsed = Clock.GetElapsedTime(start, now).TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         Frames++;
         if (Frames == 1) FirstFrameMilliseconds = elapsed;
-        if (!warm && (realTime <= WarmUpSeconds || Stopwatch.GetElapsedTime(firstBegin, now).TotalSeconds < WarmUpWallSeconds))
+        if (!warm && (realTime <= WarmUpSeconds || Clock.GetElapsedTime(firstBegin, now).TotalSeconds < WarmUpWallSeconds))
         {
             WarmUpFrames = Frames;
             warmUpWork.Add(elapsed);

@@ -79,6 +79,9 @@ public static class RunReport
             if (folder is not null) Directory.CreateDirectory(folder);
             // Written beside and then moved over, so a disk that fills half-way leaves no truncated report behind.
             var partial = path + ".partial";
+            // Moving the report into place replaces what the name holds: only an ordinary file (or nothing) may be
+            // replaced, never a device or a pipe that came to stand there during the run.
+            if (FileKind.Of(path) is not (PathKind.Missing or PathKind.RegularFile)) throw new IOException("it is no longer an ordinary file");
             try
             {
                 File.WriteAllText(partial, report.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

@@ -67,11 +67,30 @@ public sealed class WebDownload : IDisposable
         try
         {
             cancel.CancelAfter(timeout);
-            using var handler = new SocketsHttpHandler { AllowAutoRedirect = true, MaxAutomaticRedirections = 4, ConnectTimeout = timeout };
+            // Redirects are followed here rather than by the handler, so one to another kind of address (file:, ftp:)
+            // is refused by name instead of failing somewhere inside the handler with a message about host names.
+            using var handler = new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = timeout };
             using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            request.Headers.UserAgent.Add(new ProductInfoHeaderValue("Overtake", "1.0"));
-            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            var at = uri;
+            var response = await Get(client, at).ConfigureAwait(false);
+            for (var redirects = 0; IsRedirect(response) && response.Headers.Location is { } location; redirects++)
+            {
+                response.Dispose();
+                var next = location.IsAbsoluteUri ? location : new Uri(at, location);
+                if (redirects == MaxRedirects)
+                {
+                    Finish(null, $"{uri} redirected more than {MaxRedirects} times");
+                    return;
+                }
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                {
+                    Finish(null, $"{at} redirected to '{location}', which is not an http or https address");
+                    return;
+                }
+                at = next;
+                response = await Get(client, at).ConfigureAwait(false);
+            }
+            using var answered = response;
             if (!response.IsSuccessStatusCode)
             {
                 Finish(null, $"{uri} answered {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -108,6 +127,17 @@ public sealed class WebDownload : IDisposable
             Finish(null, $"{uri} could not be read: {failure.Message}");
         }
     }
+
+    private const int MaxRedirects = 4;
+
+    private async Task<HttpResponseMessage> Get(HttpClient client, Uri address)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.UserAgent.Add(new ProductInfoHeaderValue("Overtake", "1.0"));
+        return await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400 and not 304;
 
     private void Finish(byte[]? body, string? failure)
     {

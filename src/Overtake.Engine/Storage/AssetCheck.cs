@@ -36,6 +36,19 @@ public sealed class AssetCheck
     /// </summary>
     public void Reject(string field, string value, string rule, string consequence) => Report(field, value, rule, consequence);
 
+    /// <summary>Whether the file itself gives a value at <paramref name="field"/> (a path as in <see cref="Refuse"/>), rather than the class's default standing in.</summary>
+    public bool Holds(string field)
+    {
+        lines ??= AssetLines.Map(json, options);
+        return lines.TryFind(field, out _, out _);
+    }
+
+    /// <summary>
+    /// Reports that the file gives nothing at <paramref name="field"/>, which every row must give, and that
+    /// <paramref name="instead"/> (the default already in place) is used.
+    /// </summary>
+    public void Missing(string field, string rule, string instead) => Report(field, "nothing", rule, $"{instead} is used instead");
+
     private void Report(string field, string value, string rule, string ending)
     {
         lines ??= AssetLines.Map(json, options);
@@ -45,6 +58,8 @@ public sealed class AssetCheck
             where = $", line {line}";
             value = written;
         }
+        // A field the file leaves out has no line of its own: its row's line says where it belongs.
+        else if (field.LastIndexOf('.') is > 0 and var dot && lines.TryFind(field[..dot], out var rowLine, out _)) where = $", line {rowLine}";
         Log.Warning($"Data asset {file}{where}, field {field}: {value} is refused ({rule}); {ending}");
     }
 

@@ -6,6 +6,9 @@ public static partial class DataAssets
 {
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    /// <summary>The largest asset file read, in bytes: the shipped ones are about a kilobyte, the largest table a few.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>Reads and checks one file; the outcome holds the asset or the line saying why there is none (not yet logged).</summary>
     private static LoadedAssets.Outcome Read(string file)
     {
@@ -13,6 +16,19 @@ public static partial class DataAssets
         byte[] bytes;
         try
         {
+            // Only an ordinary file of a sensible size is read: a pipe would block the loading, and a runaway file
+            // would hold the game for minutes before any line said why.
+            if (Platform.FileKind.Of(file) == Platform.PathKind.Special)
+            {
+                outcome.Problem = $"Data asset {file} is refused: it is a device, a pipe or a socket, not a file";
+                return outcome;
+            }
+            var length = new FileInfo(file).Length;
+            if (length > MaxFileBytes)
+            {
+                outcome.Problem = $"Data asset {file} is refused: {length} bytes is more than the {MaxFileBytes >> 20} MB an asset may hold";
+                return outcome;
+            }
             bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

@@ -78,7 +78,8 @@ public sealed partial class CrossPromo
     {
         if (feed.Error is { } error)
         {
-            Log.Info("Miravo Interstitial ERROR: " + error);
+            // A feed that cannot be read is a fault worth seeing in the log, so it is a warning, with the line's own words.
+            Log.Warning("Miravo Interstitial ERROR: " + error);
             return;
         }
         try

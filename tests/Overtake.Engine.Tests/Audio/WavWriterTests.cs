@@ -64,6 +64,26 @@ public class WavWriterTests
     }
 
     [Fact]
+    public void A_recording_stops_with_one_line_once_its_disk_has_less_than_the_margin_free_and_stays_a_valid_file()
+    {
+        using var memory = new KeptStream();
+        // The disk loses a megabyte of free space with every second of sound, starting just above the margin.
+        var free = WavWriter.FreeSpaceMargin + (5L << 20);
+        using var log = Log.Capture();
+        var writer = new WavWriter(memory, "filling.wav", 8000, freeBytes: () => free -= 1L << 20);
+        for (var block = 0; block < 200; block++) writer.Write(new float[1600]);
+        writer.Dispose();
+
+        Assert.True(writer.LimitReached);
+        Assert.False(writer.Failed);
+        var bytes = memory.Kept;
+        // Six checks, one a second of sound: the sixth finds the margin passed.
+        Assert.Equal(6 * 8000 * 4, BitConverter.ToInt32(bytes, 40));
+        Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+        Assert.Single(log.Of(LogLevel.Warning), line => line.Text.Contains("filling.wav") && line.Text.Contains("MB free"));
+    }
+
+    [Fact]
     public void The_header_keeps_up_with_the_sound_so_a_process_that_dies_leaves_a_playable_file()
     {
         using var scratch = new TempFolder("overtake-wav-");
@@ -80,6 +100,18 @@ public class WavWriterTests
         Assert.True(44 + dataBytes <= reader.Length, "the header claims more sound than the file holds");
         Assert.Equal(36 + dataBytes, BitConverter.ToInt32(header, 4));
         writer.Dispose();
+    }
+
+    /// <summary>A memory stream whose bytes can still be read once the writer has closed it.</summary>
+    private sealed class KeptStream : MemoryStream
+    {
+        public byte[] Kept { get; private set; } = [];
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && Kept.Length == 0) Kept = ToArray();
+            base.Dispose(disposing);
+        }
     }
 
     /// <summary>A seekable stream that takes <c>capacity</c> bytes and then fails every write as a full disk does.</summary>

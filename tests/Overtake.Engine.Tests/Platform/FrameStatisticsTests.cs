@@ -5,21 +5,34 @@ namespace Overtake.Engine.Tests.Platform;
 public class FrameStatisticsTests
 {
     private static byte[]? kept;
+    private readonly SteppedClock wall = new();
 
-    // One frame that allocates about `bytes` on this thread at engine time `time`.
-    private static void Frame(FrameStatistics stats, double time, int bytes, int sleepMs = 0)
+    // One frame that allocates about `bytes` on this thread at engine time `time` and takes `workMs` of the wall clock.
+    private void Frame(FrameStatistics stats, double time, int bytes, int workMs = 0)
     {
         stats.Begin();
         if (bytes > 0) kept = new byte[bytes];
-        if (sleepMs > 0) Thread.Sleep(sleepMs);
+        wall.Advance(TimeSpan.FromMilliseconds(workMs));
         stats.End(time);
+    }
+
+    /// <summary>A wall clock that moves only when told, so a frame's length is whatever the test says.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private long ticks = 1;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks;
+
+        public void Advance(TimeSpan by) => ticks += by.Ticks;
     }
 
     [Fact]
     public void Warm_up_frames_are_left_out_of_the_figures_and_the_second_half_shows_the_steady_state()
     {
-        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
-        Frame(stats, 0.5, 100_000, sleepMs: 200);
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0, Clock = wall };
+        Frame(stats, 0.5, 100_000, workMs: 200);
         for (var i = 0; i < 10; i++) Frame(stats, 2.0 + i, 10_000);
         for (var i = 0; i < 10; i++) Frame(stats, 20.0 + i, 0);
 
@@ -37,7 +50,7 @@ public class FrameStatisticsTests
     [Fact]
     public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
     {
-        var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0 };
+        var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0, Clock = wall };
         for (var i = 0; i < 70_000; i++) Frame(stats, 1.0 + i / 60.0, 0);
 
         Assert.Equal(70_000, stats.Frames);
@@ -45,19 +58,21 @@ public class FrameStatisticsTests
         Assert.Equal(0, stats.BytesPerFrame);
     }
 
-    [Fact]
-    public void The_warm_up_lasts_until_wall_time_has_passed_too_however_much_game_time_a_fast_run_covers()
+    [Theory]
+    // A headless run covers game time a hundred times faster than the wall: the wall's 0.2 s end the warm-up.
+    [InlineData(1, 199)]
+    // Slow frames: the wall's 0.2 s have long passed when the game's 0.5 s do (frame 30 is at 0.5 s exactly).
+    [InlineData(10, 30)]
+    public void The_warm_up_lasts_until_wall_time_has_passed_too_however_much_game_time_a_fast_run_covers(int msPerFrame, int warmUpFrames)
     {
-        var stats = new FrameStatistics { WarmUpSeconds = 0.5, WarmUpWallSeconds = 0.2 };
+        var stats = new FrameStatistics { WarmUpSeconds = 0.5, WarmUpWallSeconds = 0.2, Clock = wall };
         var warmedUpAt = 0;
         stats.WarmedUp += () => warmedUpAt = stats.Frames;
-        // Game time runs a hundred times faster than the wall: a headless run's way.
-        var frames = 0;
-        var wall = System.Diagnostics.Stopwatch.StartNew();
-        while (wall.Elapsed.TotalSeconds < 0.4) Frame(stats, ++frames / 60.0, 0, sleepMs: 1);
 
-        Assert.InRange(stats.WarmUpFrames, 31, frames - 1);
-        Assert.Equal(stats.WarmUpFrames + 1, warmedUpAt);
+        for (var frame = 1; frame <= 400; frame++) Frame(stats, frame / 60.0, 0, workMs: msPerFrame);
+
+        Assert.Equal(warmUpFrames, stats.WarmUpFrames);
+        Assert.Equal(warmUpFrames + 1, warmedUpAt);
     }
 
     [Theory]

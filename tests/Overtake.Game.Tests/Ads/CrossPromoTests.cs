@@ -129,9 +129,13 @@ public sealed class CrossPromoTests : GameTest
     [InlineData("endless", "more than")]
     [InlineData("huge", "more than")]
     [InlineData("missing", "404")]
-    public void A_feed_that_cannot_be_read_is_an_error_line(string how, string reason)
+    [InlineData("redirected to a file", "redirected to 'file:///etc/passwd', which is not an http or https address")]
+    [InlineData("redirected round", "redirected more than 4 times")]
+    public void A_feed_that_cannot_be_read_is_a_warning_line(string how, string reason)
     {
         DataAssets.LoadOrDefault<CrossPromoSettings>("CrossPromoSettings").downloadTimeoutSeconds = 0.5f;
+        if (how == "redirected to a file") server.Redirect("/feed.xml", "file:///etc/passwd");
+        if (how == "redirected round") server.Redirect("/feed.xml", "/feed.xml");
         if (how == "stall") server.Stall("/feed.xml");
         if (how == "endless") server.Endless("/feed.xml");
         if (how == "huge") server.Serve("/feed.xml", new string(' ', 200_000) + Feed(1, "https://x.example/"));
@@ -140,7 +144,8 @@ public sealed class CrossPromoTests : GameTest
         Settle(promo);
 
         Assert.False(promo.network);
-        Assert.Contains(log.Lines, line => line.Text.StartsWith("Miravo Interstitial ERROR: ", StringComparison.Ordinal) && line.Text.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Text.StartsWith("Miravo Interstitial ERROR: ", StringComparison.Ordinal)
+            && line.Text.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]

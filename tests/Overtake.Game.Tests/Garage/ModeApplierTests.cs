@@ -78,6 +78,30 @@ public class ModeApplierTests : GameTest
     }
 
     [Theory]
+    // Levels of speed, handling, brake, fuel tank and health, each its own, so that one read for another shows.
+    [InlineData(1, 2, 3, 4, 5)]
+    [InlineData(5, 4, 3, 2, 1)]
+    [InlineData(0, 5, 1, 0, 4)]
+    public void Each_upgrade_class_follows_its_own_level_alone(int speed, int handling, int brake, int fuelTank, int health)
+    {
+        (string Suffix, int Level)[] levels = [("SpeedLevel", speed), ("HandlingLevel", handling), ("BrakeLevel", brake), ("FuelTankLevel", fuelTank), ("HealthLevel", health)];
+        foreach (var (suffix, level) in levels) Prefs.SetInt(Key + suffix, level);
+        // Stock 0 and ceiling 5 for every class but speed: each value then reads as its own level.
+        var (car, _) = Spawn(Template((c, a) =>
+        {
+            (c.maxspeed, c.highwaySteeringHelper, c.highwayBrakingHelper, c.maxfuelTank, c.maxhealth) = (100f, 0f, 0f, 0f, 0f);
+            (a.maxUpgradeSpeed, a.maxUpgradeHandling, a.maxUpgradeBrake, a.maxUpgradeFuel, a.maxUpgradeHealth) = (150f, 5f, 5f, 5f, 5f);
+        }));
+
+        Assert.Equal(100f + 10f * speed, car.maxspeed, 3);
+        Assert.Equal(handling, car.highwaySteeringHelper, 4);
+        Assert.Equal(brake, car.highwayBrakingHelper, 4);
+        Assert.Equal(fuelTank, car.maxfuelTank, 4);
+        Assert.Equal(fuelTank, car.playerFuel, 4);
+        Assert.Equal(health, car.maxhealth, 4);
+    }
+
+    [Theory]
     [InlineData(5, 5)]
     [InlineData(6, 2)]
     [InlineData(100, 2)]

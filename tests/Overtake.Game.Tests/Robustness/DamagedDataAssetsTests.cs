@@ -68,7 +68,21 @@ public sealed class DamagedDataAssetsTests : GameTest
             ["field wheels[1]", "null is refused", "a row of defaults is used instead"], () => WheelsManager.Instance!.wheels[1] is { price: 0 }),
         ["wheel table missing"] = new("WheelsManager", "", null, null,
             ["does not exist"], () => WheelsManager.Instance is null),
+        ["car row without its top speed"] = new("PlayerCars", "\"maxSpeed\": 235, ", "", "\"maxHandling\": 5.5",
+            ["field cars[1].maxSpeed", "nothing is refused", "every car row gives it", "200 is used instead"], () => PlayerCars.Instance!.cars[1].maxSpeed == 200f),
+        ["negative car price"] = new("PlayerCars", "\"price\": 25000", "\"price\": -50000", "\"price\": -50000",
+            ["field cars[1].price", "-50000 is refused", "0 or more", "25000 is used instead"], () => PlayerCars.Instance!.cars[1].price == 25000),
+        ["car toughness past the scale"] = new("PlayerCars", "\"maxHealth\": 6", "\"maxHealth\": 60", "\"maxHealth\": 60",
+            ["field cars[2].maxHealth", "60 is refused", "from 1 to 10", "5 is used instead"], () => PlayerCars.Instance!.cars[2].maxHealth == 5f),
+        ["car table of more rows than the garage offers"] = new("PlayerCars", "", ManyCars(PlayerCars.MaxRows + 1), "cars",
+            ["field cars", "a list is refused (the garage offers at most 64 cars, and this list has 65)", "its first 64 rows is used instead"], () => PlayerCars.Instance!.cars.Length == PlayerCars.MaxRows),
+        ["settings past the size limit"] = new("VeltroProperties", "", new string(' ', (int)DataAssets.MaxFileBytes) + "{ \"$type\": \"VeltroProperties\" }", null,
+            ["is refused", "more than the 1 MB an asset may hold", "built-in values are used instead"], () => VeltroProperties.Instance!._totalDistanceMoneyMP == 150),
     };
+
+    private static string ManyCars(int rows) =>
+        "{\n  \"$type\": \"PlayerCars\",\n  \"cars\": [\n" + string.Join(",\n", Enumerable.Repeat(
+            "    { \"playerCar\": \"Hatchback\", \"displayName\": \"Hatchback\", \"maxSpeed\": 215, \"maxHandling\": 5, \"maxBraking\": 5, \"maxFuel\": 6, \"maxHealth\": 7, \"price\": 0 }", rows)) + "\n  ]\n}\n";
 
     public static TheoryData<string> Cases => new(Damages.Keys);
 
@@ -113,6 +127,24 @@ public sealed class DamagedDataAssetsTests : GameTest
         Assert.Contains("line 3, field cars: an empty list is refused", line.Text);
         Assert.Contains("no run can start", line.Text);
         Assert.Null(GamePlayHandler.Instance!.player);
+        Assert.Equal(0, Engine.ExceptionCount);
+    }
+
+    [Fact]
+    public void A_car_table_past_the_size_limit_is_refused_in_one_line_without_being_read()
+    {
+        // Some 300,000 rows: before any row is read, the size alone refuses the file.
+        var file = DamageCopyOfResources(new Damage("PlayerCars", "", ManyCars(15_000), null, [], () => true), out _);
+        using var log = Log.Capture();
+
+        ContentLibrary.Load();
+        GameSceneOrder.AddTo(Registry);
+        Engine.Scenes.LoadNow("CityTrack");
+        Run(1f);
+
+        var line = Assert.Single(log.Lines, l => l.Text.Contains(file, StringComparison.Ordinal));
+        Assert.Contains("more than the 1 MB an asset may hold", line.Text);
+        Assert.Null(PlayerCars.Instance);
         Assert.Equal(0, Engine.ExceptionCount);
     }
 

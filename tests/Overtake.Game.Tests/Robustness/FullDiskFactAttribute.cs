@@ -1,13 +1,17 @@
 namespace Overtake.Game.Tests.Robustness;
 
-/// <summary>A test that writes to a device that is always full (Linux's /dev/full); skipped where there is none.</summary>
+/// <summary>
+/// A test that runs the game under a limit on the size of the files it writes (the shell's <c>ulimit -f</c>, with
+/// SIGXFSZ ignored): every write past the limit then fails as on a full disk, for the game's process alone. Skipped
+/// where there is no POSIX shell.
+/// </summary>
 public sealed class FullDiskFactAttribute : FactAttribute
 {
-    /// <summary>The device every write to which fails as on a full disk.</summary>
-    public const string FullDisk = "/dev/full";
+    /// <summary>The shell that sets the limit and then becomes the game.</summary>
+    public const string Shell = "/bin/sh";
 
     public FullDiskFactAttribute()
     {
-        if (!File.Exists(FullDisk)) Skip = $"no {FullDisk} on this system";
+        if (OperatingSystem.IsWindows() || !File.Exists(Shell)) Skip = $"no {Shell} on this system";
     }
 }

@@ -38,4 +38,32 @@ public sealed class StopSignalTests : IDisposable
         using var saves = PreferenceStore.Open(profile);
         Assert.Equal(4, saves.GetInt("SelectedWeatherIndex", -1));
     }
+
+    [Fact]
+    public void A_stop_signal_ends_the_game_even_when_its_main_thread_never_reaches_the_end_of_its_frame()
+    {
+        var profile = Path.Combine(folder.Path, "profile");
+        // The main thread writes this line as the scene has loaded, and the write never returns.
+        using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--seconds", "100000", "--profile", profile], new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(StopSignalTests).Assembly.Location,
+            [StartupHook.StuckLineVariable] = "Scene CityTrack loaded",
+        });
+        var log = Path.Combine(profile, "overtake.log");
+        // Just before the scene loads; whether the signal comes before the write sticks or after, no frame ends.
+        game.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Controls: "), TimeSpan.FromSeconds(90), "the controls set");
+
+        game.Signal(15);
+        var run = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        // The log is what is stuck, so nothing more can be said: the status says how the game ended.
+        Assert.True(run.ExitCode == 128 + 15, run.StandardError);
+        Assert.DoesNotContain("Overtake stopped", ReadShared(log));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
 }

@@ -33,6 +33,10 @@ public sealed class LoopbackServer : IDisposable
 
     public void Serve(string path, byte[] body) => Route(path, new Answer.Body(body));
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location) =>
+        Route(path, new Answer.Raw(Ascii($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n")));
+
     /// <summary>Reads the request and then says nothing until the server stops.</summary>
     public void Stall(string path) => Route(path, new Answer.Silent());
 

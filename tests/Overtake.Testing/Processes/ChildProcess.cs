@@ -48,7 +48,12 @@ public sealed class ChildProcess : IDisposable
     public string StandardError => Text(errorLines);
 
     /// <summary>Starts <paramref name="dll"/> on the dotnet host running this process, from <paramref name="workingDirectory"/> (this one when null).</summary>
-    public static ChildProcess Start(string dll, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? workingDirectory = null)
+    /// <remarks>
+    /// With <paramref name="fileSizeLimitBlocks"/> the child runs under that limit on the size of the files it writes (in
+    /// the shell's blocks), with SIGXFSZ ignored, so every write past it fails as it would on a full disk.
+    /// </remarks>
+    public static ChildProcess Start(string dll, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? workingDirectory = null,
+        int? fileSizeLimitBlocks = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -61,7 +66,7 @@ public sealed class ChildProcess : IDisposable
         {
             // A job started in the background of a shell ignores SIGINT and SIGQUIT, and a child inherits that: the
             // game must meet a stop signal as it would from a terminal, whoever runs the tests.
-            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
             start.ArgumentList.Add(start.FileName);
             start.FileName = Env;
         }
@@ -72,14 +77,29 @@ public sealed class ChildProcess : IDisposable
         {
             foreach (var (key, value) in environment) start.Environment[key] = value;
         }
+        if (fileSizeLimitBlocks is { } blocks) UnderFileSizeLimit(start, blocks);
         return new ChildProcess(new Process { StartInfo = start }, $"{Path.GetFileNameWithoutExtension(dll)} {string.Join(' ', given)}");
     }
 
     /// <summary>Runs <paramref name="dll"/> to its end; throws when it is still running after <paramref name="timeout"/>, and kills it.</summary>
-    public static ChildResult Run(string dll, IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string>? environment = null, string? workingDirectory = null)
+    public static ChildResult Run(string dll, IEnumerable<string> arguments, TimeSpan timeout, IDictionary<string, string>? environment = null, string? workingDirectory = null,
+        int? fileSizeLimitBlocks = null)
     {
-        using var child = Start(dll, arguments, environment, workingDirectory);
+        using var child = Start(dll, arguments, environment, workingDirectory, fileSizeLimitBlocks);
         return child.WaitForExit(timeout);
+    }
+
+    // A shell sets the limit and ignores SIGXFSZ, then becomes the command.
+    private static void UnderFileSizeLimit(ProcessStartInfo start, int blocks)
+    {
+        var command = new List<string> { start.FileName };
+        command.AddRange(start.ArgumentList);
+        start.ArgumentList.Clear();
+        foreach (var argument in (string[])["-c", $"ulimit -f {blocks} && trap '' XFSZ && exec \"$0\" \"$@\""]) start.ArgumentList.Add(argument);
+        foreach (var argument in command) start.ArgumentList.Add(argument);
+        start.FileName = "/bin/sh";
+        // The runtime's write-xor-execute code pages live in a file it sizes past any small limit; without them it starts.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
     }
 
     /// <summary>The dotnet host running this process, so that the child runs on the same runtime.</summary>

@@ -23,6 +23,9 @@ internal sealed class GhostPoseWriter
     /// <summary>Poses added.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Bytes the coded poses take so far.</summary>
+    public long Bytes => memory.Length;
+
     /// <summary>The pose added last (world space); the origin before the first.</summary>
     public (Vector3 Position, Quaternion Rotation) Last { get; private set; } = (Vector3.Zero, Quaternion.Identity);
 

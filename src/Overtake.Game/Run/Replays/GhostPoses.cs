@@ -70,6 +70,9 @@ public sealed class GhostPoses
     {
         var poses = new GhostPoses();
         var count = VarInt.ReadCount(reader, limit, "ghost poses");
+        // Sized once rather than doubled up to a long run's length; every value takes at least a byte, so what is
+        // left to read bounds it whatever the count claims.
+        poses.values.EnsureCapacity((int)System.Math.Min((long)count * Components, reader.BaseStream.Length - reader.BaseStream.Position));
         for (var i = 0; i < count * Components; i++)
         {
             var value = VarInt.ReadSigned(reader) + (i >= Components ? poses.values[i - Components] : 0);

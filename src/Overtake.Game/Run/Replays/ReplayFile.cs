@@ -71,15 +71,31 @@ public sealed class ReplayFile
     public void Save(string path)
     {
         var temporary = path + ".part";
-        using (var stream = File.Create(temporary)) Write(stream);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            using (var stream = File.Create(temporary)) Write(stream);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            // A full disk leaves a short or empty part file; it is no replay, and would only take the space again.
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
     }
+
+    /// <summary>
+    /// Whether <paramref name="e"/> is a write the disk refused: full, read-only, or past the process's file-size limit
+    /// (which the file stream reports as an <see cref="ArgumentOutOfRangeException"/>).
+    /// </summary>
+    public static bool IsWriteFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException;
 
     /// <summary>Writes the whole file.</summary>
     public void Write(Stream stream)
     {
         var header = Pack(Header.Write);
-        var body = Compress(Pack(WriteBody));
+        var body = Compress(WriteBody);
         using var w = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         w.Write(Magic);
         w.Write(Version);
@@ -93,17 +109,68 @@ public sealed class ReplayFile
     /// <summary>Reads a whole replay file; throws <see cref="InvalidDataException"/> or <see cref="IOException"/>.</summary>
     public static ReplayFile Load(string path) => Read(ReadBytes(path), headerOnly: false).File!;
 
-    /// <summary>Reads only the header of a replay file (the checksum is still checked); throws as <see cref="Load"/>.</summary>
-    public static ReplayHeader LoadHeader(string path) => Read(ReadBytes(path), headerOnly: true).Header;
+    /// <summary>
+    /// Reads only the header of a replay file (the checksum is still checked, over the body as it streams past, so
+    /// listing a folder of large replays holds none of them in memory); throws as <see cref="Load"/>.
+    /// </summary>
+    public static ReplayHeader LoadHeader(string path)
+    {
+        using var stream = OpenOrdinary(path);
+        if (stream.Length > MaxFileBytes) throw new InvalidDataException($"{stream.Length} bytes, more than a replay can be");
+        try
+        {
+            using var r = new BinaryReader(stream);
+            if (stream.Length < Magic.Length || !r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not a replay");
+            var version = r.ReadUInt16();
+            if (version != Version) throw new InvalidDataException($"format version {version}; this game reads {Version}");
+            var header = r.ReadBytes(Length(r, (int)stream.Length));
+            var hash = Fnv(FnvStart, header);
+            var remaining = Length(r, (int)stream.Length);
+            var buffer = new byte[System.Math.Min(remaining, 64 * 1024)];
+            while (remaining > 0)
+            {
+                var got = stream.Read(buffer, 0, System.Math.Min(remaining, buffer.Length));
+                if (got <= 0) throw new EndOfStreamException();
+                hash = Fnv(hash, buffer.AsSpan(0, got));
+                remaining -= got;
+            }
+            var checksum = r.ReadUInt32();
+            if (stream.Position != stream.Length) throw new InvalidDataException("bytes after the end");
+            if (checksum != hash) throw new InvalidDataException("the checksum does not match (damaged)");
+            return ReplayHeader.Read(new BinaryReader(new MemoryStream(header, writable: false)));
+        }
+        catch (EndOfStreamException) { throw new InvalidDataException("the file ends too soon (truncated)"); }
+        catch (Exception e) when (e is System.Text.DecoderFallbackException or ArgumentException or OverflowException)
+        {
+            throw new InvalidDataException($"damaged ({e.Message})");
+        }
+    }
 
     /// <summary>Reads a replay from its bytes; throws <see cref="InvalidDataException"/>.</summary>
     public static ReplayFile Parse(byte[] bytes) => Read(bytes, headerOnly: false).File!;
 
+    // Only an ordinary file is read: a named pipe would block the game until something wrote to it, and a device
+    // reports no length and may never end, so the limit is applied to what is read rather than to the length shown.
     private static byte[] ReadBytes(string path)
     {
-        var length = new FileInfo(path).Length;
-        if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes is more than a replay can be");
-        return File.ReadAllBytes(path);
+        using var stream = OpenOrdinary(path);
+        var bytes = new byte[System.Math.Min(stream.Length, MaxFileBytes) + 1];
+        var read = 0;
+        int got;
+        while (read < bytes.Length && (got = stream.Read(bytes, read, bytes.Length - read)) > 0) read += got;
+        if (read > MaxFileBytes) throw new InvalidDataException($"more than {MaxFileBytes} bytes, more than a replay can be");
+        return read == bytes.Length ? bytes : bytes[..read];
+    }
+
+    private static FileStream OpenOrdinary(string path)
+    {
+        switch (Engine.Platform.FileKind.Of(path))
+        {
+            case Engine.Platform.PathKind.Missing: throw new FileNotFoundException("there is no such file", path);
+            case Engine.Platform.PathKind.Folder: throw new InvalidDataException("it is a folder, not a replay file");
+            case Engine.Platform.PathKind.Special: throw new InvalidDataException("it is a device, a pipe or a socket, not a replay file");
+        }
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
     }
 
     private static (ReplayHeader Header, ReplayFile? File) Read(byte[] bytes, bool headerOnly)
@@ -206,10 +273,12 @@ public sealed class ReplayFile
         return memory.ToArray();
     }
 
-    private static byte[] Compress(byte[] raw)
+    // The body is written straight into the compressor: a long run's frames are never held twice over, raw and packed.
+    private static byte[] Compress(Action<BinaryWriter> write)
     {
         using var memory = new MemoryStream();
-        using (var deflate = new DeflateStream(memory, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(raw);
+        using (var deflate = new DeflateStream(memory, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var w = new BinaryWriter(deflate, System.Text.Encoding.UTF8, leaveOpen: true)) write(w);
         return memory.ToArray();
     }
 
@@ -228,11 +297,13 @@ public sealed class ReplayFile
     }
 
     // FNV-1a over both blocks: enough to tell a damaged file from a sound one.
-    private static uint Checksum(byte[] header, byte[] body)
+    private static uint Checksum(byte[] header, byte[] body) => Fnv(Fnv(FnvStart, header), body);
+
+    private const uint FnvStart = 2166136261u;
+
+    private static uint Fnv(uint hash, ReadOnlySpan<byte> bytes)
     {
-        var hash = 2166136261u;
-        foreach (var b in header) hash = (hash ^ b) * 16777619u;
-        foreach (var b in body) hash = (hash ^ b) * 16777619u;
+        foreach (var b in bytes) hash = (hash ^ b) * 16777619u;
         return hash;
     }
 }

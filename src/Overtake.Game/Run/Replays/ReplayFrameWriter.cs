@@ -31,6 +31,9 @@ public sealed class ReplayFrameWriter
     /// <summary>Frames added (and not dropped).</summary>
     public int Count { get; private set; }
 
+    /// <summary>Bytes the coded frames take so far.</summary>
+    public long Bytes => memory.Length;
+
     /// <summary>Adds the next frame (copied).</summary>
     public void Add(FrameInput frame)
     {

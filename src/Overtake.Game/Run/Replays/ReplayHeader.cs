@@ -19,6 +19,18 @@ public sealed record ReplayHeader
     /// <summary>The simulation rules the run was recorded under (see <see cref="CurrentRules"/>).</summary>
     public int Rules { get; init; } = CurrentRules;
 
+    /// <summary>The most frames a run is given (a million seconds at 60 frames a second), so the most a replay holds.</summary>
+    public const int MaxFrames = 60_000_000;
+
+    /// <summary>The largest traffic pool a launch may ask for.</summary>
+    public const int MaxTrafficCars = 500;
+
+    /// <summary>The highest level of each upgrade.</summary>
+    public const int MaxLevel = 5;
+
+    // A car key is a car template's name and "(Clone)"; a scene name is a track's.
+    private const int MaxNameLength = 256;
+
     /// <summary>When the run ended (UTC).</summary>
     public DateTime RecordedAt { get; init; }
 
@@ -155,19 +167,33 @@ public sealed record ReplayHeader
             Daily = DailyDay(r.ReadInt32()),
             GameVersion = r.ReadString(),
         };
+        // Every field is held to what a launch of this game can give it, so a damaged or forged header cannot ask
+        // for a pool of a million cars or a scene that is not a road.
         if (header.Scene > 4 || header.Traffic > 1 || header.Weather > 5 || header.Quality > 2)
             throw new InvalidDataException($"scene {header.Scene}, traffic {header.Traffic}, weather {header.Weather} or quality {header.Quality} out of range");
-        if (header.Frames < 0 || header.TrafficCars < 0 || !float.IsFinite(header.Score) || header.SceneName.Length == 0)
-            throw new InvalidDataException("a negative frame count or pool, a score that is not a number, or no scene");
-        if (!double.IsFinite(header.Clock.GameTime) || !double.IsFinite(header.Clock.RealTime) || !double.IsFinite(header.Clock.Accumulator)
-            || !float.IsFinite(header.Clock.FixedDeltaTime) || header.Clock.FixedDeltaTime <= 0f)
-            throw new InvalidDataException("clocks that are not numbers");
+        if (ReplayService.TrackName(header.Scene) != header.SceneName)
+            throw new InvalidDataException($"the scene '{Shown(header.SceneName)}', which is not the road scene {header.Scene} ({ReplayService.TrackName(header.Scene)})");
+        if (header.Frames is < 0 or > MaxFrames) throw new InvalidDataException($"{header.Frames} frames, outside 0 to {MaxFrames}");
+        if (header.TrafficCars is < 0 or > MaxTrafficCars) throw new InvalidDataException($"a pool of {header.TrafficCars} traffic cars, outside 0 to {MaxTrafficCars}");
+        foreach (var level in header.Levels)
+            if (level > MaxLevel) throw new InvalidDataException($"an upgrade level of {level}, above {MaxLevel}");
+        if (header.CarKey.Length > MaxNameLength) throw new InvalidDataException($"a car key of {header.CarKey.Length} characters");
+        if (!float.IsFinite(header.Score) || !float.IsFinite(header.Distance) || header.Distance < 0f)
+            throw new InvalidDataException("a score or distance that is not a number, or a negative distance");
+        var clock = header.Clock;
+        if (!double.IsFinite(clock.GameTime) || !double.IsFinite(clock.RealTime) || !double.IsFinite(clock.FixedTime) || !double.IsFinite(clock.SceneLoadTime)
+            || !double.IsFinite(clock.Accumulator) || clock.FrameCount < 0 || !float.IsFinite(clock.TimeScale) || clock.TimeScale < 0f
+            || !float.IsFinite(clock.FixedDeltaTime) || clock.FixedDeltaTime <= 0f || clock.FixedDeltaTime > 1f)
+            throw new InvalidDataException("clocks that are not numbers, run backwards or step by more than a second");
         return header;
     }
 
     /// <summary>Why a replay recorded under <paramref name="rules"/> is not played.</summary>
     internal static string RulesRefusal(int rules) =>
         $"recorded under simulation rules {rules}; this game plays rules {CurrentRules}, where the same inputs would drive a different run";
+
+    // A name from a damaged file is shown short and on one line.
+    private static string Shown(string name) => name.Length <= 64 && !name.Any(char.IsControl) ? name : "(unprintable)";
 
     private static DateOnly? DailyDay(int stored) =>
         stored == 0 ? null

@@ -34,7 +34,7 @@ public sealed class ReplayLibrary
             Directory.CreateDirectory(Folder);
             replay.Save(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (ReplayFile.IsWriteFailure(e))
         {
             Log.Warning($"The replay of this run could not be saved ({path}): {e.Message}");
             return null;

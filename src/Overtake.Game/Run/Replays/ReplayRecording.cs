@@ -31,6 +31,20 @@ internal sealed class ReplayRecording : IFrameRecorder
         PlayerHandler.OnPlayerSpawned += OnPlayerSpawned;
     }
 
+    /// <summary>
+    /// Bytes of frames and poses a recording holds at most. The body is compressed, so a file never passes
+    /// <see cref="ReplayFile.MaxFileBytes"/> below this, with a megabyte to spare for the saves and the header: a run
+    /// longer than that (about two and a half hours of the autopilot's input) is recorded up to it, and every replay
+    /// the game writes is one it reads back.
+    /// </summary>
+    public const long MaxBytes = ReplayFile.MaxFileBytes - (1 << 20);
+
+    /// <summary>True once the frames and poses reached <see cref="MaxBytes"/>: the recording is to end.</summary>
+    public bool Full => frames.Bytes + poses.Bytes >= MaxBytes;
+
+    /// <summary>Frames recorded so far.</summary>
+    public int Frames => frames.Count;
+
     public void Record(FrameInput frame)
     {
         // Whether a card has the keys as this frame starts, before any screen reads them.

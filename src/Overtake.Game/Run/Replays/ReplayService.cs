@@ -19,6 +19,9 @@ namespace Overtake.Game.Run.Replays;
 /// </summary>
 public sealed partial class ReplayService : IDisposable, Overtake.Game.Ads.IAdPlayback
 {
+    /// <summary>The road scene of number <paramref name="scene"/> (0 Beach .. 4 Mountain), or null for a number that names none.</summary>
+    public static string? TrackName(int scene) => scene >= 0 && scene < SceneOrder.TrackNames.Length ? SceneOrder.TrackNames[scene] : null;
+
     private EngineInstance? engine;
     private ReplayRecording? recording;
     private (ReplayFile File, IFramePlayback Playback)? pendingPlayback;
@@ -52,6 +55,9 @@ public sealed partial class ReplayService : IDisposable, Overtake.Game.Ads.IAdPl
     // About ten minutes of a run at the autopilot's rate (it moves the pad every frame, which codes to the most bytes:
     // some 27 a frame with the car's poses), so a run of that length records without allocating during play.
     private const int ReservedBlocks = 64;
+
+    // About ten minutes of frames: a replay smaller than this leaves too little behind to be worth a full collection.
+    private const int CompactAfterBytes = 1 << 20;
     private ReplayBlocks? blocks;
 
     /// <summary>Starts recording the runs of <paramref name="running"/> into <paramref name="folder"/>. Called once, before the first scene loads.</summary>
@@ -84,6 +90,11 @@ public sealed partial class ReplayService : IDisposable, Overtake.Game.Ads.IAdPl
         if (leaveOutThisFrame) ending.DropNewestFrame();
         LastReplay = ending.Finish(DateTime.UtcNow);
         Library?.Save(LastReplay);
+        // A long run's replay passes through buffers of many megabytes once, on the large-object heap, which is not
+        // compacted by itself: run after run of a soak it would fragment and grow. Handing the memory back here, as the
+        // run ends, keeps the process at one size.
+        if (LastReplay.FrameData.Length >= CompactAfterBytes)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         RunRecorded?.Invoke(LastReplay);
         return LastReplay;
     }
@@ -198,7 +209,14 @@ public sealed partial class ReplayService : IDisposable, Overtake.Game.Ads.IAdPl
 
     private static int Level(string key) => System.Math.Clamp(Prefs.GetInt(key, 0), 0, 5);
 
-    internal void SamplePose() => recording?.SamplePose();
+    internal void SamplePose()
+    {
+        if (recording is not { } running) return;
+        running.SamplePose();
+        if (!running.Full) return;
+        Log.Info($"The replay of this run ends at frame {running.Frames}: a replay holds at most {ReplayRecording.MaxBytes >> 20} MB of frames and poses; the run goes on unrecorded");
+        EndRecording();
+    }
 
     internal void NoteCardOnScreen() => recording?.NoteCardOnScreen();
 }

@@ -51,7 +51,7 @@ public class ReplayFileTests
             Seed = 7,
             RandomState = 0xDEADBEEFCAFEUL,
             Clock = new ClockState(12.5, 13.25, 12.48, 10.0, 0.004, 750, 1f, 0.02f),
-            SceneName = "CityTrack",
+            SceneName = ReplayService.TrackName(scene)!,
             Scene = scene,
             Traffic = traffic,
             Weather = 4,
@@ -210,6 +210,8 @@ public class ReplayFileTests
 
         Assert.Contains("frames", refused.Message);
     }
+
+    internal static ReplayFile Varied() => Sample(VariedFrames());
 
     internal static ReplayFile Small(float score, int scene, int traffic, DateTime at) => Sample([new FrameInput { UnscaledStep = 0.02f }], score, scene, traffic, at);
 }

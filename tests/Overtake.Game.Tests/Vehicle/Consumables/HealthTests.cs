@@ -37,6 +37,19 @@ public sealed class HealthTests
     }
 
     [Theory]
+    // health before, whether the hit ends the run, health after
+    [InlineData(0f, true, 0f)]
+    [InlineData(0.000001f, false, -0.099999f)]
+    [InlineData(-0.05f, true, -0.05f)]
+    public void With_no_health_at_all_left_a_hit_ends_the_run_and_with_any_left_it_costs_health(float before, bool ends, float after)
+    {
+        var health = before;
+
+        Assert.Equal(ends, Health.Hit(ref health, 0.1f));
+        Assert.Equal(after, health, 6);
+    }
+
+    [Theory]
     [InlineData(0.5f, true)]
     [InlineData(1f, true)]
     [InlineData(1.05f, false)]
