@@ -12,6 +12,8 @@ namespace Overtake.Game.Content.Cars;
 public static class SilhouetteSheet
 {
     private const int Gap = 12;
+    private const int Margin = 8;
+    private const int Scale = 2;
 
     /// <summary>The player's cars, then the traffic kinds, by the names the catalogues give them.</summary>
     public static IReadOnlyList<(string Name, CarDesign Design)> Models()
@@ -25,14 +27,35 @@ public static class SilhouetteSheet
     /// <summary>Builds each model under a template of its own and paints the sheet; needs a current engine, not a window.</summary>
     public static Texture Paint()
     {
-        var players = PlayerCarCatalog.Entries.Count;
-        var traffic = TrafficCarCatalog.Entries.Count;
-        var rowWidth = Views(TrafficCarCatalog.Entries[0].Car, out var cellHeight);
-        var rows = Math.Max(players, traffic);
-        var sheet = new Texture(2 * rowWidth + 3 * Gap, rows * (cellHeight + Gap) + Gap, "Silhouettes");
+        var columns = new[] { Views(PlayerCarCatalog.Entries.Select(e => e.Car)), Views(TrafficCarCatalog.Entries.Select(e => e.Car)) };
+        var rows = Math.Max(columns[0].Count, columns[1].Count);
+        var columnWidth = new int[2];
+        var rowHeight = new int[rows];
+        for (var c = 0; c < 2; c++)
+        {
+            for (var r = 0; r < columns[c].Count; r++)
+            {
+                var row = columns[c][r];
+                columnWidth[c] = Math.Max(columnWidth[c], Scale * (row.Side.To - row.Side.From + row.Rear.To - row.Rear.From) + Gap);
+                rowHeight[r] = Math.Max(rowHeight[r], Scale * row.Top);
+            }
+        }
+        var sheet = new Texture(columnWidth[0] + columnWidth[1] + 3 * Gap, rowHeight.Sum() + (rows + 1) * Gap, "Silhouettes");
         sheet.Fill(Color.White);
-        for (var i = 0; i < players; i++) PaintRow(sheet, PlayerCarCatalog.Entries[i].Car, Gap, Gap + i * (cellHeight + Gap));
-        for (var i = 0; i < traffic; i++) PaintRow(sheet, TrafficCarCatalog.Entries[i].Car, 2 * Gap + rowWidth, Gap + i * (cellHeight + Gap));
+        var left = Gap;
+        for (var c = 0; c < 2; c++)
+        {
+            var top = Gap;
+            for (var r = 0; r < columns[c].Count; r++)
+            {
+                var row = columns[c][r];
+                var bottom = top + rowHeight[r];
+                Blit(sheet, row.SideView, row.Side, left, bottom, row.Top);
+                Blit(sheet, row.RearView, row.Rear, left + Scale * (row.Side.To - row.Side.From) + Gap, bottom, row.Top);
+                top = bottom + Gap;
+            }
+            left += columnWidth[c] + Gap;
+        }
         sheet.Apply();
         return sheet;
     }
@@ -46,31 +69,63 @@ public static class SilhouetteSheet
         return views;
     }
 
-    private static int Views(CarDesign design, out int height)
+    private readonly record struct Span(int From, int To);
+
+    private readonly record struct Row(CarSilhouette SideView, CarSilhouette RearView, Span Side, Span Rear, int Top);
+
+    private static List<Row> Views(IEnumerable<CarDesign> designs)
     {
-        var (side, rear) = Of(design);
-        height = side.Height;
-        return side.Width + Gap + rear.Width;
+        var rows = new List<Row>();
+        foreach (var design in designs)
+        {
+            var (side, rear) = Of(design);
+            rows.Add(new Row(side, rear, Covered(side), Covered(rear), Math.Max(TopOf(side), TopOf(rear)) + Margin));
+        }
+        return rows;
     }
 
-    private static void PaintRow(Texture sheet, CarDesign design, int left, int top)
+    // The columns the shape covers, with a margin, so the sheet shows the car and not the empty span around it.
+    private static Span Covered(CarSilhouette view)
     {
-        var (side, rear) = Of(design);
-        Blit(sheet, side, left, top);
-        Blit(sheet, rear, left + side.Width + Gap, top);
+        int from = view.Width, to = 0;
+        for (var x = 0; x < view.Width; x++)
+        {
+            for (var y = 0; y < view.Height; y++)
+            {
+                if (!view[x, y]) continue;
+                from = Math.Min(from, x);
+                to = Math.Max(to, x + 1);
+                break;
+            }
+        }
+        return to <= from ? new Span(0, 1) : new Span(Math.Max(from - Margin, 0), Math.Min(to + Margin, view.Width));
     }
 
-    // Row 0 of a silhouette is the ground: it goes at the bottom of the cell, which is the texture's larger y.
-    private static void Blit(Texture sheet, CarSilhouette view, int left, int top)
+    private static int TopOf(CarSilhouette view)
     {
-        var frame = new Color(0.85f, 0.85f, 0.85f);
-        for (var y = 0; y < view.Height; y++)
+        for (var y = view.Height - 1; y >= 0; y--)
         {
             for (var x = 0; x < view.Width; x++)
             {
-                var edge = x == 0 || y == 0 || x == view.Width - 1 || y == view.Height - 1;
-                var colour = view[x, y] ? Color.Black : edge ? frame : Color.White;
-                sheet.SetPixel(left + x, top + view.Height - 1 - y, colour);
+                if (view[x, y]) return y + 1;
+            }
+        }
+        return 0;
+    }
+
+    // Each cell as a Scale × Scale block, the ground on the row's bottom line; a thin grey frame round each view.
+    private static void Blit(Texture sheet, CarSilhouette view, Span columns, int left, int bottom, int rows)
+    {
+        var frame = new Color(0.8f, 0.8f, 0.8f);
+        var width = Scale * (columns.To - columns.From);
+        var height = Scale * rows;
+        for (var py = 0; py < height; py++)
+        {
+            for (var px = 0; px < width; px++)
+            {
+                var covered = view[columns.From + px / Scale, Math.Min(py / Scale, view.Height - 1)];
+                var edge = px == 0 || py == 0 || px == width - 1 || py == height - 1;
+                sheet.SetPixel(left + px, bottom - 1 - py, covered ? Color.Black : edge ? frame : Color.White);
             }
         }
     }
