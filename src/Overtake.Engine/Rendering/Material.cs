@@ -45,7 +45,7 @@ public sealed class Material : Asset
 
     /// <summary>
     /// How glossy the surface is (0 matte .. 1 glass): the strength of a sun highlight and a sky reflection that
-    /// grows towards grazing angles. Drawn only where <see cref="RenderWorld.DrawsHighlights"/> says so.
+    /// grows towards grazing angles; above 0.75 the highlight is tighter, as on glass. Drawn only where <see cref="RenderWorld.DrawsHighlights"/> says so.
     /// </summary>
     public float Shine { get; set; }
 

@@ -142,12 +142,14 @@ internal static class ShaderSources
                 vec3 v = toEye / max(dist, 1e-4);
                 float s = max(dot(n, normalize(sunDirection + v)), 0.0);
                 s *= s; s *= s; s *= s; s *= s; s *= s; s *= s;
+                // Glass gets a tighter, softer glint: a whole flat facet lights at once, and a bright windscreen would read as paint.
+                if (fragShine > 0.75) s *= s * 0.5;
                 float grazing = 1.0 - max(dot(n, v), 0.0);
                 grazing *= grazing;
                 grazing *= grazing;
                 vec3 r = reflect(-v, n);
                 vec3 mirrored = r.y >= 0.0 ? mix(skyHorizon, skyZenith, r.y) : skyGround;
-                surface += fragShine * (sunColor * s * 1.1 + mirrored * ambientIntensity * (0.05 + 0.45 * grazing));
+                surface += fragShine * (sunColor * s + mirrored * ambientIntensity * (0.03 + 0.3 * grazing));
             }
             float visibility = exp(-fogDensity * dist);
             vec3 lit = mix(fogColor, surface, visibility);
