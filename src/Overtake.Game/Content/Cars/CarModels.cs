@@ -15,7 +15,7 @@ public static class CarModels
     private const float ColliderLift = 0.04f;
 
     // Paint gives a clear highlight; the trim (mostly tinted glass over dark plastics) a sharper, stronger one.
-    private const float PaintShine = 0.5f;
+    internal const float PaintShine = 0.5f;
     private const float GlassShine = 0.8f;
 
     /// <summary>Creates the car under <paramref name="parent"/> and returns its description, also kept on the parent.</summary>
