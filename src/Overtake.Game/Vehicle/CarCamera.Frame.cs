@@ -63,11 +63,12 @@ public sealed partial class CarCamera
         var on = speedFeel && !gameover && RenderWorld.For(GameObject.Engine).QualityLevel > 0;
         var controller = playerController is { IsAlive: true } c ? c : null;
         feel.Step(dt, speed, controller?.hardContacts ?? 0, controller?.nosBoosting ?? false, on);
-        streaks?.Follow(Transform.Position, playerRigid is { IsAlive: true } body ? body.Velocity : Vector3.Zero, speed, on && Time.TimeScale > 0f);
+        var steady = Transform.Position;
         // From the hood the eye sits just behind the gauges: only a trace of the shake and the kick.
         var o = cameraMode == CameraMode.FPS ? feel.Offset * 0.15f : feel.Offset;
         feltOffset = Transform.Right * o.X + Transform.Up * o.Y + Transform.Forward * o.Z;
         Transform.Position += feltOffset;
+        streaks?.Follow(steady, playerRigid is { IsAlive: true } body ? body.Velocity : Vector3.Zero, speed, on && Time.TimeScale > 0f);
     }
 
     // The wreck is left behind: the view keeps its last forward pace, never backwards, and holds still while the

@@ -126,7 +126,7 @@ public sealed partial class CarCamera : Behaviour
         audioListener.AddComponent<AudioListener>();
         pastFollowerPosition = Transform.Position;
         oldT = Transform.Position.Z;
-        streaks = new SpeedStreaks();
+        streaks = new SpeedStreaks(Transform);
     }
 
     private void OnPlayerSpawned(Transform car)

@@ -20,32 +20,40 @@ public sealed class SpeedStreaks
     /// <summary>Distance of the streak lanes from the road's centre line, metres: beyond the shoulder, inside the scenery's clearance.</summary>
     public const float SideX = 10.2f;
 
-    private const float FullRate = 70f;
-    private const float Ahead = 28f;
+    private const float FullRate = 180f;
+
+    // Centre height of the streak lanes: their lowest clear the barriers and walls, their highest stay below the roofs of the roadside.
+    private const float StreakHeight = 2.2f;
+    private const float Ahead = 38f;
 
     private readonly ParticleSystem[] sides = new ParticleSystem[2];
 
-    /// <summary>Creates the two emitters as scene objects of their own (not under the camera, whose shake they would copy).</summary>
-    public SpeedStreaks()
+    private static readonly Quaternion BackDownTheRoad = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    /// <summary>
+    /// Creates the two emitters under <paramref name="view"/>, so they live and die with the camera's scene; their
+    /// world pose is set every frame, so the view's turns and shakes never carry them over the road.
+    /// </summary>
+    public SpeedStreaks(Transform view)
     {
         for (var i = 0; i < sides.Length; i++)
         {
-            var holder = new GameObject(i == 0 ? "Speed Streaks Left" : "Speed Streaks Right");
+            var holder = new GameObject(i == 0 ? "Speed Streaks Left" : "Speed Streaks Right", view);
             // Facing back down the road: a box emitter throws along its forward axis.
-            holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+            holder.Transform.Rotation = BackDownTheRoad;
             var system = holder.AddComponent<ParticleSystem>();
             system.Shape = ParticleShape.Box;
-            system.BoxSize = new Vector3(1.6f, 2.4f, 36f);
+            system.BoxSize = new Vector3(1.6f, 2f, 50f);
             system.SimulationSpace = ParticleSpace.World;
             system.RenderMode = ParticleRenderMode.Stretched;
             system.LengthScale = 0.12f;
-            system.StartSizeMin = 0.03f;
-            system.StartSizeMax = 0.06f;
-            system.LifetimeMin = 0.25f;
-            system.LifetimeMax = 0.45f;
-            system.StartColor = new Color(1f, 1f, 1f, 0.55f);
+            system.StartSizeMin = 0.12f;
+            system.StartSizeMax = 0.2f;
+            system.LifetimeMin = 0.35f;
+            system.LifetimeMax = 0.6f;
+            system.StartColor = new Color(0.95f, 0.97f, 1f, 0.9f);
             system.EndColor = new Color(1f, 1f, 1f, 0f);
-            system.MaxParticles = 80;
+            system.MaxParticles = 120;
             system.RateOverTime = 0f;
             system.Seed = 7919 + i;
             sides[i] = system;
@@ -67,7 +75,7 @@ public sealed class SpeedStreaks
             var system = sides[i];
             if (!system.IsAlive) continue;
             var x = i == 0 ? -SideX : SideX;
-            system.Transform.Position = new Vector3(x, 1.4f, viewPosition.Z + Ahead);
+            system.Transform.SetPositionAndRotation(new Vector3(x, StreakHeight, viewPosition.Z + Ahead), BackDownTheRoad);
             system.RateOverTime = FullRate * strength;
             // Thrown back at a share of the car's own pace, so they stream past faster than the scenery does.
             var pace = MathF.Max(carVelocity.Z, 0f) * 0.6f;

@@ -83,8 +83,8 @@ public static class CarModels
         var s = l.Design;
         var shadow = new GameObject("Shadow", parent).AddComponent<ContactShadow>();
         shadow.Size = new Vector2(s.Width - 0.1f, s.Length - 0.3f);
-        shadow.Feather = 0.3f + 0.05f * s.Width;
-        shadow.Opacity = 0.6f;
+        shadow.Feather = 0.45f + 0.05f * s.Width;
+        shadow.Opacity = 0.7f;
     }
 
     private static Transform Anchor(string name, Transform parent, Vector3 position)
