@@ -122,7 +122,7 @@ public class CarCameraTests : GameTest
         foreach (var streak in streaks)
         {
             // The emitter's box stays wholly outside the paved shoulder, whatever the view.
-            Assert.True(MathF.Abs(streak.Transform.Position.X) - streak.BoxSize.X / 2f >= 9f, $"streaks at x = {streak.Transform.Position.X}");
+            Assert.True(MathF.Abs(streak.Transform.Position.X) - streak.BoxSize.X / 2f >= Overtake.Game.Content.Tracks.RoadLayout.ShoulderHalfWidth, $"streaks at x = {streak.Transform.Position.X}");
             Assert.True(streak.Transform.Position.Z > camera.Transform.Position.Z, "streaks start behind the view");
         }
     }
