@@ -37,6 +37,18 @@ world.BloomEnabled = true;
 world.LensFlareEnabled = true;
 world.QualityLevel = 0;
 Measure("every effect on, quality 0");
+// What the glossy highlights and the contact shadows cost, each switched off alone, at the two qualities that draw them.
+foreach (var quality in (ReadOnlySpan<int>)[1, 2])
+{
+    world.QualityLevel = quality;
+    Measure($"every effect on, quality {quality}");
+    world.HighlightsEnabled = false;
+    Measure($"no highlights, quality {quality}");
+    world.HighlightsEnabled = true;
+    world.ContactShadowsEnabled = false;
+    Measure($"no contact shadows, quality {quality}");
+    world.ContactShadowsEnabled = true;
+}
 world.QualityLevel = 2;
 
 void Measure(string label)

@@ -43,6 +43,12 @@ public sealed class Material : Asset
     /// <summary>Shows base colour (and emission) as it is, ignoring lights: lamp glows, signs.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// How glossy the surface is (0 matte .. 1 glass): the strength of a sun highlight and a sky reflection that
+    /// grows towards grazing angles; above 0.75 the highlight is tighter, as on glass. Drawn only where <see cref="RenderWorld.DrawsHighlights"/> says so.
+    /// </summary>
+    public float Shine { get; set; }
+
     /// <summary>Draws both sides of every triangle (thin sheets: leaves, flags, glow quads seen from behind).</summary>
     public bool DoubleSided { get; set; }
 }

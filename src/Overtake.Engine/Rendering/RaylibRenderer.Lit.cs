@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer
             TexTransform = Find("texTransform");
             Emissive = Find("emissive");
             Unlit = Find("unlit");
+            Shine = Find("shine");
             SunDirection = Find("sunDirection");
             SunColor = Find("sunColor");
             SkyZenith = Find("skyZenith");
@@ -45,7 +46,7 @@ public sealed partial class RaylibRenderer
 
         public Raylib_cs.Material Material;
 
-        public readonly int BaseColor, TexTransform, Emissive, Unlit, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
+        public readonly int BaseColor, TexTransform, Emissive, Unlit, Shine, SunDirection, SunColor, SkyZenith, SkyHorizon, SkyGround;
 
         public readonly int Ambient, FogColor, FogDensity, ViewPosition, LightPosition, LightColor, LightDirection, LightMask;
 

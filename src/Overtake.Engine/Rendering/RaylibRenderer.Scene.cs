@@ -18,6 +18,7 @@ public sealed partial class RaylibRenderer
     private MeshRenderer[] opaqueItems = new MeshRenderer[256];
     private MeshRenderer[] transparentItems = new MeshRenderer[64];
     private int pixelLightCount;
+    private bool drawsHighlights;
 
     private int sInverseViewProjection, sResolution, sViewPosition, sZenith, sHorizon, sGround, sExponent, sSunDirection, sSunColor;
     private int sSunCos, sSunVisible, sFogColor, sFogAmount;
@@ -121,6 +122,7 @@ public sealed partial class RaylibRenderer
     /// <summary>Opaque renderers nearest first; transparent ones are gathered for later. Returns the draw count.</summary>
     private int DrawWorld(RenderWorld world, in FrameView frame, out int transparent)
     {
+        drawsHighlights = world.DrawsHighlights;
         GatherPixelLights(world, frame);
         SetFrameUniforms(world, frame);
         var renderers = world.Renderers;
@@ -212,6 +214,7 @@ public sealed partial class RaylibRenderer
         RaylibGpu.SetUniform(s, p.TexTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         RaylibGpu.SetUniform(s, p.Emissive, Rgb(m.EmissiveColor) * (m.EmissiveStrength * r.EmissiveScale));
         RaylibGpu.SetUniform(s, p.Unlit, m.Unlit ? 1f : 0f);
+        RaylibGpu.SetUniform(s, p.Shine, m.Unlit || !drawsHighlights ? 0f : m.Shine);
         if (p.Lamps && lamps != p.LastLightMask)
         {
             RaylibGpu.SetUniform(s, p.LightMask, lamps);

@@ -56,6 +56,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         Raylib.ClearBackground(RaylibGpu.ToRaylib(world.FogColor));
         Begin3D(frame);
         DrawCalls = DrawWorld(world, frame, out var transparent);
+        DrawContactShadows(world, frame);
         DrawSky(world, frame);
         DrawTransparent(transparent);
         DrawParticles(world, frame);
@@ -98,6 +99,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         }
         DrawWorld(world, frame, out var transparent);
         WarmLitPrograms(world);
+        DrawContactShadows(world, frame);
         DrawSky(world, frame);
         DrawTransparent(transparent);
         DrawParticles(world, frame);

@@ -18,6 +18,7 @@ public sealed partial class RenderWorld : EngineSystem
     private readonly Registry<ParticleSystem> particleSystems = new();
     private readonly Registry<Animator> animators = new();
     private readonly Registry<LampGlow> glows = new();
+    private readonly Registry<ContactShadow> shadows = new();
     private Camera? mainCamera;
     private int qualityLevel = 2;
     private int pixelLightCount = MaxPixelLights;
@@ -51,6 +52,18 @@ public sealed partial class RenderWorld : EngineSystem
 
     /// <summary>Flare sprites along the line from the sun through the screen centre; switchable at run time.</summary>
     public bool LensFlareEnabled { get; set; } = true;
+
+    /// <summary>Glossy highlights on materials with a <see cref="Material.Shine"/>; switchable at run time.</summary>
+    public bool HighlightsEnabled { get; set; } = true;
+
+    /// <summary>Whether highlights are drawn: when <see cref="HighlightsEnabled"/> and above the fastest quality level.</summary>
+    public bool DrawsHighlights => HighlightsEnabled && qualityLevel > 0;
+
+    /// <summary>Soft contact shadows under cars and pickups; switchable at run time.</summary>
+    public bool ContactShadowsEnabled { get; set; } = true;
+
+    /// <summary>Whether contact shadows are drawn: when <see cref="ContactShadowsEnabled"/>, at every quality level (they cost one batch).</summary>
+    public bool DrawsContactShadows => ContactShadowsEnabled;
 
     /// <summary>0 (fast), 1 or 2 (best); out-of-range values are clamped.</summary>
     public int QualityLevel
@@ -130,6 +143,12 @@ public sealed partial class RenderWorld : EngineSystem
 
     internal Registry<Light> Lights => lights;
 
+    internal Registry<ContactShadow> Shadows => shadows;
+
+    internal void Add(ContactShadow s) => shadows.Add(s);
+
+    internal void Remove(ContactShadow s) => shadows.Remove(s);
+
     internal Registry<ParticleSystem> ParticleSystems => particleSystems;
 
     internal void Add(MeshRenderer r) => renderers.Add(r);
@@ -175,6 +194,7 @@ public sealed partial class RenderWorld : EngineSystem
         renderers.Compact();
         lights.Compact();
         cameras.Compact();
+        shadows.Compact();
     }
 
     /// <summary>Room left in the particle budget.</summary>

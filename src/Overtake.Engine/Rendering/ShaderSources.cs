@@ -26,6 +26,7 @@ internal static class ShaderSources
         uniform vec4 texTransform;
         uniform vec3 emissive;
         uniform float unlit;
+        uniform float shine;
         uniform vec4 lightMask;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -33,6 +34,7 @@ internal static class ShaderSources
         out vec3 fragNormal;
         flat out vec3 fragEmissive;
         flat out float fragUnlit;
+        flat out float fragShine;
         flat out vec4 fragLightMask;
         void main()
         {
@@ -42,6 +44,7 @@ internal static class ShaderSources
             fragNormal = mat3(matNormal) * vertexNormal;
             fragEmissive = emissive;
             fragUnlit = unlit;
+            fragShine = shine;
             fragLightMask = lightMask;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -68,6 +71,7 @@ internal static class ShaderSources
         in vec3 fragNormal;
         flat in vec3 fragEmissive;
         flat in float fragUnlit;
+        flat in float fragShine;
         flat in vec4 fragLightMask;
         uniform sampler2D texture0;
         uniform vec3 sunDirection;
@@ -127,9 +131,28 @@ internal static class ShaderSources
                 light += lamp(3, n);
         #endif
             }
-            float dist = length(viewPosition - fragPosition);
+            vec3 toEye = viewPosition - fragPosition;
+            float dist = length(toEye);
+            vec3 surface = albedo.rgb * light;
+            // Gloss: a tight sun highlight that slides over the body as the car turns under the light, and the
+            // sky's colours mirrored in it, stronger towards grazing angles. The flat shine is the same over a whole
+            // draw, so matte surfaces skip all of it; powers are squarings (pow() is dear on a software rasteriser).
+            if (fragShine > 0.0)
+            {
+                vec3 v = toEye / max(dist, 1e-4);
+                float s = max(dot(n, normalize(sunDirection + v)), 0.0);
+                s *= s; s *= s; s *= s; s *= s; s *= s; s *= s;
+                // Glass gets a tighter, softer glint: a whole flat facet lights at once, and a bright windscreen would read as paint.
+                if (fragShine > 0.75) s *= s * 0.5;
+                float grazing = 1.0 - max(dot(n, v), 0.0);
+                grazing *= grazing;
+                grazing *= grazing;
+                vec3 r = reflect(-v, n);
+                vec3 mirrored = r.y >= 0.0 ? mix(skyHorizon, skyZenith, r.y) : skyGround;
+                surface += fragShine * (sunColor * s + mirrored * ambientIntensity * (0.03 + 0.3 * grazing));
+            }
             float visibility = exp(-fogDensity * dist);
-            vec3 lit = mix(fogColor, albedo.rgb * light, visibility);
+            vec3 lit = mix(fogColor, surface, visibility);
             // Lamps read through fog further than lit surfaces do.
             finalColor = vec4(lit + fragEmissive * sqrt(visibility), albedo.a);
         }

@@ -24,6 +24,8 @@ public sealed partial class CarCamera
     // After every other frame update, so the car has moved before the camera follows it.
     protected override void LateUpdate()
     {
+        Transform.Position -= feltOffset;
+        feltOffset = Vector3.Zero;
         if (playerCar is null || !playerCar.IsAlive)
         {
             if (FindObjectOfType<Tork_CarControllerV3>() is { } controller) Bind(controller.Transform);
@@ -40,7 +42,7 @@ public sealed partial class CarCamera
         }
         else
         {
-            if (cam is not null) cam.FieldOfView = Mathx.Lerp(cam.FieldOfView, targetFieldOfView, dt * 3f);
+            if (cam is not null) cam.FieldOfView = Mathx.Lerp(cam.FieldOfView, targetFieldOfView + feel.Widening, dt * 3f);
             if (gameover) Glide();
             else Follow(car, playerRigid, dt);
             if (cameraSwitchCount is >= 0 and <= 2) cameraMode = (CameraMode)cameraSwitchCount;
@@ -52,6 +54,21 @@ public sealed partial class CarCamera
         pastTargetPosition = targetPosition;
         currentT = position.Z - oldT;
         oldT = position.Z;
+        Feel(dt);
+    }
+
+    // After the follow is booked, so the chase filter and the listener never see the shake or the kick.
+    private void Feel(float dt)
+    {
+        var on = speedFeel && !gameover && RenderWorld.For(GameObject.Engine).QualityLevel > 0;
+        var controller = playerController is { IsAlive: true } c ? c : null;
+        feel.Step(dt, speed, controller?.hardContacts ?? 0, controller?.nosBoosting ?? false, on);
+        var steady = Transform.Position;
+        // From the hood the eye sits just behind the gauges: only a trace of the shake and the kick.
+        var o = cameraMode == CameraMode.FPS ? feel.Offset * 0.15f : feel.Offset;
+        feltOffset = Transform.Right * o.X + Transform.Up * o.Y + Transform.Forward * o.Z;
+        Transform.Position += feltOffset;
+        streaks?.Follow(steady, playerRigid is { IsAlive: true } body ? body.Velocity : Vector3.Zero, speed, on && Time.TimeScale > 0f);
     }
 
     // The wreck is left behind: the view keeps its last forward pace, never backwards, and holds still while the

@@ -74,6 +74,19 @@ public sealed partial class CarCamera : Behaviour
     /// <summary>The intro's heading, degrees of yaw.</summary>
     public float startYaw = -40f;
 
+    /// <summary>Wider view with speed, shake on hard contacts, a kick when NOS fires, streaks beside the road; never at quality 0.</summary>
+    public bool speedFeel = true;
+
+    /// <summary>The widening, shake and kick of the view.</summary>
+    [RuntimeOnly] public CameraFeel feel = new();
+
+    [RuntimeOnly] public SpeedStreaks? streaks;
+
+    [RuntimeOnly] public Tork_CarControllerV3? playerController;
+
+    /// <summary>The feel's offset added to the view last frame, taken off again before the view follows the car.</summary>
+    [RuntimeOnly] public Vector3 feltOffset;
+
     private readonly List<AudioListener> listeners = new();
 
     /// <summary>Steps the requested mode on: Top, TPS, FPS, then Top again.</summary>
@@ -113,6 +126,7 @@ public sealed partial class CarCamera : Behaviour
         audioListener.AddComponent<AudioListener>();
         pastFollowerPosition = Transform.Position;
         oldT = Transform.Position.Z;
+        streaks = new SpeedStreaks(Transform);
     }
 
     private void OnPlayerSpawned(Transform car)
@@ -127,6 +141,7 @@ public sealed partial class CarCamera : Behaviour
     {
         playerCar = car;
         playerRigid = car.GetComponent<Rigidbody>();
+        playerController = car.GetComponent<Tork_CarControllerV3>();
         var model = car.GetComponentInChildren<CarModel>();
         hoodCam = model?.HoodCamera;
         tpsCam = model?.LowChase;

@@ -29,4 +29,13 @@ public enum CarExtras
 
     /// <summary>A vertical post in the middle of each side window (four doors).</summary>
     CentrePillar = 128,
+
+    /// <summary>A lip over the rear window at the back of the roof (hatchbacks).</summary>
+    RoofSpoiler = 256,
+
+    /// <summary>A raised, upturned edge across the boot lid.</summary>
+    Ducktail = 512,
+
+    /// <summary>A spare wheel in a cover on the tailgate (off-roaders).</summary>
+    SpareWheel = 1024,
 }

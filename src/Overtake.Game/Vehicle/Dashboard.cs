@@ -25,6 +25,12 @@ public sealed class Dashboard : Behaviour
 
     public Transform? rpmNeedle;
 
+    /// <summary>The NOS lamp's lens: bright while NOS burns, a faint glow while some is left, dark when empty or not fitted.</summary>
+    public MeshRenderer? nosLamp;
+
+    /// <summary>Glow of the NOS lamp while NOS is ready but not burning, against 1 while it burns.</summary>
+    public const float NosReadyGlow = 0.15f;
+
     /// <summary>Speed at the end of the speedometer's sweep, km/h.</summary>
     public float dialTopSpeed = 280f;
 
@@ -50,7 +56,11 @@ public sealed class Dashboard : Behaviour
         shownRPM = Mathx.Lerp(shownRPM, controller.engineRPM, Time.DeltaTime * 12f);
         Turn(speedNeedle, MathF.Abs(controller.speed) / dialTopSpeed);
         Turn(rpmNeedle, shownRPM / dialTopRPM);
+        if (nosLamp is not null) nosLamp.EmissiveScale = NosGlow(controller.nosBoosting, controller.Telemetry.HasNos, controller.NoS);
     }
+
+    /// <summary>The NOS lamp's emissive scale: 1 while burning, <see cref="NosReadyGlow"/> with some NOS in reserve, else 0.</summary>
+    public static float NosGlow(bool boosting, bool fitted, float reserve) => !fitted ? 0f : boosting ? 1f : reserve > 0.5f ? NosReadyGlow : 0f;
 
     /// <summary>
     /// The needle's turn about its dial's local z, degrees, for <paramref name="fraction"/> of the sweep (clamped to

@@ -109,7 +109,7 @@ public static class DemoRendering
             new(0.90f, 0.22f, 0.18f), new(0.98f, 0.72f, 0.10f), new(0.20f, 0.55f, 0.95f),
             new(0.30f, 0.80f, 0.40f), new(0.95f, 0.95f, 0.95f), new(0.60f, 0.30f, 0.85f),
         ];
-        var material = new Material("Painted");
+        var material = new Material("Painted") { Shine = 0.5f };
         ReadOnlySpan<float> lanes = [-5.4f, -1.8f, 1.8f, 5.4f];
         var index = 0;
         for (var row = 0; row < 3; row++)
@@ -123,6 +123,9 @@ public static class DemoRendering
                 o.AddComponent<MeshFilter>().SharedMesh = MeshKit.Box(size, colors[index % colors.Length], bevel);
                 o.AddComponent<MeshRenderer>().Material = material;
                 o.AddComponent<Spinner>().DegreesPerSecond = (lane % 2 == 0 ? 1f : -1f) * (25f + row * 15f);
+                var shadow = new GameObject($"Box {index} shadow").AddComponent<ContactShadow>();
+                shadow.Transform.Position = new Vector3(lanes[lane], 0f, o.Transform.Position.Z);
+                shadow.Size = new Vector2(size.X, size.Z);
             }
         }
         var ball = new GameObject("Ball");

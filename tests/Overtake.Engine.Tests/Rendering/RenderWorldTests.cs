@@ -28,6 +28,39 @@ public sealed class RenderWorldTests
         Assert.Same(world, RenderWorld.For(engine));
     }
 
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, true)]
+    [InlineData(2, false, false)]
+    public void Highlights_are_drawn_when_switched_on_above_the_fastest_quality(int quality, bool switchedOn, bool drawn)
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        var world = RenderWorld.For(engine);
+        world.QualityLevel = quality;
+        world.HighlightsEnabled = switchedOn;
+        Assert.Equal(drawn, world.DrawsHighlights);
+    }
+
+    [Fact]
+    public void Contact_shadows_join_the_world_while_enabled_and_leave_it_when_disabled_or_destroyed()
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        var world = RenderWorld.For(engine);
+        var car = new GameObject("Car");
+        var shadow = car.AddComponent<ContactShadow>();
+        var pickup = new GameObject("Pickup").AddComponent<ContactShadow>();
+        Assert.Equal(2, world.Shadows.Live);
+
+        shadow.Enabled = false;
+        Assert.Equal(1, world.Shadows.Live);
+        shadow.Enabled = true;
+        GameObject.DestroyImmediate(pickup.GameObject);
+        Assert.Equal(1, world.Shadows.Live);
+        world.ContactShadowsEnabled = false;
+        Assert.False(world.DrawsContactShadows);
+    }
+
     [Fact]
     public void Higher_quality_draws_farther_and_allows_more_particles()
     {

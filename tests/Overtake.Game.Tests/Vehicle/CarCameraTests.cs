@@ -102,6 +102,32 @@ public class CarCameraTests : GameTest
     }
 
     [Theory]
+    [InlineData(2, 55f, true)]
+    [InlineData(1, 55f, true)]
+    [InlineData(0, 55f, false)]
+    [InlineData(2, 15f, false)]
+    public void At_speed_the_view_widens_and_streaks_fly_beside_the_road_but_not_at_quality_0_or_town_speed(int quality, float metresPerSecond, bool felt)
+    {
+        RenderWorld.For(Engine).QualityLevel = quality;
+        carSpeed = metresPerSecond;
+        Load();
+        Run(5f);
+
+        var lanes = new List<ParticleSystem>();
+        GameObject.FindObjectsOfType(lanes);
+        var streaks = lanes.Where(p => p.GameObject.Name.StartsWith("Speed Streaks", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, streaks.Count);
+        Assert.Equal(felt, streaks.Sum(p => p.ParticleCount) > 0);
+        Assert.Equal(felt, camera.GetComponent<Camera>()!.FieldOfView > camera.topFOV + 1f);
+        foreach (var streak in streaks)
+        {
+            // The emitter's box stays wholly outside the paved shoulder, whatever the view.
+            Assert.True(MathF.Abs(streak.Transform.Position.X) - streak.BoxSize.X / 2f >= Overtake.Game.Content.Tracks.RoadLayout.ShoulderHalfWidth, $"streaks at x = {streak.Transform.Position.X}");
+            Assert.True(streak.Transform.Position.Z > camera.Transform.Position.Z, "streaks start behind the view");
+        }
+    }
+
+    [Theory]
     [InlineData(12f)]
     [InlineData(20f)]
     [InlineData(35f)]

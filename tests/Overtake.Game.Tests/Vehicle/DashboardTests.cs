@@ -78,6 +78,36 @@ public class DashboardTests : GameTest
         Assert.Equal(copy.GetComponent<CarModel>()!.PaintRenderers[0].Tint, dashboard.hoodRenderer!.Tint);
     }
 
+    [Theory]
+    [InlineData(true, true, 50f, 1f)]
+    [InlineData(true, false, 50f, Dashboard.NosReadyGlow)]
+    [InlineData(true, false, 0f, 0f)]
+    [InlineData(false, true, 50f, 0f)]
+    [InlineData(false, false, 100f, 0f)]
+    public void The_nos_lamp_burns_bright_while_nos_burns_glows_faintly_while_some_is_left_and_is_dark_without_it(bool fitted, bool boosting, float reserve, float glow)
+    {
+        Assert.Equal(glow, Dashboard.NosGlow(boosting, fitted, reserve));
+    }
+
+    [Fact]
+    public void The_cockpit_has_a_nos_lamp_that_lights_from_the_hood_when_nos_burns()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainTag };
+        camera.AddComponent<Camera>();
+        var view = camera.AddComponent<CarCamera>();
+        var copy = Component.Instantiate(PlayerCarTemplates.Build(PlayerCarCatalog.Entries[0]));
+        copy.SetActive(true);
+        var dashboard = copy.GetComponent<Dashboard>()!;
+        var car = copy.GetComponent<Tork_CarControllerV3>()!;
+        Engine.Frame();
+        view.cameraMode = CarCamera.CameraMode.FPS;
+        Engine.Frame();
+
+        Assert.NotNull(dashboard.nosLamp);
+        Assert.True(dashboard.nosLamp!.Transform.IsChildOf(dashboard.cockpit!.Transform));
+        Assert.Equal(Dashboard.NosGlow(car.nosBoosting, car.Telemetry.HasNos, car.NoS), dashboard.nosLamp.EmissiveScale);
+    }
+
     // The needle's turn about its dial's z, in degrees (positive: anticlockwise as the driver sees it).
     private static float Turn(Transform needle)
     {

@@ -14,13 +14,19 @@ public static class CarModels
     // Collider floor above the underside, so kerbs and bumps meet the wheels first.
     private const float ColliderLift = 0.04f;
 
+    // Paint gives a clear highlight; the trim (mostly tinted glass over dark plastics) a sharper, stronger one.
+    internal const float PaintShine = 0.5f;
+    private const float GlassShine = 0.8f;
+
     /// <summary>Creates the car under <paramref name="parent"/> and returns its description, also kept on the parent.</summary>
     public static CarModel Build(CarDesign design, Transform parent)
     {
         var layout = new CarLayout(design);
         var parts = new CarParts();
         var mounts = CarShapes.Shape(layout, parts);
-        var material = new Material(Color.White, design.Name + " Paint");
+        var material = new Material(Color.White, design.Name + " Paint") { Shine = PaintShine };
+        var trim = new Material(Color.White, design.Name + " Trim") { Shine = GlassShine };
+        var matte = new Material(Color.White, design.Name + " Wheels");
         var model = parent.GameObject.AddComponent<CarModel>();
         model.Design = design;
 
@@ -31,12 +37,13 @@ public static class CarModels
         paint.Material = material;
         paint.Tint = design.BodyColor;
         model.PaintRenderers.Add(paint);
-        AddMesh("Trim", body.Transform, parts.BuildTrim(design.Name), material);
-        if (parts.HasCargo) AddMesh("Cargo", body.Transform, parts.BuildCargo(design.Name), material);
+        AddMesh("Trim", body.Transform, parts.BuildTrim(design.Name), trim);
+        if (parts.HasCargo) AddMesh("Cargo", body.Transform, parts.BuildCargo(design.Name), matte);
 
-        WheelRig.Build(layout, parent, material, model);
+        WheelRig.Build(layout, parent, matte, model);
         LampRig.Build(layout, mounts, parent, model);
         AddAnchors(layout, parent, model);
+        AddShadow(layout, parent);
 
         var bottom = design.Clearance + ColliderLift;
         model.BodyCenter = new Vector3(0, (bottom + design.Height) * 0.5f, 0);
@@ -68,6 +75,16 @@ public static class CarModels
         model.HoodCamera = Anchor("HoodCamera", parent, new Vector3(0, s.BeltHeight + 0.1f, l.Z(s.CabinFront) + 0.05f));
         model.LowChase = Anchor("LowChase", parent, new Vector3(0, 2f, -5.5f));
         model.Exhaust = Anchor("Exhaust", parent, CarShapes.ExhaustPoint(l));
+    }
+
+    // The patch reaches a little past the wheels at the sides and past the bumpers at the ends, darkest under the floor.
+    private static void AddShadow(CarLayout l, Transform parent)
+    {
+        var s = l.Design;
+        var shadow = new GameObject("Shadow", parent).AddComponent<ContactShadow>();
+        shadow.Size = new Vector2(s.Width - 0.1f, s.Length - 0.3f);
+        shadow.Feather = 0.45f + 0.05f * s.Width;
+        shadow.Opacity = 0.7f;
     }
 
     private static Transform Anchor(string name, Transform parent, Vector3 position)

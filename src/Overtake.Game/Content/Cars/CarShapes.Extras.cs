@@ -30,6 +30,39 @@ internal static partial class CarShapes
             }
         }
         if (s.Has(CarExtras.PoliceLivery)) PoliceLivery(l, parts);
+        if (s.Has(CarExtras.RoofSpoiler)) RoofSpoiler(l, parts, mounts);
+        if (s.Has(CarExtras.Ducktail)) Ducktail(l, parts);
+        if (s.Has(CarExtras.SpareWheel)) SpareWheel(l, parts);
+    }
+
+    // Over the hatch, from the roof's back edge, overhanging the glass a little and tipped down.
+    private static void RoofSpoiler(CarLayout l, CarParts parts, LampMounts mounts)
+    {
+        var s = l.Design;
+        var roofRear = l.Z(s.RoofRear);
+        var span = 2f * (l.HalfWidthAt(roofRear) - s.Tumblehome) - 0.02f;
+        parts.PaintBox(new Vector3(0, mounts.RoofY - 0.03f, roofRear - 0.1f), new Vector3(span, 0.06f, 0.3f), 0.02f);
+        parts.TrimBox(new Vector3(0, mounts.RoofY - 0.075f, roofRear - 0.2f), new Vector3(span * 0.5f, 0.04f, 0.08f), CarTones.Plastic, 0.01f);
+    }
+
+    // The boot's trailing edge kicks up into a lip the width of the tail.
+    private static void Ducktail(CarLayout l, CarParts parts)
+    {
+        var s = l.Design;
+        var deck = s.BeltHeight - s.TailDrop * 0.5f;
+        var span = 2f * l.HalfWidthAt(l.BodyRear + 0.1f) - 0.06f;
+        parts.PaintBox(new Vector3(0, deck + 0.05f, l.BodyRear + 0.12f), new Vector3(span, 0.1f, 0.24f), 0.035f);
+    }
+
+    // A round cover standing off the tailgate, centred, about at the height of the rear window's base.
+    private static void SpareWheel(CarLayout l, CarParts parts)
+    {
+        var s = l.Design;
+        var radius = s.WheelRadius * 0.95f;
+        const float depth = 0.2f;
+        var centre = new Vector3(0, MathF.Min(s.BeltHeight - 0.05f, s.Height - radius - 0.2f), l.BodyRear - depth * 0.5f + 0.03f);
+        parts.TrimMesh(MeshKit.Cylinder(radius, depth, 12, Vector3.UnitZ, CarTones.Tyre), Matrix4x4.CreateTranslation(centre));
+        parts.TrimMesh(MeshKit.Cylinder(radius * 0.62f, depth + 0.02f, 12, Vector3.UnitZ, CarTones.Plastic), Matrix4x4.CreateTranslation(centre));
     }
 
     private static void Spoiler(CarLayout l, CarParts parts)

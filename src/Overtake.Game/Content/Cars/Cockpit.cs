@@ -32,6 +32,7 @@ public static class Cockpit
     private static readonly Color Tick = new(0.92f, 0.94f, 1f);
     private static readonly Color RedLine = new(1f, 0.18f, 0.1f);
     private static readonly Color NeedleColor = new(1f, 0.45f, 0.05f);
+    private static readonly Color NosBlue = new(0.25f, 0.65f, 1f);
 
     /// <summary>Builds the cockpit under the car <paramref name="car"/> and adds its <see cref="Dashboard"/>.</summary>
     public static Dashboard? Build(GameObject car, CarModel model, float maxEngineRPM)
@@ -44,7 +45,8 @@ public static class Cockpit
 
         var root = new GameObject("Cockpit", car.Transform);
         root.SetActive(false);
-        var hood = CarModels.AddMesh("HoodShell", root.Transform, HoodShell(layout), new Material(Color.White, s.Name + " Hood"));
+        // The shell shines as the body's paint does, so the highlight slides over the bonnet as the car turns.
+        var hood = CarModels.AddMesh("HoodShell", root.Transform, HoodShell(layout), new Material(Color.White, s.Name + " Hood") { Shine = CarModels.PaintShine });
         CarModels.AddMesh("DashCowl", root.Transform, Cowl(layout, eye), new Material(Color.White, "Dashboard"));
 
         var lit = new Material(Color.White, "Dial markings") { EmissiveColor = new Color(0.55f, 0.6f, 0.7f), EmissiveStrength = 0.5f };
@@ -55,7 +57,10 @@ public static class Cockpit
         var speed = Gauge(root.Transform, "Speedometer", gaugeCentre + new Vector3(-GaugeSpacing, 0f, 0f), tilt, 14, 1.1f, lit, needleMaterial);
         var rpm = Gauge(root.Transform, "RevCounter", gaugeCentre + new Vector3(GaugeSpacing, 0f, 0f), tilt, (int)MathF.Ceiling(maxEngineRPM / 1000f), redline, lit, needleMaterial);
 
+        var nos = NosLamp(root.Transform, gaugeCentre + new Vector3(GaugeSpacing + GaugeRadius + 0.03f, -GaugeRadius * 0.45f, 0.01f), tilt);
+
         var dashboard = car.AddComponent<Dashboard>();
+        dashboard.nosLamp = nos;
         dashboard.cockpit = root;
         dashboard.hoodRenderer = hood;
         dashboard.bodyRenderer = model.PaintRenderers.Count > 0 ? model.PaintRenderers[0] : null;
@@ -141,6 +146,20 @@ public static class Cockpit
             (MeshKit.Box(new Vector3(binnacleWidth, 0.012f, 0.07f), DashTop, 0.005f), Matrix4x4.CreateRotationX(-0.2f) * Matrix4x4.CreateTranslation(0f, gaugeY + GaugeRadius + 0.016f, gaugeZ), null),
         };
         return MeshKit.Merge([.. parts]);
+    }
+
+    // A lens beside the rev counter in a dark bezel: the dashboard lights it while NOS burns, and keeps a faint glow while there is NOS to burn.
+    private static MeshRenderer NosLamp(Transform parent, Vector3 centre, Quaternion tilt)
+    {
+        var holder = new GameObject("NosLamp", parent);
+        holder.Transform.LocalPosition = centre;
+        holder.Transform.LocalRotation = tilt;
+        CarModels.AddMesh("Bezel", holder.Transform, MeshKit.Box(new Vector3(0.03f, 0.02f, 0.012f), Dash, 0.004f), new Material(Color.White, "NOS bezel"));
+        var lens = CarModels.AddMesh("Lens", holder.Transform, MeshKit.Box(new Vector3(0.022f, 0.013f, 0.004f), NosBlue * 0.3f, 0.002f),
+            new Material(Color.White, "NOS lamp") { EmissiveColor = NosBlue, EmissiveStrength = 1.6f, Unlit = true });
+        lens.Transform.LocalPosition = new Vector3(0f, 0f, -0.007f);
+        lens.EmissiveScale = 0f;
+        return lens;
     }
 
     /// <summary>

@@ -22,9 +22,10 @@ public static class PlayerCarCatalog
         TailDrop = 0.04f,
         CabinRear = 0.06f,
         CabinFront = 0.7f,
-        RoofRear = 0.1f,
-        RoofFront = 0.56f,
-        Tumblehome = 0.15f,
+        RoofRear = 0.16f,
+        RoofFront = 0.55f,
+        Tumblehome = 0.17f,
+        Extras = CarExtras.RoofSpoiler,
     };
 
     public static readonly CarDesign Sedan = new()
@@ -38,13 +39,14 @@ public static class PlayerCarCatalog
         FrontOverhang = 0.92f,
         RearOverhang = 1.0f,
         BeltHeight = 0.9f,
-        NoseDrop = 0.16f,
-        TailDrop = 0.05f,
-        CabinRear = 0.24f,
+        NoseDrop = 0.26f,
+        TailDrop = 0f,
+        CabinRear = 0.17f,
         CabinFront = 0.66f,
-        RoofRear = 0.32f,
+        RoofRear = 0.3f,
         RoofFront = 0.56f,
-        Extras = CarExtras.CentrePillar,
+        Tumblehome = 0.2f,
+        Extras = CarExtras.CentrePillar | CarExtras.Spoiler,
     };
 
     public static readonly CarDesign Coupe = new()
@@ -62,10 +64,10 @@ public static class PlayerCarCatalog
         BeltHeight = 0.82f,
         NoseDrop = 0.22f,
         TailDrop = 0.03f,
-        CabinRear = 0.2f,
+        CabinRear = 0.12f,
         CabinFront = 0.62f,
-        RoofRear = 0.34f,
-        RoofFront = 0.52f,
+        RoofRear = 0.4f,
+        RoofFront = 0.53f,
         Tumblehome = 0.22f,
         Extras = CarExtras.Spoiler,
     };
@@ -90,7 +92,7 @@ public static class PlayerCarCatalog
         RoofFront = 0.46f,
         Tumblehome = 0.18f,
         RearFlare = 0.06f,
-        Extras = CarExtras.HoodScoop,
+        Extras = CarExtras.HoodScoop | CarExtras.Ducktail,
     };
 
     public static readonly CarDesign Interceptor = new()
@@ -106,9 +108,9 @@ public static class PlayerCarCatalog
         FrontOverhang = 0.95f,
         RearOverhang = 1.0f,
         BeltHeight = 0.92f,
-        NoseDrop = 0.16f,
-        TailDrop = 0.05f,
-        CabinRear = 0.24f,
+        NoseDrop = 0.26f,
+        TailDrop = 0f,
+        CabinRear = 0.17f,
         CabinFront = 0.66f,
         RoofRear = 0.32f,
         RoofFront = 0.56f,

@@ -29,10 +29,12 @@ public static class TrafficCarCatalog
         BodyColor = Silver,
         FrontOverhang = 0.9f,
         RearOverhang = 1.0f,
-        CabinRear = 0.25f,
+        TailDrop = 0.08f,
+        CabinRear = 0.27f,
         CabinFront = 0.67f,
-        RoofRear = 0.33f,
-        RoofFront = 0.57f,
+        RoofRear = 0.36f,
+        RoofFront = 0.59f,
+        Tumblehome = 0.07f,
         Extras = CarExtras.CentrePillar,
     };
 
@@ -48,20 +50,24 @@ public static class TrafficCarCatalog
         FrontOverhang = 0.75f,
         RearOverhang = 0.6f,
         BeltHeight = 0.92f,
-        NoseDrop = 0.2f,
+        NoseDrop = 0.28f,
         TailDrop = 0.03f,
-        CabinRear = 0.05f,
+        CabinRear = 0.04f,
         CabinFront = 0.7f,
-        RoofRear = 0.08f,
-        RoofFront = 0.56f,
-        Tumblehome = 0.13f,
+        RoofRear = 0.05f,
+        RoofFront = 0.62f,
+        Tumblehome = 0.1f,
     };
 
+    // An estate: the sedan's size and running gear under a roof drawn out to an upright tailgate.
     public static readonly CarDesign Taxi = Sedan with
     {
         Name = "Taxi",
         BodyColor = TaxiYellow,
-        Extras = CarExtras.CentrePillar | CarExtras.TaxiSign,
+        TailDrop = 0.02f,
+        CabinRear = 0.06f,
+        RoofRear = 0.08f,
+        Extras = CarExtras.CentrePillar | CarExtras.TaxiSign | CarExtras.RoofRack,
     };
 
     public static readonly CarDesign Van = new()
@@ -128,9 +134,9 @@ public static class TrafficCarCatalog
         CabinRear = 0.05f,
         CabinFront = 0.7f,
         RoofRear = 0.08f,
-        RoofFront = 0.58f,
-        Tumblehome = 0.12f,
-        Extras = CarExtras.CentrePillar | CarExtras.RoofRack,
+        RoofFront = 0.63f,
+        Tumblehome = 0.08f,
+        Extras = CarExtras.CentrePillar | CarExtras.RoofRack | CarExtras.SpareWheel,
     };
 
     public static readonly CarDesign Bus = new()

@@ -59,6 +59,13 @@ public static class PickupTemplates
         trigger.Size = TriggerSize;
         trigger.IsTrigger = true;
         root.AddComponent<FuelProps>();
+        // On the road under the hovering model, fainter than a car's: it floats, it does not stand.
+        var ground = new GameObject("Shadow", root.Transform);
+        ground.Transform.LocalPosition = new Vector3(0f, -HoverHeight, 0f);
+        var shadow = ground.AddComponent<ContactShadow>();
+        shadow.Size = new Vector2(0.5f, 0.5f);
+        shadow.Feather = 0.35f;
+        shadow.Opacity = 0.4f;
 
         var model = new GameObject("Model", root.Transform);
         model.Transform.LocalRotation = Rotations.FromAxisAngle(Vector3.UnitY, 0.6f);
