@@ -33,6 +33,7 @@ public sealed class WindowHost : IHost, IDisplay
         if (!RaylibAdapter.WindowReady) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
+        if (!RaylibAdapter.QueueMouseButtons()) Log.Info("mouse buttons are read once a frame: a click shorter than a frame may be missed");
     }
 
     /// <summary>
