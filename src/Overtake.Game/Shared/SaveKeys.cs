@@ -97,6 +97,9 @@ public static class SaveKeys
     /// <summary>1 shows the ghost of the best run on the run's scene and traffic, 0 hides it; absent: 1.</summary>
     public const string Ghost = "Ghost";
 
+    /// <summary>The gameplay camera's view the player chose last, 0 top, 1 chase, 2 hood; absent: the scene's own.</summary>
+    public const string CameraView = "CameraView";
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 
