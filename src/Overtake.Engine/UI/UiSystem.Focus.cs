@@ -116,7 +116,7 @@ public sealed partial class UiSystem
         {
             NavigationMode.Explicit => current.Navigation.For(direction) is { IsUsable: true } chosen ? chosen : null,
             NavigationMode.None => null,
-            _ => Neighbour(current, direction, top),
+            _ => current.Navigation.For(direction) is { IsUsable: true } chosen ? chosen : Neighbour(current, direction, top),
         };
         if (next is not null) Focused = next;
     }
