@@ -64,7 +64,8 @@ public static class RunHudBuilder
         hud.speedUnit = Caption("SpeedUnit", speedPanel, "km/h", 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
-        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 500f, "OPPOSITE LANE", "s");
+        // Above the middle: lower, at 4:3 the chase view's car reaches under it.
+        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 60f), 500f, "OPPOSITE LANE", "s");
         hud.highSpeed = Badge("HighSpeedBadge", root, Right, new Vector2(-Margin, 170f), 370f, "HIGH SPEED", "s");
 
         var timePanel = UiKit.Panel("TimeAttackPanel", root, TopRight, new Vector2(-Margin, -Margin), new Vector2(260f, 96f), TopRight);
