@@ -93,15 +93,19 @@ public sealed class SoundRecipesTests
         Assert.True(Crackles(Clips.Value["EngineOffThrottle"].Data) > Crackles(Clips.Value["EngineOnThrottle"].Data) * 1.3f);
     }
 
+    // As played at default volumes: the soundtrack at its 0.35, the engine's on-throttle loop at the controller's
+    // full engine volume. Under the engine, but clearly heard.
     [Fact]
-    public void The_music_sits_well_below_the_engine()
+    public void The_music_as_played_sits_six_to_nine_decibels_under_the_engine_at_full_throttle()
     {
-        var engine = Clips.Value["EngineOnThrottle"].Data.Max(MathF.Abs);
+        static double Rms(float[] data, float gain) => Math.Sqrt(data.Average(x => (double)x * x)) * gain;
+        var engine = Rms(Clips.Value["EngineOnThrottle"].Data, new Overtake.Game.Vehicle.Tork_CarControllerV3().maxEngineSoundVolume);
         foreach (var name in new[] { "MusicDrive", "MusicSunny", "MusicNight" })
         {
             var music = Clips.Value[name];
             Assert.Equal(2, music.Channels);
-            Assert.True(music.Data.Max(MathF.Abs) <= engine * 0.5f, $"{name} is too loud against the engine");
+            var below = 20.0 * Math.Log10(engine / Rms(music.Data, 0.35f));
+            Assert.InRange(below, 6.0, 9.0);
         }
     }
 
