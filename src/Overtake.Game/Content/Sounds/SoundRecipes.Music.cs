@@ -7,12 +7,11 @@ namespace Overtake.Game.Content.Sounds;
 public static partial class SoundRecipes
 {
     /// <summary>
-    /// Loudness (RMS) of the music loops. The soundtrack plays them at 0.35, which puts them 8 to 9 dB under the
-    /// engine at full throttle and about 7 dB under a run's effects at default volumes: under them, but clearly
-    /// heard. Set by loudness rather than by peak, since the sparse loops would otherwise come out quieter than the
-    /// busy ones.
+    /// Loudness (RMS) of the music loops. The soundtrack plays them at 0.35, which puts them 6 to 8 dB under a run's
+    /// effects at default volumes: under the engine, but clearly heard. Set by loudness rather than by peak, since
+    /// the sparse loops would otherwise come out quieter than the busy ones.
     /// </summary>
-    public const float MusicRms = 0.15f;
+    public const float MusicRms = 0.06f;
 
     /// <summary>No loop peaks above this, whatever its loudness asks.</summary>
     public const float MusicPeakLimit = 0.95f;
