@@ -41,7 +41,15 @@ public sealed partial class CarCamera
         }
         else
         {
-            if (cam is not null) cam.FieldOfView = Mathx.Lerp(cam.FieldOfView, targetFieldOfView, dt * 3f);
+            if (cam is not null)
+            {
+                // The view's own field of view blends as ever; the NOS kick rides on top of it and is taken off
+                // again before the next blend, so it never pulls the view's value along.
+                var view = Mathx.Lerp(cam.FieldOfView - nosKick, targetFieldOfView, dt * 3f);
+                var boosting = car.GetComponent<Tork_CarControllerV3>() is { nosBoosting: true };
+                nosKick = Mathx.Lerp(nosKick, boosting ? NosKickDegrees : 0f, dt * (boosting ? 6f : 2f));
+                cam.FieldOfView = view + nosKick;
+            }
             if (gameover) Glide();
             else Follow(car, playerRigid, dt);
             if (cameraSwitchCount is >= 0 and <= 2) cameraMode = (CameraMode)cameraSwitchCount;

@@ -75,6 +75,11 @@ public sealed partial class CarCamera : Behaviour
     /// <summary>The intro's heading, degrees of yaw.</summary>
     public float startYaw = -40f;
 
+    /// <summary>Degrees the field of view widens while NOS burns, easing in quickly and out slowly.</summary>
+    public const float NosKickDegrees = 7f;
+
+    [RuntimeOnly] private float nosKick;
+
     private readonly List<AudioListener> listeners = new();
 
     /// <summary>Steps the requested mode on: Top, TPS, FPS, then Top again; the choice is kept for the next runs.</summary>

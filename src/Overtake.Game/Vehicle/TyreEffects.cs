@@ -23,7 +23,7 @@ public sealed class TyreEffects : Behaviour
     public const int ParticleQuality = 1;
 
     /// <summary>Width of a tyre's mark, metres.</summary>
-    public float markWidth = 0.22f;
+    public float markWidth = 0.26f;
 
     /// <summary>Loudest the skid squeal gets.</summary>
     public float maxSkidVolume = 0.8f;
@@ -154,7 +154,8 @@ public sealed class TyreEffects : Behaviour
         if (marking[wheel] && Vector3.DistanceSquared(lastMark[wheel], point) < 0.09f) return;
         if (marking[wheel] && Vector3.DistanceSquared(lastMark[wheel], point) < 9f)
         {
-            marks.Add(lastMark[wheel], point, markWidth, 0.35f + 0.65f * slide);
+            // Dark rubber on dark asphalt shows only nearly opaque: even a light slide leaves a clear line.
+            marks.Add(lastMark[wheel], point, markWidth, 0.7f + 0.3f * slide);
         }
         lastMark[wheel] = point;
         marking[wheel] = true;

@@ -101,6 +101,26 @@ public class CarCameraTests : GameTest
         Assert.Equal(0, camera.cameraSwitchCount);
     }
 
+    [Fact]
+    public void Nos_widens_the_view_while_it_burns_and_the_view_settles_back_on_its_own_field_of_view()
+    {
+        Load();
+        Run(4f);
+        var lens = camera.GetComponent<Camera>()!;
+        var controller = car.GetComponent<Tork_CarControllerV3>()!;
+        // The controller stands still, so the burn is the test's to switch.
+        controller.Enabled = false;
+        controller.nosBoosting = true;
+        Run(1.5f);
+        var boosted = lens.FieldOfView;
+        controller.nosBoosting = false;
+        Run(4f);
+
+        Assert.Equal(camera.topFOV + CarCamera.NosKickDegrees, boosted, 0.5f);
+        Assert.Equal(camera.topFOV, lens.FieldOfView, 0.2f);
+        Assert.Equal(camera.topFOV, camera.targetFieldOfView);
+    }
+
     // A traffic car's body reaching over the own car's hood in a hit: ahead of the eye, on it, and beside it.
     [Theory]
     [InlineData(0f, 0.6f, false)]
