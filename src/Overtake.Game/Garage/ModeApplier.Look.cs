@@ -35,6 +35,16 @@ public sealed partial class ModeApplier
         if (carController is not null) carController.sleepingRigid = false;
     }
 
+    /// <summary>
+    /// Shows <paramref name="color"/> on the body without choosing it (a paint being looked at in the shop), or,
+    /// with null, the chosen paint again. Nothing is saved.
+    /// </summary>
+    public void PreviewPaint(Color? color)
+    {
+        if (bodyRenderer is null) return;
+        bodyRenderer.Tint = (color ?? bodyColor).WithAlpha(1f);
+    }
+
     private void ShowPaint()
     {
         if (bodyRenderer is null) return;
