@@ -92,6 +92,27 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
+    public void EachVisitToTheMenuShowsTheGameTheLastCloseFetchedSoEveryGameOfTheFeedIsSeen()
+    {
+        server.Serve("/feed.xml", Feed(3, "https://store.example/game1", "https://store.example/game2", "https://store.example/game3"));
+        server.Serve("/thumb.bmp", TinyBitmap.Make(4, 4));
+        var shown = new List<int>();
+        for (var visit = 0; visit < 4; visit++)
+        {
+            var promo = Panel();
+            promo.showWhenReady = true;
+            Settle(promo);
+            Assert.True(promo.IsShowing, $"visit {visit + 1} showed no game");
+            shown.Add(int.Parse(promo.promoText["Game ".Length..]));
+            promo.closePromoGame();
+            Settle(promo);
+            GameObject.Destroy(promo.Transform.Parent!.GameObject);
+            Engine.Frame();
+        }
+        Assert.Equal([1, 2, 3, 1], shown);
+    }
+
+    [Fact]
     public void AFeedOfOnlyThisGameStopsAfterOnePassWithOneLine()
     {
         server.Serve("/feed.xml", Feed(3, $"https://a.example/{Own}", $"https://b.example/{Own}", $"https://c.example/{Own}"));
