@@ -15,6 +15,7 @@ public sealed class WindowHost : IHost, IDisplay
     private double lastFrame;
     private string? pendingScreenshot;
     private bool disposed;
+    private readonly ScreenAwake screenAwake;
     private bool vsync;
     private int frameRateCap;
 
@@ -34,6 +35,7 @@ public sealed class WindowHost : IHost, IDisplay
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
         if (!RaylibAdapter.QueueMouseButtons()) Log.Info("mouse buttons are read once a frame: a click shorter than a frame may be missed");
+        screenAwake = new ScreenAwake();
     }
 
     /// <summary>
@@ -177,6 +179,7 @@ public sealed class WindowHost : IHost, IDisplay
     /// <summary>Saves a requested screenshot of the finished picture, then presents it and waits for vsync.</summary>
     public void EndFrame()
     {
+        screenAwake.Tick();
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
@@ -190,6 +193,7 @@ public sealed class WindowHost : IHost, IDisplay
     {
         if (disposed) return;
         disposed = true;
+        screenAwake.Dispose();
         RaylibAdapter.CloseWindow();
     }
 
