@@ -55,7 +55,7 @@ public static class OptionsScreenBuilder
         root.SetActive(false);
         if (parent is null) root.AddComponent<Image>().Color = Shade;
         var screen = root.AddComponent<OptionsScreen>();
-        screen.keyName = KeyHintsBuilder.KeyName;
+        screen.keyName = KeyHintsBuilder.KeyText;
         screen.buttonName = ButtonName;
 
         var height = RowsTop + MostRows * (RowHeight + RowGap) + 40f + 12f + 60f + 26f;
