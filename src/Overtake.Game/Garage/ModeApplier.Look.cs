@@ -77,9 +77,17 @@ public sealed partial class ModeApplier
     /// Puts the chosen wheel model on every wheel, scaled to the size of the car's own wheel; with none chosen the
     /// car's own wheels stay (or come back).
     /// </summary>
-    private void FitWheels()
+    private void FitWheels() => FitWheels(selectedWheel);
+
+    /// <summary>
+    /// Shows <paramref name="wheel"/> (a wheel-table model) on the car without choosing it (a wheel being looked at in
+    /// the shop), or, with null, the chosen wheels again. Nothing is saved.
+    /// </summary>
+    public void PreviewWheels(GameObject? wheel) => FitWheels(wheel ?? selectedWheel);
+
+    private void FitWheels(GameObject? model)
     {
-        var fitted = selectedWheel?.GetComponentInChildren<MeshFilter>(includeInactive: true)?.SharedMesh;
+        var fitted = model?.GetComponentInChildren<MeshFilter>(includeInactive: true)?.SharedMesh;
         for (var i = 0; i < wheelFilters.Length; i++)
         {
             var filter = wheelFilters[i];

@@ -159,6 +159,27 @@ public class ShopTests : GarageTest
         Assert.Equal(saved, Prefs.GetString(Hatchback + "BodyColor"));
     }
 
+    [Fact]
+    public void Wheels_not_owned_are_worn_while_looked_at_and_the_cars_own_come_back_after()
+    {
+        Open(0);
+        var wheel = ShopItem<ModificationWheel>(w => w.wheelIndex == 1);
+        var car = Manager.currentCar!;
+        var filter = car.FrontLeftWheelTransform!.GameObject.GetComponent<Overtake.Engine.Rendering.MeshFilter>()!;
+        Engine.Frame();
+        var own = filter.SharedMesh;
+
+        Ui.SetFocus(wheel.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+        var worn = filter.SharedMesh;
+        Ui.SetFocus(Manager.selectCarButton!.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+
+        Assert.Same(ModeApplier.WheelTemplate(wheel.wheelIndex)!.GetComponentInChildren<Overtake.Engine.Rendering.MeshFilter>(includeInactive: true)!.SharedMesh, worn);
+        Assert.Same(own, filter.SharedMesh);
+        Assert.False(wheel.unlocked);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -45,7 +45,7 @@ public static partial class GarageSceneBuilder
         manager.VehName = DisplayNames();
 
         var input = holder.AddComponent<GarageInput>();
-        holder.AddComponent<PaintPreview>();
+        holder.AddComponent<ShopPreview>();
         input.manager = manager;
         input.panels = [panels.OutOfCash, panels.NoVideo];
         BuildHeader(canvas.Transform, manager);
