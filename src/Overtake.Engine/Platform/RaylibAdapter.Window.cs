@@ -59,21 +59,12 @@ internal static partial class RaylibAdapter
 
     public static void EndDrawing() => Raylib.EndDrawing();
 
-    /// <summary>
-    /// Saves the picture drawn so far this frame as a PNG of the framebuffer's own size; call before the frame is
-    /// presented. raylib's screen capture multiplies the window size by the display scale, which on a scaled display
-    /// (125 to 200 %) with a window that is not scaled reads past the picture: a larger image with the frame in a corner.
-    /// </summary>
-    public static unsafe bool SaveScreen(string path)
+    /// <summary>Saves the picture drawn so far this frame as a PNG; call before the frame is presented.</summary>
+    public static bool SaveScreen(string path)
     {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        if (width <= 0 || height <= 0) return false;
-        var pixels = Rlgl.ReadScreenPixels(width, height);
-        if (pixels is null) return false;
-        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, path); }
-        finally { Raylib.MemFree(pixels); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     public static void CloseWindow() => Raylib.CloseWindow();

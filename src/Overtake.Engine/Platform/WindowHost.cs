@@ -15,7 +15,6 @@ public sealed class WindowHost : IHost, IDisplay
     private double lastFrame;
     private string? pendingScreenshot;
     private bool disposed;
-    private readonly ScreenAwake screenAwake;
     private bool vsync;
     private int frameRateCap;
 
@@ -35,7 +34,6 @@ public sealed class WindowHost : IHost, IDisplay
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
         if (!RaylibAdapter.QueueMouseButtons()) Log.Info("mouse buttons are read once a frame: a click shorter than a frame may be missed");
-        screenAwake = new ScreenAwake();
     }
 
     /// <summary>
@@ -179,7 +177,6 @@ public sealed class WindowHost : IHost, IDisplay
     /// <summary>Saves a requested screenshot of the finished picture, then presents it and waits for vsync.</summary>
     public void EndFrame()
     {
-        screenAwake.Tick();
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
@@ -193,7 +190,6 @@ public sealed class WindowHost : IHost, IDisplay
     {
         if (disposed) return;
         disposed = true;
-        screenAwake.Dispose();
         RaylibAdapter.CloseWindow();
     }
 

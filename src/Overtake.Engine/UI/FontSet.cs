@@ -58,9 +58,7 @@ internal sealed class FontSet : IDisposable
         }
         paths[0] ??= paths[1];
         paths[1] ??= paths[0];
-        if (paths[0] is null) Log.Warning(OperatingSystem.IsLinux()
-            ? "No TTF font found through fontconfig or in the system's font folders; the interface uses raylib's built-in font"
-            : "No TTF font found in the system's font folders; the interface uses raylib's built-in font");
+        if (paths[0] is null) Log.Warning("No TTF font found through fontconfig or in the system's font folders; the interface uses raylib's built-in font");
     }
 
     /// <summary>Advance of one code point as a share of the font size (window fonts when loaded, an estimate otherwise).</summary>

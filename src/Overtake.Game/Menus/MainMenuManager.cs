@@ -141,24 +141,6 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Closes the game (the saves are committed as it stops).</summary>
     public void OnQuitBtn() => GameObject.Engine.QuitRequested = true;
 
-    /// <summary>The store's rating page, which the desktop build does not have: a button bound to it does nothing.</summary>
-    public void OnRateUsBtn()
-    {
-    }
-
-    /// <summary>The store's page of our other games, which the desktop build does not have (the promotion card shows them): nothing.</summary>
-    public void OnMoreGamesBtn()
-    {
-    }
-
-    /// <summary>Saves a game mode under "SelectedModeIndex"; no part of the game reads it.</summary>
-    public void SelectMode(int _modeIndex) => Prefs.SetInt(SaveKeys.SelectedModeIndex, _modeIndex);
-
-    /// <summary>A level button of the menu: the level selection chooses the scene, so here it does nothing.</summary>
-    public void SelectScene(int levelIndex)
-    {
-    }
-
     // Back closes the settings bar; on the menu itself there is nowhere further back to go, so nothing happens.
     private void Back() => CloseSettings();
 

@@ -120,29 +120,6 @@ public class MainMenuTests : MenuTest
         Assert.False(Engine.QuitRequested);
     }
 
-    [Theory]
-    [InlineData("rate", -1, -1)]
-    [InlineData("more", -1, -1)]
-    [InlineData("mode", 3, -1)]
-    [InlineData("scene", -1, -1)]
-    public void The_menus_store_operations_do_nothing_but_the_mode_choice_which_is_only_saved(string operation, int mode, int scene)
-    {
-        Open("MainMenu");
-        var menu = Overtake.Game.Menus.MainMenuManager.Instance!;
-        switch (operation)
-        {
-            case "rate": menu.OnRateUsBtn(); break;
-            case "more": menu.OnMoreGamesBtn(); break;
-            case "mode": menu.SelectMode(3); break;
-            case "scene": menu.SelectScene(2); break;
-        }
-        Engine.Frame();
-
-        Assert.Equal(mode, Prefs.GetInt("SelectedModeIndex", -1));
-        Assert.Equal(scene, Prefs.GetInt("SelectedSceneIndex", -1));
-        Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
-    }
-
     // The on-screen controls for this engine only, as --touch turns them on.
     private static void UseTouchSteering()
     {
