@@ -203,6 +203,9 @@ public sealed class GameRunner
         written &= options.Screenshot is null || screenshotWritten == true;
         // A window the player resized by its frame opens at that size next time, unless the command line chose one.
         if (host is WindowHost framed && !options.SizeGiven && !framed.Borderless) DesktopSettings.RememberWindowSize(framed.WindowedWidth, framed.WindowedHeight);
+        // The quality the game closes at opens it next time, whether the options or the menu's graphics bar chose it
+        // (the bar itself only sets it for the session); a quality the command line chose is left unsaved.
+        if (host is WindowHost && options.Quality is null) DesktopSettings.RememberQuality();
         if (options.Report is { } report)
         {
             var run = RunFigures.Collect();

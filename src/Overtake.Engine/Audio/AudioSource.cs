@@ -37,8 +37,31 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>Distance in metres beyond which a 3D source gets no quieter (it holds MinDistance / MaxDistance).</summary>
     public float MaxDistance = 500f;
 
-    /// <summary>Doppler amount; stored for content code, the mixer does not shift pitch by speed.</summary>
+    /// <summary>
+    /// Doppler amount, 0 none to 1 full: a 3D source closing on the listener plays higher, one drawing away lower, by
+    /// the rate its distance changes over game time (a jump of more than <see cref="AudioSystem.DopplerJumpSpeed"/>, a
+    /// source placed elsewhere, shifts nothing).
+    /// </summary>
     public float DopplerLevel = 1f;
+
+    /// <summary>
+    /// Places the sound left (-1) or right (+1) of where it is: a 2D sound by this alone (a balance: the far side
+    /// fades, the near side keeps the volume), a 3D one added to the side its direction gives. For sounds of the player's own car, which stands straight ahead of the listener whatever
+    /// side of it a skid or a hit is on.
+    /// </summary>
+    public float StereoPan;
+
+    /// <summary>
+    /// Distance in metres beyond which a 3D source is silent; it fades out over the last fifth of it. Infinite by
+    /// default: the inverse-distance roll-off alone holds MinDistance / MaxDistance however far the source is, so a
+    /// crowd of distant sources would otherwise stay audible as one drone.
+    /// </summary>
+    public float AudibleDistance = float.PositiveInfinity;
+
+    // The distance at the last frame the doppler shift was measured, and the shift it gave (game-time frames).
+    internal float DopplerDistance = -1f;
+    internal long DopplerFrame = -1;
+    internal float DopplerFactor = 1f;
 
     /// <summary>0 (most important) .. 256 (least); decides which voice is taken when the mixer runs out of voices.</summary>
     public int Priority = 128;

@@ -23,6 +23,16 @@ public sealed class InputFrame
     /// <summary>Left, right and middle button.</summary>
     public bool[] MouseButtons { get; } = new bool[3];
 
+    /// <summary>
+    /// Mouse buttons that went down since the previous poll, from the window system's queue of presses: a click whose
+    /// press and release fall between two polls is here (and in <see cref="MouseButtonsReleased"/>) although
+    /// <see cref="MouseButtons"/> never held it.
+    /// </summary>
+    public bool[] MouseButtonsPressed { get; } = new bool[3];
+
+    /// <summary>Mouse buttons that came up since the previous poll, from the same queue as <see cref="MouseButtonsPressed"/>.</summary>
+    public bool[] MouseButtonsReleased { get; } = new bool[3];
+
     /// <summary>Wheel movement since the last poll, in notches.</summary>
     public float MouseWheel { get; set; }
 
@@ -48,6 +58,8 @@ public sealed class InputFrame
         Array.Copy(other.KeysPressed, KeysPressed, KeysPressed.Length);
         MousePosition = other.MousePosition;
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        Array.Copy(other.MouseButtonsPressed, MouseButtonsPressed, MouseButtonsPressed.Length);
+        Array.Copy(other.MouseButtonsReleased, MouseButtonsReleased, MouseButtonsReleased.Length);
         MouseWheel = other.MouseWheel;
         GamepadConnected = other.GamepadConnected;
         Array.Copy(other.GamepadAxes, GamepadAxes, GamepadAxes.Length);

@@ -144,6 +144,8 @@ public sealed class InputState
     {
         current.CopyFrom(live);
         Array.Clear(current.KeysPressed);
+        Array.Clear(current.MouseButtonsPressed);
+        Array.Clear(current.MouseButtonsReleased);
         previous.CopyFrom(current);
         touchCount = 0;
     }
@@ -179,11 +181,19 @@ public sealed class InputState
     /// <summary>True while the mouse button is held: 0 left, 1 right, 2 middle; other numbers throw.</summary>
     public bool GetMouseButton(int button) => current.MouseButtons[button];
 
-    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) went down.</summary>
-    public bool GetMouseButtonDown(int button) => current.MouseButtons[button] && !previous.MouseButtons[button];
+    /// <summary>
+    /// True in the frame the mouse button (0 left, 1 right, 2 middle) went down: held now and not at the previous poll,
+    /// or pressed since then by the device's queue, so a click shorter than a frame is not lost.
+    /// </summary>
+    public bool GetMouseButtonDown(int button) =>
+        current.MouseButtonsPressed[button] || (current.MouseButtons[button] && !previous.MouseButtons[button]);
 
-    /// <summary>True in the frame the mouse button (0 left, 1 right, 2 middle) was released.</summary>
-    public bool GetMouseButtonUp(int button) => !current.MouseButtons[button] && previous.MouseButtons[button];
+    /// <summary>
+    /// True in the frame the mouse button (0 left, 1 right, 2 middle) was released: held at the previous poll and not
+    /// now, or released since then by the device's queue (a click within one frame is down and up in that frame).
+    /// </summary>
+    public bool GetMouseButtonUp(int button) =>
+        current.MouseButtonsReleased[button] || (!current.MouseButtons[button] && previous.MouseButtons[button]);
 
     /// <summary>True while the pad button is held; false without a connected pad.</summary>
     public bool GetButton(GamepadButton button) => current.GamepadConnected && current.GamepadButtons[(int)button];

@@ -42,6 +42,16 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds or releases a mouse button: 0 left, 1 right, 2 middle; other numbers throw.</summary>
     public void SetMouseButton(int button, bool down) => state.MouseButtons[button] = down;
 
+    /// <summary>
+    /// A mouse button (0 left, 1 right, 2 middle) pressed and released before the next poll, as a quick click between
+    /// two frames: the next frame sees it go down and up although it is not held at the poll.
+    /// </summary>
+    public void ClickWithinFrame(int button)
+    {
+        state.MouseButtonsPressed[button] = true;
+        state.MouseButtonsReleased[button] = true;
+    }
+
     /// <summary>Turns the wheel by that many notches (positive away from the user) before the next poll, which spends it.</summary>
     public void SetMouseWheel(float notches) => state.MouseWheel = notches;
 
@@ -77,11 +87,13 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame. Queued taps and wheel turns are spent.</summary>
+    /// <summary>Copies the scripted state into <paramref name="frame"/>; called by the engine once per frame. Queued taps, clicks and wheel turns are spent.</summary>
     public void Poll(InputFrame frame)
     {
         frame.CopyFrom(state);
         Array.Clear(state.KeysPressed);
+        Array.Clear(state.MouseButtonsPressed);
+        Array.Clear(state.MouseButtonsReleased);
         state.MouseWheel = 0f;
     }
 }

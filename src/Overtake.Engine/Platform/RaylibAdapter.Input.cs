@@ -19,6 +19,7 @@ internal static partial class RaylibAdapter
         frame.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        ReadMouseQueue(frame);
         frame.MouseWheel = Raylib.GetMouseWheelMove();
         ReadTouches(frame);
         ReadGamepad(frame);

@@ -51,6 +51,7 @@ public sealed class WindowHost : IHost, IDisplay
         if (fullscreen) RaylibAdapter.ToggleFullscreen();
         GraphicsRenderer = RaylibAdapter.GraphicsRenderer();
         Log.Info($"Display scale {DisplayScale * 100f:0} %: window {WindowedWidth}x{WindowedHeight}");
+        if (!RaylibAdapter.QueueMouseButtons()) Log.Info("mouse buttons are read once a frame: a click shorter than a frame may be missed");
     }
 
     /// <summary>The display's content scale when the window opened (1.5 at 150 %), as the window system reports it.</summary>

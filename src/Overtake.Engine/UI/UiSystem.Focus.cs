@@ -18,6 +18,8 @@ public sealed partial class UiSystem
     // the focus nor repeats once a menu appears, until it is let go.
     private bool heldSpent;
 
+    private long spentFrame = -1;
+
     /// <summary>The selectable that keyboard and gamepad input goes to, or null.</summary>
     public Selectable? Focused { get; private set; }
 
@@ -38,6 +40,13 @@ public sealed partial class UiSystem
     /// frames in which a card it does not show had them when the run was recorded. Set before the frame's late step.
     /// </summary>
     public bool InputHeld { get; set; }
+
+    /// <summary>
+    /// Spends this frame's keyboard and pad presses: the focus neither moves nor submits in this frame's late step,
+    /// and a direction held now waits to be let go. For a screen that used a key earlier in the frame (a card that
+    /// closed on Enter), so the same key does not also press the control under it.
+    /// </summary>
+    public void SpendThisFramesPresses() => spentFrame = Engine.Clock.FrameCount;
 
     /// <summary>Gives a selectable the focus (null clears it) and shows the focus mark.</summary>
     public void SetFocus(Selectable? selectable) => SetFocus(selectable, visible: true);
@@ -68,7 +77,7 @@ public sealed partial class UiSystem
     {
         if (Focused is { } f && !f.IsAlive) SetFocus(null, false);
         var direction = ReadDirection();
-        if (NavigationPaused)
+        if (NavigationPaused || spentFrame == Engine.Clock.FrameCount)
         {
             held = direction;
             heldSpent = true;
@@ -116,7 +125,7 @@ public sealed partial class UiSystem
         {
             NavigationMode.Explicit => current.Navigation.For(direction) is { IsUsable: true } chosen ? chosen : null,
             NavigationMode.None => null,
-            _ => Neighbour(current, direction, top),
+            _ => current.Navigation.For(direction) is { IsUsable: true } chosen ? chosen : Neighbour(current, direction, top),
         };
         if (next is not null) Focused = next;
     }

@@ -45,7 +45,7 @@ public sealed partial class UiSystem
     {
         var input = Engine.Input;
         for (var i = 0; i < pointers.Count; i++) pointers[i].Seen = false;
-        Process(Pointer(PointerEventData.MouseId), input.Current.MousePosition, input.GetMouseButton(0), lifts: false);
+        RouteMouse(input);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);
@@ -61,6 +61,20 @@ public sealed partial class UiSystem
             pointers.RemoveAt(i);
             pool.Push(p);
         }
+    }
+
+    private void RouteMouse(InputState input)
+    {
+        var mouse = Pointer(PointerEventData.MouseId);
+        var position = input.Current.MousePosition;
+        // Both edges since the last poll: the button changed and changed back within one frame. Play them in the only
+        // order they can have come, so a quick click still presses and releases its button.
+        if (input.Current.MouseButtonsPressed[0] && input.Current.MouseButtonsReleased[0])
+        {
+            if (mouse.Down) Process(mouse, position, false, lifts: false);
+            Process(mouse, position, true, lifts: false);
+        }
+        Process(mouse, position, input.GetMouseButton(0), lifts: false);
     }
 
     private PointerState Pointer(int id)

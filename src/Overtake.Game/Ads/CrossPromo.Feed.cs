@@ -26,7 +26,11 @@ public sealed partial class CrossPromo
     /// <summary>Advances the pick and takes the game with that id, skipping (and fetching again past) this game's own entry.</summary>
     public void ProcessGames(XmlNodeList nodes)
     {
-        pickGame = pickGame < countAds ? pickGame + 1 : 1;
+        var pick = EngineInstance.CurrentService<CrossPromoPick>();
+        // A new panel shows the game an earlier one fetched but never showed; every other fetch moves on.
+        if (!(takePending && pick.Pending && pick.Last >= 1 && pick.Last <= countAds)) pickGame = pickGame < countAds ? pickGame + 1 : 1;
+        takePending = false;
+        pick.Pending = false;
         for (var i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i]!;
@@ -47,6 +51,7 @@ public sealed partial class CrossPromo
                 return;
             }
             ownEntriesInARow = 0;
+            pick.Pending = true;
             SetThumb();
         }
     }

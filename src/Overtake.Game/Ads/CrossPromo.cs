@@ -67,6 +67,7 @@ public sealed partial class CrossPromo : Behaviour
     private bool thumbnailFailed;
     private int ownEntriesInARow;
     private bool showing;
+    private bool takePending;
 
     /// <summary>The id of the game picked last, shared by every panel of this engine; 0 when the engine starts.</summary>
     public static double pickGame
@@ -92,7 +93,11 @@ public sealed partial class CrossPromo : Behaviour
         if (crossPromoXMLUrlAndroid.Length == 0) crossPromoXMLUrlAndroid = settings.crossPromoXMLUrlAndroid;
     }
 
-    protected override void Start() => StartRoutine();
+    protected override void Start()
+    {
+        takePending = true;
+        StartRoutine();
+    }
 
     protected override void Update()
     {
@@ -139,6 +144,7 @@ public sealed partial class CrossPromo : Behaviour
         if (imgPromo512 is not null) imgPromo512.Texture = thumbnail;
         if (group is not null) group.Alpha = 1f;
         showing = true;
+        EngineInstance.CurrentService<CrossPromoPick>().Pending = false;
         if (acceptButton is not null && acceptButton.IsAlive) UiSystem.For(GameObject.Engine).SetFocus(acceptButton);
     }
 

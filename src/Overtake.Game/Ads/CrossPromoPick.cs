@@ -7,4 +7,10 @@ namespace Overtake.Game.Ads;
 public sealed class CrossPromoPick
 {
     public double Last;
+
+    /// <summary>
+    /// True while the game picked last was fetched for the panel but not shown yet (the panel closed and fetched the
+    /// next one, then the menu was left): the next panel shows that one instead of passing over it.
+    /// </summary>
+    public bool Pending;
 }

@@ -9,6 +9,7 @@ namespace Overtake.Game.Garage;
 /// <summary>
 /// The garage's keys beyond focus and submit: Esc or the pad's B closes an open panel or goes back to the main
 /// menu, the pad's shoulders step through the cars, and the focus starts on (and falls back to) the main action.
+/// None of them acts while an ad card is open.
 /// </summary>
 public sealed class GarageInput : Behaviour
 {
@@ -48,7 +49,10 @@ public sealed class GarageInput : Behaviour
 
     protected override void Update()
     {
-        if (!OrvaneSDK.HasTheKeys && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East))) Back();
+        // An open ad card has the input: stepping the cars behind an unlock video would unlock another car than the
+        // one the video was asked for.
+        if (OrvaneSDK.HasTheKeys) return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.East)) Back();
         if (!AnyPanelOpen() && manager is not null)
         {
             if (Input.GetButtonDown(GamepadButton.RightShoulder)) manager.PositiveCarIndex();

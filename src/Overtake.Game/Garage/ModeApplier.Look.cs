@@ -35,6 +35,16 @@ public sealed partial class ModeApplier
         if (carController is not null) carController.sleepingRigid = false;
     }
 
+    /// <summary>
+    /// Shows <paramref name="color"/> on the body without choosing it (a paint being looked at in the shop), or,
+    /// with null, the chosen paint again. Nothing is saved.
+    /// </summary>
+    public void PreviewPaint(Color? color)
+    {
+        if (bodyRenderer is null) return;
+        bodyRenderer.Tint = (color ?? bodyColor).WithAlpha(1f);
+    }
+
     private void ShowPaint()
     {
         if (bodyRenderer is null) return;
@@ -67,9 +77,17 @@ public sealed partial class ModeApplier
     /// Puts the chosen wheel model on every wheel, scaled to the size of the car's own wheel; with none chosen the
     /// car's own wheels stay (or come back).
     /// </summary>
-    private void FitWheels()
+    private void FitWheels() => FitWheels(selectedWheel);
+
+    /// <summary>
+    /// Shows <paramref name="wheel"/> (a wheel-table model) on the car without choosing it (a wheel being looked at in
+    /// the shop), or, with null, the chosen wheels again. Nothing is saved.
+    /// </summary>
+    public void PreviewWheels(GameObject? wheel) => FitWheels(wheel ?? selectedWheel);
+
+    private void FitWheels(GameObject? model)
     {
-        var fitted = selectedWheel?.GetComponentInChildren<MeshFilter>(includeInactive: true)?.SharedMesh;
+        var fitted = model?.GetComponentInChildren<MeshFilter>(includeInactive: true)?.SharedMesh;
         for (var i = 0; i < wheelFilters.Length; i++)
         {
             var filter = wheelFilters[i];

@@ -28,6 +28,9 @@ public sealed partial class ModeApplier : Behaviour
     /// <summary>The chosen body colour, as the paint shop hands it over (alpha may exceed 1; the paint shows opaque).</summary>
     [RuntimeOnly] public Color bodyColor = Color.White;
 
+    /// <summary>The paint the car came with, before any paint from the shop.</summary>
+    [RuntimeOnly] public Color? stockPaint;
+
     /// <summary>The painted body; its tint shows <see cref="bodyColor"/>.</summary>
     public MeshRenderer? bodyRenderer;
 
@@ -189,8 +192,9 @@ public sealed partial class ModeApplier : Behaviour
         // Paid for once, kept for good: the siren and turbo flags and the paint come back too.
         isSirenPurchased = PreferenceCodec.GetBool(SaveKeys.Siren(key), false);
         isTurboPurchased = PreferenceCodec.GetBool(SaveKeys.Turbo(key), false);
-        var stockPaint = bodyRenderer?.Tint ?? Color.White;
-        bodyColor = PreferenceCodec.GetColor(SaveKeys.BodyColor(key), stockPaint);
+        // The paint the car was built with, taken before any saved paint covers it.
+        stockPaint ??= bodyRenderer?.Tint ?? Color.White;
+        bodyColor = PreferenceCodec.GetColor(SaveKeys.BodyColor(key), stockPaint.Value);
     }
 
     private void Save()

@@ -15,7 +15,29 @@ public sealed class ModificationColor : ShopItemButton
     /// <summary>Price in money; 0 or less is free.</summary>
     public int colorPrice;
 
-    public override int Price => colorPrice;
+    /// <summary>The authored price, except for the paint nearest the shown car's own, which comes with the car.</summary>
+    public override int Price => IsStockPaintOfShownCar() ? 0 : colorPrice;
+
+    private bool IsStockPaintOfShownCar() =>
+        CarSelectManager.Instance?.CurrentApplier?.stockPaint is { } stock && NearestTo(stock) == _pickedColor;
+
+    private static readonly pickedColor[] Paints = Enum.GetValues<pickedColor>();
+
+    /// <summary>The named paint nearest to <paramref name="color"/> (by RGB distance).</summary>
+    public static pickedColor NearestTo(Color color)
+    {
+        var best = pickedColor.White;
+        var bestDistance = float.MaxValue;
+        foreach (var candidate in Paints)
+        {
+            if (ColorOf(candidate) is not { } c) continue;
+            var d = (c.R - color.R) * (c.R - color.R) + (c.G - color.G) * (c.G - color.G) + (c.B - color.B) * (c.B - color.B);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = candidate;
+        }
+        return best;
+    }
 
     public override string OwnershipKey(string carPrefix) => SaveKeys.OwnedColor(carPrefix, NameOf(_pickedColor));
 

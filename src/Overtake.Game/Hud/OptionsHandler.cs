@@ -147,6 +147,16 @@ public sealed partial class OptionsHandler : Behaviour
         ShowCamera();
     }
 
+    /// <summary>
+    /// Steps the view forward (+1, as <see cref="ChangeCamera"/>) or back (-1: the same cycle taken twice, so hood goes
+    /// back to chase), as Left and Right step the other rows of the options.
+    /// </summary>
+    public void StepCamera(int direction)
+    {
+        if (direction < 0) FindCamera()?.ChangeCamera();
+        ChangeCamera();
+    }
+
     private void OnPlayerDied(PlayerHandler player) => gameOver = true;
 
     private void Show(Screen next)

@@ -101,7 +101,7 @@ public sealed class ReplayViewer : ReplayPlayback
         if (Pressed(live, Key.Digit2)) SetSpeed(2);
         if (Pressed(live, Key.Digit4)) SetSpeed(4);
         if (Pressed(live, Key.Escape) || Pressed(live, Key.Backspace) || PadPressed(live, GamepadButton.East)) SkipToEnd();
-        if (bar is not null && live.MouseButtons[0] && !before.MouseButtons[0])
+        if (bar is not null && (live.MouseButtonsPressed[0] || (live.MouseButtons[0] && !before.MouseButtons[0])))
         {
             switch (bar.ControlAt(bar.Canvas.PixelsToCanvas(live.MousePosition)))
             {

@@ -23,6 +23,13 @@ public sealed partial class Tork_UIDashboardDisplay
     /// <summary>A stretch (s) must last longer than this before its badge shows.</summary>
     public const float StretchShownAfter = 0.1f;
 
+    /// <summary>
+    /// Seconds a stretch badge stays after its stretch ended: a stretch broken for a moment (a lift at the threshold
+    /// speed, a dab back into the own lane) keeps the badge in place with the stretch it showed, instead of catching
+    /// it half off the screen's edge on its way out and in again.
+    /// </summary>
+    public const float StretchBadgeHoldSeconds = 1f;
+
     /// <summary>Where each hidden badge waits, from its shown place, in canvas units.</summary>
     public static readonly Vector2 ComboHiddenOffset = new(-480f, 0f);
     public static readonly Vector2 HighSpeedHiddenOffset = new(400f, 0f);
@@ -39,6 +46,8 @@ public sealed partial class Tork_UIDashboardDisplay
     private NumberLabel comboLabel = null!;
     private Coroutine? display;
     private Tork_Settings.Units? shownUnits;
+    private readonly StretchBadge highSpeedStretch = new();
+    private readonly StretchBadge oppositeStretch = new();
 
     protected override void Awake()
     {
@@ -80,8 +89,9 @@ public sealed partial class Tork_UIDashboardDisplay
         if (handler is null) return;
         var step = BadgeSlideRate * Time.DeltaTime;
         Slide(comboMImage?.RectTransform, comboDefPos, ComboHiddenOffset, handler.combo < 2, step);
-        Slide(highSpeedImage?.RectTransform, highSpeedDefPos, HighSpeedHiddenOffset, handler.highSpeedCurrent <= StretchShownAfter, step);
-        Slide(oppositeDirectionImage?.RectTransform, oppositeDirectionDefPos, OppositeDirectionHiddenOffset, handler.oppositeDirectionCurrent <= StretchShownAfter, step);
+        var dt = Time.DeltaTime;
+        Slide(highSpeedImage?.RectTransform, highSpeedDefPos, HighSpeedHiddenOffset, !highSpeedStretch.Shown(handler.highSpeedCurrent, dt), step);
+        Slide(oppositeDirectionImage?.RectTransform, oppositeDirectionDefPos, OppositeDirectionHiddenOffset, !oppositeStretch.Shown(handler.oppositeDirectionCurrent, dt), step);
         Slide(bombRect, bombDefPos, BombHiddenOffset, !handler.bombTriggered, step);
 
         if (timeLeft is not null && timeLeft.GameObject.ActiveSelf && timeAttackImage is not null) timeAttackImage.GameObject.SetActive(false);
@@ -94,7 +104,8 @@ public sealed partial class Tork_UIDashboardDisplay
         if (handler is null) return;
         if (healthbar is not null && car is not null)
             healthbar.FillAmount = Mathx.Lerp(healthbar.FillAmount, HealthOf(car), HealthFollowRate * Time.DeltaTime);
-        scoreLabel.Show(handler.score);
+        // Whole points as the results count them (floored), so the last HUD score is the results' score.
+        scoreLabel.Show(MathF.Floor(handler.score));
         var units = SpeedUnits.Current;
         if (units != shownUnits)
         {
@@ -103,8 +114,8 @@ public sealed partial class Tork_UIDashboardDisplay
         }
         speedLabel.Show(SpeedUnits.Convert(handler.speed, units));
         distanceLabel.Show(handler.distance);
-        highSpeedLabel.Show(handler.highSpeedCurrent);
-        oppositeDirectionLabel.Show(handler.oppositeDirectionCurrent);
+        highSpeedLabel.Show(highSpeedStretch.Value(handler.highSpeedCurrent));
+        oppositeDirectionLabel.Show(oppositeStretch.Value(handler.oppositeDirectionCurrent));
         timeLeftLabel.Show(handler.timeLeft);
         comboLabel.Show(handler.combo);
     }

@@ -29,10 +29,17 @@ public sealed class GraphicsLevel : Behaviour
         if (Image is { } image) defButtonColor = image.Color;
     }
 
+    /// <summary>
+    /// Shown on the current quality's button beside its grey, which alone reads as a button that cannot be pressed.
+    /// </summary>
+    public GameObject? chosenMark;
+
     protected override void Update()
     {
+        var current = RenderWorld.For(GameObject.Engine).QualityLevel == (int)_graphicsLevel;
+        if (chosenMark is not null && chosenMark.ActiveSelf != current) chosenMark.SetActive(current);
         if (Image is not { } image) return;
-        image.Color = RenderWorld.For(GameObject.Engine).QualityLevel == (int)_graphicsLevel ? Chosen : defButtonColor;
+        image.Color = current ? Chosen : defButtonColor;
     }
 
     /// <summary>Sets the renderer's quality level to this button's: 0 low, 1 medium, 2 high.</summary>

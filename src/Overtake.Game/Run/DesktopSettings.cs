@@ -150,6 +150,12 @@ public static class DesktopSettings
         RenderWorld.For(Engine).QualityLevel = level;
     }
 
+    /// <summary>Saves the quality in use when it is not the saved one; called as the game closes.</summary>
+    public static void RememberQuality()
+    {
+        if (Prefs.GetInt(SaveKeys.GraphicsQuality, -1) != Quality) Prefs.SetInt(SaveKeys.GraphicsQuality, Quality);
+    }
+
     /// <summary>The saved interface scale (1 when absent or unusable).</summary>
     public static float UiScale
     {

@@ -81,7 +81,12 @@ public sealed class DynamicScoreDisplayer : Behaviour
         rects[index].AnchoredPosition = new Vector2(defPos.X + offset, defPos.Y);
         timer = lifeTime;
         nearMissSound = PlayWhoosh();
+        // The whoosh comes from the side the traffic car passed on.
+        if (nearMissSound is not null) nearMissSound.StereoPan = offset > 0f ? WhooshPan : offset < 0f ? -WhooshPan : 0f;
     }
+
+    /// <summary>How far to the side (of -1..1) a near miss's whoosh is placed.</summary>
+    public const float WhooshPan = 0.75f;
 
     protected override void Update()
     {

@@ -179,6 +179,9 @@ public static class SaveKeys
     /// <summary>Kilometres driven per road scene, by saved scene index, floats.</summary>
     public static readonly IReadOnlyList<string> CareerSceneDistance = ["CareerDistanceBeach", "CareerDistanceCity", "CareerDistanceVillage", "CareerDistanceDesert", "CareerDistanceMountain"];
 
+    /// <summary>The gameplay camera's view the player chose last, 0 top, 1 chase, 2 hood; absent: the scene's own.</summary>
+    public const string CameraView = "CameraView";
+
     /// <summary>The key bound to a driving action (the action's name after "Key"), as a key number; absent: the shipped key.</summary>
     public static string KeyBinding(string action) => "Key" + action;
 

@@ -40,8 +40,27 @@ public sealed partial class CarCamera
             Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, -0.5f * sideways);
         }
         targetPosition = anchor.Position;
-        Transform.Position = targetPosition;
+        Transform.Position = OutOfTraffic(body.Transform, targetPosition);
         targetFieldOfView = fpsFOV;
+    }
+
+    /// <summary>
+    /// The hood view's place, drawn back towards the middle of the own car when a traffic car's body (in a hit) reaches
+    /// it: the eye looks along the ray from the car's middle at anchor height, and stops the near clip plane and a
+    /// little more before the first traffic body on it, so the view never opens inside another car.
+    /// </summary>
+    private Vector3 OutOfTraffic(Transform car, Vector3 eye)
+    {
+        var mask = VeltroProperties.Instance?.trafficCarsLayer ?? VeltroProperties.DefaultTrafficCarsLayer;
+        var local = car.InverseTransformPoint(eye);
+        var middle = car.TransformPoint(new Vector3(0f, local.Y, 0f));
+        var reach = eye - middle;
+        var length = reach.Length();
+        if (length < 1e-3f) return eye;
+        var direction = reach / length;
+        var clearance = (cam?.Near ?? 0.3f) + 0.1f;
+        if (!Physics.Raycast(middle, direction, out var hit, length + clearance, mask, QueryTriggers.Ignore)) return eye;
+        return middle + direction * MathF.Max(0f, MathF.Min(length, hit.Distance - clearance));
     }
 
     /// <summary>How much of the chase rate is in use: none during the intro, full 0.85 s after it.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
+using Overtake.Engine.Facades;
 using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
+using Overtake.Engine.Storage;
 using Overtake.Game.Shared;
 
 namespace Overtake.Game.Vehicle;
@@ -89,11 +91,12 @@ public sealed partial class CarCamera : Behaviour
 
     private readonly List<AudioListener> listeners = new();
 
-    /// <summary>Steps the requested mode on: Top, TPS, FPS, then Top again.</summary>
+    /// <summary>Steps the requested mode on: Top, TPS, FPS, then Top again; the choice is kept for the next runs.</summary>
     public void ChangeCamera()
     {
         cameraSwitchCount++;
         if (cameraSwitchCount > 2) cameraSwitchCount = 0;
+        Prefs.SetInt(SaveKeys.CameraView, cameraSwitchCount);
     }
 
     protected override void OnEnable()
@@ -113,6 +116,8 @@ public sealed partial class CarCamera : Behaviour
     protected override void Start()
     {
         cam = GetComponent<Camera>();
+        // The view chosen in an earlier run; a car without the anchor for it still falls back to the top view.
+        if (Prefs.GetInt(SaveKeys.CameraView, -1) is >= 0 and <= 2 and var saved) cameraSwitchCount = saved;
         Transform.SetPositionAndRotation(startPosition, Overtake.Engine.Math.Rotations.Euler(0f, startYaw, 0f));
         // The ears ride on a child placed beside the car, so the car sounds centred whatever the view.
         listeners.Clear();

@@ -23,7 +23,7 @@ public sealed class ExhaustEffects : Behaviour
     public Transform? exhaust;
 
     public static readonly Color PopColor = new(1f, 0.55f, 0.15f, 0.9f);
-    public static readonly Color NosColor = new(0.35f, 0.6f, 1f, 0.9f);
+    public static readonly Color NosColor = new(0.3f, 0.55f, 1f, 1f);
 
     private Tork_CarControllerV3? car;
     private ParticleSystem? smoke;
@@ -51,7 +51,7 @@ public sealed class ExhaustEffects : Behaviour
         glow = light.AddComponent<Light>();
         glow.Type = LightType.Point;
         glow.Color = NosColor;
-        glow.Range = 6f;
+        glow.Range = 9f;
         glow.Intensity = 0f;
     }
 
@@ -85,12 +85,13 @@ public sealed class ExhaustEffects : Behaviour
             if (burning)
             {
                 flame.Tint = boosting ? NosColor : PopColor;
-                var length = (boosting ? 2.2f : 0.9f) * wobble;
-                var width = boosting ? 1.4f : 1f;
+                // NOS reads as a boost: a flame four times the overrun pop's, and a strong blue glow on the road.
+                var length = (boosting ? 4f : 0.9f) * wobble;
+                var width = boosting ? 2f : 1f;
                 flame.Transform.LocalScale = new Vector3(width, width, length);
             }
         }
-        if (glow is not null) glow.Intensity = boosting ? 3f * wobble : 0f;
+        if (glow is not null) glow.Intensity = boosting ? 6f * wobble : 0f;
     }
 
     /// <summary>Smoke puffs per second: a wisp at idle, thick under full throttle at high revs.</summary>

@@ -17,7 +17,7 @@ public sealed class SkidMarks : Behaviour
     public const int Capacity = 600;
 
     /// <summary>Seconds a mark stays at full strength before it starts to fade.</summary>
-    public const float HoldSeconds = 6f;
+    public const float HoldSeconds = 12f;
 
     /// <summary>Seconds over which it then fades away.</summary>
     public const float FadeSeconds = 4f;

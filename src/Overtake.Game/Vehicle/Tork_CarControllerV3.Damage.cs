@@ -93,7 +93,8 @@ public sealed partial class Tork_CarControllerV3 : ICollisionEnterHandler
 
         var first = contacts[0];
         // A contact on the object that carries the car (a transporter, a showroom stand) is no crash of this car.
-        if (first.ThisCollider.GameObject != Transform.Parent?.GameObject) (sounds as Tork_CarSounds)?.Crash();
+        if (first.ThisCollider.GameObject != Transform.Parent?.GameObject)
+            (sounds as Tork_CarSounds)?.Crash(Transform.InverseTransformPoint(first.Point).X);
 
         if (!useDamage) return;
         Sparkle(first.Point);

@@ -83,15 +83,25 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         return Mathx.Lerp(0f, maxVolume, braking * Mathx.Lerp(0f, 1f, left.Rpm / 50f));
     }
 
-    /// <summary>A hard contact: a one-shot crash from the settings' crash clips, when there are any.</summary>
-    public void Crash()
+    /// <summary>
+    /// A hard contact: a one-shot crash from the settings' crash clips, when there are any, heard on the side of the
+    /// car that was hit (<paramref name="side"/>: the contact's distance right of the car's centre line, metres).
+    /// </summary>
+    public void Crash(float side = 0f)
     {
         if (car is null) return;
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.crashClips);
         if (clip is null) return;
-        Tork_CreateAudioSource.PlayOneShot(GameObject, "Crash Sound AudioSource", 5f, 20f, settings.maxCrashSoundVolume, clip);
+        var crash = Tork_CreateAudioSource.PlayOneShot(GameObject, "Crash Sound AudioSource", 5f, 20f, settings.maxCrashSoundVolume, clip);
+        crash.StereoPan = Mathx.Clamp(side / CrashSideMetres, -1f, 1f) * CrashPan;
     }
+
+    /// <summary>A hit this far (metres) from the centre line is heard fully to its side.</summary>
+    private const float CrashSideMetres = 0.8f;
+
+    /// <summary>How far to the side (of -1..1) a hit on the flank is placed.</summary>
+    private const float CrashPan = 0.7f;
 
     private AudioSource Loop(string name, float minDistance, float maxDistance, AudioClip? clip, bool playing) =>
         Tork_CreateAudioSource.NewAudioSource(GameObject, name, minDistance, maxDistance, 0f, clip, loop: true, playNow: playing,

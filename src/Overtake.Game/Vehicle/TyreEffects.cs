@@ -16,11 +16,14 @@ namespace Overtake.Game.Vehicle;
 /// </summary>
 public sealed class TyreEffects : Behaviour
 {
+    /// <summary>How far to the side (of -1..1) the squeal goes when only one side's tyres slide.</summary>
+    public const float SkidPan = 0.6f;
+
     /// <summary>Quality level from which the wheels throw dust, spray and snow (marks and sound are cheap and always on).</summary>
     public const int ParticleQuality = 1;
 
     /// <summary>Width of a tyre's mark, metres.</summary>
-    public float markWidth = 0.22f;
+    public float markWidth = 0.26f;
 
     /// <summary>Loudest the skid squeal gets.</summary>
     public float maxSkidVolume = 0.8f;
@@ -70,6 +73,8 @@ public sealed class TyreEffects : Behaviour
         var particles = thrown is not null && RenderWorld.For(GameObject.Engine).QualityLevel >= ParticleQuality;
         var speed = MathF.Abs(car.speed);
         var loudest = 0f;
+        var sideways = 0f;
+        var weight = 0f;
         for (var i = 0; i < wheels.Count; i++)
         {
             var wheel = wheels[i];
@@ -84,6 +89,8 @@ public sealed class TyreEffects : Behaviour
             if (surface == Surface.Asphalt)
             {
                 loudest = MathF.Max(loudest, slide);
+                sideways += slide * MathF.Sign(Transform.InverseTransformPoint(hit.Point).X);
+                weight += slide;
                 Mark(i, hit.Point, slide);
             }
             else
@@ -106,6 +113,8 @@ public sealed class TyreEffects : Behaviour
         {
             skidSound.Volume = Mathx.Lerp(skidSound.Volume, loudest * maxSkidVolume, dt * 12f);
             skidSound.Pitch = 0.85f + 0.3f * Mathx.Clamp01(speed / 150f);
+            // The squeal leans to the side whose tyres slide the most (all four alike: the middle).
+            if (weight > 0f) skidSound.StereoPan = Mathx.Lerp(skidSound.StereoPan, SkidPan * sideways / weight, dt * 8f);
         }
     }
 
@@ -145,7 +154,8 @@ public sealed class TyreEffects : Behaviour
         if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 0.09f) return;
         if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 9f)
         {
-            marks.Add(lastMark[wheel], point, markWidth, 0.35f + 0.65f * slide);
+            // Dark rubber on dark asphalt shows only nearly opaque: even a light slide leaves a clear line.
+            marks.Add(lastMark[wheel], point, markWidth, 0.7f + 0.3f * slide);
         }
         lastMark[wheel] = point;
         marking[wheel] = true;

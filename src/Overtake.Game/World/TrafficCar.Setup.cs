@@ -20,6 +20,9 @@ public sealed partial class TrafficCar
     /// <summary>The trigger box is this many times as wide as the body.</summary>
     public const float LookAheadWidth = 1.5f;
 
+    /// <summary>Metres within which a traffic car's engine is heard (it fades out over the last fifth).</summary>
+    public const float AudibleDistance = 45f;
+
     protected override void Awake()
     {
         rigid = GetComponent<Rigidbody>();
@@ -42,6 +45,9 @@ public sealed partial class TrafficCar
         if (bodyCollider is not null) BuildTriggerVolume(bodyCollider);
         engineSoundSource = Tork_CreateAudioSource.NewAudioSource(GameObject, "Engine Sound", 2f, 5f, 1f, engineSound, true, true, false);
         engineSoundSource.Pitch = 1.5f;
+        // Held at 2/5 of full volume from 5 m on, the whole pool would drone as one at a fixed pitch however far its
+        // cars are: a car is heard from this near, as it passes, its pitch moving with the pass.
+        engineSoundSource.AudibleDistance = AudibleDistance;
         // The pool hides and shows the car again and again: the loop must come back with it.
         engineSoundSource.PlayOnAwake = true;
         if (rigid is not null) rigid.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;

@@ -174,4 +174,41 @@ public sealed class FocusNavigationTests
         Assert.Same(buttons["garage"], ui.Focused);
         Assert.False(ui.FocusVisible);
     }
+
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Down, true)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Down, false)]
+    public void Presses_spent_earlier_in_the_frame_neither_submit_nor_move_and_the_next_press_does(Key key, bool spent)
+    {
+        var host = new HeadlessHost();
+        using var engine = new EngineInstance(host);
+        var clicked = new List<string>();
+        var buttons = Menu(UiKit.Canvas(), clicked);
+        var spender = new GameObject("spender").AddComponent<PressSpender>();
+        engine.Frame();
+        var ui = UiSystem.For(engine);
+        ui.SetFocus(buttons["play"]);
+
+        spender.SpendNext = spent;
+        Tap(engine, host, key);
+        var afterFirst = (clicked.Count, ui.Focused);
+        Tap(engine, host, key);
+
+        Assert.Equal(spent ? (0, buttons["play"]) : (key == Key.Enter ? 1 : 0, key == Key.Enter ? buttons["play"] : buttons["quit"]), afterFirst);
+        Assert.NotEqual(afterFirst, (clicked.Count, ui.Focused));
+    }
+
+    private sealed class PressSpender : Behaviour
+    {
+        public bool SpendNext { get; set; }
+
+        protected internal override void Update()
+        {
+            if (!SpendNext) return;
+            SpendNext = false;
+            UiSystem.For(GameObject.Engine).SpendThisFramesPresses();
+        }
+    }
 }

@@ -82,6 +82,27 @@ public sealed class CrossPromoTests : GameTest
     }
 
     [Fact]
+    public void Each_visit_to_the_menu_shows_the_game_the_last_close_fetched_so_every_game_of_the_feed_is_seen()
+    {
+        server.Serve("/feed.xml", Feed(3, "https://store.example/game1", "https://store.example/game2", "https://store.example/game3"));
+        server.Serve("/thumb.bmp", Pictures.Bmp(4, 4));
+        var shown = new List<int>();
+        for (var visit = 0; visit < 4; visit++)
+        {
+            var promo = Panel();
+            promo.showWhenReady = true;
+            Settle(promo);
+            Assert.True(promo.IsShowing, $"visit {visit + 1} showed no game");
+            shown.Add(int.Parse(promo.promoText["Game ".Length..]));
+            promo.closePromoGame();
+            Settle(promo);
+            GameObject.Destroy(promo.Transform.Parent!.GameObject);
+            Engine.Frame();
+        }
+        Assert.Equal([1, 2, 3, 1], shown);
+    }
+
+    [Fact]
     public void A_feed_of_only_this_game_stops_after_one_pass_with_one_line()
     {
         server.Serve("/feed.xml", Feed(3, $"https://a.example/{Own}", $"https://b.example/{Own}", $"https://c.example/{Own}"));

@@ -39,8 +39,18 @@ public class RoadAheadViewTests : GameTest
     [InlineData(CarCamera.CameraMode.Top, "MountainTrack", 200f)]
     [InlineData(CarCamera.CameraMode.Top, "BeachTrack", 100f)]
     [InlineData(CarCamera.CameraMode.TPS, "DesertTrack", 100f)]
-    public void An_oncoming_car_two_seconds_away_shows_clear_of_the_hud_and_the_car_stays_clear_of_it(CarCamera.CameraMode mode, string scene, float kmh)
+    // The window sizes the HUD layout is checked at.
+    [InlineData(CarCamera.CameraMode.Top, "CityTrack", 150f, 1920, 1080)]
+    [InlineData(CarCamera.CameraMode.TPS, "CityTrack", 150f, 1920, 1080)]
+    [InlineData(CarCamera.CameraMode.Top, "CityTrack", 150f, 1024, 768)]
+    [InlineData(CarCamera.CameraMode.TPS, "CityTrack", 150f, 1024, 768)]
+    [InlineData(CarCamera.CameraMode.Top, "CityTrack", 150f, 2560, 1080)]
+    [InlineData(CarCamera.CameraMode.TPS, "CityTrack", 150f, 2560, 1080)]
+    public void An_oncoming_car_two_seconds_away_shows_clear_of_the_hud_and_the_car_stays_clear_of_it(
+        CarCamera.CameraMode mode, string scene, float kmh, int width = 1280, int height = 720)
     {
+        Host.Width = width;
+        Host.Height = height;
         var speed = kmh / 3.6f;
         var warningDistance = 2f * (speed + OncomingSpeed);
         Prefs.SetInt("SelectedTrafficModeIndex", 1);
@@ -71,7 +81,8 @@ public class RoadAheadViewTests : GameTest
         var canvases = new List<Canvas>();
         Component.FindObjectsOfType(canvases);
         var canvas = canvases.First(c => c.GameObject.Name == "GameplayCanvas");
-        var panels = Panels.Select(path => (Name: path, Rect: canvas.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetRect())).ToArray();
+        var panels = Panels.Select(path => (Name: path, Rect: canvas.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetRect()))
+            .Concat(PassingPanels(canvas)).ToArray();
         var scale = canvas.ScaleFactor;
         Vector2 ToCanvas(Vector3 pixel) => new(pixel.X / scale, (Host.Height - pixel.Y) / scale);
 
@@ -109,5 +120,30 @@ public class RoadAheadViewTests : GameTest
             var overlaps = min.X < rect.XMax && rect.XMin < max.X && min.Y < rect.YMax && rect.YMin < max.Y;
             Assert.False(overlaps, $"{name} at {rect} covers the player's car at {min}..{max}");
         }
+    }
+
+    // What shows only now and then: each badge where it stands while shown, each pickup pop-up where it starts and
+    // where its slide ends, and the low-fuel and low-health warnings.
+    private static IEnumerable<(string Name, Rect Rect)> PassingPanels(Canvas canvas)
+    {
+        var hud = canvas.GetComponentInChildren<Overtake.Game.Hud.Tork_UIDashboardDisplay>()!;
+        foreach (var (image, shown) in new[] { (hud.comboMImage!, hud.comboDefPos), (hud.highSpeedImage!, hud.highSpeedDefPos), (hud.oppositeDirectionImage!, hud.oppositeDirectionDefPos) })
+        {
+            var rect = image.RectTransform;
+            var now = rect.AnchoredPosition;
+            rect.AnchoredPosition = shown;
+            yield return (image.Name, rect.GetRect());
+            rect.AnchoredPosition = now;
+        }
+        foreach (var name in new[] { "TranslatefFuel", "TranslatefHealth" })
+        {
+            var popup = canvas.Transform.Find(name)!.GameObject;
+            var start = popup.GetComponent<RectTransform>()!.GetRect();
+            var slide = Overtake.Game.Hud.PickupPopup.SlideSpeed * popup.GetComponent<Overtake.Game.Hud.PickupPopup>()!.lifeTime;
+            yield return (name, start);
+            yield return (name + " slid", new Rect(start.X - slide, start.Y, start.Width, start.Height));
+        }
+        foreach (var name in new[] { "LowFuel", "Low Health Warning" })
+            yield return (name, canvas.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetRect());
     }
 }

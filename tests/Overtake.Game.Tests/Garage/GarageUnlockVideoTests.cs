@@ -49,4 +49,26 @@ public sealed class GarageUnlockVideoTests : GarageTest
         Assert.False(OrvaneSDK.instance!.carUnlock);
         Assert.True(Manager.selectCarButton!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(GamepadButton.RightShoulder)]
+    [InlineData(GamepadButton.LeftShoulder)]
+    public void The_pad_shoulders_do_not_step_the_cars_behind_the_unlock_video_so_it_unlocks_the_car_asked_for(GamepadButton shoulder)
+    {
+        OpenWithVideoLoaded();
+        var asked = Manager.carIndex;
+        var askedKey = Manager.createdCars[asked].Name + "Owned";
+        Manager.RewardedVideo();
+        Run(0.5f);
+
+        Tap(shoulder);
+        Tap(shoulder);
+        var whileOpen = Manager.carIndex;
+        Run(AdSettings.Instance.rewardedSeconds + 0.5f);
+
+        Assert.Equal(asked, whileOpen);
+        Assert.Equal(1, Prefs.GetInt(askedKey));
+        for (var i = 0; i < Manager.createdCars.Length; i++)
+            if (i != asked && i != 0) Assert.NotEqual(1, Prefs.GetInt(Manager.createdCars[i].Name + "Owned"));
+    }
 }

@@ -118,6 +118,70 @@ public class ShopTests : GarageTest
         Assert.Equal(red.colorPrice.ToString(), red.priceLabel.String);
     }
 
+    // Each car's own paint comes with it: the Hatchback's orange, the Coupe's red, the Interceptor's black.
+    [Theory]
+    [InlineData(0, pickedColor.Orange, pickedColor.Red)]
+    [InlineData(2, pickedColor.Red, pickedColor.Orange)]
+    [InlineData(4, pickedColor.Black, pickedColor.Red)]
+    public void The_paint_a_car_comes_in_is_free_for_it_and_the_others_keep_their_price(int car, pickedColor stock, pickedColor other)
+    {
+        Prefs.SetInt(new[] { "Hatchback", "Sedan", "Coupe", "Muscle", "Interceptor" }[car] + "(Clone)Owned", 1);
+        Open(0, car);
+        var own = ShopItem<ModificationColor>(c => c._pickedColor == stock);
+        var priced = ShopItem<ModificationColor>(c => c._pickedColor == other);
+        Engine.Frame();
+        Engine.Frame();
+
+        Assert.Equal(0, own.Price);
+        Assert.True(own.unlocked);
+        Assert.Equal(priced.colorPrice, priced.Price);
+        Assert.False(priced.unlocked);
+    }
+
+    [Fact]
+    public void A_paint_not_owned_is_worn_while_looked_at_and_the_chosen_paint_is_back_after_without_a_purchase()
+    {
+        Open(5000);
+        var red = ShopItem<ModificationColor>(c => c._pickedColor == pickedColor.Red);
+        var body = Manager.CurrentApplier!.bodyRenderer!;
+        Engine.Frame();
+        var chosen = body.Tint;
+        var saved = Prefs.GetString(Hatchback + "BodyColor");
+
+        Ui.SetFocus(red.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+        var worn = body.Tint;
+        Ui.SetFocus(Manager.selectCarButton!.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+
+        Assert.Equal(Color.Red, worn);
+        Assert.Equal(chosen, body.Tint);
+        Assert.Equal(5000, Prefs.GetInt("Currency"));
+        Assert.False(red.unlocked);
+        Assert.Equal(saved, Prefs.GetString(Hatchback + "BodyColor"));
+    }
+
+    [Fact]
+    public void Wheels_not_owned_are_worn_while_looked_at_and_the_cars_own_come_back_after()
+    {
+        Open(0);
+        var wheel = ShopItem<ModificationWheel>(w => w.wheelIndex == 1);
+        var car = Manager.currentCar!;
+        var filter = car.FrontLeftWheelTransform!.GameObject.GetComponent<Overtake.Engine.Rendering.MeshFilter>()!;
+        Engine.Frame();
+        var own = filter.SharedMesh;
+
+        Ui.SetFocus(wheel.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+        var worn = filter.SharedMesh;
+        Ui.SetFocus(Manager.selectCarButton!.GetComponent<Overtake.Engine.UI.Button>());
+        Engine.Frame();
+
+        Assert.Same(ModeApplier.WheelTemplate(wheel.wheelIndex)!.GetComponentInChildren<Overtake.Engine.Rendering.MeshFilter>(includeInactive: true)!.SharedMesh, worn);
+        Assert.Same(own, filter.SharedMesh);
+        Assert.False(wheel.unlocked);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

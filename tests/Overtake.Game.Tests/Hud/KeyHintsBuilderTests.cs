@@ -12,6 +12,13 @@ public class KeyHintsBuilderTests : GameTest
 {
     private static Transform Line(RectTransform panel, string name) => panel.Transform.Find("Rows")!.Find(name)!;
 
+    private static float[] Arrows(Transform line)
+    {
+        var rects = new List<RectTransform>();
+        line.GameObject.GetComponentsInChildren(rects);
+        return rects.Where(r => r.GameObject.Name == "Arrow").Select(r => r.Rotation).ToArray();
+    }
+
     private static string[] Keys(Transform line)
     {
         var texts = new List<Text>();
@@ -48,7 +55,10 @@ public class KeyHintsBuilderTests : GameTest
         Assert.Equal(["N"], Keys(Line(hints.keyboardHints!, "NOS")));
         Assert.Equal(["H"], Keys(Line(hints.keyboardHints!, "Horn")));
         Assert.Equal(["SPACE"], Keys(Line(hints.keyboardHints!, "Handbrake")));
-        Assert.Equal(["←", "→", "A", "D"], Keys(Line(hints.keyboardHints!, "Steer")));
+        // The arrow keys are drawn as arrows (left, right), since the fallback font has no arrow glyphs.
+        Assert.Equal(["A", "D"], Keys(Line(hints.keyboardHints!, "Steer")));
+        Assert.Equal([180f, 0f], Arrows(Line(hints.keyboardHints!, "Steer")));
+        Assert.Equal([90f, 270f], Arrows(Line(hints.keyboardHints!, "Throttle")));
         Assert.Equal(2, LitButton(Line(hints.gamepadHints!, "NOS")));
         Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Horn")));
         Assert.Equal(0, LitButton(Line(hints.gamepadHints!, "Handbrake")));

@@ -89,6 +89,29 @@ public class OptionsHandlerTests : PauseTest
     }
 
     [Fact]
+    public void Left_and_right_step_the_camera_row_both_ways_and_the_next_run_starts_in_the_chosen_view()
+    {
+        LoadTrack();
+        Run(2f);
+        var camera = Overtake.Engine.Core.GameObject.FindObjectOfType<CarCamera>()!;
+        Tap(Key.Escape);
+        Overlay.OptionsMenu(true);
+        Overtake.Engine.UI.UiSystem.For(Engine).SetFocus(ButtonNamed("CameraButton"));
+        var shown = new List<(int, string)>();
+        foreach (var key in new[] { Key.Right, Key.Left, Key.Left })
+        {
+            Tap(key);
+            shown.Add((camera.cameraSwitchCount, Overlay.cameraValue!.String));
+        }
+        Assert.Equal([(1, "CHASE"), (0, "TOP"), (2, "HOOD")], shown);
+
+        LoadTrack();
+        Run(2f);
+
+        Assert.Equal(CarCamera.CameraMode.FPS, Overtake.Engine.Core.GameObject.FindObjectOfType<CarCamera>()!.cameraMode);
+    }
+
+    [Fact]
     public void A_crash_freezes_the_scene_one_second_of_real_time_later_while_the_results_routine_runs_on()
     {
         LoadTrack();

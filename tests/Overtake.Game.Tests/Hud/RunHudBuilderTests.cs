@@ -8,6 +8,7 @@ using Overtake.Game.Content.Scenes;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 
 namespace Overtake.Game.Tests.Hud;
 
@@ -22,11 +23,13 @@ public class RunHudBuilderTests : GameTest
     {
         Host.Width = width;
         Host.Height = height;
+        // A daily run's HUD has every panel an own run's has, and the daily mark.
+        RunChoices.Current.PlayDaily(DailyRun.For(new DateOnly(2026, 12, 25)));
         var canvas = UiKit.Canvas("GameplayCanvas", 0, navigable: false);
         var hud = RunHudBuilder.Build(canvas);
         var size = canvas.Size;
         var screen = new Rect(0f, 0f, size.X, size.Y);
-        var panels = new[] { "ScorePanel", "DistancePanel", "HealthPanel", "SpeedPanel", "ComboBadge", "OppositeDirectionBadge", "HighSpeedBadge" }
+        var panels = new[] { "ScorePanel", "DistancePanel", "HealthPanel", "SpeedPanel", "ComboBadge", "OppositeDirectionBadge", "HighSpeedBadge", "DailyMark" }
             .Select(name => hud.Transform.Find(name)!.GameObject.GetComponent<RectTransform>()!.GetRect()).ToArray();
         Assert.All(panels, p => Assert.True(ScreenRects.Inside(p, screen), $"{p} is not inside {screen}"));
         for (var i = 0; i < panels.Length; i++)
@@ -45,6 +48,19 @@ public class RunHudBuilderTests : GameTest
             var hidden = badge.RectTransform.GetRect();
             Assert.False(ScreenRects.Overlap(hidden, screen), $"{badge.Name} still shows at {hidden}");
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_daily_runs_hud_carries_the_daily_mark_with_its_day(bool daily)
+    {
+        if (daily) RunChoices.Current.PlayDaily(DailyRun.For(new DateOnly(2026, 12, 25)));
+        var hud = RunHudBuilder.Build(UiKit.Canvas("GameplayCanvas", 0, navigable: false));
+
+        var mark = hud.Transform.Find("DailyMark");
+        Assert.Equal(daily, mark is not null);
+        if (daily) Assert.Equal("DAILY  25 DEC", mark!.Find("DailyCaption")!.GameObject.GetComponent<Text>()!.String);
     }
 
     [Fact]

@@ -50,9 +50,29 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
         (Player.score, Player.speed, Player.distance) = (1234.6f, 87.4f, 3.456f);
         (Player.highSpeedCurrent, Player.oppositeDirectionCurrent, Player.combo, Player.timeLeft) = (2.25f, 1.04f, 3, 99.96f);
         Run(0.1f);
+        // The score in whole points as the results count them: floored, so the last HUD score is the results' one.
         Assert.Equal(
-            new[] { "1235", "87", "3.46", "2.3", "1.0", "3", "100.0" },
+            new[] { "1234", "87", "3.46", "2.3", "1.0", "3", "100.0" },
             new[] { hud.score, hud.speed, hud.distance, hud.highSpeed, hud.oppositeDirection, hud.combo, hud.timeLeft }.Select(t => t!.String));
+    }
+
+    [Fact]
+    public void A_stretch_broken_for_a_moment_keeps_its_badge_in_place_with_the_stretch_it_showed()
+    {
+        Load();
+        Player.highSpeedCurrent = 2.25f;
+        Run(1.5f);
+        var shown = hud.highSpeedImage!.RectTransform.AnchoredPosition;
+        Assert.Equal(hud.highSpeedDefPos.X, shown.X, 0);
+
+        Player.highSpeedCurrent = 0f;
+        Run(0.5f);
+        Assert.Equal(shown.X, hud.highSpeedImage.RectTransform.AnchoredPosition.X, 0);
+        Assert.Equal("2.3", hud.highSpeed!.String);
+
+        Run(1.5f);
+        Assert.True(hud.highSpeedImage.RectTransform.AnchoredPosition.X > shown.X + 300f, "the badge left once the hold was over");
+        Assert.Equal("0.0", hud.highSpeed.String);
     }
 
     [Fact]
@@ -72,7 +92,7 @@ public class Tork_UIDashboardDisplayTests : PlayerHandlerTests
         Car.speed = 100f;
         Run(2f);
         Assert.Equal("100", hud.speed!.String);
-        Assert.Equal(Player.score.ToString("F0"), hud.score!.String);
+        Assert.Equal(MathF.Floor(Player.score).ToString("F0"), hud.score!.String);
         Assert.NotEqual("0", hud.score.String);
     }
 

@@ -47,6 +47,11 @@ public class DailyRunCardTests : MenuTest
     [InlineData("pad:DpadRight pad:DpadDown pad:South")]
     // From the middle weathers, up reaches it too.
     [InlineData("Down Right Right Up Space")]
+    // The outer columns, beside the card, lead to it as well: Beach and Desert down, Dawn (under Beach) and Rain up.
+    [InlineData("Down Enter")]
+    [InlineData("Right Right Right Down Enter")]
+    [InlineData("Down Down Up Enter")]
+    [InlineData("Down Down Right Right Right Right Up Enter")]
     public void Mouse_keyboard_and_pad_start_the_days_run_through_the_loading_scene_without_touching_the_saved_choices(string inputs)
     {
         var run = DailyRun.For(Christmas);

@@ -163,4 +163,34 @@ public class GraphicsSettingsTests : MenuTest
         Open("LevelSelection");
         Assert.Equal(0, World.QualityLevel);
     }
+
+    // The bar's chosen quality carries a lime bar beside its grey; bloom says it is not drawn at LOW.
+    [Theory]
+    [InlineData("Quality LOW", true)]
+    [InlineData("Quality MEDIUM", false)]
+    [InlineData("Quality HIGH", false)]
+    public void The_chosen_quality_is_marked_and_bloom_says_it_is_not_drawn_at_low(string pressed, bool low)
+    {
+        Open("MainMenu");
+        Play("Down Down Enter");
+        Click(ButtonNamed(pressed));
+        Engine.Frame();
+
+        foreach (var name in new[] { "Quality LOW", "Quality MEDIUM", "Quality HIGH" })
+            Assert.Equal(name == pressed, ButtonNamed(name).Transform.Find("Chosen")!.GameObject.ActiveSelf);
+        Assert.Equal(low, ButtonNamed("Effects BLOOM").Transform.Find("Not At Low")!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_quality_in_use_when_the_game_closes_is_the_one_it_opens_with(int level)
+    {
+        Open("MainMenu");
+        World.QualityLevel = level;
+
+        DesktopSettings.RememberQuality();
+
+        Assert.Equal(level, Prefs.GetInt(SaveKeys.GraphicsQuality, -1));
+    }
 }

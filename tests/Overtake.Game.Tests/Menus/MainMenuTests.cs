@@ -93,18 +93,23 @@ public class MainMenuTests : MenuTest
         Assert.Equal(["0", "4100", "0", "0", "77"], selection.highScores.Select(t => t!.String));
     }
 
-    [Fact]
-    public void The_settings_bar_is_hidden_at_first_and_takes_the_keyboard_while_open()
+    // With the on-screen controls the bar starts at their steering row; with keys or a pad that row is not there.
+    [Theory]
+    [InlineData(true, "Steering BUTTONS", "Down Down Down Enter")]
+    [InlineData(false, "Quality LOW", "Down Down Enter")]
+    public void The_settings_bar_is_hidden_at_first_and_takes_the_keyboard_while_open(bool touch, string first, string toClose)
     {
+        if (touch) UseTouchSteering();
         Open("MainMenu");
         var bar = Overtake.Game.Menus.MainMenuManager.Instance!.settingBar!;
         Assert.False(bar.ActiveSelf);
 
         Play("Down Down Down Enter");
         Assert.True(bar.ActiveSelf);
-        Assert.Equal("Steering BUTTONS", Focused!.GameObject.Name);
+        Assert.Equal(first, Focused!.GameObject.Name);
+        Assert.Equal(touch, Overtake.Engine.Core.GameObject.Find("Steering TILT") is { ActiveInHierarchy: true });
 
-        Play("Down Down Down Enter");
+        Play(toClose);
         Assert.False(bar.ActiveSelf);
         Assert.Equal("Settings", Focused!.GameObject.Name);
     }
@@ -112,6 +117,7 @@ public class MainMenuTests : MenuTest
     [Fact]
     public void On_a_first_launch_the_steering_buttons_save_buttons_and_a_press_on_tilt_moves_the_grey_mark()
     {
+        UseTouchSteering();
         Open("MainMenu");
         Play("Down Down Down Enter");
         Engine.Frame();
@@ -144,5 +150,13 @@ public class MainMenuTests : MenuTest
         Assert.False(options.IsOpen);
         Assert.Equal("Options", Focused!.GameObject.Name);
         Assert.False(Engine.QuitRequested);
+    }
+
+    // The on-screen controls for this engine only, as --touch turns them on.
+    private static void UseTouchSteering()
+    {
+        Overtake.Game.Vehicle.Tork_MobileButtons.ISettings settings = new Overtake.Game.Vehicle.Tork_Settings();
+        settings.mobile = true;
+        Overtake.Game.Vehicle.Tork_MobileButtons.Settings = settings;
     }
 }

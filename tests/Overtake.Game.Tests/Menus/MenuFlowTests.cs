@@ -45,9 +45,10 @@ public class MenuFlowTests : MenuTest
     [Theory]
     [InlineData("click:Scene_VILLAGE click:Weather_RAIN click:Two_Way", 2, 4, 1, "VillageTrack")]
     // The cards run from easy to hard: Desert, Beach, Village, City, Mountain. Focus starts on the saved scene
-    // (Beach); two to the right is City, down the nearest weather (Rain), down again two-way.
-    [InlineData("Right Right Enter Down Enter Down Enter", 1, 4, 1, "CityTrack")]
-    [InlineData("pad:DpadRight pad:DpadRight pad:DpadRight pad:South pad:DpadDown pad:South pad:DpadDown pad:South", 4, 5, 1, "MountainTrack")]
+    // (Beach); two to the right is City, down the daily card, down again the weather under City (Rain), down again
+    // two-way.
+    [InlineData("Right Right Enter Down Down Enter Down Enter", 1, 4, 1, "CityTrack")]
+    [InlineData("pad:DpadRight pad:DpadRight pad:DpadRight pad:South pad:DpadDown pad:DpadDown pad:South pad:DpadDown pad:South", 4, 5, 1, "MountainTrack")]
     public void The_level_selection_saves_the_choices_and_the_traffic_choice_starts_the_run_through_the_loading_scene(
         string inputs, int scene, int weather, int traffic, string track)
     {
@@ -79,7 +80,7 @@ public class MenuFlowTests : MenuTest
         Assert.True(RunUntil("Garage", frames: 120));
         Play("click:Select");
         Assert.True(RunUntil("LevelSelection", frames: 120));
-        Play("Enter Down Down Enter");
+        Play("Enter Down Down Down Enter");
         Assert.True(RunUntil("BeachTrack"));
 
         Overtake.Engine.Facades.Scenes.Load(Overtake.Game.Shared.SceneOrder.MainMenu);

@@ -101,6 +101,38 @@ public class CarCameraTests : GameTest
         Assert.Equal(0, camera.cameraSwitchCount);
     }
 
+    // A traffic car's body reaching over the own car's hood in a hit: ahead of the eye, on it, and beside it.
+    [Theory]
+    [InlineData(0f, 0.6f, false)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.9f, -0.2f, true)]
+    [InlineData(3f, 0f, false)]
+    public void The_hood_view_never_opens_inside_a_traffic_cars_body(float sideways, float ahead, bool reachesTheEye)
+    {
+        carSpeed = 0f;
+        Load();
+        Run(4f);
+        camera.cameraSwitchCount = (int)CarCamera.CameraMode.FPS;
+        var hood = car.GetComponent<CarModel>()!.HoodCamera!;
+        var traffic = new GameObject("Traffic") { Layer = 8 };
+        var box = traffic.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.9f, 1.5f, 1.6f);
+        void Follow() => traffic.Transform.Position = hood.Position + new Vector3(sideways, 0f, ahead + 0.8f);
+        Follow();
+        for (var i = 0; i < 10; i++)
+        {
+            Engine.Frame();
+            Follow();
+        }
+
+        var eye = camera.Transform.Position;
+        var near = camera.GetComponent<Camera>()!.Near;
+        var body = box.Bounds;
+        var gap = Vector3.Distance(eye, Vector3.Clamp(eye, body.Min, body.Max));
+        Assert.True(gap >= near, $"the eye at {eye} is {gap:F2} m from the traffic body {body.Min}..{body.Max}");
+        Assert.Equal(reachesTheEye, Vector3.Distance(eye, hood.Position) > 0.01f);
+    }
+
     [Theory]
     [InlineData(2, 55f, true)]
     [InlineData(1, 55f, true)]

@@ -123,9 +123,17 @@ public sealed class AdCardsBuilder : IAdCardPresenter
 
         public void Remove()
         {
-            if (root.IsAlive) GameObject.Destroy(root);
-            // The focus goes back where it was, unless that screen has gone meanwhile.
-            if (ui is not null && focusBefore is { IsAlive: true }) ui.SetFocus(focusBefore);
+            // Gone at once, not at the end of the frame: a card still standing would take the focus back this frame.
+            if (root.IsAlive)
+            {
+                root.SetActive(false);
+                GameObject.Destroy(root);
+            }
+            if (ui is null) return;
+            // The focus goes back where it was, unless that screen has gone meanwhile; the key that closed the card
+            // (Enter on SKIP) must not also press the button under it.
+            if (focusBefore is { IsAlive: true }) ui.SetFocus(focusBefore);
+            ui.SpendThisFramesPresses();
         }
     }
 }

@@ -11,13 +11,15 @@ public static class TrafficCarCatalog
 {
     private static readonly Color Silver = new(0.72f, 0.74f, 0.76f);
     private static readonly Color White = new(0.93f, 0.93f, 0.92f);
-    private static readonly Color Graphite = new(0.3f, 0.31f, 0.33f);
-    private static readonly Color Navy = new(0.12f, 0.18f, 0.36f);
-    private static readonly Color Maroon = new(0.42f, 0.08f, 0.1f);
+    // The dark paints are kept a step lighter than their names suggest: darker, they vanish on wet or shaded
+    // asphalt at a hundred metres.
+    private static readonly Color Graphite = new(0.42f, 0.43f, 0.46f);
+    private static readonly Color Navy = new(0.18f, 0.28f, 0.55f);
+    private static readonly Color Maroon = new(0.6f, 0.12f, 0.14f);
     private static readonly Color Beige = new(0.78f, 0.7f, 0.55f);
     private static readonly Color Forest = new(0.16f, 0.32f, 0.22f);
     private static readonly Color Sky = new(0.45f, 0.62f, 0.78f);
-    private static readonly Color Black = new(0.08f, 0.08f, 0.09f);
+    private static readonly Color Black = new(0.16f, 0.16f, 0.18f);
     private static readonly Color TaxiYellow = new(1f, 0.8f, 0.05f);
 
     public static readonly CarDesign Sedan = new()

@@ -148,10 +148,10 @@ public static class KeyHintsBuilder
         GamepadButton.RightShoulder => "RB",
         GamepadButton.Select => "SELECT",
         GamepadButton.Start => "START",
-        GamepadButton.DpadUp => "D-PAD ↑",
-        GamepadButton.DpadDown => "D-PAD ↓",
-        GamepadButton.DpadLeft => "D-PAD ←",
-        GamepadButton.DpadRight => "D-PAD →",
+        GamepadButton.DpadUp => "D-PAD UP",
+        GamepadButton.DpadDown => "D-PAD DOWN",
+        GamepadButton.DpadLeft => "D-PAD LEFT",
+        GamepadButton.DpadRight => "D-PAD RIGHT",
         GamepadButton.LeftStick => "L3",
         GamepadButton.RightStick => "R3",
         _ => button.ToString().ToUpperInvariant(),
@@ -166,17 +166,51 @@ public static class KeyHintsBuilder
         }
     }
 
-    // A key cap as wide as its name needs: square for one letter or arrow, longer for words.
+    // A key cap as wide as its name needs: square for one letter or arrow, longer for words. Arrows are drawn, not
+    // written: the built-in font the game falls back on without a system font has no arrow glyphs.
     private static void Cap(Glyphs glyphs, string key)
     {
         var width = key.Length <= 1 ? CapHeight + 2f : 22f + 12f * key.Length;
         var cap = glyphs.Next(width);
         Fill(cap, Sprites.RoundedRect(8f), CapFace, ImageType.Sliced);
         Fill(cap, Sprites.RoundedFrame(8f, 2f), CapEdge, ImageType.Sliced);
+        if (ArrowTurn(key) is { } turn)
+        {
+            var arrow = UiKit.Element("Arrow", cap, Centre, Vector2.Zero, new Vector2(CapHeight * 0.55f, CapHeight * 0.55f));
+            arrow.GetComponent<RectTransform>()!.Rotation = turn;
+            var image = arrow.AddComponent<Image>();
+            image.Sprite = Sprites.Arrow();
+            image.Color = Color.White;
+            image.RaycastTarget = false;
+            return;
+        }
         var label = UiKit.Label("Key", cap, key, key.Length > 1 ? 18f : 22f, TextAnchor.MiddleCenter);
         UiKit.Stretch(label.RectTransform);
         label.OutlineWidth = 0f;
     }
+
+    // The turn of the right-pointing arrow shape that stands for an arrow key's glyph; null for any other name.
+    private static float? ArrowTurn(string key) => key switch
+    {
+        "→" => 0f,
+        "↑" => 90f,
+        "←" => 180f,
+        "↓" => 270f,
+        _ => null,
+    };
+
+    /// <summary>
+    /// How a key is written in running text (the options' bindings): its cap name, with the arrows as words, which
+    /// every font has (the built-in one the game falls back on has no arrow glyphs).
+    /// </summary>
+    public static string KeyText(Key key) => key switch
+    {
+        Key.Up => "UP",
+        Key.Down => "DOWN",
+        Key.Left => "LEFT",
+        Key.Right => "RIGHT",
+        _ => KeyName(key),
+    };
 
     // The left stick: a ring with its thumb pad and an "L".
     private static void Stick(Glyphs glyphs)

@@ -43,10 +43,11 @@ public static class OptionsScreenBuilder
     ];
 
     /// <summary>
-    /// Builds the screen under <paramref name="parent"/> (its own canvas when null). With <paramref name="changeCamera"/>
-    /// the game page has a camera row (a run's view); its caption comes back as the second value.
+    /// Builds the screen under <paramref name="parent"/> (its own canvas when null). With <paramref name="stepCamera"/>
+    /// the game page has a camera row (a run's view, stepped by +1 or -1 like the other rows); its caption comes back
+    /// as the second value.
     /// </summary>
-    public static (OptionsScreen Screen, Text? CameraValue) Build(Transform? parent, Action? changeCamera = null)
+    public static (OptionsScreen Screen, Text? CameraValue) Build(Transform? parent, Action<int>? stepCamera = null)
     {
         var holder = parent ?? UiKit.Canvas("OptionsCanvas", SortingOrder, navigable: true).Transform;
         var root = UiKit.Element("OptionsMenu", holder, Middle, Vector2.Zero, Vector2.Zero);
@@ -55,7 +56,7 @@ public static class OptionsScreenBuilder
         root.SetActive(false);
         if (parent is null) root.AddComponent<Image>().Color = Shade;
         var screen = root.AddComponent<OptionsScreen>();
-        screen.keyName = KeyHintsBuilder.KeyName;
+        screen.keyName = KeyHintsBuilder.KeyText;
         screen.buttonName = ButtonName;
 
         var height = RowsTop + MostRows * (RowHeight + RowGap) + 40f + 12f + 60f + 26f;
@@ -65,7 +66,7 @@ public static class OptionsScreenBuilder
         BuildTabs(screen, panel);
 
         Text? cameraValue = null;
-        screen.pages[0] = GamePage(screen, panel, changeCamera, out cameraValue);
+        screen.pages[0] = GamePage(screen, panel, stepCamera, out cameraValue);
         screen.pages[1] = DisplayPage(screen, panel);
         screen.pages[2] = ControlsPage(screen, panel);
 
@@ -103,13 +104,13 @@ public static class OptionsScreenBuilder
 
     private static OptionsRows Rows(GameObject page) => new(page.Transform, PanelWidth, RowHeight, RowGap, RowsTop);
 
-    private static GameObject GamePage(OptionsScreen screen, Transform panel, Action? changeCamera, out Text? cameraValue)
+    private static GameObject GamePage(OptionsScreen screen, Transform panel, Action<int>? stepCamera, out Text? cameraValue)
     {
         var page = Page(panel, "GamePage");
         var rows = Rows(page);
         (screen.musicSlider, screen.musicValue) = rows.Slider("Music", "Music", screen.SetMusicVolume);
         (screen.effectsSlider, screen.effectsValue) = rows.Slider("Effects", "Effects", screen.SetEffectsVolume);
-        cameraValue = changeCamera is null ? null : rows.Choice("Camera", "Camera", ChoiceNames.CameraViews[0], changeCamera).Value;
+        cameraValue = stepCamera is null ? null : rows.Choice("Camera", "Camera", ChoiceNames.CameraViews[0], () => stepCamera(1), stepCamera).Value;
         (_, screen.unitsValue) = rows.Choice("Units", "Speed in", SpeedUnits.Label(Tork_Settings.Units.KMH).ToUpperInvariant(), screen.StepUnits, _ => screen.StepUnits());
         (_, screen.focusPauseValue) = rows.Choice("FocusPause", "Pause when away", "ON", screen.TogglePauseOnFocusLoss, _ => screen.TogglePauseOnFocusLoss());
         (_, screen.ghostValue) = rows.Choice("Ghost", "Ghost", "ON", screen.ToggleGhost, _ => screen.ToggleGhost());

@@ -118,7 +118,7 @@ public static class PauseMenuBuilder
 
     private static void BuildOptions(OptionsHandler handler, Transform menu)
     {
-        var (screen, cameraValue) = OptionsScreenBuilder.Build(menu, handler.ChangeCamera);
+        var (screen, cameraValue) = OptionsScreenBuilder.Build(menu, handler.StepCamera);
         handler.optionsScreen = screen;
         handler.cameraValue = cameraValue;
         handler.firstOptionsControl = screen.musicSlider;

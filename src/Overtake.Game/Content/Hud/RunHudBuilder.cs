@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Overtake.Engine.Core;
 using Overtake.Engine.Rendering;
 using Overtake.Engine.UI;
 using Overtake.Game.Content.Ui;
 using Overtake.Game.Hud;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Content.Hud;
@@ -55,6 +57,7 @@ public static class RunHudBuilder
         var healthPanel = UiKit.Panel("HealthPanel", root, TopLeft, new Vector2(Margin, -Margin), new Vector2(400f, 96f), TopLeft);
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
         hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(0f, 28f), new Vector2(352f, 24f), HealthColor);
+        if (RunChoices.Current.Daily is { } daily) DailyMark(root, daily);
 
         // Low in the corner, below where a car in the right-hand lane sits on screen.
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(300f, 130f), BottomRight);
@@ -62,7 +65,8 @@ public static class RunHudBuilder
         hud.speedUnit = Caption("SpeedUnit", speedPanel, SpeedUnits.Label(Tork_Settings.Units.KMH), 28f, BottomRight, new Vector2(-22f, 6f), new Vector2(140f, 34f), TextAnchor.MiddleRight, pivot: BottomRight);
 
         hud.combo = Badge("ComboBadge", root, Left, new Vector2(Margin, 170f), 330f, "COMBO", "x");
-        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 36f), 500f, "OPPOSITE LANE", "s");
+        // Above the middle: lower, at 4:3 the chase view's car reaches under it.
+        hud.oppositeDirection = Badge("OppositeDirectionBadge", root, Left, new Vector2(Margin, 60f), 500f, "OPPOSITE LANE", "s");
         hud.highSpeed = Badge("HighSpeedBadge", root, Right, new Vector2(-Margin, 170f), 370f, "HIGH SPEED", "s");
 
         var timePanel = UiKit.Panel("TimeAttackPanel", root, TopRight, new Vector2(-Margin, -Margin), new Vector2(260f, 96f), TopRight);
@@ -72,6 +76,15 @@ public static class RunHudBuilder
         hud.bombSlider = BombSlider(root);
         holder.SetActive(true);
         return hud;
+    }
+
+    // Under the health bar: this run is the day's, scored on the day's board, not one of the player's own choosing.
+    private static void DailyMark(Transform root, DailyRun daily)
+    {
+        var mark = UiKit.Panel("DailyMark", root, TopLeft, new Vector2(Margin, -Margin - 96f - 12f), new Vector2(250f, 48f), TopLeft);
+        var text = Caption("DailyCaption", mark, "DAILY  " + daily.Day.ToString("d MMM", CultureInfo.InvariantCulture).ToUpperInvariant(), 26f,
+            Middle, Vector2.Zero, new Vector2(230f, 44f), TextAnchor.MiddleCenter);
+        text.Color = UiKit.Lime;
     }
 
     // The gantry counts the run in right where these panels sit at the top of the screen.

@@ -20,6 +20,12 @@ public static class WarningsBuilder
     private static readonly Color Alarm = new(1f, 0.24f, 0.2f, 1f);
     private static readonly Color Mint = new(0.35f, 1f, 0.55f, 1f);
 
+    // The pickup pop-ups stand clear of the car (low in the middle in the chase views, as far out as the outer lanes
+    // in the top view) and of the road ahead: fuel in the right-hand column between the car and the high-speed badge,
+    // health under the health bar (and the daily mark). Each slides left a little over its second.
+    private const float PopupInset = RunHudBuilder.Margin + 130f;
+    private const float HealthPopupTop = RunHudBuilder.Margin + 96f + 12f + 48f + 12f;
+
     // Centre of a warning from the screen's middle: beside the distance panel under the score, not over it.
     private const float WarningX = 344f;
 
@@ -29,17 +35,17 @@ public static class WarningsBuilder
     /// </summary>
     public static void Build(Transform canvas, Image healthBar)
     {
-        BuildPopup<TranslatefFuel>("TranslatefFuel", canvas, new Vector2(90f, -130f), "+ FUEL", Amber, FuelIcon);
-        BuildPopup<TranslatefHealth>("TranslatefHealth", canvas, new Vector2(90f, -215f), "+ HEALTH", Mint, HealthIcon);
+        BuildPopup<TranslatefFuel>("TranslatefFuel", canvas, new Vector2(1f, 0.5f), new Vector2(-PopupInset, 60f), "+ FUEL", Amber, FuelIcon);
+        BuildPopup<TranslatefHealth>("TranslatefHealth", canvas, new Vector2(0f, 1f), new Vector2(PopupInset + PickupPopup.SlideSpeed, -HealthPopupTop - 38f), "+ HEALTH", Mint, HealthIcon);
         BuildLowFuel(canvas);
         BuildLowHealth(canvas, healthBar);
     }
 
     // The template goes in before the component, which takes its first child as the pop-up to copy.
-    private static void BuildPopup<T>(string name, Transform canvas, Vector2 start, string caption, Color tint, Action<Transform, Color> icon)
+    private static void BuildPopup<T>(string name, Transform canvas, Vector2 anchor, Vector2 start, string caption, Color tint, Action<Transform, Color> icon)
         where T : Behaviour, new()
     {
-        var holder = UiKit.Element(name, canvas, new Vector2(0.5f, 0.5f), start, new Vector2(260f, 76f));
+        var holder = UiKit.Element(name, canvas, anchor, start, new Vector2(260f, 76f));
         var pill = Badge(name + " Popup", holder.Transform, Vector2.Zero, new Vector2(260f, 76f), caption, 36f, tint, icon);
         pill.SetActive(false);
         holder.AddComponent<T>();

@@ -25,6 +25,9 @@ public static partial class GarageSceneBuilder
     /// <summary>Height of the stand's top, metres.</summary>
     public const float StandTop = 0.3f;
 
+    /// <summary>Radius of the stand's turntable disc, metres.</summary>
+    public const float StandRadius = 2.4f;
+
     public static void Build(Scene scene)
     {
         AdLayer.Build();
@@ -44,6 +47,7 @@ public static partial class GarageSceneBuilder
         manager.VehName = DisplayNames();
 
         var input = holder.AddComponent<GarageInput>();
+        holder.AddComponent<ShopPreview>();
         input.manager = manager;
         input.panels = [panels.OutOfCash, panels.NoVideo];
         BuildHeader(canvas.Transform, manager);
@@ -103,12 +107,14 @@ public static partial class GarageSceneBuilder
         var material = new Material(Color.White, "Garage Stand");
         var stand = new GameObject("Stand");
         stand.Transform.Position = new Vector3(0f, StandTop * 0.5f, 0f);
-        stand.AddComponent<MeshFilter>().SharedMesh = MeshKit.Cylinder(3.2f, StandTop, 48, Vector3.UnitY, new Color(0.3f, 0.32f, 0.38f));
+        // Narrow enough to stay between the stats and the shop panels; the collider keeps the old width, so the
+        // long truck still stands on it.
+        stand.AddComponent<MeshFilter>().SharedMesh = MeshKit.Cylinder(StandRadius, StandTop, 48, Vector3.UnitY, new Color(0.3f, 0.32f, 0.38f));
         stand.AddComponent<MeshRenderer>().Material = material;
         stand.AddComponent<BoxCollider>().Size = new Vector3(6.2f, StandTop, 6.2f);
         var rim = new GameObject("Stand Rim");
         rim.Transform.Position = new Vector3(0f, StandTop * 0.55f, 0f);
-        rim.AddComponent<MeshFilter>().SharedMesh = MeshKit.Cylinder(3.28f, StandTop * 0.3f, 48, Vector3.UnitY, UiKit.Lime);
+        rim.AddComponent<MeshFilter>().SharedMesh = MeshKit.Cylinder(StandRadius + 0.08f, StandTop * 0.3f, 48, Vector3.UnitY, UiKit.Lime);
         var glow = rim.AddComponent<MeshRenderer>();
         glow.Material = new Material(Color.White, "Garage Stand Rim") { EmissiveColor = new Color(0.2f, 0.32f, 0f) };
 

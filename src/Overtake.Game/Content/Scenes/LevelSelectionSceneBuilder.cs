@@ -55,6 +55,7 @@ public static class LevelSelectionSceneBuilder
         sceneMarks.marks = new GameObject?[SceneNames.Length];
         var lastScores = new Text[SceneNames.Length];
         Button? savedCard = null;
+        var sceneCards = new Button[SceneNames.Length];
         var savedScene = Overtake.Engine.Facades.Prefs.GetInt(SaveKeys.SelectedSceneIndex, 0);
         // The cards run from the easiest road on the left to the hardest on the right, each with its grade.
         foreach (var i in Enumerable.Range(0, SceneNames.Length).OrderBy(i => TrackProfiles.For((Theme)i).Rank))
@@ -72,6 +73,7 @@ public static class LevelSelectionSceneBuilder
             selection.highScores[i] = ScoreLine(card.Transform, "BEST", -154f);
             sceneMarks.marks[i] = Mark(card.Transform, Card.X);
             if (i == savedScene) savedCard = card;
+            sceneCards[i] = card;
         }
         (selection.bsBeach, selection.bsCity, selection.bsVillage, selection.bsDesert, selection.bsMountain) =
             (lastScores[0], lastScores[1], lastScores[2], lastScores[3], lastScores[4]);
@@ -79,14 +81,19 @@ public static class LevelSelectionSceneBuilder
         var weatherMarks = holder.AddComponent<ChoiceMarks>();
         weatherMarks.key = SaveKeys.SelectedWeatherIndex;
         weatherMarks.marks = new GameObject?[WeatherNames.Length];
+        var weatherButtons = new Button[WeatherNames.Length];
         for (var i = 0; i < WeatherNames.Length; i++)
         {
             var index = i;
             var x = (i - 2.5f) * (WeatherButton.X + 18f);
             var button = UiKit.Button("Weather " + WeatherNames[i], canvas.Transform, WeatherNames[i], Bottom, new Vector2(x, 330f), WeatherButton, () => selection.Selectweather(index));
             weatherMarks.marks[i] = Mark(button.Transform, WeatherButton.X);
+            weatherButtons[i] = button;
         }
-        BuildDailyCard(canvas.Transform, selection);
+        var passage = holder.AddComponent<DailyCardPassage>();
+        passage.dailyCard = BuildDailyCard(canvas.Transform, selection);
+        passage.sceneCards = sceneCards;
+        passage.weathers = weatherButtons;
         DailyLeaderboardBuilder.BuildPanels(canvas.Transform, selection.daily.Day, DailyCardY, DailyCard.X);
         selection.consentCard = DailyLeaderboardBuilder.BuildConsentCard();
         MissionListBuilder.Build(canvas.Transform, Top, new Vector2(DailyCard.X / 2f + 20f + MissionsWidth / 2f, -446f), MissionsWidth);
@@ -107,7 +114,7 @@ public static class LevelSelectionSceneBuilder
 
     // The day's run between the scene cards and the weathers: what it is on the top line, the date and its best on
     // the bottom one. Pressing it starts that run; the day is the one the screen opened on.
-    private static void BuildDailyCard(Transform canvas, LevelSelection selection)
+    private static Button BuildDailyCard(Transform canvas, LevelSelection selection)
     {
         var daily = RunChoices.Current.Today;
         selection.daily = daily;
@@ -134,6 +141,7 @@ public static class LevelSelectionSceneBuilder
         var best = UiKit.Label("Daily Best", card.Transform, LevelSelection.NoDailyBest, 36f, TextAnchor.MiddleRight);
         UiKit.Place(best.RectTransform, new Vector2(1f, 0f), new Vector2(-110f, 45f), new Vector2(180f, 50f));
         selection.dailyBest = best;
+        return card;
     }
 
     // The daily run's road, weather and traffic, in the names the rest of the screen uses.

@@ -119,13 +119,19 @@ public static class MainMenuSceneBuilder
             choice._controllerType = (ControllerType.controllerType)i;
             return choice.OnClick;
         });
-        Row(panel, "Quality", "QUALITY", 60f, ChoiceNames.Qualities, (go, i) =>
+        // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
+        // changes nothing.
+        var touch = Tork_MobileButtons.Settings.mobile;
+        foreach (var button in steering) button.GameObject.SetActive(touch);
+        panel.Find("Steering Label")?.GameObject.SetActive(touch);
+        var quality = Row(panel, "Quality", "QUALITY", 60f, ChoiceNames.Qualities, (go, i) =>
         {
             var level = go.AddComponent<GraphicsLevel>();
             level._graphicsLevel = (GraphicsLevel.graphicsLevel)i;
+            level.chosenMark = ChosenMark(go.Transform);
             return level.OnClick;
         });
-        Row(panel, "Effects", "EFFECTS", -60f, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
+        var effects = Row(panel, "Effects", "EFFECTS", -60f, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
         {
             ImageEffectsSwitch effect = i switch
             {
@@ -135,8 +141,34 @@ public static class MainMenuSceneBuilder
             };
             return effect.OnClick;
         });
+        NotAtLow(effects[0]);
         UiKit.Button("Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 90f), manager.CloseSettings, primary: true);
-        manager.firstSetting = steering[0];
+        manager.firstSetting = touch ? steering[0] : quality[0];
+    }
+
+    // A lime bar under the current quality's button, as the level selection marks its saved choices.
+    private static GameObject ChosenMark(Transform button)
+    {
+        var mark = UiKit.Element("Chosen", button, new Vector2(0.5f, 0f), new Vector2(0f, 7f), new Vector2(ChoiceButton.X - 40f, 8f));
+        var image = mark.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedRect(4f);
+        image.Type = ImageType.Sliced;
+        image.Color = UiKit.Lime;
+        image.RaycastTarget = false;
+        mark.SetActive(false);
+        return mark;
+    }
+
+    // Bloom is never drawn at LOW: the switch says so there rather than seeming to do nothing.
+    private static void NotAtLow(Button bloom)
+    {
+        var note = UiKit.Label("Not At Low", bloom.Transform, "NOT AT LOW", 22f, TextAnchor.MiddleCenter);
+        UiKit.Place(note.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(ChoiceButton.X, 30f));
+        note.Color = new Color(1f, 0.8f, 0.4f, 1f);
+        var marker = bloom.GameObject.AddComponent<NotAtLowQuality>();
+        marker.note = note.GameObject;
+        marker.caption = bloom.GetComponentInChildren<Text>();
+        note.GameObject.SetActive(false);
     }
 
     // A labelled row of choice buttons right of its label; bind adds each button's component and returns its click.

@@ -6,8 +6,15 @@ namespace Overtake.Game.Content.Sounds;
 
 public static partial class SoundRecipes
 {
-    /// <summary>Peak level of the music loops: well below the engine (0.9) so the car stays in front.</summary>
-    public const float MusicPeak = 0.28f;
+    /// <summary>
+    /// Loudness (RMS) of the music loops. The soundtrack plays them at 0.35, which puts them 6 to 8 dB under a run's
+    /// effects at default volumes: under the engine, but clearly heard. Set by loudness rather than by peak, since
+    /// the sparse loops would otherwise come out quieter than the busy ones.
+    /// </summary>
+    public const float MusicRms = 0.06f;
+
+    /// <summary>No loop peaks above this, whatever its loudness asks.</summary>
+    public const float MusicPeakLimit = 0.95f;
 
     private const int MusicBars = 16;
 
@@ -74,7 +81,7 @@ public static partial class SoundRecipes
             () => Chords(parts[4] = new ClipBuilder(seconds, channels: 2), chords, arpeggio, 1f));
         var builder = parts[0];
         for (var i = 1; i < parts.Length; i++) builder.Add(parts[i]);
-        builder.Normalize(MusicPeak);
+        ToLoudness(builder, MusicRms, MusicPeakLimit);
         return builder.Build(name);
     }
 
@@ -127,5 +134,16 @@ public static partial class SoundRecipes
             }
         }
         return notes.ToArray();
+    }
+
+    private static void ToLoudness(ClipBuilder builder, float rms, float peakLimit)
+    {
+        var sum = 0.0;
+        for (var c = 0; c < builder.Channels; c++)
+            foreach (var sample in builder.Channel(c)) sum += (double)sample * sample;
+        var now = (float)Math.Sqrt(sum / System.Math.Max(1, builder.Frames * builder.Channels));
+        var peak = builder.Peak();
+        if (now <= 0f || peak <= 0f) return;
+        builder.Scale(MathF.Min(rms / now, peakLimit / peak));
     }
 }

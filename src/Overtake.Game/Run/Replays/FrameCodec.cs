@@ -28,7 +28,8 @@ internal static class FrameCodec
         if (!a.Keys.AsSpan().SequenceEqual(b.Keys)) tag |= KeysChanged;
         if (b.KeysPressed.AsSpan().Contains(true)) tag |= KeysTapped;
         if (a.MousePosition != b.MousePosition) tag |= MouseMoved;
-        if (!a.MouseButtons.AsSpan().SequenceEqual(b.MouseButtons) || b.MouseWheel != 0f) tag |= MouseButtonsChanged;
+        if (!a.MouseButtons.AsSpan().SequenceEqual(b.MouseButtons) || b.MouseWheel != 0f
+            || b.MouseButtonsPressed.AsSpan().Contains(true) || b.MouseButtonsReleased.AsSpan().Contains(true)) tag |= MouseButtonsChanged;
         if (a.GamepadConnected != b.GamepadConnected || !a.GamepadButtons.AsSpan().SequenceEqual(b.GamepadButtons)
             || !SameBits(a.GamepadAxes, b.GamepadAxes)) tag |= PadChanged;
         if (!SameTouches(a, b)) tag |= TouchesChanged;
@@ -51,7 +52,7 @@ internal static class FrameCodec
         }
         if ((tag & MouseButtonsChanged) != 0)
         {
-            writer.Write(Bits(b.MouseButtons));
+            writer.Write(MouseBits(b));
             writer.Write(b.MouseWheel);
         }
         if ((tag & PadChanged) != 0)
@@ -73,10 +74,12 @@ internal static class FrameCodec
         if ((tag & FlagsChanged) != 0) writer.Write((byte)((now.HasFocus ? 1 : 0) | ((int)now.LastDevice << 1)));
     }
 
-    /// <summary>Turns <paramref name="frame"/> (holding the frame before) into a frame that changed nothing: no key tapped, the wheel still.</summary>
+    /// <summary>Turns <paramref name="frame"/> (holding the frame before) into a frame that changed nothing: no key tapped or button clicked, the wheel still.</summary>
     public static void Repeat(FrameInput frame)
     {
         Array.Clear(frame.Input.KeysPressed);
+        Array.Clear(frame.Input.MouseButtonsPressed);
+        Array.Clear(frame.Input.MouseButtonsReleased);
         frame.Input.MouseWheel = 0f;
     }
 
@@ -85,6 +88,8 @@ internal static class FrameCodec
     {
         var f = frame.Input;
         Array.Clear(f.KeysPressed);
+        Array.Clear(f.MouseButtonsPressed);
+        Array.Clear(f.MouseButtonsReleased);
         f.MouseWheel = 0f;
         if ((tag & StepChanged) != 0)
         {
@@ -97,7 +102,7 @@ internal static class FrameCodec
         if ((tag & MouseMoved) != 0) f.MousePosition = new Vector2(reader.ReadSingle(), reader.ReadSingle());
         if ((tag & MouseButtonsChanged) != 0)
         {
-            SetBits(f.MouseButtons, reader.ReadUInt32());
+            SetMouseBits(f, reader.ReadUInt32());
             f.MouseWheel = reader.ReadSingle();
         }
         if ((tag & PadChanged) != 0)
@@ -157,6 +162,17 @@ internal static class FrameCodec
     {
         var count = VarInt.ReadCount(reader, values.Length, "tapped keys");
         for (var n = 0; n < count; n++) values[VarInt.ReadCount(reader, values.Length - 1, "key")] = true;
+    }
+
+    // Held buttons in the low byte, the queued presses and releases of the frame in the next two (older recordings have none).
+    private static uint MouseBits(InputFrame f) =>
+        Bits(f.MouseButtons) | (Bits(f.MouseButtonsPressed) << 8) | (Bits(f.MouseButtonsReleased) << 16);
+
+    private static void SetMouseBits(InputFrame f, uint bits)
+    {
+        SetBits(f.MouseButtons, bits & 0xff);
+        SetBits(f.MouseButtonsPressed, (bits >> 8) & 0xff);
+        SetBits(f.MouseButtonsReleased, (bits >> 16) & 0xff);
     }
 
     private static uint Bits(bool[] values)

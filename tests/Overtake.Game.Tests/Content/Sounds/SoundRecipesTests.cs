@@ -93,16 +93,23 @@ public sealed class SoundRecipesTests
         Assert.True(Crackles(Clips.Value["EngineOffThrottle"].Data) > Crackles(Clips.Value["EngineOnThrottle"].Data) * 1.3f);
     }
 
+    // The loops are set by loudness, so none stands out from the others; as the soundtrack plays them (0.35) they stay
+    // well under the engine's loop at full throttle (the run's mix, measured in the behaviour tests, puts them 6 to
+    // 8 dB under the effects as driven).
     [Fact]
-    public void The_music_sits_well_below_the_engine()
+    public void The_music_loops_are_equally_loud_and_as_played_well_under_the_engine_at_full_throttle()
     {
-        var engine = Clips.Value["EngineOnThrottle"].Data.Max(MathF.Abs);
+        static double Rms(float[] data, float gain) => Math.Sqrt(data.Average(x => (double)x * x)) * gain;
+        var engine = Rms(Clips.Value["EngineOnThrottle"].Data, new Overtake.Game.Vehicle.Tork_CarControllerV3().maxEngineSoundVolume);
+        var levels = new List<double>();
         foreach (var name in new[] { "MusicDrive", "MusicSunny", "MusicNight" })
         {
             var music = Clips.Value[name];
             Assert.Equal(2, music.Channels);
-            Assert.True(music.Data.Max(MathF.Abs) <= engine * 0.5f, $"{name} is too loud against the engine");
+            levels.Add(20.0 * Math.Log10(engine / Rms(music.Data, 0.35f)));
         }
+        Assert.True(levels.Max() - levels.Min() < 1.0, $"the loops differ by {levels.Max() - levels.Min():F1} dB");
+        Assert.All(levels, below => Assert.InRange(below, 10.0, 20.0));
     }
 
     [Theory]

@@ -17,6 +17,8 @@ public class ReplayFileTests
             var next = new FrameInput();
             next.CopyFrom(frame);
             Array.Clear(next.Input.KeysPressed);
+            Array.Clear(next.Input.MouseButtonsPressed);
+            Array.Clear(next.Input.MouseButtonsReleased);
             next.Input.MouseWheel = 0f;
             if (i % 7 == 0) next.UnscaledStep = 0.01f + i % 13 * 0.001f;
             if (i % 50 == 10) next.Input.Keys[(int)Key.Up] = !next.Input.Keys[(int)Key.Up];
@@ -24,6 +26,7 @@ public class ReplayFileTests
             if (i == 120) next.Input.MousePosition = new Vector2(312.5f, 640.25f);
             if (i == 121) next.Input.MouseButtons[0] = true;
             if (i == 122) next.Input.MouseWheel = -2f;
+            if (i == 140) { next.Input.MouseButtonsPressed[1] = true; next.Input.MouseButtonsReleased[1] = true; }
             if (i == 200) next.Input.GamepadConnected = true;
             if (i >= 200 && i % 5 == 0) next.Input.GamepadAxes[(int)GamepadAxis.LeftX] = MathF.Sin(i);
             if (i == 230) next.Input.GamepadButtons[(int)GamepadButton.Start] = true;
@@ -108,6 +111,8 @@ public class ReplayFileTests
             Assert.True(expected.Input.GamepadAxes.AsSpan().SequenceEqual(frame.Input.GamepadAxes), $"frame {i}: axes");
             Assert.True(expected.Input.GamepadButtons.AsSpan().SequenceEqual(frame.Input.GamepadButtons), $"frame {i}: buttons");
             Assert.Equal((expected.Input.MousePosition, expected.Input.MouseWheel, expected.Input.MouseButtons[0]), (frame.Input.MousePosition, frame.Input.MouseWheel, frame.Input.MouseButtons[0]));
+            Assert.True(expected.Input.MouseButtonsPressed.AsSpan().SequenceEqual(frame.Input.MouseButtonsPressed), $"frame {i}: clicks down");
+            Assert.True(expected.Input.MouseButtonsReleased.AsSpan().SequenceEqual(frame.Input.MouseButtonsReleased), $"frame {i}: clicks up");
             Assert.Equal((expected.Input.GamepadConnected, expected.Input.TouchCount, expected.HasFocus, expected.LastDevice), (frame.Input.GamepadConnected, frame.Input.TouchCount, frame.HasFocus, frame.LastDevice));
             if (expected.Input.TouchCount > 0) Assert.Equal(expected.Input.Touches[0], frame.Input.Touches[0]);
         }
