@@ -17,6 +17,8 @@ public sealed class FrameStatistics
     private readonly TimeHistogram warmUpWork = new();
     private readonly TimeHistogram warmUpInterval = new();
     private readonly BlockSums frameBytes = new();
+    private readonly double[] allocatingTimes = new double[NamedAllocatingFrames];
+    private readonly long[] allocatingBytes = new long[NamedAllocatingFrames];
     private long firstBegin;
     private long lastBegin;
     private long measuredBytes;
@@ -24,6 +26,9 @@ public sealed class FrameStatistics
     private long startBytes;
     private bool warm;
     private double pendingInterval = -1;
+
+    /// <summary>How many of the allocating frames after the warm-up are kept by time and size.</summary>
+    public const int NamedAllocatingFrames = 8;
 
     /// <summary>Seconds of engine real time before measuring starts.</summary>
     public double WarmUpSeconds { get; init; } = 2.0;
@@ -79,8 +84,20 @@ public sealed class FrameStatistics
         if (pendingInterval >= 0) interval.Add(pendingInterval);
         measuredBytes += bytes;
         frameBytes.Add(bytes);
-        if (bytes > 0) AllocatingFrames++;
+        if (bytes <= 0) return;
+        if (AllocatingFrames < NamedAllocatingFrames)
+        {
+            allocatingTimes[AllocatingFrames] = realTime;
+            allocatingBytes[AllocatingFrames] = bytes;
+        }
+        AllocatingFrames++;
     }
+
+    /// <summary>
+    /// The engine real time (seconds, at the frame's end) and the managed bytes of the <paramref name="index"/>th
+    /// allocating frame after the warm-up, for the first <see cref="NamedAllocatingFrames"/> of them.
+    /// </summary>
+    public (double Seconds, long Bytes) AllocatingFrame(int index) => (allocatingTimes[index], allocatingBytes[index]);
 
     /// <summary>Mean bytes allocated per frame after the warm-up (0 when no frame was measured).</summary>
     public double BytesPerFrame => frameBytes.Count == 0 ? 0 : (double)measuredBytes / frameBytes.Count;

@@ -35,6 +35,25 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void The_first_allocating_frames_after_the_warm_up_are_named_by_time_and_size()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
+        Frame(stats, 0.5, 50_000);
+        Frame(stats, 2.0, 0);
+        Frame(stats, 3.0, 40_000);
+        Frame(stats, 4.0, 0);
+        for (var i = 0; i < FrameStatistics.NamedAllocatingFrames + 3; i++) Frame(stats, 10.0 + i, 20_000);
+
+        Assert.Equal(FrameStatistics.NamedAllocatingFrames + 4, stats.AllocatingFrames);
+        var (firstSeconds, firstBytes) = stats.AllocatingFrame(0);
+        Assert.Equal(3.0, firstSeconds);
+        Assert.InRange(firstBytes, 40_000, 41_000);
+        var (lastSeconds, lastBytes) = stats.AllocatingFrame(FrameStatistics.NamedAllocatingFrames - 1);
+        Assert.Equal(10.0 + FrameStatistics.NamedAllocatingFrames - 2, lastSeconds);
+        Assert.InRange(lastBytes, 20_000, 21_000);
+    }
+
+    [Fact]
     public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
     {
         var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0 };
