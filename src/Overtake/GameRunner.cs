@@ -52,7 +52,7 @@ public sealed class GameRunner
         Log.Info($"Overtake {AppVersion.Text} starting ({(options.Headless ? "headless" : "window")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
         // run that records nothing never makes it.
-        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
+        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground(new ClipCache(paths.CacheFolder));
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
@@ -176,6 +176,13 @@ public sealed class GameRunner
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
+            if (SoundBank.Made is { } sound)
+            {
+                timings["soundMaking"] = new JsonObject
+                {
+                    ["wallSeconds"] = Math.Round(sound.WallSeconds, 3), ["cpuSeconds"] = sound.CpuSeconds, ["clipsRead"] = sound.ClipsRead, ["clips"] = sound.Clips,
+                };
+            }
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
                 renderer, residentAfterWarmUp, AppVersion.Text);
