@@ -129,7 +129,16 @@ public sealed class GameRunner
 
         var stats = new FrameStatistics();
         long residentAfterWarmUp = 0;
-        stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
+        double? cpuAfterWarmUp = null;
+        double? rasteriserCpuAfterWarmUp = null;
+        var framesAtWarmUp = 0;
+        stats.WarmedUp += () =>
+        {
+            residentAfterWarmUp = Environment.WorkingSet;
+            cpuAfterWarmUp = ThreadCpu.Seconds();
+            rasteriserCpuAfterWarmUp = ThreadCpu.SecondsOfThreadsNamed(SoftwareRasteriserThreads);
+            framesAtWarmUp = stats.Frames;
+        };
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null && replay is null ? HeadlessDefaultSeconds : (double?)null);
@@ -176,6 +185,15 @@ public sealed class GameRunner
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
+            // The main thread's own processor time a frame (drawing commands, the game, the graphics driver's work on
+            // this thread), apart from the time it waits: on a shared machine the steadier figure of the two.
+            // Beside it, the software rasteriser's workers' time a frame: the part of a frame that more cores shorten.
+            var measuredFrames = stats.Frames - framesAtWarmUp;
+            if (cpuAfterWarmUp is { } cpuStart && ThreadCpu.Seconds() is { } cpuEnd && measuredFrames > 0)
+                timings["mainThreadCpuMsPerFrame"] = Math.Round((cpuEnd - cpuStart) * 1000 / measuredFrames, 3);
+            if (host is WindowHost && rasteriserCpuAfterWarmUp is { } rasterStart && ThreadCpu.SecondsOfThreadsNamed(SoftwareRasteriserThreads) is { } rasterEnd &&
+                measuredFrames > 0)
+                timings["rasteriserCpuMsPerFrame"] = Math.Round((rasterEnd - rasterStart) * 1000 / measuredFrames, 3);
             if (SoundBank.Made is { } sound)
             {
                 timings["soundMaking"] = new JsonObject
@@ -191,6 +209,9 @@ public sealed class GameRunner
     }
 
     private const string ReplayFolderName = "replays";
+
+    // Mesa's software rasteriser names its worker threads so.
+    private const string SoftwareRasteriserThreads = "llvmpipe";
 
     private static ReplayFile? LoadReplay(string path)
     {
