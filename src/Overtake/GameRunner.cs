@@ -122,7 +122,7 @@ public sealed class GameRunner
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (replay is not null) StartReplay(engine, replays, replay);
         else StartScene(engine, daily);
-        if (options.Autopilot && replay is null) StartAutopilot(options.KeepDriving);
+        var driver = options.Autopilot && replay is null ? StartAutopilot(options.KeepDriving) : null;
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
@@ -158,9 +158,10 @@ public sealed class GameRunner
                 screenshotPending = false;
                 if (limitSeconds is null && options.Frames is null) engine.QuitRequested = true;
             }
+            var driverTicks = driver?.WorkTicks ?? 0;
             stats.Begin();
             engine.Frame();
-            stats.End(engine.Clock.RealTime);
+            stats.End(engine.Clock.RealTime, driver is null ? 0 : Stopwatch.GetElapsedTime(driverTicks, driver.WorkTicks).TotalMilliseconds);
             host.EndFrame();
             firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             if (options.Frames is { } frames && stats.Frames >= frames) break;
@@ -238,11 +239,13 @@ public sealed class GameRunner
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
-    private static void StartAutopilot(bool keepDriving)
+    private static Autopilot StartAutopilot(bool keepDriving)
     {
-        var driver = new GameObject("Autopilot");
-        driver.AddComponent<Autopilot>().restartRuns = keepDriving;
-        GameObject.DontDestroyOnLoad(driver);
+        var owner = new GameObject("Autopilot");
+        var driver = owner.AddComponent<Autopilot>();
+        driver.restartRuns = keepDriving;
+        GameObject.DontDestroyOnLoad(owner);
+        return driver;
     }
 
     // --daily plays the day's run from the first frame: its track, weather, traffic and seed.

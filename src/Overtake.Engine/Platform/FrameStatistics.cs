@@ -15,6 +15,8 @@ public sealed class FrameStatistics
     private readonly TimeHistogram work = new();
     private readonly TimeHistogram interval = new();
     private readonly TimeHistogram warmUpWork = new();
+    private readonly TimeHistogram setAside = new();
+    private readonly TimeHistogram rest = new();
     private readonly TimeHistogram warmUpInterval = new();
     private readonly BlockSums frameBytes = new();
     private readonly double[] allocatingTimes = new double[NamedAllocatingFrames];
@@ -60,8 +62,12 @@ public sealed class FrameStatistics
         start = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
-    public void End(double realTime)
+    /// <summary>
+    /// Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds, and
+    /// <paramref name="setAsideMs"/> the part of the frame's work (milliseconds) that a run measures apart, such as a
+    /// scripted driver's, which then has percentiles of its own and of the rest of the work.
+    /// </summary>
+    public void End(double realTime, double setAsideMs = 0)
     {
         var now = Stopwatch.GetTimestamp();
         var elapsed = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
@@ -81,6 +87,8 @@ public sealed class FrameStatistics
             WarmedUp?.Invoke();
         }
         work.Add(elapsed);
+        setAside.Add(setAsideMs);
+        rest.Add(System.Math.Max(elapsed - setAsideMs, 0));
         if (pendingInterval >= 0) interval.Add(pendingInterval);
         measuredBytes += bytes;
         frameBytes.Add(bytes);
@@ -123,6 +131,12 @@ public sealed class FrameStatistics
     /// in milliseconds.
     /// </summary>
     public double IntervalPercentile(double percent) => (interval.Count > 0 ? interval : warmUpInterval).Percentile(percent);
+
+    /// <summary>The set-aside part of the frame's work at a percentile (0..100) after the warm-up, in milliseconds (0 before any measured frame).</summary>
+    public double SetAsidePercentile(double percent) => setAside.Count > 0 ? setAside.Percentile(percent) : 0;
+
+    /// <summary>The frame's work less its set-aside part at a percentile (0..100) after the warm-up, in milliseconds (0 before any measured frame).</summary>
+    public double WithoutSetAsidePercentile(double percent) => rest.Count > 0 ? rest.Percentile(percent) : 0;
 
     /// <summary>The longest frame's engine work in milliseconds after the warm-up (the whole run's when it never warmed up; 0 before any frame).</summary>
     public double Max => work.Count > 0 ? work.Max : warmUpWork.Max;

@@ -45,6 +45,11 @@ public static class RunReport
                 ["max"] = System.Math.Round(stats.Max, 4),
                 ["warmUpMax"] = System.Math.Round(stats.WarmUpMax, 4),
                 ["warmUpFrames"] = stats.WarmUpFrames,
+                // The work of a scripted driver (set aside by the host), and the game's own work without it.
+                ["driverP50"] = System.Math.Round(stats.SetAsidePercentile(50), 4),
+                ["driverP99"] = System.Math.Round(stats.SetAsidePercentile(99), 4),
+                ["withoutDriverP50"] = System.Math.Round(stats.WithoutSetAsidePercentile(50), 4),
+                ["withoutDriverP99"] = System.Math.Round(stats.WithoutSetAsidePercentile(99), 4),
             },
             ["frameIntervalMs"] = new JsonObject
             {

@@ -54,6 +54,23 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void Work_set_aside_by_the_host_gets_percentiles_of_its_own_and_is_taken_off_the_rest()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
+        stats.Begin();
+        stats.End(0.5, setAsideMs: 5_000);
+        for (var i = 0; i < 20; i++)
+        {
+            stats.Begin();
+            stats.End(2.0 + i, setAsideMs: 1_000);
+        }
+
+        Assert.InRange(stats.SetAsidePercentile(50), 995, 1_005);
+        Assert.InRange(stats.SetAsidePercentile(99), 995, 1_005);
+        Assert.True(stats.WithoutSetAsidePercentile(50) < 1, "more was set aside than the frames took, so nothing is left of them");
+    }
+
+    [Fact]
     public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
     {
         var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0 };
