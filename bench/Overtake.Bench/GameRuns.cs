@@ -40,8 +40,9 @@ internal sealed class GameRuns
     public JsonArray Headless(StringBuilder text, bool quick)
     {
         text.AppendLine("\n## Headless, autopilot, 300 s of game time, seed 1 (frame work in ms, after the warm-up)\n");
-        text.AppendLine("| track | traffic | p50 | p99 | max | bytes/frame (2nd half) | frames that allocated | first ones (s: bytes) | peak RSS MB | RSS growth after warm-up MB | load |");
-        text.AppendLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        text.AppendLine("| track | traffic | p50 | p99 | max | driver p50 | without the driver p50 | bytes/frame (2nd half) | frames that allocated | first ones (s: bytes) | " +
+                        "peak RSS MB | RSS growth after warm-up MB | load |");
+        text.AppendLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         var rows = new JsonArray();
         foreach (var track in quick ? Tracks[..1] : Tracks)
         {
@@ -52,6 +53,7 @@ internal sealed class GameRuns
                 var memory = r["memory"]!;
                 var growth = ((long)memory["residentBytesAtEnd"]! - (long)memory["residentBytesAfterWarmUp"]!) / 1e6;
                 text.AppendLine($"| {track} | {(traffic == 0 ? "one-way" : "two-way")} | {F(r["frameMs"]!["p50"])} | {F(r["frameMs"]!["p99"])} | {F(r["frameMs"]!["max"])} | " +
+                                $"{F(r["frameMs"]!["driverP50"])} | {F(r["frameMs"]!["withoutDriverP50"])} | " +
                                 $"{F(r["bytesAllocatedPerFrameSecondHalf"])} | {r["framesThatAllocated"]} | {FirstAllocations(r)} | {(long)memory["peakResidentBytes"]! / 1e6:F0} | {growth:F1} | {load:F0} |");
                 rows.Add(new JsonObject
                 {

@@ -13,7 +13,7 @@ public class SeededRunTests
     // misses, which came out different in nearly every run while the physics followed Jitter2's hash order. The
     // seed is one whose run both bumps and passes traffic with the stock car.
     private static readonly string[] Options =
-        ["--headless", "--scene", "CityTrack", "--traffic", "0", "--traffic-cars", "500", "--autopilot", "--seconds", "90", "--seed", "1"];
+        ["--headless", "--scene", "CityTrack", "--traffic", "0", "--traffic-cars", "500", "--autopilot", "--seconds", "90", "--seed", "4"];
 
     private const int Runs = 3;
 
