@@ -3,13 +3,21 @@ using System.Text.Json.Nodes;
 using Overtake.Bench;
 
 // One command for every figure the game is held to: headless frame cost per track and traffic mode, the cost per
-// traffic car, our physics against bare Jitter2, the window's frame rate per track and quality beside a trivial
-// raylib scene run in turn with it, and start-up. Prints the tables and writes them as JSON (bench.json in the
-// output folder, first argument, default "."). Window figures need a display (run it under xvfb-run -a).
+// traffic car, our physics against bare Jitter2, the window's frame rate per track and quality beside a fair
+// reference program and a trivial raylib scene run in turn with it, and start-up, each figure with the machine's load
+// average when it was taken. Prints the tables and writes them as JSON (bench.json in the output folder, first
+// argument, default "."). Window figures need a display (run it under xvfb-run -a).
+var invariant = System.Globalization.CultureInfo.InvariantCulture;
 if (args.Length == 5 && args[0] == "--trivial")
 {
-    var intervals = TrivialScene.Run(int.Parse(args[1]), int.Parse(args[2]), double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture));
+    var intervals = TrivialScene.Run(int.Parse(args[1], invariant), int.Parse(args[2], invariant), double.Parse(args[3], invariant));
     File.WriteAllText(args[4], JsonSerializer.Serialize(intervals));
+    return 0;
+}
+if (args.Length == 6 && args[0] == "--reference")
+{
+    var intervals = ReferenceScene.Run(int.Parse(args[1], invariant), int.Parse(args[2], invariant), int.Parse(args[3], invariant), double.Parse(args[4], invariant));
+    File.WriteAllText(args[5], JsonSerializer.Serialize(intervals));
     return 0;
 }
 

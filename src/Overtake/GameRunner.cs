@@ -69,7 +69,7 @@ public sealed class GameRunner
         Log.Info($"Overtake {AppVersion.Text} starting ({(options.Headless ? "headless" : "window")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
         // run that records nothing never makes it.
-        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground();
+        if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground(new ClipCache(paths.CacheFolder));
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
@@ -157,14 +157,23 @@ public sealed class GameRunner
         else engine.Scenes.SceneLoaded += _ => ControlBindings.ApplyMode(Tork_Settings.Instance);
         if (replay is not null) StartReplay(engine, replays, replay);
         else StartScene(engine, daily);
-        if (options.Autopilot && replay is null) StartAutopilot(options.KeepDriving);
+        var driver = options.Autopilot && replay is null ? StartAutopilot(options.KeepDriving) : null;
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
 
         var stats = new FrameStatistics();
         long residentAfterWarmUp = 0;
-        stats.WarmedUp += () => residentAfterWarmUp = Environment.WorkingSet;
+        double? cpuAfterWarmUp = null;
+        double? rasteriserCpuAfterWarmUp = null;
+        var framesAtWarmUp = 0;
+        stats.WarmedUp += () =>
+        {
+            residentAfterWarmUp = Environment.WorkingSet;
+            cpuAfterWarmUp = ThreadCpu.Seconds();
+            rasteriserCpuAfterWarmUp = ThreadCpu.SecondsOfThreadsNamed(SoftwareRasteriserThreads);
+            framesAtWarmUp = stats.Frames;
+        };
         double? firstFrameSeconds = null;
         var wall = Stopwatch.StartNew();
         var limitSeconds = options.Seconds ?? (options.Headless && options.Frames is null && replay is null ? HeadlessDefaultSeconds : (double?)null);
@@ -184,9 +193,10 @@ public sealed class GameRunner
                 screenshotPending = false;
                 if (limitSeconds is null && options.Frames is null) engine.QuitRequested = true;
             }
+            var driverTicks = driver?.WorkTicks ?? 0;
             stats.Begin();
             engine.Frame();
-            stats.End(engine.Clock.RealTime);
+            stats.End(engine.Clock.RealTime, driver is null ? 0 : Stopwatch.GetElapsedTime(driverTicks, driver.WorkTicks).TotalMilliseconds);
             host.EndFrame();
             firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
             if (options.Frames is { } frames && stats.Frames >= frames) break;
@@ -215,6 +225,25 @@ public sealed class GameRunner
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
             };
+            // The main thread's own processor time a frame (drawing commands, the game, the graphics driver's work on
+            // this thread), apart from the time it waits: on a shared machine the steadier figure of the two.
+            // Beside it, the software rasteriser's workers' time a frame: the part of a frame that more cores shorten.
+            var measuredFrames = stats.Frames - framesAtWarmUp;
+            if (cpuAfterWarmUp is { } cpuStart && ThreadCpu.Seconds() is { } cpuEnd && measuredFrames > 0)
+                timings["mainThreadCpuMsPerFrame"] = Math.Round((cpuEnd - cpuStart) * 1000 / measuredFrames, 3);
+            if (host is WindowHost && rasteriserCpuAfterWarmUp is { } rasterStart && ThreadCpu.SecondsOfThreadsNamed(SoftwareRasteriserThreads) is { } rasterEnd &&
+                measuredFrames > 0)
+                timings["rasteriserCpuMsPerFrame"] = Math.Round((rasterEnd - rasterStart) * 1000 / measuredFrames, 3);
+            if (SoundBank.Made is { } sound)
+            {
+                timings["soundMaking"] = new JsonObject
+                {
+                    ["wallSeconds"] = Math.Round(sound.WallSeconds, 3),
+                    ["cpuSeconds"] = sound.CpuSeconds,
+                    ["clipsRead"] = sound.ClipsRead,
+                    ["clips"] = sound.Clips,
+                };
+            }
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
                 renderer, residentAfterWarmUp, AppVersion.Text);
@@ -223,6 +252,9 @@ public sealed class GameRunner
     }
 
     private const string ReplayFolderName = "replays";
+
+    // Mesa's software rasteriser names its worker threads so.
+    private const string SoftwareRasteriserThreads = "llvmpipe";
 
     private static ReplayFile? LoadReplay(string path)
     {
@@ -251,11 +283,13 @@ public sealed class GameRunner
         sceneLoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
     }
 
-    private static void StartAutopilot(bool keepDriving)
+    private static Autopilot StartAutopilot(bool keepDriving)
     {
-        var driver = new GameObject("Autopilot");
-        driver.AddComponent<Autopilot>().restartRuns = keepDriving;
-        GameObject.DontDestroyOnLoad(driver);
+        var owner = new GameObject("Autopilot");
+        var driver = owner.AddComponent<Autopilot>();
+        driver.restartRuns = keepDriving;
+        GameObject.DontDestroyOnLoad(owner);
+        return driver;
     }
 
     // --daily plays the day's run from the first frame: its track, weather, traffic and seed.

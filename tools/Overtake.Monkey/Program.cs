@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Overtake;
+using Overtake.Engine.Audio;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Facades;
@@ -43,7 +44,7 @@ Directory.CreateDirectory(paths.LogFolder);
 Log.EchoToStandardError = false;
 Log.ResetCounts();
 Log.OpenFile(paths.LogFile);
-if (options.Window) _ = SoundBank.MakeInBackground();
+if (options.Window) _ = SoundBank.MakeInBackground(new ClipCache(paths.CacheFolder));
 var store = PreferenceStore.Open(paths.DataFolder);
 IHost inner = options.Window ? new WindowHost(1280, 720, false, paths.DataFolder) : new HeadlessHost();
 var host = new MonkeyHost(inner, new ScriptedInput());

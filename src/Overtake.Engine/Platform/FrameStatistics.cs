@@ -13,8 +13,12 @@ public sealed class FrameStatistics
     private readonly TimeHistogram work = new();
     private readonly TimeHistogram interval = new();
     private readonly TimeHistogram warmUpWork = new();
+    private readonly TimeHistogram setAside = new();
+    private readonly TimeHistogram rest = new();
     private readonly TimeHistogram warmUpInterval = new();
     private readonly BlockSums frameBytes = new();
+    private readonly double[] allocatingTimes = new double[NamedAllocatingFrames];
+    private readonly long[] allocatingBytes = new long[NamedAllocatingFrames];
     private long firstBegin;
     private long lastBegin;
     private long measuredBytes;
@@ -22,6 +26,9 @@ public sealed class FrameStatistics
     private long startBytes;
     private bool warm;
     private double pendingInterval = -1;
+
+    /// <summary>How many of the allocating frames after the warm-up are kept by time and size.</summary>
+    public const int NamedAllocatingFrames = 8;
 
     /// <summary>Seconds of engine real time before measuring starts.</summary>
     public double WarmUpSeconds { get; init; } = 2.0;
@@ -56,8 +63,12 @@ public sealed class FrameStatistics
         start = Clock.GetTimestamp();
     }
 
-    /// <summary>Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds.</summary>
-    public void End(double realTime)
+    /// <summary>
+    /// Call right after <c>Frame()</c>; <paramref name="realTime"/> is the engine's real time in seconds, and
+    /// <paramref name="setAsideMs"/> the part of the frame's work (milliseconds) that a run measures apart, such as a
+    /// scripted driver's, which then has percentiles of its own and of the rest of the work.
+    /// </summary>
+    public void End(double realTime, double setAsideMs = 0)
     {
         var now = Clock.GetTimestamp();
         var elapsed = Clock.GetElapsedTime(start, now).TotalMilliseconds;
@@ -77,11 +88,25 @@ public sealed class FrameStatistics
             WarmedUp?.Invoke();
         }
         work.Add(elapsed);
+        setAside.Add(setAsideMs);
+        rest.Add(System.Math.Max(elapsed - setAsideMs, 0));
         if (pendingInterval >= 0) interval.Add(pendingInterval);
         measuredBytes += bytes;
         frameBytes.Add(bytes);
-        if (bytes > 0) AllocatingFrames++;
+        if (bytes <= 0) return;
+        if (AllocatingFrames < NamedAllocatingFrames)
+        {
+            allocatingTimes[AllocatingFrames] = realTime;
+            allocatingBytes[AllocatingFrames] = bytes;
+        }
+        AllocatingFrames++;
     }
+
+    /// <summary>
+    /// The engine real time (seconds, at the frame's end) and the managed bytes of the <paramref name="index"/>th
+    /// allocating frame after the warm-up, for the first <see cref="NamedAllocatingFrames"/> of them.
+    /// </summary>
+    public (double Seconds, long Bytes) AllocatingFrame(int index) => (allocatingTimes[index], allocatingBytes[index]);
 
     /// <summary>Mean bytes allocated per frame after the warm-up (0 when no frame was measured).</summary>
     public double BytesPerFrame => frameBytes.Count == 0 ? 0 : (double)measuredBytes / frameBytes.Count;
@@ -107,6 +132,12 @@ public sealed class FrameStatistics
     /// in milliseconds.
     /// </summary>
     public double IntervalPercentile(double percent) => (interval.Count > 0 ? interval : warmUpInterval).Percentile(percent);
+
+    /// <summary>The set-aside part of the frame's work at a percentile (0..100) after the warm-up, in milliseconds (0 before any measured frame).</summary>
+    public double SetAsidePercentile(double percent) => setAside.Count > 0 ? setAside.Percentile(percent) : 0;
+
+    /// <summary>The frame's work less its set-aside part at a percentile (0..100) after the warm-up, in milliseconds (0 before any measured frame).</summary>
+    public double WithoutSetAsidePercentile(double percent) => rest.Count > 0 ? rest.Percentile(percent) : 0;
 
     /// <summary>The longest frame's engine work in milliseconds after the warm-up (the whole run's when it never warmed up; 0 before any frame).</summary>
     public double Max => work.Count > 0 ? work.Max : warmUpWork.Max;

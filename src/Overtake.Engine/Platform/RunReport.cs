@@ -18,7 +18,7 @@ public static class RunReport
 
     /// <summary>Fields measured on the wall clock or from the memory manager; they differ between runs.</summary>
     public static readonly IReadOnlyList<string> MeasuredFields =
-        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "timings", "memory",
+        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "allocatingFrames", "timings", "memory",
             "renderer"];
 
     /// <summary>
@@ -45,6 +45,11 @@ public static class RunReport
                 ["max"] = System.Math.Round(stats.Max, 4),
                 ["warmUpMax"] = System.Math.Round(stats.WarmUpMax, 4),
                 ["warmUpFrames"] = stats.WarmUpFrames,
+                // The work of a scripted driver (set aside by the host), and the game's own work without it.
+                ["driverP50"] = System.Math.Round(stats.SetAsidePercentile(50), 4),
+                ["driverP99"] = System.Math.Round(stats.SetAsidePercentile(99), 4),
+                ["withoutDriverP50"] = System.Math.Round(stats.WithoutSetAsidePercentile(50), 4),
+                ["withoutDriverP99"] = System.Math.Round(stats.WithoutSetAsidePercentile(99), 4),
             },
             ["frameIntervalMs"] = new JsonObject
             {
@@ -55,6 +60,7 @@ public static class RunReport
             ["bytesAllocatedPerFrame"] = System.Math.Round(stats.BytesPerFrame, 1),
             ["bytesAllocatedPerFrameSecondHalf"] = System.Math.Round(stats.BytesPerFrameSecondHalf, 2),
             ["framesThatAllocated"] = stats.AllocatingFrames,
+            ["allocatingFrames"] = AllocatingFrames(stats),
             ["exceptions"] = exceptions,
             ["errorLogLines"] = errorLines,
             ["run"] = run,
@@ -98,6 +104,19 @@ public static class RunReport
             Log.Error($"The report {path} could not be written: {e.Message}");
             return false;
         }
+    }
+
+    // The first few frames after the warm-up that allocated, by engine time and size, so a report points at them.
+    private static JsonArray AllocatingFrames(FrameStatistics stats)
+    {
+        var frames = new JsonArray();
+        var named = System.Math.Min(stats.AllocatingFrames, FrameStatistics.NamedAllocatingFrames);
+        for (var i = 0; i < named; i++)
+        {
+            var (seconds, bytes) = stats.AllocatingFrame(i);
+            frames.Add(new JsonObject { ["seconds"] = System.Math.Round(seconds, 3), ["bytes"] = bytes });
+        }
+        return frames;
     }
 
     private static JsonArray Names(IReadOnlyList<string> fields)

@@ -10,7 +10,7 @@ namespace Overtake.Engine.Rendering;
 public sealed partial class RenderWorld : EngineSystem
 {
     /// <summary>Most lamps that can light the scene per pixel at once (the shader's uniform slots).</summary>
-    public const int MaxPixelLights = 4;
+    public const int MaxPixelLights = ShaderSources.PixelLightSlots;
 
     private readonly Registry<MeshRenderer> renderers = new();
     private readonly Registry<Light> lights = new();

@@ -2,11 +2,13 @@ namespace Overtake.Engine.Rendering;
 
 /// <summary>
 /// Our GLSL 330 programs. Attribute and uniform names follow raylib's defaults (vertexPosition, mvp, matModel, ...)
-/// so that raylib binds them by itself; the rest are set by <see cref="RaylibRenderer"/>.
+/// so that raylib binds them by itself; the rest are set by the renderer. The file stands alone
+/// (it names no other type of the engine), so that the window bench's reference program compiles the same programs.
 /// </summary>
 internal static class ShaderSources
 {
-    public const int PixelLightSlots = RenderWorld.MaxPixelLights;
+    /// <summary>Lamp slots of the lit programs.</summary>
+    public const int PixelLightSlots = 4;
 
     // Everything that changes from one draw to the next is a vertex-stage uniform, handed on as a varying: a software
     // rasteriser takes a new value of a pixel-stage uniform as a new pixel state, which costs several times a whole

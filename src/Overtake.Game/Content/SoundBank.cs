@@ -1,4 +1,7 @@
+using System.Globalization;
 using Overtake.Engine.Audio;
+using Overtake.Engine.Audio.Synthesis;
+using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Sounds;
 
@@ -7,15 +10,18 @@ namespace Overtake.Game.Content;
 /// <summary>
 /// Lays out every clip of the game once per process and registers it by name in each engine's registry for the data
 /// assets. The clips are deferred: their lengths are known at once, and their samples are synthesised only when
-/// something mixes them, or all together off the main thread after <see cref="MakeInBackground"/>. A headless run
-/// that mixes nothing so makes no sound at all, and a window does not wait for the music to open. The clips are kept
-/// across engines on purpose: they are immutable samples with nothing of a device or a window in them.
+/// something mixes them, or one after another on a thread of their own after <see cref="MakeInBackground"/>. A
+/// headless run that mixes nothing so makes no sound at all, and a window does not wait for the music to open. Given
+/// a <see cref="ClipCache"/>, a clip made once is read back from disk at later launches. The clips are kept across
+/// engines on purpose: they are immutable samples with nothing of a device or a window in them.
 /// </summary>
 public static class SoundBank
 {
     private static IReadOnlyDictionary<string, AudioClip>? clips;
     private static AudioClip? trafficEngine;
     private static Task? making;
+    private static ClipCache? cache;
+    private static int clipsRead;
     private static readonly object Gate = new();
 
     /// <summary>The traffic's engine loop: the player's on-throttle loop, much quieter, because some thirty cars play it at once.</summary>
@@ -33,6 +39,9 @@ public static class SoundBank
         }
     }
 
+    /// <summary>What making the clips in the background cost, once it has finished (null before, or when never started).</summary>
+    public static SoundMaking? Made { get; private set; }
+
     public static void Register()
     {
         foreach (var (name, clip) in Clips) NamedRegistry<AudioClip>.Shared.Register(name, clip);
@@ -40,23 +49,41 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts making every clip on worker threads, the longest first, so that all are ready about when the longest
-    /// is; returns at once. Called by runs that will be heard (a window, a recording); a clip mixed before it is ready
-    /// plays as silence until then, or is waited for when recording. Calling it again returns the same work.
+    /// Starts making every clip on one thread of its own below the game's priority, the shortest first (the sounds of
+    /// play are ready within moments, the long music last), reading those kept in <paramref name="kept"/> from disk
+    /// and keeping there those it makes; returns at once. Called by runs that will be heard (a window, a recording);
+    /// a clip mixed before it is ready plays as silence until then, or is waited for when recording. Calling it again
+    /// returns the same work. One thread rather than every core: the window opening and the scene loading meanwhile
+    /// need the processor more than the music does.
     /// </summary>
-    public static Task MakeInBackground()
+    public static Task MakeInBackground(ClipCache? kept = null)
     {
         lock (Gate)
         {
             if (making is not null) return making;
+            Volatile.Write(ref cache, kept);
             var all = Clips;
             var traffic = TrafficEngineClip();
-            var longestFirst = SoundRecipes.All.OrderByDescending(r => r.Seconds).Select(r => all[r.Name]).ToArray();
-            return making = Task.Run(() =>
+            var shortestFirst = SoundRecipes.All.OrderBy(r => r.Frames * r.Channels).Select(r => all[r.Name]).ToArray();
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var thread = new Thread(() =>
             {
-                Parallel.ForEach(longestFirst, clip => _ = clip.Data);
-                _ = traffic.Data;
-            });
+                try
+                {
+                    var wall = System.Diagnostics.Stopwatch.StartNew();
+                    foreach (var clip in shortestFirst) _ = clip.Data;
+                    _ = traffic.Data;
+                    Made = new SoundMaking(wall.Elapsed.TotalSeconds, ThreadCpu.Seconds(), Volatile.Read(ref clipsRead), shortestFirst.Length);
+                    done.SetResult();
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            })
+            { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Sound making" };
+            thread.Start();
+            return making = done.Task;
         }
     }
 
@@ -65,11 +92,31 @@ public static class SoundBank
         var byName = new Dictionary<string, AudioClip>(SoundRecipes.All.Count);
         foreach (var recipe in SoundRecipes.All)
         {
-            var make = recipe.Make;
-            byName[recipe.Name] = AudioClip.Deferred(recipe.Name, recipe.Channels, Mixer.SampleRate, recipe.Frames, () => make().Data);
+            byName[recipe.Name] = AudioClip.Deferred(recipe.Name, recipe.Channels, Mixer.SampleRate, recipe.Frames, () => MakeOrRead(recipe));
         }
         return byName;
     }
+
+    private static float[] MakeOrRead(SoundRecipe recipe)
+    {
+        if (Volatile.Read(ref cache) is not { } kept) return recipe.Make().Data;
+        var key = KeyOf(recipe);
+        if (kept.TryLoad(recipe.Name, key, recipe.Channels, recipe.Frames) is { } data)
+        {
+            Interlocked.Increment(ref clipsRead);
+            return data;
+        }
+        data = recipe.Make().Data;
+        kept.Store(recipe.Name, key, recipe.Channels, data);
+        return data;
+    }
+
+    // The recipe's name and shape, and the builds of the code that makes it (the recipe's own and the synthesiser's):
+    // any change to how a clip is made gives a new key, so a kept clip is never one an older build made.
+    private static string KeyOf(SoundRecipe recipe) =>
+        ClipCache.Key(recipe.Name, recipe.Channels.ToString(CultureInfo.InvariantCulture), recipe.Frames.ToString(CultureInfo.InvariantCulture),
+            Mixer.SampleRate.ToString(CultureInfo.InvariantCulture), recipe.Make.Method.Module.ModuleVersionId.ToString(),
+            typeof(Synth).Module.ModuleVersionId.ToString());
 
     private static AudioClip TrafficEngineClip()
     {

@@ -86,7 +86,20 @@ public sealed class Autopilot : Behaviour
         if (GameObject.Engine.Input.Overlay == pad) GameObject.Engine.Input.Overlay = null;
     }
 
+    /// <summary>
+    /// Wall time this driver has spent reading the road and planning, in <see cref="System.Diagnostics.Stopwatch"/>
+    /// ticks since it started: a report tells the game's own work apart from the driver's with it.
+    /// </summary>
+    public long WorkTicks { get; private set; }
+
     protected override void Update()
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Drive();
+        WorkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    private void Drive()
     {
         var car = GamePlayHandler.Instance?.player;
         // Once the run is over the pad is let go, so its stick does not move the results screen's focus.

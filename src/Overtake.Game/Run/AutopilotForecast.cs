@@ -138,8 +138,16 @@ public sealed class AutopilotForecast
     public float XAt(int i, float t) => Math.Clamp(x[i] + driftX[i] * MathF.Min(t, DriftSeconds), RoadMinX, RoadMaxX);
 
     /// <summary>Centre z (world metres) of car <paramref name="i"/> after <paramref name="t"/> seconds.</summary>
-    public float ZAt(int i, float t) =>
-        z[i] + settledZ[i] * t + (speedZ[i] - settledZ[i]) * SettleSeconds * (1f - SimMath.Exp(-t / SettleSeconds));
+    public float ZAt(int i, float t) => ZAt(i, t, SettleDecay(t));
+
+    /// <summary>
+    /// <see cref="ZAt(int, float)"/> with the settling's decay at <paramref name="t"/> given (<see cref="SettleDecay"/>),
+    /// for a caller that reads many cars at the same times and works the decay out once for each.
+    /// </summary>
+    public float ZAt(int i, float t, float decay) => z[i] + settledZ[i] * t + (speedZ[i] - settledZ[i]) * SettleSeconds * (1f - decay);
+
+    /// <summary>How much of the gap between a car's speed and the one it settles to is left after <paramref name="t"/> seconds.</summary>
+    public static float SettleDecay(float t) => SimMath.Exp(-t / SettleSeconds);
 
     /// <summary>Forward speed (m/s) of car <paramref name="i"/> after <paramref name="t"/> seconds.</summary>
     public float SpeedAt(int i, float t) => settledZ[i] + (speedZ[i] - settledZ[i]) * SimMath.Exp(-t / SettleSeconds);

@@ -9,8 +9,8 @@ public sealed partial class AutopilotPlanner
         {
             for (var l = 0; l < laneCount; l++)
             {
-                blocked[k * MaxLanes + l] = Hit(traffic, k, lanes[l], lanes[l]);
-                reward[k * MaxLanes + l] = (twoWay && lanes[l] <= 0f ? oncomingReward : 0f) + roomWeight * RoomAt(traffic, k, lanes[l], stepRoomCap);
+                blocked[k * MaxLanes + l] = HitInLane(traffic, k, l);
+                reward[k * MaxLanes + l] = (twoWay && lanes[l] <= 0f ? oncomingReward : 0f) + roomWeight * RoomAt(traffic, k, l, stepRoomCap);
             }
         }
         if (laneCount < 2) return;
@@ -31,31 +31,6 @@ public sealed partial class AutopilotPlanner
         }
     }
 
-    // What touching the predicted traffic costs when the car's centre is anywhere between fromX and toX during
-    // step k: nothing when clear, else more the sooner it comes and the harder the hit.
-    private float Hit(AutopilotForecast traffic, int k, float fromX, float toX)
-    {
-        var worst = -1f;
-        var lowX = MathF.Min(fromX, toX);
-        var highX = MathF.Max(fromX, toX);
-        for (var i = 0; i < cars; i++)
-        {
-            var row = i * (Steps + 1);
-            var reach = traffic.HalfWidth(i) + playerHalfWidth + sideMargin;
-            var x0 = carX[row + k];
-            var x1 = carX[row + k + 1];
-            if (MathF.Min(x0, x1) > highX + reach || MathF.Max(x0, x1) < lowX - reach) continue;
-            var gap0 = carZ[row + k] - playerZ[k];
-            var gap1 = carZ[row + k + 1] - playerZ[k + 1];
-            var closing = MathF.Abs(gap0 - gap1) / StepSeconds;
-            var lengths = traffic.HalfLength(i) + playerHalfLength;
-            var ahead = lengths + aheadMargin + closingMargin * closing;
-            var behind = lengths + behindMargin;
-            if (MathF.Max(gap0, gap1) >= -behind && MathF.Min(gap0, gap1) <= ahead) worst = MathF.Max(worst, closing);
-        }
-        return worst < 0f ? 0f : Crash(k) + ImpactCost * worst;
-    }
-
     // Backwards over the steps: the best value from each lane and step on, staying or moving over by one lane. A
     // step that touches a car costs a lot but does not end the path, so with no way clear the plan still finds
     // the one that gets out of the way soonest.
@@ -64,7 +39,7 @@ public sealed partial class AutopilotPlanner
         var m = Math.Max(1, (int)MathF.Ceiling(laneChangeSeconds / StepSeconds));
         for (var l = 0; l < laneCount; l++)
         {
-            value[Steps * MaxLanes + l] = terminalWeight * Terminal(traffic, lanes[l]);
+            value[Steps * MaxLanes + l] = terminalWeight * Terminal(traffic, l);
             changes[Steps * MaxLanes + l] = 0;
         }
         for (var k = Steps - 1; k >= 0; k--)
@@ -98,20 +73,48 @@ public sealed partial class AutopilotPlanner
         }
     }
 
-    // Seconds of driving the lane leaves at the end of the plan before its nearest car is reached, capped.
-    private float Terminal(AutopilotForecast traffic, float laneX) => RoomAt(traffic, Steps, laneX, roomCap);
+    // Seconds of driving lane l leaves at the end of the plan before its nearest car is reached, capped.
+    private float Terminal(AutopilotForecast traffic, int l) => RoomAt(traffic, Steps, l, roomCap);
 
-    // Seconds of driving the lane leaves at step k before its nearest car is reached, capped. It is measured at
-    // the speed the car wants to go, not the one the plan has: slowing down must not make a lane look roomier.
-    private float RoomAt(AutopilotForecast traffic, int k, float laneX, float cap)
+    // What touching the predicted traffic costs when the car's centre stays in lane l during step k.
+    private float HitInLane(AutopilotForecast traffic, int k, int l) => HitAmong(traffic, k, besideCars, (k * MaxLanes + l) * cars, beside[k * MaxLanes + l]);
+
+    // What touching the predicted traffic costs when the car sweeps from where it is over to lane l during step k.
+    private float HitSweeping(AutopilotForecast traffic, int k, int l) => HitAmong(traffic, k, sweptCars, (k * MaxLanes + l) * cars, swept[k * MaxLanes + l]);
+
+    // What touching the listed cars (those found beside the car's sideways span in step k) costs: nothing when clear,
+    // else more the sooner it comes and the harder the hit.
+    private float HitAmong(AutopilotForecast traffic, int k, int[] list, int first, int count)
+    {
+        var worst = -1f;
+        for (var n = 0; n < count; n++)
+        {
+            var i = list[first + n];
+            var row = i * (Steps + 1);
+            var gap0 = carZ[row + k] - playerZ[k];
+            var gap1 = carZ[row + k + 1] - playerZ[k + 1];
+            var closing = MathF.Abs(gap0 - gap1) / StepSeconds;
+            var lengths = traffic.HalfLength(i) + playerHalfLength;
+            var ahead = lengths + aheadMargin + closingMargin * closing;
+            var behind = lengths + behindMargin;
+            if (MathF.Max(gap0, gap1) >= -behind && MathF.Min(gap0, gap1) <= ahead) worst = MathF.Max(worst, closing);
+        }
+        return worst < 0f ? 0f : Crash(k) + ImpactCost * worst;
+    }
+
+    // Seconds of driving lane l leaves at step k before its nearest car is reached, capped. It is measured at the
+    // speed the car wants to go, not the one the plan has: slowing down must not make a lane look roomier.
+    private float RoomAt(AutopilotForecast traffic, int k, int l, float cap)
     {
         var room = cap;
         var z = playerZ[k];
         var v = playerSpeed[k];
-        for (var i = 0; i < cars; i++)
+        var list = (k * MaxLanes + l) * cars;
+        var count = inLane[k * MaxLanes + l];
+        for (var n = 0; n < count; n++)
         {
+            var i = inLaneCars[list + n];
             var row = i * (Steps + 1);
-            if (MathF.Abs(carX[row + k] - laneX) > traffic.HalfWidth(i) + playerHalfWidth + sideMargin) continue;
             var gap = carZ[row + k] - z - traffic.HalfLength(i) - playerHalfLength;
             if (gap < -2f * playerHalfLength) continue;
             var ahead = k == Steps ? carSpeed[i] : (carZ[row + k + 1] - carZ[row + k]) / StepSeconds;
@@ -142,7 +145,7 @@ public sealed partial class AutopilotPlanner
             if (steeredLane >= 0 && l != steeredLane) score -= switchCost;
             for (var k = 0; k < steps; k++)
             {
-                score -= Hit(traffic, k, x, lanes[l]);
+                score -= HitSweeping(traffic, k, l);
                 score += reward[k * MaxLanes + l];
             }
             score += value[steps * MaxLanes + l];

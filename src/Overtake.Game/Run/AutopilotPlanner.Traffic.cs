@@ -2,6 +2,9 @@ namespace Overtake.Game.Run;
 
 public sealed partial class AutopilotPlanner
 {
+    // The traffic's settling decay at each step's time, the same for every car.
+    private static readonly float[] StepDecay = Enumerable.Range(0, Steps + 1).Select(k => AutopilotForecast.SettleDecay(k * StepSeconds)).ToArray();
+
     // Every car's place at every step, once per plan: the pedals only change where the player is.
     private void Predict(AutopilotForecast traffic)
     {
@@ -16,12 +19,58 @@ public sealed partial class AutopilotPlanner
         {
             for (var k = 0; k <= Steps; k++)
             {
-                carZ[i * (Steps + 1) + k] = traffic.ZAt(i, k * StepSeconds);
+                carZ[i * (Steps + 1) + k] = traffic.ZAt(i, k * StepSeconds, StepDecay[k]);
                 carX[i * (Steps + 1) + k] = traffic.XAt(i, k * StepSeconds);
             }
             carSpeed[i] = traffic.SpeedAt(i, Steps * StepSeconds);
         }
         Queue(traffic);
+    }
+
+    // Which cars are beside each lane at each step, once per plan: sideways the traffic does not depend on the
+    // pedals, so each of the pedal profiles looks only at these instead of testing every car again. "Beside" spans
+    // the car's sideways move over the step (for the cost of staying in the lane), "swept" the same against the whole
+    // span from the player's x over to the lane (for the first move), and "in lane" is where it is at the step's
+    // start (for the room ahead). Each list keeps the cars' own order, so every sum and comparison runs as before.
+    private void ListCarsByLane(AutopilotForecast traffic, ReadOnlySpan<float> lanes, int laneCount, float x)
+    {
+        var size = (Steps + 1) * MaxLanes * Math.Max(cars, 1);
+        if (besideCars.Length < size)
+        {
+            besideCars = new int[2 * size];
+            sweptCars = new int[2 * size];
+            inLaneCars = new int[2 * size];
+        }
+        for (var k = 0; k <= Steps; k++)
+        {
+            for (var l = 0; l < laneCount; l++)
+            {
+                var slot = k * MaxLanes + l;
+                var list = slot * cars;
+                var besideCount = 0;
+                var sweptCount = 0;
+                var inLaneCount = 0;
+                var laneX = lanes[l];
+                var lowX = MathF.Min(x, laneX);
+                var highX = MathF.Max(x, laneX);
+                for (var i = 0; i < cars; i++)
+                {
+                    var row = i * (Steps + 1);
+                    var reach = traffic.HalfWidth(i) + playerHalfWidth + sideMargin;
+                    var x0 = carX[row + k];
+                    if (!(MathF.Abs(x0 - laneX) > reach)) inLaneCars[list + inLaneCount++] = i;
+                    if (k == Steps) continue;
+                    var x1 = carX[row + k + 1];
+                    var left = MathF.Min(x0, x1);
+                    var right = MathF.Max(x0, x1);
+                    if (!(left > laneX + reach || right < laneX - reach)) besideCars[list + besideCount++] = i;
+                    if (!(left > highX + reach || right < lowX - reach)) sweptCars[list + sweptCount++] = i;
+                }
+                beside[slot] = besideCount;
+                swept[slot] = sweptCount;
+                inLane[slot] = inLaneCount;
+            }
+        }
     }
 
     // Traffic keeps its distance: a car closing on a slower one in its lane brakes behind it, hard, rather than

@@ -103,6 +103,12 @@ public sealed partial class AutopilotPlanner
     private float[] carSpeed = new float[32];
     private int[] order = new int[32];
     private float[] orderKey = new float[32];
+    private readonly int[] beside = new int[(Steps + 1) * MaxLanes];
+    private readonly int[] inLane = new int[(Steps + 1) * MaxLanes];
+    private readonly int[] swept = new int[(Steps + 1) * MaxLanes];
+    private int[] besideCars = new int[(Steps + 1) * MaxLanes * 32];
+    private int[] sweptCars = new int[(Steps + 1) * MaxLanes * 32];
+    private int[] inLaneCars = new int[(Steps + 1) * MaxLanes * 32];
     private int cars;
     private float cruiseSpeed;
 
@@ -121,6 +127,7 @@ public sealed partial class AutopilotPlanner
         var laneCount = Math.Min(lanes.Length, MaxLanes);
         cruiseSpeed = topSpeed;
         Predict(traffic);
+        ListCarsByLane(traffic, lanes, laneCount, x);
         var best = new AutopilotPlan(Nearest(lanes, x), AutopilotPlan.Pedals.HardBrake, 0f, false, 0);
         var bestScore = float.MinValue;
         for (var profile = 0; profile < Profiles.Length; profile++)

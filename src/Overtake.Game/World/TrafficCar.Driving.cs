@@ -10,6 +10,9 @@ public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandl
     private static readonly Quaternion TurnLeft = Rotations.Euler(0f, -LaneChangeYaw, 0f);
     private static readonly Quaternion TurnRight = Rotations.Euler(0f, LaneChangeYaw, 0f);
 
+    // Share of the remaining turn towards the lane's heading closed per second.
+    private const float SteeringRate = 3f;
+
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
@@ -20,13 +23,14 @@ public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandl
             : maximumSpeed * Mathx.Clamp01((distance - StopDistance) / SlowingSpan);
         brakingOn = distance < ClearDistance;
         var twoWay = TwoWay;
-        if (!immobilized && !twoWay) Transform.Rotation = Rotations.Slerp(Transform.Rotation, steeringAngle, 3f * dt);
+        var steers = !immobilized && !twoWay;
         if (rigid is not null)
         {
             rigid.Velocity = Vectors.Slerp(rigid.Velocity, Transform.Forward * desiredSpeed, 3f * dt);
-            rigid.AngularVelocity = Vectors.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
+            rigid.AngularVelocity = steers ? TurnRateTowards(steeringAngle) : Vectors.Slerp(rigid.AngularVelocity, Vector3.Zero, 10f * dt);
             KeepOnRoad(rigid);
         }
+        else if (steers) Transform.Rotation = Rotations.Slerp(Transform.Rotation, steeringAngle, SteeringRate * dt);
         if (immobilized || twoWay) return;
         switch (changingLines)
         {
@@ -40,6 +44,15 @@ public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandl
                 SteerRight();
                 break;
         }
+    }
+
+    // The body turns by its angular velocity rather than by a written pose: a written pose makes the physics place
+    // the body anew, updating its bounds and dropping its contacts with the road every step. The rate closes the
+    // same share of the remaining turn each second as easing the pose did.
+    private Vector3 TurnRateTowards(Quaternion target)
+    {
+        Rotations.ToAngleAxis(target * Rotations.Inverse(Transform.Rotation), out var degrees, out var axis);
+        return axis * (degrees * Mathx.Deg2Rad * SteeringRate);
     }
 
     // A car knocked askew would otherwise drive on along its new heading into the barrier and wedge there: its

@@ -48,6 +48,42 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void The_first_allocating_frames_after_the_warm_up_are_named_by_time_and_size()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
+        Frame(stats, 0.5, 50_000);
+        Frame(stats, 2.0, 0);
+        Frame(stats, 3.0, 40_000);
+        Frame(stats, 4.0, 0);
+        for (var i = 0; i < FrameStatistics.NamedAllocatingFrames + 3; i++) Frame(stats, 10.0 + i, 20_000);
+
+        Assert.Equal(FrameStatistics.NamedAllocatingFrames + 4, stats.AllocatingFrames);
+        var (firstSeconds, firstBytes) = stats.AllocatingFrame(0);
+        Assert.Equal(3.0, firstSeconds);
+        Assert.InRange(firstBytes, 40_000, 41_000);
+        var (lastSeconds, lastBytes) = stats.AllocatingFrame(FrameStatistics.NamedAllocatingFrames - 1);
+        Assert.Equal(10.0 + FrameStatistics.NamedAllocatingFrames - 2, lastSeconds);
+        Assert.InRange(lastBytes, 20_000, 21_000);
+    }
+
+    [Fact]
+    public void Work_set_aside_by_the_host_gets_percentiles_of_its_own_and_is_taken_off_the_rest()
+    {
+        var stats = new FrameStatistics { WarmUpSeconds = 1.0, WarmUpWallSeconds = 0.0 };
+        stats.Begin();
+        stats.End(0.5, setAsideMs: 5_000);
+        for (var i = 0; i < 20; i++)
+        {
+            stats.Begin();
+            stats.End(2.0 + i, setAsideMs: 1_000);
+        }
+
+        Assert.InRange(stats.SetAsidePercentile(50), 995, 1_005);
+        Assert.InRange(stats.SetAsidePercentile(99), 995, 1_005);
+        Assert.True(stats.WithoutSetAsidePercentile(50) < 1, "more was set aside than the frames took, so nothing is left of them");
+    }
+
+    [Fact]
     public void The_statistics_own_lists_growing_on_a_long_run_are_not_counted_as_the_frames_allocations()
     {
         var stats = new FrameStatistics { WarmUpSeconds = 0.0, WarmUpWallSeconds = 0.0, Clock = wall };

@@ -228,16 +228,23 @@ public class TrafficCarTests : TrafficTests
         Place(car, from, FarZ);
         car.changingLines = side;
         var signalled = false;
+        var turnedTowards = 0f;
+        var towards = side == TrafficCar.ChangingLines.Left ? -1f : 1f;
         for (var i = 0; i < 60 && car.changingLines != TrafficCar.ChangingLines.Straight; i++)
         {
             Follow(car, 0.1f);
             signalled |= car.signalsOn != TrafficCar.SignalsOn.Off;
+            turnedTowards = MathF.Max(turnedTowards, car.Transform.Forward.X * towards);
         }
         Assert.Equal(TrafficCar.ChangingLines.Straight, car.changingLines);
         Assert.Equal(to, car.currentLine);
         Assert.Equal(from != to, signalled);
         Assert.Equal(TrafficCar.SignalsOn.Off, car.signalsOn);
         Assert.InRange(car.Transform.Position.X, LaneXs[to] - 0.6f, LaneXs[to] + 0.6f);
+        // The body itself turned towards the new lane (by a few degrees) and straightens again afterwards.
+        Assert.Equal(from != to, turnedTowards > MathF.Sin(2f * Mathx.Deg2Rad));
+        Follow(car, 3f);
+        Assert.InRange(car.Transform.Forward.X, -MathF.Sin(0.5f * Mathx.Deg2Rad), MathF.Sin(0.5f * Mathx.Deg2Rad));
     }
 
     [Theory]
