@@ -1,5 +1,6 @@
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
 
 namespace Overtake;
 

@@ -1,4 +1,5 @@
 using Overtake.Engine.Platform;
+using Overtake.Engine.Storage;
 
 namespace Overtake;
 

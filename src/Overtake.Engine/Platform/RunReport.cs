@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Storage;
 
 namespace Overtake.Engine.Platform;
 

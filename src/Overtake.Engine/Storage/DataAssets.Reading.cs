@@ -18,7 +18,7 @@ public static partial class DataAssets
         {
             // Only an ordinary file of a sensible size is read: a pipe would block the loading, and a runaway file
             // would hold the game for minutes before any line said why.
-            if (Platform.FileKind.Of(file) == Platform.PathKind.Special)
+            if (FileKind.Of(file) == PathKind.Special)
             {
                 outcome.Problem = $"Data asset {file} is refused: it is a device, a pipe or a socket, not a file";
                 return outcome;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Engine.Math;
 
 namespace Overtake.Game.Vehicle;
 
@@ -79,8 +80,8 @@ public sealed class CameraFeel
         // Squared trauma: a sharp jolt that settles softly. Incommensurate frequencies never line up into a pattern.
         var shake = Trauma * Trauma * ShakeAmplitude;
         var jolt = new Vector3(
-            MathF.Sin(clock * 37f) * 0.6f + MathF.Sin(clock * 61f + 1.3f) * 0.4f,
-            MathF.Sin(clock * 43f + 0.7f) * 0.6f + MathF.Sin(clock * 71f + 2.1f) * 0.4f,
+            SimMath.Sin(clock * 37f) * 0.6f + SimMath.Sin(clock * 61f + 1.3f) * 0.4f,
+            SimMath.Sin(clock * 43f + 0.7f) * 0.6f + SimMath.Sin(clock * 71f + 2.1f) * 0.4f,
             0f);
         Offset = jolt * shake - Vector3.UnitZ * (KickDistance * kick);
     }

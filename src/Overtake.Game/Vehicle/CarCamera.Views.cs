@@ -55,7 +55,7 @@ public sealed partial class CarCamera
         var local = car.InverseTransformPoint(eye);
         var middle = car.TransformPoint(new Vector3(0f, local.Y, 0f));
         var reach = eye - middle;
-        var length = reach.Length();
+        var length = Vectors.Length(reach);
         if (length < 1e-3f) return eye;
         var direction = reach / length;
         var clearance = (cam?.Near ?? 0.3f) + 0.1f;

@@ -51,7 +51,7 @@ public sealed partial class TrafficCar : ITriggerEnterHandler, ITriggerStayHandl
     // same share of the remaining turn each second as easing the pose did.
     private Vector3 TurnRateTowards(Quaternion target)
     {
-        Rotations.ToAngleAxis(target * Rotations.Inverse(Transform.Rotation), out var degrees, out var axis);
+        Rotations.ToAngleAxis(Rotations.Multiply(target, Rotations.Inverse(Transform.Rotation)), out var degrees, out var axis);
         return axis * (degrees * Mathx.Deg2Rad * SteeringRate);
     }
 

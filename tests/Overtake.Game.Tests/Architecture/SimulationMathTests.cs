@@ -39,6 +39,7 @@ public sealed class SimulationMathTests
         "Overtake.Game.World.StartBanner", // the gantry's meshes
         "Overtake.Game.World.BlockLetters", // the banner's lettering meshes
         "Overtake.Game.Run.Replays.GhostCar", // the see-through model of a replay's ghost
+        "Overtake.Game.Vehicle.SpeedStreaks", // the streaks beside the road at speed
     ];
 
     private static readonly HashSet<string> ExactScalarMath =

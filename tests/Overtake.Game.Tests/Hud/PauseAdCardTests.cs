@@ -11,6 +11,7 @@ public class PauseAdCardTests : PauseTest
 {
     private void PauseUnderTheCard()
     {
+        Overtake.Game.Tests.Ads.SampleAdCards.TurnOn(Path.Combine(ProfileFolder, "resources"));
         AdCardScreen.Current.Presenter = new AdCardsBuilder();
         LoadTrack();
         Run(AdSettings.Instance.loadDelaySeconds + 0.5f);

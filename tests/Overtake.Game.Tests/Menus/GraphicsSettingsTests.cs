@@ -172,7 +172,7 @@ public class GraphicsSettingsTests : MenuTest
     public void The_chosen_quality_is_marked_and_bloom_says_it_is_not_drawn_at_low(string pressed, bool low)
     {
         Open("MainMenu");
-        Play("Down Down Enter");
+        Play("Down Down Down Enter");
         Click(ButtonNamed(pressed));
         Engine.Frame();
 

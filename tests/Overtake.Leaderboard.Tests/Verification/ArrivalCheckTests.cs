@@ -50,7 +50,7 @@ public sealed class ArrivalCheckTests
     {
         var edited = DailyReplays.WithHeader(replays.Short, header => edit switch
         {
-            "scene" => header with { Scene = (header.Scene + 1) % 5 },
+            "scene" => header with { Scene = (header.Scene + 1) % 5, SceneName = Game.Shared.SceneOrder.TrackNames[(header.Scene + 1) % 5] },
             "weather" => header with { Weather = (header.Weather + 1) % 6 },
             "random" => header with { RandomState = header.RandomState ^ 1 },
             "pool" => header with { TrafficCars = 5 },

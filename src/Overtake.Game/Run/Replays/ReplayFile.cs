@@ -164,11 +164,11 @@ public sealed class ReplayFile
 
     private static FileStream OpenOrdinary(string path)
     {
-        switch (Engine.Platform.FileKind.Of(path))
+        switch (FileKind.Of(path))
         {
-            case Engine.Platform.PathKind.Missing: throw new FileNotFoundException("there is no such file", path);
-            case Engine.Platform.PathKind.Folder: throw new InvalidDataException("it is a folder, not a replay file");
-            case Engine.Platform.PathKind.Special: throw new InvalidDataException("it is a device, a pipe or a socket, not a replay file");
+            case PathKind.Missing: throw new FileNotFoundException("there is no such file", path);
+            case PathKind.Folder: throw new InvalidDataException("it is a folder, not a replay file");
+            case PathKind.Special: throw new InvalidDataException("it is a device, a pipe or a socket, not a replay file");
         }
         return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
     }

@@ -1,22 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Overtake.Engine.Platform;
-
-/// <summary>What a path names, as the operating system sees it.</summary>
-public enum PathKind
-{
-    /// <summary>Nothing is there.</summary>
-    Missing,
-
-    /// <summary>An ordinary file: its length is what it holds, and replacing it replaces only it.</summary>
-    RegularFile,
-
-    /// <summary>A folder.</summary>
-    Folder,
-
-    /// <summary>A device, a named pipe or a socket: reading may never end, and writing over it may replace what the machine needs.</summary>
-    Special,
-}
+namespace Overtake.Engine.Storage;
 
 /// <summary>
 /// Tells ordinary files from devices, named pipes and sockets, which .NET shows alike: each reports a length of 0 and
