@@ -92,7 +92,8 @@ public sealed class ClipCache
                 if (old != path) TryDelete(old);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A write past the process's file-size limit comes back as ArgumentOutOfRangeException: it is a full disk too.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             Log.Warning($"The sound {name} cannot be kept in {Folder}: {e.Message}");
             TryDelete(partial);

@@ -1,4 +1,3 @@
-using Overtake.Engine.Math;
 using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
 using Overtake.Leaderboard.Hosting;
@@ -7,8 +6,9 @@ namespace Overtake.Leaderboard.Verification;
 
 /// <summary>
 /// The checks a submitted replay must pass before it is worth a worker's time: that it is a whole replay of this
-/// game version, of a daily run of a day still open, that it starts exactly where that day's run starts (seed,
-/// road, weather, traffic, random numbers, the authored traffic pool) and that its figures are in range.
+/// game version, of a daily run of a day still open, that it starts exactly where that day's run starts (road,
+/// weather, traffic, the authored traffic pool, the fixed step) and that its figures are in range. Its random numbers
+/// need no check: a daily run's track seeds them from the day itself as it is built, whatever came before.
 /// Re-simulation then decides whether its figures are true.
 /// </summary>
 public static class ArrivalCheck
@@ -39,7 +39,6 @@ public static class ArrivalCheck
             reason = $"not the run of {day:yyyy-MM-dd}: its road, weather or traffic differ";
             return null;
         }
-        if (header.RandomState != new SeededRandom(run.Seed).State) { reason = "its random numbers do not start where the day's run starts"; return null; }
         if (header.TrafficCars != 0) { reason = "a traffic pool other than the authored one"; return null; }
         if (header.Clock.FixedDeltaTime != FixedStep || header.Clock.TimeScale is < 0f or > 1f) { reason = "clocks other than the game's"; return null; }
         if (header.Frames <= 0 || header.Frames > options.MaxFrames) { reason = $"{header.Frames} frames, out of range (1 to {options.MaxFrames})"; return null; }

@@ -52,7 +52,9 @@ public sealed class RunMixTests : IDisposable
             store.Commit();
         }
         var wav = Path.Combine(folder, name + ".wav");
-        var run = Launcher.Run(["--headless", "--profile", profile, "--scene", "CityTrack", "--seed", "1", "--autopilot", "--seconds", "40", "--record-audio", wav],
+        // The village road: traffic passes on one side at a time there, where the city's dense lanes fill both
+        // channels at once and hide the placement this measures.
+        var run = Launcher.Run(["--headless", "--profile", profile, "--scene", "VillageTrack", "--seed", "1", "--autopilot", "--seconds", "40", "--record-audio", wav],
             TimeSpan.FromSeconds(180));
         Assert.True(run.ExitCode == 0, run.StandardError);
         return Read(wav);

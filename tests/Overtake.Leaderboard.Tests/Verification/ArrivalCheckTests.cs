@@ -35,7 +35,6 @@ public sealed class ArrivalCheckTests
     {
         { "scene", "not the run of" },
         { "weather", "not the run of" },
-        { "random", "its random numbers" },
         { "pool", "a traffic pool" },
         { "step", "clocks other" },
         { "version", "other version" },
@@ -52,7 +51,6 @@ public sealed class ArrivalCheckTests
         {
             "scene" => header with { Scene = (header.Scene + 1) % 5, SceneName = Game.Shared.SceneOrder.TrackNames[(header.Scene + 1) % 5] },
             "weather" => header with { Weather = (header.Weather + 1) % 6 },
-            "random" => header with { RandomState = header.RandomState ^ 1 },
             "pool" => header with { TrafficCars = 5 },
             "step" => header with { Clock = header.Clock with { FixedDeltaTime = 0.01f } },
             "version" => header with { GameVersion = "0.0.1" },
