@@ -1,9 +1,11 @@
 namespace Overtake.Game.Content.Tracks;
 
 /// <summary>
-/// The five tracks from easy to hard. Desert: five lanes and little, quick traffic, made for flat-out runs. Beach: light holiday traffic on a broad road. Village: four tight lanes of local vans and pickups and no
-/// repair kits. City: four narrow lanes packed with taxis and buses. Mountain: three lanes, lorries and buses up the
-/// passes, and no repair kits.
+/// The five tracks from easy to hard. Desert: five lanes and a few quick cars, made for flat-out runs (and for the
+/// dearer cars' top speed); its pace burns the tank soonest. Beach: holiday traffic on a broad road. Village: four
+/// tight lanes of slow local vans and pickups and no repair kits. City: four narrow lanes packed with taxis and buses.
+/// Mountain: four narrow lanes of slow lorries and buses up the passes, and no repair kits; four lanes, so traffic
+/// from both ways still leaves two lanes to each direction.
 /// </summary>
 public static class TrackProfiles
 {
