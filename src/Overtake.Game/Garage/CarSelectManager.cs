@@ -53,6 +53,12 @@ public sealed class CarSelectManager : Behaviour
     /// <summary>Panel shown when the money does not cover a price.</summary>
     public GameObject? outOfCash;
 
+    /// <summary>Card that asks before a car too dear to earn back in a few runs is bought; its BUY button calls <see cref="BuyCar"/>.</summary>
+    public GameObject? confirmPurchase;
+
+    /// <summary>The confirmation card's question: the car, its price and how many typical runs that is.</summary>
+    public Text? confirmPurchaseText;
+
     /// <summary>Panel shown when no rewarded video is ready.</summary>
     public GameObject? noRewardedVideo;
 
@@ -191,6 +197,29 @@ public sealed class CarSelectManager : Behaviour
         ShowName();
     }
 
+    /// <summary>
+    /// The BUY button: a car the money does not cover shows the out-of-cash panel; a car dearer than a few typical
+    /// runs (<see cref="PurchaseCaution"/>) shows the confirmation card; any other is bought at once.
+    /// </summary>
+    public void AskToBuyCar()
+    {
+        var row = CurrentRow;
+        if (row is null || carIndex >= createdCars.Length) return;
+        if (Prefs.GetInt(SaveKeys.Currency, 0) < row.price || !PurchaseCaution.NeedsConfirmation(row.price) || confirmPurchase is null)
+        {
+            BuyCar();
+            return;
+        }
+        if (confirmPurchaseText is not null)
+        {
+            var culture = System.Globalization.CultureInfo.InvariantCulture;
+            var name = carIndex < VehName.Length ? VehName[carIndex] : "THIS CAR";
+            var runs = PurchaseCaution.TypicalRuns(row.price);
+            confirmPurchaseText.String = $"Buy the {name} for ${row.price.ToString("N0", culture)}? That is about {runs.ToString(culture)} typical run{(runs == 1 ? "" : "s")}' money.";
+        }
+        confirmPurchase.SetActive(true);
+    }
+
     /// <summary>Buys the shown car when the money covers its price (equal money is enough); otherwise shows the out-of-cash panel.</summary>
     public void BuyCar()
     {
@@ -202,6 +231,7 @@ public sealed class CarSelectManager : Behaviour
             return;
         }
         // Money down and car owned are saved in one write, so a crash can neither lose the money nor give the car away.
+        confirmPurchase?.SetActive(false);
         using (Prefs.Transaction())
         {
             Prefs.SetInt(SaveKeys.Currency, Prefs.GetInt(SaveKeys.Currency, 0) - row.price);

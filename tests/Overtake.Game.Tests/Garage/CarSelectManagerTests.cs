@@ -160,6 +160,53 @@ public class CarSelectManagerTests : GarageTest
         Assert.Equal("MainMenu", Engine.Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData(21000, false, 3)]
+    [InlineData(21001, true, 3)]
+    [InlineData(35000, true, 5)]
+    [InlineData(3000, false, 1)]
+    [InlineData(380000, true, 54)]
+    public void A_car_dearer_than_three_typical_runs_asks_first_and_names_how_many_runs_it_is(int price, bool asks, int runs)
+    {
+        Assert.Equal(asks, PurchaseCaution.NeedsConfirmation(price));
+        Assert.Equal(runs, PurchaseCaution.TypicalRuns(price));
+    }
+
+    [Theory]
+    [InlineData("escape", false)]
+    [InlineData("pad B", false)]
+    [InlineData("no", false)]
+    [InlineData("pad A on the focus", false)]
+    [InlineData("yes", true)]
+    public void The_buy_button_on_a_dear_car_asks_with_its_price_and_buys_only_on_yes(string answer, bool bought)
+    {
+        Open(money: 50000, car: 1);
+        // Opened from the pad, the card puts the focus on NO, so a second press of A keeps the money.
+        Assert.Same(Manager.buyCarButton!.GetComponentInChildren<Overtake.Engine.UI.Button>(), Ui.Focused);
+        Tap(GamepadButton.South);
+        Run(1f);
+
+        Assert.True(Manager.confirmPurchase!.ActiveSelf);
+        Assert.Equal(50000, Prefs.GetInt("Currency"));
+        Assert.Contains("$35,000", Manager.confirmPurchaseText!.String);
+        Assert.Contains("5 typical runs", Manager.confirmPurchaseText.String);
+        var buttons = new List<Overtake.Engine.UI.Button>();
+        Manager.confirmPurchase.GetComponentsInChildren(buttons);
+        switch (answer)
+        {
+            case "escape": Tap(Key.Escape); break;
+            case "pad B": Tap(GamepadButton.East); break;
+            case "no": Click(buttons.Single(b => b.GameObject.Name == "No")); break;
+            case "pad A on the focus": Tap(GamepadButton.South); break;
+            default: Click(buttons.Single(b => b.GameObject.Name == "Yes")); break;
+        }
+
+        Assert.False(Manager.confirmPurchase.ActiveSelf);
+        Assert.Equal(bought ? 15000 : 50000, Prefs.GetInt("Currency"));
+        Assert.Equal(bought, Prefs.GetInt("Sedan(Clone)Owned") == 1);
+        Assert.Equal("Garage", Engine.Scenes.ActiveScene.Name);
+    }
+
     private sealed class ReadyVideo : IRewardedVideo
     {
         private Func<bool>? reward;

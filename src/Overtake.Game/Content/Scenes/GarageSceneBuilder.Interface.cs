@@ -17,7 +17,7 @@ public static partial class GarageSceneBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>The two message panels over the garage.</summary>
-    private sealed record Panels(GaragePanel OutOfCash, GaragePanel NoVideo);
+    private sealed record Panels(GaragePanel OutOfCash, GaragePanel NoVideo, GaragePanel ConfirmPurchase);
 
     private static void BuildHeader(Transform canvas, CarSelectManager manager)
     {
@@ -56,7 +56,7 @@ public static partial class GarageSceneBuilder
         var price = UiKit.Label("Price", buy.Transform, "", 50f, TextAnchor.MiddleCenter);
         price.Color = UiKit.Lime;
         UiKit.Place(price.RectTransform, TopCentre, new Vector2(0f, -26f), new Vector2(500f, 64f));
-        input.buyButton = UiKit.Button("Buy", buy.Transform, "BUY", BottomCentre, new Vector2(-180f, 50f), new Vector2(320f, 92f), manager.BuyCar, primary: true);
+        input.buyButton = UiKit.Button("Buy", buy.Transform, "BUY", BottomCentre, new Vector2(-180f, 50f), new Vector2(320f, 92f), manager.AskToBuyCar, primary: true);
         var video = UiKit.Button("Watch Video", buy.Transform, "FREE BY VIDEO", BottomCentre, new Vector2(180f, 50f), new Vector2(320f, 92f), manager.RewardedVideo);
         video.GameObject.SetActive(false);
         buy.AddComponent<RewardedVideoOffer>().button = video.GameObject;
@@ -88,15 +88,18 @@ public static partial class GarageSceneBuilder
         SlidesIn(panel.GameObject, ButtonSlideAnimation.SlideFrom.Left);
     }
 
-    private static Panels BuildPanels()
+    private static Panels BuildPanels(CarSelectManager manager)
     {
         var outOfCash = Panel("Out Of Cash", "NOT ENOUGH CASH", "Drive a run to earn more: distance, near misses and speed all pay.");
         var noVideo = Panel("No Video", "NO VIDEO READY", "There is no video to watch right now. Try again later, or buy the car with cash.");
-        return new Panels(outOfCash, noVideo);
+        // NO is the panel's close button, so the focus, Esc and the pad's B all land on keeping the money.
+        var confirm = Panel("Confirm Purchase", "BUY THIS CAR?", "", manager.BuyCar);
+        manager.confirmPurchaseText = confirm.Transform.Find("Box/Message")?.GetComponent<Text>();
+        return new Panels(outOfCash, noVideo, confirm);
     }
 
     // A panel on its own canvas above the garage, so that while it is open focus moves stay on its button.
-    private static GaragePanel Panel(string name, string title, string message)
+    private static GaragePanel Panel(string name, string title, string message, Action? confirm = null)
     {
         var canvas = UiKit.Canvas(name, 20, navigable: true);
         var root = canvas.GameObject;
@@ -112,7 +115,15 @@ public static partial class GarageSceneBuilder
         text.Wrap = true;
         UiKit.Place(text.RectTransform, Centre, new Vector2(0f, 10f), new Vector2(740f, 140f));
         var panel = root.AddComponent<GaragePanel>();
-        panel.closeButton = UiKit.Button("OK", box, "OK", BottomCentre, new Vector2(0f, 75f), new Vector2(260f, 90f), panel.Close, primary: true);
+        if (confirm is null)
+        {
+            panel.closeButton = UiKit.Button("OK", box, "OK", BottomCentre, new Vector2(0f, 75f), new Vector2(260f, 90f), panel.Close, primary: true);
+        }
+        else
+        {
+            UiKit.Button("Yes", box, "BUY", BottomCentre, new Vector2(-160f, 75f), new Vector2(260f, 90f), confirm, primary: true);
+            panel.closeButton = UiKit.Button("No", box, "NO", BottomCentre, new Vector2(160f, 75f), new Vector2(260f, 90f), panel.Close);
+        }
         SlidesIn(box.GameObject, ButtonSlideAnimation.SlideFrom.Top);
         root.SetActive(false);
         return panel;

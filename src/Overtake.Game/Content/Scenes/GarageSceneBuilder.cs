@@ -37,19 +37,20 @@ public static partial class GarageSceneBuilder
         var follow = BuildCamera();
 
         var canvas = UiKit.Canvas("Garage Canvas", 0, navigable: true);
-        var panels = BuildPanels();
         var holder = new GameObject("Car Select Manager");
         holder.SetActive(false);
         var manager = holder.AddComponent<CarSelectManager>();
+        var panels = BuildPanels(manager);
         manager.carSpawnLocation = stand.Transform;
         manager.outOfCash = panels.OutOfCash.GameObject;
         manager.noRewardedVideo = panels.NoVideo.GameObject;
+        manager.confirmPurchase = panels.ConfirmPurchase.GameObject;
         manager.VehName = DisplayNames();
 
         var input = holder.AddComponent<GarageInput>();
         holder.AddComponent<ShopPreview>();
         input.manager = manager;
-        input.panels = [panels.OutOfCash, panels.NoVideo];
+        input.panels = [panels.ConfirmPurchase, panels.OutOfCash, panels.NoVideo];
         BuildHeader(canvas.Transform, manager);
         BuildCarBar(canvas.Transform, manager, follow, input);
         var shop = new GameObject("Mod Handler").AddComponent<ModHandler>();
