@@ -5,7 +5,7 @@ namespace Overtake.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space interface. Its elements are laid out in canvas units: the canvas is
-/// <see cref="ReferenceHeight"/> units high divided by the player's interface scale (<see cref="UiSystem.Scale"/>, 1
+/// <see cref="ReferenceHeight"/> units high divided by the player's interface scale (<see cref="UiSystem.EffectiveScale"/>, 1
 /// unless changed) and as wide as the window's aspect makes it (1920 at 16:9, 1440 at 4:3 at scale 1), origin
 /// bottom-left, y up; so a larger scale draws every element larger and leaves fewer units around it. Nothing is letterboxed; anchor elements to the edges to follow the width.
 /// Canvases are drawn in ascending <see cref="SortingOrder"/> (equal orders in the order they were enabled), so
@@ -42,7 +42,7 @@ public sealed class Canvas : Behaviour
 
     internal RectGeometry RootGeometry => RootFor(GameObject.Engine.Host.Width, GameObject.Engine.Host.Height, UiScale);
 
-    private float UiScale => UiSystem.For(GameObject.Engine).Scale;
+    private float UiScale => UiSystem.For(GameObject.Engine).EffectiveScale(GameObject.Engine.Host.Width, GameObject.Engine.Host.Height);
 
     internal static float ScaleFor(int heightPixels, float uiScale) => System.Math.Max(1, heightPixels) / ReferenceHeight * uiScale;
 

@@ -100,7 +100,7 @@ public sealed class RectTransform : Behaviour
     {
         if (t.Parent is { } parent) return GeometryOf(parent);
         var engine = t.GameObject.Engine;
-        return Canvas.RootFor(engine.Host.Width, engine.Host.Height, UiSystem.For(engine).Scale);
+        return Canvas.RootFor(engine.Host.Width, engine.Host.Height, UiSystem.For(engine).EffectiveScale(engine.Host.Width, engine.Host.Height));
     }
 
     private Vector2 AnchorPoint(Rect parent)

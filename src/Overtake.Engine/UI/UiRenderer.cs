@@ -44,7 +44,7 @@ public sealed partial class UiRenderer : EngineSystem
         if (canvases.Count == 0) return;
         fonts.EnsureLoaded();
         var host = Engine.Host;
-        pixelsPerUnit = Canvas.ScaleFor(host.Height, ui.Scale);
+        pixelsPerUnit = Canvas.ScaleFor(host.Height, ui.EffectiveScale(host.Width, host.Height));
         // Glyphs are rasterised at the framebuffer's pixels, so text on a Retina screen is as sharp as on any other.
         glyphPixelsPerUnit = pixelsPerUnit * System.Math.Max(1f, host.PixelDensity);
         toPixels = new Matrix3x2(pixelsPerUnit, 0f, 0f, -pixelsPerUnit, 0f, System.Math.Max(1, host.Height));

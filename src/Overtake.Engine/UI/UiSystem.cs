@@ -40,15 +40,25 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Smallest interface scale: below it text gets too small to read at 720 pixels high.</summary>
     public const float MinScale = 0.75f;
 
-    /// <summary>Largest interface scale: above it a full menu no longer fits the 16:9 canvas.</summary>
-    public const float MaxScale = 1.25f;
+    /// <summary>
+    /// Largest interface scale a player may choose. A canvas draws at most at <see cref="FittingScale"/> for its
+    /// window, so a choice above what the layouts hold shows as large as they fit, not overlapping.
+    /// </summary>
+    public const float MaxScale = 2f;
+
+    /// <summary>
+    /// The fewest canvas units the menus' layouts need, width by height: the main menu's column of buttons needs 920
+    /// units of height (scale 1.17 at any aspect), the garage's car bar and shop side by side 1440 of width (4:3 at
+    /// scale 1).
+    /// </summary>
+    public static readonly System.Numerics.Vector2 LeastCanvas = new(1440f, 920f);
 
     private float scale = 1f;
 
     /// <summary>
-    /// How much larger than the reference every canvas draws (1 by default, clamped to <see cref="MinScale"/> ..
-    /// <see cref="MaxScale"/>): canvases are 1080 / scale units high, so layouts anchored to the edges follow.
-    /// Takes effect from the next layout; a non-finite value is ignored.
+    /// The interface size the player chose (1 by default, clamped to <see cref="MinScale"/> .. <see cref="MaxScale"/>);
+    /// canvases draw at <see cref="EffectiveScale"/>, this held back to what the window holds. Takes effect from
+    /// the next layout; a non-finite value is ignored.
     /// </summary>
     public float Scale
     {
@@ -58,6 +68,22 @@ public sealed partial class UiSystem : EngineSystem
             if (float.IsFinite(value)) scale = System.Math.Clamp(value, MinScale, MaxScale);
         }
     }
+
+    /// <summary>
+    /// The largest scale at which a canvas of a window <paramref name="widthPixels"/> × <paramref name="heightPixels"/>
+    /// still has <see cref="LeastCanvas"/> units (canvases are 1080 / scale units high and as wide as the aspect).
+    /// Never below <see cref="MinScale"/>.
+    /// </summary>
+    public static float FittingScale(int widthPixels, int heightPixels)
+    {
+        var aspect = System.Math.Max(1, widthPixels) / (float)System.Math.Max(1, heightPixels);
+        var byHeight = Canvas.ReferenceHeight / LeastCanvas.Y;
+        var byWidth = Canvas.ReferenceHeight * aspect / LeastCanvas.X;
+        return System.Math.Max(MinScale, System.Math.Min(byHeight, byWidth));
+    }
+
+    /// <summary>The scale every canvas of a window of this size draws at: the chosen one, held to <see cref="FittingScale"/>.</summary>
+    public float EffectiveScale(int widthPixels, int heightPixels) => System.Math.Min(scale, FittingScale(widthPixels, heightPixels));
 
     /// <summary>Once per frame after LateUpdate: routes the pointers, moves the focus and submits, then animates the selectables' tints, on unscaled time.</summary>
     public override void LateFrame()

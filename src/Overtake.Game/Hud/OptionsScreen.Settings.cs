@@ -164,7 +164,7 @@ public sealed partial class OptionsScreen
         Set(unitsValue, SpeedUnits.Label(SpeedUnits.Current).ToUpperInvariant());
         Set(focusPauseValue, DesktopSettings.PauseOnFocusLoss ? "ON" : "OFF");
         Set(ghostValue, DesktopSettings.ShowGhost ? "ON" : "OFF");
-        Set(uiScaleValue, MathF.Round(UiSystem.For(GameObject.Engine).Scale * 100f).ToString("F0", culture) + " %");
+        Set(uiScaleValue, UiScaleText(UiSystem.For(GameObject.Engine), GameObject.Engine.Host.Width, GameObject.Engine.Host.Height));
         Set(displayModeValue, DesktopSettings.Borderless ? "FULLSCREEN" : "WINDOW");
         var (width, height) = DesktopSettings.WindowSize;
         Set(windowSizeValue, width.ToString(culture) + " × " + height.ToString(culture));
@@ -186,5 +186,15 @@ public sealed partial class OptionsScreen
     private static void Set(Text? text, string value)
     {
         if (text is not null && text.String != value) text.String = value;
+    }
+
+    /// <summary>The chosen interface size, and the size shown when the window holds less: "200 % (117 % FITS)".</summary>
+    public static string UiScaleText(UiSystem ui, int widthPixels, int heightPixels)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        var chosen = MathF.Round(ui.Scale * 100f);
+        var shown = MathF.Round(ui.EffectiveScale(widthPixels, heightPixels) * 100f);
+        var text = chosen.ToString("F0", culture) + " %";
+        return shown < chosen ? text + " (" + shown.ToString("F0", culture) + " % FITS)" : text;
     }
 }

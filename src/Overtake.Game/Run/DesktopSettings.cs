@@ -23,7 +23,7 @@ public static class DesktopSettings
     public static readonly IReadOnlyList<int> FrameRateCaps = [0, 30, 60, 90, 120, 144];
 
     /// <summary>The interface scales offered; at the largest the pause panel and the options still fit a 16:9 window.</summary>
-    public static readonly IReadOnlyList<float> UiScales = [0.85f, 1f, 1.1f, 1.2f];
+    public static readonly IReadOnlyList<float> UiScales = [0.85f, 1f, 1.1f, 1.2f, 1.5f, 2f];
 
     /// <summary>What the command line fixed for this launch, which the saved values do not override.</summary>
     public readonly record struct LaunchChoices(bool SizeGiven, bool FullscreenGiven, int? Quality, int DefaultQuality);

@@ -27,9 +27,37 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    [InlineData(1.25f, 1.25f)]
+    [InlineData(1280, 720, 2f, 1.173913f)]
+    [InlineData(2560, 1440, 2f, 1.173913f)]
+    [InlineData(1024, 768, 2f, 1f)]
+    [InlineData(800, 600, 1.5f, 1f)]
+    [InlineData(1280, 1024, 2f, 0.9375f)]
+    [InlineData(2560, 1080, 2f, 1.173913f)]
+    [InlineData(1280, 720, 1.1f, 1.1f)]
+    [InlineData(600, 1000, 2f, UiSystem.MinScale)]
+    [InlineData(1920, 1080, 9f, 1.173913f)]
+    public void A_chosen_size_up_to_the_largest_is_kept_but_canvases_draw_only_as_large_as_the_window_holds(int width, int height, float chosen, float drawn)
+    {
+        using var engine = new EngineInstance(new HeadlessHost(width: width, height: height));
+        var canvas = UiKit.Canvas();
+        var ui = UiSystem.For(engine);
+
+        ui.Scale = chosen;
+
+        Assert.Equal(System.Math.Min(chosen, UiSystem.MaxScale), ui.Scale);
+        Assert.Equal(drawn, ui.EffectiveScale(width, height), 5);
+        Assert.Equal(drawn * height / 1080f, canvas.ScaleFactor, 4);
+        // The held-back canvas still has the units the layouts need.
+        if (drawn > UiSystem.MinScale)
+        {
+            Assert.True(canvas.Size.X >= UiSystem.LeastCanvas.X - 0.01f && canvas.Size.Y >= UiSystem.LeastCanvas.Y - 0.01f, $"{canvas.Size}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1.125f, 1.125f)]
     [InlineData(0.8f, 0.8f)]
-    [InlineData(3f, UiSystem.MaxScale)]
+    [InlineData(3f, 1.173913f)]
     [InlineData(0.1f, UiSystem.MinScale)]
     public void A_larger_interface_scale_makes_the_canvas_fewer_units_high_so_every_element_draws_larger(float asked, float used)
     {

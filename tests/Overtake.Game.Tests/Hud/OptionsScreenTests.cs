@@ -226,8 +226,9 @@ public class OptionsScreenTests : GameTest
     [Theory]
     [InlineData(1f, 1, 1.1f)]
     [InlineData(1f, -1, 0.85f)]
-    [InlineData(0.85f, -1, 1.2f)]
-    [InlineData(1.2f, 1, 0.85f)]
+    [InlineData(0.85f, -1, 2f)]
+    [InlineData(2f, 1, 0.85f)]
+    [InlineData(1.2f, 1, 1.5f)]
     [InlineData(1.05f, -1, 1f)]
     [InlineData(1.05f, 1, 1.1f)]
     public void The_interface_size_steps_through_the_offered_sizes_and_wraps_round(float from, int direction, float to)
@@ -236,6 +237,26 @@ public class OptionsScreenTests : GameTest
         UiSystem.For(Engine).Scale = from;
         screen.StepUiScale(direction);
         Assert.Equal(to, UiSystem.For(Engine).Scale, 4);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 2f, "200 % (117 % FITS)")]
+    [InlineData(2560, 1440, 1.5f, "150 % (117 % FITS)")]
+    [InlineData(1280, 1024, 1.2f, "120 % (94 % FITS)")]
+    [InlineData(800, 600, 1.2f, "120 % (100 % FITS)")]
+    [InlineData(1280, 720, 1.1f, "110 %")]
+    [InlineData(2560, 1080, 1f, "100 %")]
+    public void The_interface_size_row_says_when_the_window_holds_less_than_the_chosen_size(int width, int height, float chosen, string shown)
+    {
+        OpenScreen();
+        Host.Width = width;
+        Host.Height = height;
+        DesktopSettings.SetUiScale(chosen);
+        screen.StepUiScale(1);
+        screen.StepUiScale(-1);
+
+        Assert.Equal(chosen, Prefs.GetFloat(SaveKeys.UiScale), 4);
+        Assert.Equal(shown, screen.uiScaleValue!.String);
     }
 
     [Fact]

@@ -56,6 +56,10 @@ public sealed class CareerPageTests : MenuTest
     [InlineData(1024, 768, 1.2f)]
     [InlineData(800, 600, 0.85f)]
     [InlineData(2560, 1080, 1.2f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1024, 768, 2f)]
+    [InlineData(800, 600, 2f)]
+    [InlineData(2560, 1080, 2f)]
     public void Both_pages_fit_the_screen_at_every_interface_size(int width, int height, float scale)
     {
         Host.Width = width;
