@@ -95,6 +95,7 @@ public static class VehicleRig
         car.highwaySteeringHelper = tuning.highwaySteeringHelper;
         car.highwayBrakingHelper = tuning.highwayBrakingHelper;
         car.useFuelConsumption = tuning.useFuelConsumption;
+        car.useTurbo = tuning.useTurbo;
         car.fuelConsumptionRate = tuning.fuelConsumptionRate;
         car.maxfuelTank = tuning.fuelTank;
         car.maxhealth = tuning.toughness;

@@ -46,6 +46,9 @@ public sealed class VehicleTuning
     public float highwaySteeringHelper = 4f;
     public float highwayBrakingHelper = 4f;
 
+    /// <summary>Whether the car has a turbo: its spool follows throttle and revs and is heard as a whistle and a blow-off on lift.</summary>
+    public bool useTurbo;
+
     /// <summary>Whether the car burns fuel at all; without it the tank never empties and the fuel gauge stays hidden.</summary>
     public bool useFuelConsumption;
 

@@ -71,6 +71,12 @@ public static class PlayerCarTemplates
     /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
     public static VehicleTuning Tuning(PlayerCarEntry entry, CarModel model) => Tuning(entry, model.WheelRadius);
 
+    /// <summary>
+    /// The one car with a turbo: the sports coupe, the sportiest of the range. The spool drives only its whistle and
+    /// blow-off, so the turbo is heard, never felt in the car's pace.
+    /// </summary>
+    public const string TurboCar = "Coupe";
+
     /// <summary>The driving tuning of a catalog car with wheels of <paramref name="wheelRadius"/> metres.</summary>
     public static VehicleTuning Tuning(PlayerCarEntry entry, float wheelRadius) => new()
     {
@@ -85,6 +91,7 @@ public static class PlayerCarTemplates
         highwayBrakingHelper = entry.Stock.Braking,
         // The tank burns down over a few minutes of hard driving, so the fuel pickups on the road matter.
         useFuelConsumption = true,
+        useTurbo = entry.TemplateName == TurboCar,
         fuelConsumptionRate = FuelConsumptionRate,
         fuelTank = entry.Stock.Tank,
         toughness = entry.Stock.Toughness,
