@@ -49,6 +49,26 @@ public class SoundsTests : ResourcesCarTests
     }
 
     [Fact]
+    public void A_gear_change_dips_the_on_loop_and_the_pitch_and_both_come_back_within_the_dip()
+    {
+        SpawnFittedCar();
+        EngineAt(3500f, 1f);
+        var (volume, pitch) = (Sounds.engineSoundOn!.Volume, Sounds.engineSoundOn.Pitch);
+
+        Sounds.GearShifting();
+        EngineAt(3500f, 1f);
+        Assert.Equal(volume * (1f - Tork_CarSounds.ShiftDipVolume), Sounds.engineSoundOn.Volume, 4);
+        Assert.Equal(pitch * (1f - Tork_CarSounds.ShiftDipPitch), Sounds.engineSoundOn.Pitch, 4);
+        EngineAt(3500f, 1f);
+        Assert.True(Sounds.engineSoundOn.Volume > volume * (1f - Tork_CarSounds.ShiftDipVolume) && Sounds.engineSoundOn.Volume < volume);
+
+        var steps = (int)MathF.Ceiling(Tork_CarSounds.ShiftDipSeconds / Time.FixedDeltaTime);
+        for (var i = 0; i < steps; i++) EngineAt(3500f, 1f);
+        Assert.Equal(volume, Sounds.engineSoundOn.Volume, 4);
+        Assert.Equal(pitch, Sounds.engineSoundOn.Pitch, 4);
+    }
+
+    [Fact]
     public void The_engine_loops_play_while_it_runs_and_wind_down_to_silence_when_it_stops()
     {
         SpawnFittedCar();
