@@ -47,11 +47,11 @@ public sealed partial class UiSystem : EngineSystem
     public const float MaxScale = 2f;
 
     /// <summary>
-    /// The fewest canvas units the menus' layouts need, width by height: the main menu's column of buttons needs 920
-    /// units of height (scale 1.17 at any aspect), the garage's car bar and shop side by side 1440 of width (4:3 at
-    /// scale 1).
+    /// The fewest canvas units the menus' layouts need, width by height: the main menu's column of buttons above its
+    /// key hints needs 980 units of height (scale 1.1 at any aspect), the garage's car bar and shop side by side 1440
+    /// of width (4:3 at scale 1).
     /// </summary>
-    public static readonly System.Numerics.Vector2 LeastCanvas = new(1440f, 920f);
+    public static readonly System.Numerics.Vector2 LeastCanvas = new(1440f, 980f);
 
     private float scale = 1f;
 

@@ -188,7 +188,7 @@ public sealed partial class OptionsScreen
         if (text is not null && text.String != value) text.String = value;
     }
 
-    /// <summary>The chosen interface size, and the size shown when the window holds less: "200 % (117 % FITS)".</summary>
+    /// <summary>The chosen interface size, and the size shown when the window holds less: "200 % (110 % FITS)".</summary>
     public static string UiScaleText(UiSystem ui, int widthPixels, int heightPixels)
     {
         var culture = CultureInfo.InvariantCulture;

@@ -1,5 +1,5 @@
-using Overtake.Engine.Core;
 using Overtake.Engine.Audio;
+using Overtake.Engine.Core;
 using Overtake.Engine.Facades;
 using Overtake.Engine.Math;
 
