@@ -62,8 +62,8 @@ public sealed partial class RenderWorld : EngineSystem
     /// <summary>Soft contact shadows under cars and pickups; switchable at run time.</summary>
     public bool ContactShadowsEnabled { get; set; } = true;
 
-    /// <summary>Whether contact shadows are drawn: when <see cref="ContactShadowsEnabled"/>, at every quality level (they cost one batch).</summary>
-    public bool DrawsContactShadows => ContactShadowsEnabled;
+    /// <summary>Whether contact shadows are drawn: when <see cref="ContactShadowsEnabled"/> and above the fastest quality level, like the highlights.</summary>
+    public bool DrawsContactShadows => ContactShadowsEnabled && qualityLevel > 0;
 
     /// <summary>0 (fast), 1 or 2 (best); out-of-range values are clamped.</summary>
     public int QualityLevel

@@ -30,6 +30,9 @@ public sealed partial class OptionsScreen
     public Text? frameCapValue;
     public Text? frameCounterValue;
     public Text? qualityValue;
+    public Text? highlightsValue;
+    public Text? shadowsValue;
+    public Text? speedEffectsValue;
 
     private NumberLabel? musicPercent;
     private NumberLabel? effectsPercent;
@@ -72,6 +75,25 @@ public sealed partial class OptionsScreen
     public void ToggleGhost()
     {
         DesktopSettings.SetShowGhost(!DesktopSettings.ShowGhost);
+        ShowValues();
+    }
+
+    // The fastest quality draws none of the three; their rows read OFF there and keep the player's choice for later.
+    public void TogglePaintHighlights()
+    {
+        if (DesktopSettings.Quality > 0) DesktopSettings.SetPaintHighlights(!DesktopSettings.PaintHighlights);
+        ShowValues();
+    }
+
+    public void ToggleContactShadows()
+    {
+        if (DesktopSettings.Quality > 0) DesktopSettings.SetContactShadows(!DesktopSettings.ContactShadows);
+        ShowValues();
+    }
+
+    public void ToggleSpeedEffects()
+    {
+        if (DesktopSettings.Quality > 0) DesktopSettings.SetSpeedEffects(!DesktopSettings.SpeedEffects);
         ShowValues();
     }
 
@@ -173,6 +195,10 @@ public sealed partial class OptionsScreen
         Set(frameCapValue, cap == 0 ? "NONE" : cap.ToString(culture) + " FPS");
         Set(frameCounterValue, DesktopSettings.ShowFrameRate ? "ON" : "OFF");
         Set(qualityValue, QualityNames[System.Math.Clamp(DesktopSettings.Quality, 0, 2)]);
+        var above = DesktopSettings.Quality > 0;
+        Set(highlightsValue, above && DesktopSettings.PaintHighlights ? "ON" : "OFF");
+        Set(shadowsValue, above && DesktopSettings.ContactShadows ? "ON" : "OFF");
+        Set(speedEffectsValue, above && DesktopSettings.SpeedEffects ? "ON" : "OFF");
         ShowBindings();
     }
 

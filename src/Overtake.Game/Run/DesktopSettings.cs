@@ -5,12 +5,13 @@ using Overtake.Engine.Rendering;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
+using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Run;
 
 /// <summary>
 /// The desktop's own settings: display mode and window size, vsync, a frame-rate cap, the frame-rate counter,
-/// graphics quality, the interface scale and pausing when the window loses the focus. Each setter saves under its
+/// graphics quality and its paint highlights, contact shadows and speed effects, the interface scale and pausing when the window loses the focus. Each setter saves under its
 /// key and applies at once to the running engine; <see cref="ApplySaved"/> restores them all at launch, leaving out
 /// what the command line chose. A saved value the game cannot use is replaced by the default with a line in the log.
 /// </summary>
@@ -43,7 +44,10 @@ public static class DesktopSettings
             display.VSync = ReadFlag(SaveKeys.VSync, true);
             display.FrameRateCap = ReadInt(SaveKeys.FrameRateCap, 0, 1000, 0);
         }
-        RenderWorld.For(Engine).QualityLevel = launch.Quality ?? ReadInt(SaveKeys.GraphicsQuality, 0, 2, launch.DefaultQuality);
+        var world = RenderWorld.For(Engine);
+        world.QualityLevel = launch.Quality ?? ReadInt(SaveKeys.GraphicsQuality, 0, 2, launch.DefaultQuality);
+        world.HighlightsEnabled = PaintHighlights;
+        world.ContactShadowsEnabled = ContactShadows;
         SoundVolumes.ApplySaved();
         UiSystem.For(Engine).Scale = UiScale;
     }
@@ -154,6 +158,34 @@ public static class DesktopSettings
     public static void RememberQuality()
     {
         if (Prefs.GetInt(SaveKeys.GraphicsQuality, -1) != Quality) Prefs.SetInt(SaveKeys.GraphicsQuality, Quality);
+    }
+
+    /// <summary>Whether the player wants the paint's highlight (quality 0 never draws it).</summary>
+    public static bool PaintHighlights => ReadFlag(SaveKeys.PaintHighlights, true);
+
+    public static void SetPaintHighlights(bool on)
+    {
+        Prefs.SetInt(SaveKeys.PaintHighlights, on ? 1 : 0);
+        RenderWorld.For(Engine).HighlightsEnabled = on;
+    }
+
+    /// <summary>Whether the player wants the shadows under the cars (quality 0 never draws them).</summary>
+    public static bool ContactShadows => ReadFlag(SaveKeys.ContactShadows, true);
+
+    public static void SetContactShadows(bool on)
+    {
+        Prefs.SetInt(SaveKeys.ContactShadows, on ? 1 : 0);
+        RenderWorld.For(Engine).ContactShadowsEnabled = on;
+    }
+
+    /// <summary>Whether the player wants the sense of speed: the wider view, the streaks, the shake (quality 0 never shows them).</summary>
+    public static bool SpeedEffects => ReadFlag(SaveKeys.SpeedEffects, true);
+
+    /// <summary>Saved; the running camera takes it at once, a new run's camera reads it as it starts.</summary>
+    public static void SetSpeedEffects(bool on)
+    {
+        Prefs.SetInt(SaveKeys.SpeedEffects, on ? 1 : 0);
+        if (GameObject.FindObjectOfType<CarCamera>() is { } camera) camera.speedFeel = on;
     }
 
     /// <summary>The saved interface scale (1 when absent or unusable).</summary>

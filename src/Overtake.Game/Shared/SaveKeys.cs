@@ -76,6 +76,15 @@ public static class SaveKeys
     /// <summary>Graphics quality 0..2; absent: the machine's default (2, or 1 when drawing in software).</summary>
     public const string GraphicsQuality = "GraphicsQuality";
 
+    /// <summary>1 draws the glossy highlight on paint and glass (above quality 0), 0 does not; absent: 1.</summary>
+    public const string PaintHighlights = "PaintHighlights";
+
+    /// <summary>1 draws the soft shadow under every car (above quality 0), 0 does not; absent: 1.</summary>
+    public const string ContactShadows = "ContactShadows";
+
+    /// <summary>1 widens the view with speed, draws the streaks and shakes the camera (above quality 0), 0 does not; absent: 1.</summary>
+    public const string SpeedEffects = "SpeedEffects";
+
     /// <summary>The interface scale as a float (0.75..1.25); absent: 1.</summary>
     public const string UiScale = "UiScale";
 

@@ -118,6 +118,8 @@ public sealed partial class CarCamera : Behaviour
         cam = GetComponent<Camera>();
         // The view chosen in an earlier run; a car without the anchor for it still falls back to the top view.
         if (Prefs.GetInt(SaveKeys.CameraView, -1) is >= 0 and <= 2 and var saved) cameraSwitchCount = saved;
+        // The player may have switched the sense of speed off on the options page.
+        if (Prefs.GetInt(SaveKeys.SpeedEffects, 1) == 0) speedFeel = false;
         Transform.SetPositionAndRotation(startPosition, Overtake.Engine.Math.Rotations.Euler(0f, startYaw, 0f));
         // The ears ride on a child placed beside the car, so the car sounds centred whatever the view.
         listeners.Clear();

@@ -61,6 +61,20 @@ public sealed class RenderWorldTests
         Assert.False(world.DrawsContactShadows);
     }
 
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, true)]
+    [InlineData(2, false, false)]
+    public void Contact_shadows_are_drawn_when_switched_on_above_the_fastest_quality(int quality, bool switchedOn, bool drawn)
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        var world = RenderWorld.For(engine);
+        world.QualityLevel = quality;
+        world.ContactShadowsEnabled = switchedOn;
+        Assert.Equal(drawn, world.DrawsContactShadows);
+    }
+
     [Fact]
     public void Higher_quality_draws_farther_and_allows_more_particles()
     {

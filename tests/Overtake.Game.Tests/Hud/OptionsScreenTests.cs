@@ -32,6 +32,9 @@ public class OptionsScreenTests : GameTest
         ["frame-rate cap"] = new(t => t.screen.StepFrameRateCap(), SaveKeys.FrameRateCap, 30, (_, host) => host.FrameRateCap == 30),
         ["frame-rate counter"] = new(t => t.screen.ToggleFrameCounter(), SaveKeys.ShowFrameRate, 1, (_, _) => GameObject.FindObjectOfType<PerformanceOverlay>()!.Shown),
         ["graphics quality"] = new(t => t.screen.StepQuality(), SaveKeys.GraphicsQuality, 0, (engine, _) => RenderWorld.For(engine).QualityLevel == 0),
+        ["paint highlights"] = new(t => t.screen.TogglePaintHighlights(), SaveKeys.PaintHighlights, 0, (engine, _) => !RenderWorld.For(engine).HighlightsEnabled),
+        ["contact shadows"] = new(t => t.screen.ToggleContactShadows(), SaveKeys.ContactShadows, 0, (engine, _) => !RenderWorld.For(engine).DrawsContactShadows),
+        ["speed effects"] = new(t => t.screen.ToggleSpeedEffects(), SaveKeys.SpeedEffects, 0, (_, _) => !DesktopSettings.SpeedEffects),
         ["interface size"] = new(t => t.screen.StepUiScale(), SaveKeys.UiScale, 1.1f, (engine, _) => Math.Abs(UiSystem.For(engine).Scale - 1.1f) < 1e-4f),
         ["speed units"] = new(t => t.screen.StepUnits(), SaveKeys.SpeedUnits, 1, (_, _) => SpeedUnits.Current == Tork_Settings.Units.MPH),
         ["pause when away"] = new(t => t.screen.TogglePauseOnFocusLoss(), SaveKeys.PauseOnFocusLoss, 0, (_, _) => !DesktopSettings.PauseOnFocusLoss),
@@ -100,6 +103,38 @@ public class OptionsScreenTests : GameTest
         next.UsePreferences(PreferenceStore.Open(ProfileFolder));
         Launch();
         Assert.True(change.InForce(next, host));
+    }
+
+    public static TheoryData<string> LookSwitches() => new("paint highlights", "contact shadows", "speed effects");
+
+    private Text Shown(string option) => option switch
+    {
+        "paint highlights" => screen.highlightsValue!,
+        "contact shadows" => screen.shadowsValue!,
+        _ => screen.speedEffectsValue!,
+    };
+
+    [Theory]
+    [MemberData(nameof(LookSwitches))]
+    public void At_the_fastest_quality_a_look_switch_reads_off_and_keeps_the_player_s_choice(string option)
+    {
+        var change = Changes[option];
+        OpenScreen();
+        Assert.Equal("ON", Shown(option).String);
+
+        screen.StepQuality(-1);
+        screen.StepQuality(-1);
+        Assert.Equal(0, RenderWorld.For(Engine).QualityLevel);
+        Assert.Equal("OFF", Shown(option).String);
+        change.Make(this);
+        Assert.Equal("OFF", Shown(option).String);
+        Assert.False(Prefs.HasKey(change.Key));
+
+        screen.StepQuality(1);
+        Assert.Equal("ON", Shown(option).String);
+        change.Make(this);
+        Assert.Equal("OFF", Shown(option).String);
+        Assert.Equal(0, Prefs.GetInt(change.Key, -1));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Overtake.Engine.Physics;
 using Overtake.Engine.Rendering;
 using Overtake.Game.Content.Cars;
 using Overtake.Game.Run;
+using Overtake.Game.Shared;
 using Overtake.Game.Vehicle;
 
 namespace Overtake.Game.Tests.Vehicle;
@@ -134,13 +135,15 @@ public class CarCameraTests : GameTest
     }
 
     [Theory]
-    [InlineData(2, 55f, true)]
-    [InlineData(1, 55f, true)]
-    [InlineData(0, 55f, false)]
-    [InlineData(2, 15f, false)]
-    public void At_speed_the_view_widens_and_streaks_fly_beside_the_road_but_not_at_quality_0_or_town_speed(int quality, float metresPerSecond, bool felt)
+    [InlineData(2, 55f, true, true)]
+    [InlineData(1, 55f, true, true)]
+    [InlineData(0, 55f, true, false)]
+    [InlineData(2, 15f, true, false)]
+    [InlineData(2, 55f, false, false)]
+    public void At_speed_the_view_widens_and_streaks_fly_beside_the_road_unless_switched_off_at_quality_0_or_town_speed(int quality, float metresPerSecond, bool wanted, bool felt)
     {
         RenderWorld.For(Engine).QualityLevel = quality;
+        if (!wanted) Prefs.SetInt(SaveKeys.SpeedEffects, 0);
         carSpeed = metresPerSecond;
         Load();
         Run(5f);

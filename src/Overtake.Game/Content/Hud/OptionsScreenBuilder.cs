@@ -128,6 +128,9 @@ public static class OptionsScreenBuilder
         (_, screen.frameCapValue) = rows.Choice("FrameCap", "Frame-rate cap", "NONE", screen.StepFrameRateCap, screen.StepFrameRateCap);
         (_, screen.frameCounterValue) = rows.Choice("FrameCounter", "Frame-rate counter", "OFF", screen.ToggleFrameCounter, _ => screen.ToggleFrameCounter());
         (_, screen.qualityValue) = rows.Choice("Quality", "Graphics quality", ChoiceNames.Qualities[^1], screen.StepQuality, screen.StepQuality);
+        (_, screen.highlightsValue) = rows.Choice("PaintHighlights", "Paint highlights", "ON", screen.TogglePaintHighlights, _ => screen.TogglePaintHighlights());
+        (_, screen.shadowsValue) = rows.Choice("ContactShadows", "Contact shadows", "ON", screen.ToggleContactShadows, _ => screen.ToggleContactShadows());
+        (_, screen.speedEffectsValue) = rows.Choice("SpeedEffects", "Speed effects", "ON", screen.ToggleSpeedEffects, _ => screen.ToggleSpeedEffects());
         page.SetActive(false);
         return page;
     }
