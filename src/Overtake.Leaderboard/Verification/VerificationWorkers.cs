@@ -67,6 +67,14 @@ public sealed class VerificationWorkers : BackgroundService
         }
     }
 
+    /// <summary>Verifies waiting submissions until the queue is empty, as <paramref name="worker"/>; the number verified.</summary>
+    public async Task<int> VerifyAllAsync(string worker, CancellationToken cancel)
+    {
+        var verified = 0;
+        while (await VerifyNextAsync(worker, cancel)) verified++;
+        return verified;
+    }
+
     /// <summary>Verifies one waiting submission; false when the queue was empty.</summary>
     public async Task<bool> VerifyNextAsync(string worker, CancellationToken cancel)
     {

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Overtake.Game.Run.Leaderboard;
 using Overtake.Leaderboard.Players;
 using Overtake.Leaderboard.Tests.Support;
+using Overtake.Testing.Network;
 
 namespace Overtake.Leaderboard.Tests.Client;
 
@@ -61,7 +62,7 @@ public sealed class GameClientTests
     [Fact]
     public async Task A_server_that_is_not_there_or_never_answers_means_try_later_within_the_time_out()
     {
-        using var closed = new LeaderboardConnection($"http://127.0.0.1:{UnusedPort()}", TimeSpan.FromSeconds(5));
+        using var closed = new LeaderboardConnection($"http://127.0.0.1:{LoopbackPorts.Unused()}", TimeSpan.FromSeconds(5));
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         using var stalled = new LeaderboardConnection($"http://127.0.0.1:{((IPEndPoint)silent.LocalEndpoint).Port}", TimeSpan.FromMilliseconds(300));
@@ -99,10 +100,4 @@ public sealed class GameClientTests
         }
     }
 
-    private static int UnusedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }

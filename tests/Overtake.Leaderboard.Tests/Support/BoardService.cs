@@ -34,11 +34,6 @@ public sealed class BoardService : WebApplicationFactory<Program>
     }
 
     /// <summary>Verifies every waiting submission, as one worker would; the number verified.</summary>
-    public async Task<int> VerifyQueueAsync()
-    {
-        var workers = Services.GetRequiredService<VerificationWorkers>();
-        var verified = 0;
-        while (await workers.VerifyNextAsync("test", CancellationToken.None)) verified++;
-        return verified;
-    }
+    public Task<int> VerifyQueueAsync() =>
+        Services.GetRequiredService<VerificationWorkers>().VerifyAllAsync("test", CancellationToken.None);
 }

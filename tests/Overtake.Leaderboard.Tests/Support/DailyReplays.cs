@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Overtake.Game.Run.Replays;
+using Overtake.Testing.Processes;
 
 namespace Overtake.Leaderboard.Tests.Support;
 
@@ -47,22 +47,12 @@ public sealed class DailyReplays : IDisposable
     private byte[] Record(int seconds, params (string Name, string Value)[] environment)
     {
         var profile = Path.Combine(folder.FullName, $"profile-{seconds}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var (name, value) in environment) start.Environment[name] = value;
-        foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "Overtake.dll"), "--headless", "--daily", Day.ToString("yyyy-MM-dd"),
-                     "--autopilot", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile])
-            start.ArgumentList.Add(argument);
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            game.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not record its daily run");
-        }
+        var game = ChildProcess.Run(Path.Combine(AppContext.BaseDirectory, "Overtake.dll"),
+            ["--headless", "--daily", Day.ToString("yyyy-MM-dd"), "--autopilot", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--profile", profile],
+            TimeSpan.FromMinutes(3), environment.ToDictionary(e => e.Name, e => e.Value), AppContext.BaseDirectory);
         var replays = Directory.GetFiles(Path.Combine(profile, "replays"), "*" + ReplayFile.Extension);
         if (game.ExitCode != 0 || replays.Length != 1)
-            throw new InvalidOperationException($"recording the daily run failed ({game.ExitCode}, {replays.Length} replays): {error.Result}{output.Result}");
+            throw new InvalidOperationException($"recording the daily run failed ({game.ExitCode}, {replays.Length} replays): {game.StandardError}");
         return File.ReadAllBytes(replays[0]);
     }
 

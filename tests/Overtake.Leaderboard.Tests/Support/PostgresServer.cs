@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Overtake.Testing.Network;
 
 namespace Overtake.Leaderboard.Tests.Support;
 
@@ -29,7 +30,7 @@ public sealed class PostgresServer : IDisposable
         var data = Path.Combine(folder, "data");
         var asRoot = Environment.UserName == "root";
         if (asRoot) Run("chown", "-R", "postgres", folder);
-        var port = FreePort();
+        var port = LoopbackPorts.Unused();
         Run(Pg("initdb"), asRoot, "-D", data, "-U", "overtake", "--auth=trust", "-E", "UTF8", "--no-sync");
         Run(Pg("pg_ctl"), asRoot, "-D", data, "-l", Path.Combine(folder, "server.log"), "-w", "-t", "60", "start",
             "-o", $"-p {port} -k {folder} -c listen_addresses=127.0.0.1 -c fsync=off -c synchronous_commit=off -c max_connections=200");
@@ -65,12 +66,6 @@ public sealed class PostgresServer : IDisposable
             .OrderByDescending(b => b, StringComparer.Ordinal).FirstOrDefault();
     }
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 
     private static void Run(string tool, bool asPostgresUser, params string[] arguments)
     {

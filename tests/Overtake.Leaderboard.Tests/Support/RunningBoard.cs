@@ -38,13 +38,8 @@ public sealed class RunningBoard : IAsyncDisposable
     }
 
     /// <summary>Verifies every waiting submission with the real verifier; the number verified.</summary>
-    public async Task<int> VerifyQueueAsync()
-    {
-        var workers = App.Services.GetRequiredService<VerificationWorkers>();
-        var verified = 0;
-        while (await workers.VerifyNextAsync("test", CancellationToken.None)) verified++;
-        return verified;
-    }
+    public Task<int> VerifyQueueAsync() =>
+        App.Services.GetRequiredService<VerificationWorkers>().VerifyAllAsync("test", CancellationToken.None);
 
     public async ValueTask DisposeAsync()
     {

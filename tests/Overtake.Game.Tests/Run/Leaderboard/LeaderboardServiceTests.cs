@@ -4,6 +4,7 @@ using Overtake.Engine.Facades;
 using Overtake.Game.Run.Leaderboard;
 using Overtake.Game.Run.Replays;
 using Overtake.Game.Shared;
+using Overtake.Testing.Network;
 
 namespace Overtake.Game.Tests.Run.Leaderboard;
 
@@ -57,15 +58,9 @@ public class LeaderboardServiceTests : GameTest
     private LeaderboardService Started(bool server)
     {
         var service = new LeaderboardService();
-        var settings = new LeaderboardSettings { serverUrl = server ? $"http://127.0.0.1:{UnusedPort()}" : "", retryMinutes = 60 };
+        var settings = new LeaderboardSettings { serverUrl = server ? $"http://127.0.0.1:{LoopbackPorts.Unused()}" : "", retryMinutes = 60 };
         service.Start(Engine, ProfileFolder, settings);
         return service;
     }
 
-    private static int UnusedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
 }
