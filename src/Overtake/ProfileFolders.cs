@@ -7,7 +7,8 @@ namespace Overtake;
 /// Makes the folders the saves and the log live in, and checks that the game can keep its files there: each must be a
 /// folder (made if missing) that can be written, or, read-only, one that already holds saves (they are then read and
 /// kept for the run, as a full disk is). A folder of neither kind, such as a system folder, would run the game with
-/// nothing to read and nowhere to write.
+/// nothing to read and nowhere to write. A data folder the game makes is readable by its owner only: it holds the
+/// leaderboard secret that stands for the player, and other accounts on the machine have no business reading it.
 /// </summary>
 public static class ProfileFolders
 {
@@ -23,7 +24,7 @@ public static class ProfileFolders
             }
             try
             {
-                Directory.CreateDirectory(folder);
+                Make(folder, ownerOnly: folder == paths.DataFolder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -33,6 +34,12 @@ public static class ProfileFolders
                 return $"the folder {folder} cannot be written and holds no saves of the game";
         }
         return null;
+    }
+
+    private static void Make(string folder, bool ownerOnly)
+    {
+        if (!ownerOnly || OperatingSystem.IsWindows() || Directory.Exists(folder)) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private static bool Writable(string folder)
