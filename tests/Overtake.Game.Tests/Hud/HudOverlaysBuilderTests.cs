@@ -51,6 +51,11 @@ public class HudOverlaysBuilderTests : GameTest
             foreach (var panel in theirs.Where(t => !t.Name.StartsWith("low", StringComparison.Ordinal)))
                 Assert.False(ScreenRects.Overlap(warning.Rect, panel.Rect), $"the {warning.Name} warning at {warning.Rect} covers {panel.Name} at {panel.Rect}");
         }
+        var percentText = hud.healthbar!.Transform.Find("Health Percent");
+        Assert.NotNull(percentText);
+        var percent = percentText.GameObject.GetComponent<Text>()!.RectTransform.GetRect();
+        var healthPanel = theirs.Single(t => t.Name == "HealthPanel").Rect;
+        Assert.True(ScreenRects.Inside(percent, healthPanel), $"the health percentage at {percent} spills out of its panel at {healthPanel}");
         var lastLine = hints.keyboardHints.Transform.Find("Rows")!.GetChild(6).GameObject.GetComponent<RectTransform>()!.GetRect();
         Assert.True(ScreenRects.Inside(lastLine, ours[2].Rect), $"the last line at {lastLine} spills out of its panel at {ours[2].Rect}");
     }

@@ -56,7 +56,8 @@ public static class RunHudBuilder
 
         var healthPanel = UiKit.Panel("HealthPanel", root, TopLeft, new Vector2(Margin, -Margin), new Vector2(400f, 96f), TopLeft);
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
-        hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(0f, 28f), new Vector2(352f, 24f), HealthColor);
+        // Shorter than the panel so that the percentage written right of it stays on the plate.
+        hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(-48f, 28f), new Vector2(256f, 24f), HealthColor);
         if (RunChoices.Current.Daily is { } daily) DailyMark(root, daily);
 
         // Low in the corner, below where a car in the right-hand lane sits on screen.

@@ -92,7 +92,7 @@ public static class WarningsBuilder
         var percent = UiKit.Label("Health Percent", healthBar.Transform, "100%", 30f, TextAnchor.MiddleLeft);
         percent.RectTransform.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f));
         percent.RectTransform.AnchoredPosition = new Vector2(14f, 0f);
-        percent.RectTransform.SizeDelta = new Vector2(120f, 44f);
+        percent.RectTransform.SizeDelta = new Vector2(96f, 44f);
 
         var bar = healthBar.GameObject;
         var animator = bar.AddComponent<Animator>();
