@@ -95,9 +95,9 @@ public class MainMenuTests : MenuTest
 
     // With the on-screen controls the bar starts at their steering row; with keys or a pad that row is not there.
     [Theory]
-    [InlineData(true, "Steering BUTTONS", "Down Down Down Enter")]
-    [InlineData(false, "Quality LOW", "Down Down Enter")]
-    public void The_settings_bar_is_hidden_at_first_and_takes_the_keyboard_while_open(bool touch, string first, string toClose)
+    [InlineData(true, "Steering BUTTONS", "Down Down Down Enter", "GRAPHICS AND STEERING")]
+    [InlineData(false, "Quality LOW", "Down Down Enter", "GRAPHICS")]
+    public void The_settings_bar_is_hidden_at_first_and_takes_the_keyboard_while_open(bool touch, string first, string toClose, string heading)
     {
         if (touch) UseTouchSteering();
         Open("MainMenu");
@@ -108,6 +108,7 @@ public class MainMenuTests : MenuTest
         Assert.True(bar.ActiveSelf);
         Assert.Equal(first, Focused!.GameObject.Name);
         Assert.Equal(touch, Overtake.Engine.Core.GameObject.Find("Steering TILT") is { ActiveInHierarchy: true });
+        Assert.Equal(heading, bar.Transform.Find("Settings Bar/Heading")!.GameObject.GetComponent<Overtake.Engine.UI.Text>()!.String);
 
         Play(toClose);
         Assert.False(bar.ActiveSelf);

@@ -110,7 +110,8 @@ public static class MainMenuSceneBuilder
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
         var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(1260f, 660f), Middle);
         panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
-        var heading = UiKit.Label("Heading", panel, "GRAPHICS AND STEERING", 64f, TextAnchor.MiddleCenter);
+        var touch = Tork_MobileButtons.Settings.mobile;
+        var heading = UiKit.Label("Heading", panel, touch ? "GRAPHICS AND STEERING" : "GRAPHICS", 64f, TextAnchor.MiddleCenter);
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
 
         var steering = Row(panel, "Steering", "TOUCH STEERING", 180f, ["BUTTONS", "TILT"], (go, i) =>
@@ -120,8 +121,7 @@ public static class MainMenuSceneBuilder
             return choice.OnClick;
         });
         // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
-        // changes nothing.
-        var touch = Tork_MobileButtons.Settings.mobile;
+        // changes nothing, and the heading names only what the bar holds.
         foreach (var button in steering) button.GameObject.SetActive(touch);
         panel.Find("Steering Label")?.GameObject.SetActive(touch);
         var quality = Row(panel, "Quality", "QUALITY", 60f, ChoiceNames.Qualities, (go, i) =>
