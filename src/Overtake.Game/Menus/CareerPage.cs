@@ -114,7 +114,8 @@ public sealed class CareerPage : Behaviour
             money[index] = day.Money;
         }
         var topKm = Nice(km.Max());
-        var topMoney = Nice(money.Max());
+        // Never below $1,000: a first run pays more than that, and an empty plot topped by "$1" reads as broken.
+        var topMoney = Nice(System.Math.Max(money.Max(), LeastMoneyAxis));
         for (var i = 0; i < distanceBars.Length; i++)
         {
             if (distanceBars[i] is not { } bar) continue;
@@ -132,6 +133,8 @@ public sealed class CareerPage : Behaviour
         Write(moneyTop, "$" + topMoney.ToString("N0", CultureInfo.InvariantCulture));
         Write(firstDay, today.AddDays(1 - days).ToString("d MMM", CultureInfo.InvariantCulture).ToUpperInvariant());
     }
+
+    private const float LeastMoneyAxis = 1000f;
 
     // A round top for an axis: 1, 2 or 5 times a power of ten at or above the value.
     private static float Nice(float value)

@@ -108,4 +108,17 @@ public sealed class CareerPageTests : MenuTest
         Assert.Equal(0.5f, money[^4].Y, 3);
         Assert.Equal("$2,000", page.moneyTop!.String);
     }
+
+    [Fact]
+    public void A_new_profiles_money_axis_starts_at_a_thousand_rather_than_one_dollar()
+    {
+        Open("MainMenu");
+        var page = Menu.careerPage!;
+        page.GameObject.SetActive(true);
+
+        page.Fill(new DateOnly(2027, 1, 4));
+
+        Assert.Equal("$1,000", page.moneyTop!.String);
+        Assert.All(page.moneyLine!.Points.ToArray(), point => Assert.Equal(0f, point.Y));
+    }
 }
