@@ -6,12 +6,15 @@ namespace Overtake.Game.Run.Replays;
 /// <summary>
 /// The replays folder of a profile: saves a run's replay and then keeps only the newest <see cref="KeepNewest"/> and
 /// the best run of each road scene and traffic mode, and finds that best for a ghost. A file it cannot read is named
-/// in one log line and left alone.
+/// in one log line, once for as long as the library lives (the folder is listed at every save, ghost and menu visit),
+/// and left alone.
 /// </summary>
 public sealed class ReplayLibrary
 {
     /// <summary>How many of the newest replays are kept whatever their score.</summary>
     public const int KeepNewest = 20;
+
+    private readonly HashSet<string> skipsLogged = new(StringComparer.Ordinal);
 
     /// <summary>The library in <paramref name="folder"/> (made when the first replay is saved).</summary>
     public ReplayLibrary(string folder) => Folder = folder;
@@ -60,7 +63,8 @@ public sealed class ReplayLibrary
             try { entries.Add(new Entry(file, ReplayFile.LoadHeader(file))); }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"Replay {System.IO.Path.GetFileName(file)} is skipped: {e.Message}");
+                var line = $"Replay {System.IO.Path.GetFileName(file)} is skipped: {e.Message}";
+                if (skipsLogged.Add(line)) Log.Warning(line);
             }
         }
         entries.Sort(static (a, b) =>

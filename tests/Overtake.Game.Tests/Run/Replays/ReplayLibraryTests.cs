@@ -38,7 +38,7 @@ public sealed class ReplayLibraryTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_one_log_line_and_left_out()
+    public void A_file_that_cannot_be_read_is_one_log_line_however_often_the_folder_is_listed_and_left_out()
     {
         var library = new ReplayLibrary(folder.Path);
         library.Save(ReplayFileTests.Small(500f, 2, 0, Start));
@@ -46,10 +46,13 @@ public sealed class ReplayLibraryTests : IDisposable
         using var log = Log.Capture();
 
         var listed = library.List();
+        library.List();
+        library.Save(ReplayFileTests.Small(400f, 2, 0, Start.AddMinutes(1)));
 
         Assert.Single(listed);
         var warning = Assert.Single(log.Of(LogLevel.Warning));
         Assert.Contains("notes.replay", warning.Text);
         Assert.Equal(500f, library.Best(2, 0)!.Header.Score);
+        Assert.Single(log.Of(LogLevel.Warning));
     }
 }
