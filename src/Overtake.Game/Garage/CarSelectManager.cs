@@ -265,7 +265,15 @@ public sealed class CarSelectManager : Behaviour
     {
         Log.Info("Vehicle Unlockked");
         if (CurrentRow is { } row) row.unlocked = true;
-        if (carIndex < createdCars.Length) Prefs.SetInt(SaveKeys.Owned(createdCars[carIndex].Name), 1);
+        if (carIndex < createdCars.Length)
+        {
+            // Owned for nothing spent: the goals still see one car more, as a bought car is seen.
+            using (Prefs.Transaction())
+            {
+                Prefs.SetInt(SaveKeys.Owned(createdCars[carIndex].Name), 1);
+                Overtake.Game.Run.Goals.RunGoals.For(GameObject.Engine).Purchased(0, null);
+            }
+        }
         ShowOwnership(owned: true);
     }
 

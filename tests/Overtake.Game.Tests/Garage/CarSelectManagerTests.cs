@@ -129,6 +129,21 @@ public class CarSelectManagerTests : GarageTest
         Assert.False(Manager.carUnlock);
     }
 
+    [Fact]
+    public void A_car_unlocked_by_video_counts_as_a_car_owned_with_nothing_spent()
+    {
+        Engine.UsePreferences(PreferenceStore.Open(ProfileFolder));
+        var video = new ReadyVideo();
+        Open(car: 4);
+        Manager.rewardedVideo = video;
+        Manager.RewardedVideo();
+
+        video.Grant();
+
+        Assert.NotEqual("", Prefs.GetString(SaveKeys.Achievement("Cars2"), ""));
+        Assert.Equal(0, Prefs.GetInt(SaveKeys.CareerSpent, 0));
+    }
+
     [Theory]
     [InlineData(5, 18f)]
     [InlineData(0, 12f)]
