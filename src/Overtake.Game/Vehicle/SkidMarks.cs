@@ -12,8 +12,8 @@ namespace Overtake.Game.Vehicle;
 /// oldest one is reused when the ring is full. Each quad carries a strip of rubber across its width (a dark core,
 /// the tread's grooves, soft edges), so a mark reads as a tyre's smear rather than a painted line; in the rain it
 /// has a faint sheen. A straight run of a slide grows one quad instead of laying many, so a long slide keeps its
-/// start. Each mark stays dark for a while, then fades out; a frame with no live mark does no work. Tyres add
-/// segments through <see cref="Add"/> and <see cref="TryExtend"/>.
+/// start. Each mark stays dark for a while, then fades out; only a frame that lays or fades a mark sends the mesh
+/// to the GPU again. Tyres add segments through <see cref="Add"/> and <see cref="TryExtend"/>.
 /// </summary>
 public sealed class SkidMarks : Behaviour
 {
@@ -180,11 +180,14 @@ public sealed class SkidMarks : Behaviour
         if (live == 0) return;
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        // Marks still in their hold change nothing: the mesh goes to the GPU again only while one fades.
+        var fading = false;
         for (var i = 0; i < Capacity; i++)
         {
             if (opacities[i] <= 0f) continue;
             ages[i] += dt;
             if (ages[i] < HoldSeconds) continue;
+            fading = true;
             var strength = Strength(opacities[i], ages[i]);
             if (strength <= 0f)
             {
@@ -197,7 +200,7 @@ public sealed class SkidMarks : Behaviour
                 Paint(i, strength);
             }
         }
-        Refresh();
+        if (fading) Refresh();
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

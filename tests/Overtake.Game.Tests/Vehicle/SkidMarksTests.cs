@@ -45,6 +45,21 @@ public class SkidMarksTests : GameTest
     }
 
     [Fact]
+    public void Marks_in_their_hold_leave_the_mesh_alone_and_only_a_fading_one_sends_it_again()
+    {
+        var marks = SkidMarks.Find();
+        var mesh = marks.GetComponent<MeshFilter>()!.SharedMesh!;
+        marks.Add(Vector3.Zero, Vector3.UnitZ, 0.2f, 1f);
+        var laid = mesh.Version;
+
+        Run(SkidMarks.HoldSeconds - 1f);
+        Assert.Equal(laid, mesh.Version);
+
+        Run(2f);
+        Assert.True(mesh.Version > laid);
+    }
+
+    [Fact]
     public void A_full_ring_reuses_its_oldest_segment_and_never_grows()
     {
         var marks = SkidMarks.Find();
