@@ -16,6 +16,9 @@ public interface IVehicleSounds
     /// <summary>Every physics step: how loud and high the reversing beeper plays (0 stops it).</summary>
     void Reversing(float amount);
 
-    /// <summary>Every physics step, after a driven wheel got its motor torque: the engine's on/off/idle mix follows it.</summary>
+    /// <summary>
+    /// Once every physics step, after the driven wheels got their motor torque (<paramref name="motorTorque"/>: their
+    /// sum, N·m): the engine's mix follows the step's revs, throttle and load.
+    /// </summary>
     void EngineTorqueApplied(float motorTorque);
 }

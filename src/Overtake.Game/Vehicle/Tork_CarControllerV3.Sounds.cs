@@ -6,11 +6,12 @@ namespace Overtake.Game.Vehicle;
 
 public sealed partial class Tork_CarControllerV3
 {
-    // The engine loops are recorded at 3000 rpm and the idle at 1000 rpm; the pitch range below spans the rev range.
+    // The engine loops (on, off and under load) are recorded at 3000 rpm and the idle at 1000 rpm; the pitch range below spans the rev range.
     public NamedRef<AudioClip> engineStartClip = new("EngineStart");
     public NamedRef<AudioClip> engineClipOn = new("EngineOnThrottle");
     public NamedRef<AudioClip> engineClipOff = new("EngineOffThrottle");
     public NamedRef<AudioClip> engineClipIdle = new("EngineIdle");
+    public NamedRef<AudioClip> engineClipLoad = new("EngineUnderLoad");
     public NamedRef<AudioClip> hornClip = new("Horn");
 
     public float minEngineSoundPitch = 0.75f;

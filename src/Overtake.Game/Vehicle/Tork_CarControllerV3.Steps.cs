@@ -61,14 +61,17 @@ public sealed partial class Tork_CarControllerV3
         SendWheelCommands();
     }
 
-    // Motor, brake and steering commands go out once per physics step, from this step's engine, clutch and gear.
+    // Motor, brake and steering commands go out once per physics step, from this step's engine, clutch and gear;
+    // the engine's sound then follows the drive once, however many wheels it drives.
     private void SendWheelCommands()
     {
-        FrontLeftWheelCollider?.SendCommands();
-        FrontRightWheelCollider?.SendCommands();
-        RearLeftWheelCollider?.SendCommands();
-        RearRightWheelCollider?.SendCommands();
-        for (var i = 0; i < ExtraRearWheelsCollider.Length; i++) ExtraRearWheelsCollider[i]?.SendCommands();
+        var torque = 0f;
+        var drove = FrontLeftWheelCollider?.SendCommands(ref torque) == true;
+        drove |= FrontRightWheelCollider?.SendCommands(ref torque) == true;
+        drove |= RearLeftWheelCollider?.SendCommands(ref torque) == true;
+        drove |= RearRightWheelCollider?.SendCommands(ref torque) == true;
+        for (var i = 0; i < ExtraRearWheelsCollider.Length; i++) drove |= ExtraRearWheelsCollider[i]?.SendCommands(ref torque) == true;
+        if (drove) sounds?.EngineTorqueApplied(torque);
     }
 
     // Setting the body's centre of mass rebuilds its shape, so it is only written when the marker has moved. The

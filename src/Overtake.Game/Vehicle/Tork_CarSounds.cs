@@ -8,7 +8,7 @@ using Overtake.Game.Shared;
 namespace Overtake.Game.Vehicle;
 
 /// <summary>
-/// The player car's sounds: engine loops mixed by throttle and revs, wind and brake noise by speed and braking,
+/// The player car's sounds: engine loops mixed by throttle, load and revs, wind and brake noise by speed and braking,
 /// the horn or siren while the horn is held, the NOS hiss and turbo whistle, and one-shot start, shift and crash
 /// sounds. It sits on the car's root beside <see cref="Tork_CarControllerV3"/>, which calls it through
 /// <see cref="IVehicleSounds"/>; the looping sources are made once and only retuned afterwards.
@@ -19,6 +19,7 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
     [RuntimeOnly] public AudioSource? engineSoundOn;
     [RuntimeOnly] public AudioSource? engineSoundOff;
     [RuntimeOnly] public AudioSource? engineSoundIdle;
+    [RuntimeOnly] public AudioSource? engineSoundLoad;
     [RuntimeOnly] public AudioSource? reversingSound;
     [RuntimeOnly] public AudioSource? windSound;
     [RuntimeOnly] public AudioSource? brakeSound;
@@ -37,6 +38,7 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         engineSoundOn = Loop("Engine Sound On AudioSource", 5f, 50f, car.engineClipOn.Value, playing: true);
         engineSoundOff = Loop("Engine Sound Off AudioSource", 5f, 25f, car.engineClipOff.Value, playing: true);
         engineSoundIdle = Loop("Engine Sound Idle AudioSource", 5f, 25f, car.engineClipIdle.Value, playing: true);
+        engineSoundLoad = Loop("Engine Sound Load AudioSource", 5f, 50f, car.engineClipLoad.Value, playing: true);
         reversingSound = Loop("Reverse Sound AudioSource", 1f, 10f, settings.reversingClip.Value, playing: false);
         windSound = Loop("Wind Sound AudioSource", 1f, 10f, settings.windClip.Value, playing: true);
         brakeSound = Loop("Brake Sound AudioSource", 1f, 10f, settings.brakeClip.Value, playing: true);

@@ -9,17 +9,22 @@ public sealed partial class Tork_WheelCollider
 {
     /// <summary>
     /// This wheel's share of drive, steering and brakes, sent by its car once per physics step after the car's own
-    /// step, so the commands always come from the step's engine, clutch and gear.
+    /// step, so the commands always come from the step's engine, clutch and gear. A driven wheel adds its motor
+    /// torque (N·m) to <paramref name="driveTorque"/> and returns true.
     /// </summary>
-    internal void SendCommands()
+    internal bool SendCommands(ref float driveTorque)
     {
-        if (!CarRunning) return;
+        if (!CarRunning) return false;
         var car = carController!;
         var front = car.FrontLeftWheelCollider == this || car.FrontRightWheelCollider == this;
         var rear = car.RearLeftWheelCollider == this || car.RearRightWheelCollider == this;
-        if (WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
-                car.applyEngineTorqueToExtraRearWheelColliders, car.engineTorque, car.biasedWheelTorque, out var torque))
+        var driven = WheelDrive.TryDriveTorque(car._wheelTypeChoise, front, rear, !front && !rear && IsExtraRearWheel(car),
+            car.applyEngineTorqueToExtraRearWheelColliders, car.engineTorque, car.biasedWheelTorque, out var torque);
+        if (driven)
+        {
             ApplyMotorTorque(torque);
+            driveTorque += wheelCollider!.MotorTorque;
+        }
 
         if (front) ApplySteering();
 
@@ -33,6 +38,7 @@ public sealed partial class Tork_WheelCollider
         }
 
         if (car.ESP) EspBraking(car);
+        return driven;
     }
 
     /// <summary>Drive through traction control, the speed cap, the boost, the clutch and the gear's torque curve.</summary>
@@ -52,7 +58,6 @@ public sealed partial class Tork_WheelCollider
         var direction = car.direction;
         var multiplier = GearCurves.Multiplier(car.engineTorqueCurve, car.currentGear, wheelRPMToSpeed * direction);
         physics.MotorTorque = WheelDrive.MotorTorque(torque, car.clutchInput, boost, gas, multiplier, direction);
-        car.sounds?.EngineTorqueApplied(physics.MotorTorque);
     }
 
     public void ApplySteering()

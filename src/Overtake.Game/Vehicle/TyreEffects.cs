@@ -22,8 +22,17 @@ public sealed class TyreEffects : Behaviour
     /// <summary>Quality level from which the wheels throw dust, spray and snow (marks and sound are cheap and always on).</summary>
     public const int ParticleQuality = 1;
 
-    /// <summary>Width of a tyre's mark, metres.</summary>
-    public float markWidth = 0.26f;
+    /// <summary>Width of a tyre's mark, metres, soft edges included (its dark core is about two thirds of it).</summary>
+    public float markWidth = 0.34f;
+
+    /// <summary>The lightest a mark is laid (0..1): any slide past the tyre's start slip shows at once.</summary>
+    public const float LightestMark = 0.6f;
+
+    /// <summary>Slide energy (slide amount × road speed in m/s) from which a mark is laid at full strength.</summary>
+    public const float FullMarkEnergy = 12f;
+
+    /// <summary>Shortest step, metres, between the points a tyre's mark is laid through.</summary>
+    public const float MarkStep = 0.3f;
 
     /// <summary>Loudest the skid squeal gets.</summary>
     public float maxSkidVolume = 0.8f;
@@ -38,6 +47,7 @@ public sealed class TyreEffects : Behaviour
     private readonly List<Tork_WheelCollider> wheels = new();
     private Vector3[] lastMark = [];
     private bool[] marking = [];
+    private int[] markSlot = [];
     private float[] emitCarry = [];
     private Tork_CarControllerV3? car;
     private SkidMarks? marks;
@@ -55,6 +65,7 @@ public sealed class TyreEffects : Behaviour
         GetComponentsInChildren(wheels);
         lastMark = new Vector3[wheels.Count];
         marking = new bool[wheels.Count];
+        markSlot = new int[wheels.Count];
         emitCarry = new float[wheels.Count];
         marks = SkidMarks.Find();
         var weather = RunChoices.Current.Weather;
@@ -91,7 +102,7 @@ public sealed class TyreEffects : Behaviour
                 loudest = MathF.Max(loudest, slide);
                 sideways += slide * MathF.Sign(Transform.InverseTransformPoint(hit.Point).X);
                 weight += slide;
-                Mark(i, hit.Point, slide);
+                Mark(i, hit.Point, slide, speed, dt);
             }
             else
             {
@@ -143,7 +154,26 @@ public sealed class TyreEffects : Behaviour
         return (slide > 0.2f ? slide * 30f : 0f, new Color(0.85f, 0.85f, 0.85f, 0.45f));
     }
 
-    private void Mark(int wheel, Vector3 point, float slide)
+    /// <summary>
+    /// The strength (0..1) a mark is laid at: by the slide's energy, how hard the tyre slides (<paramref name="slide"/>,
+    /// 0..1) times how fast the car goes (<paramref name="speedKmh"/>), from <see cref="LightestMark"/> for the gentlest
+    /// slide to full at <see cref="FullMarkEnergy"/>; nothing while the tyre grips.
+    /// </summary>
+    public static float MarkOpacity(float slide, float speedKmh)
+    {
+        if (slide <= 0f) return 0f;
+        var energy = slide * MathF.Abs(speedKmh) / 3.6f;
+        return Mathx.Lerp(LightestMark, 1f, energy / FullMarkEnergy);
+    }
+
+    /// <summary>
+    /// The longest gap, metres, between a tyre's last mark point and this frame's that is still one slide: what the
+    /// car covers in the frame (<paramref name="dt"/> seconds at <paramref name="speedKmh"/>) with room to spare, and
+    /// never under 3 m. A longer jump is the car put somewhere else, and the mark breaks there.
+    /// </summary>
+    public static float MarkReach(float speedKmh, float dt) => MathF.Max(3f, MathF.Abs(speedKmh) / 3.6f * dt * 1.5f + 0.5f);
+
+    private void Mark(int wheel, Vector3 point, float slide, float speedKmh, float dt)
     {
         if (marks is null) return;
         if (slide <= 0f)
@@ -151,11 +181,21 @@ public sealed class TyreEffects : Behaviour
             marking[wheel] = false;
             return;
         }
-        if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 0.09f) return;
-        if (marking[wheel] && Vectors.DistanceSquared(lastMark[wheel], point) < 9f)
+        if (marking[wheel])
         {
-            // Dark rubber on dark asphalt shows only nearly opaque: even a light slide leaves a clear line.
-            marks.Add(lastMark[wheel], point, markWidth, 0.7f + 0.3f * slide);
+            var gap = Vectors.DistanceSquared(lastMark[wheel], point);
+            if (gap < MarkStep * MarkStep) return;
+            var reach = MarkReach(speedKmh, dt);
+            if (gap < reach * reach)
+            {
+                var opacity = MarkOpacity(slide, speedKmh);
+                if (!marks.TryExtend(markSlot[wheel], lastMark[wheel], point, opacity))
+                    markSlot[wheel] = marks.Add(lastMark[wheel], point, markWidth, opacity);
+            }
+        }
+        else
+        {
+            markSlot[wheel] = -1;
         }
         lastMark[wheel] = point;
         marking[wheel] = true;

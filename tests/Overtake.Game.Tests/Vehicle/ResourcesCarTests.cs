@@ -66,7 +66,7 @@ public abstract class ResourcesCarTests : VehicleTest
         rigid.Velocity = new Vector3(0f, 0f, 41.15f / 3.6f);
         car.TorkSettingsInstance = TestSettings;
         car.hornClip = new NamedRef<AudioClip>("Test Horn");
-        car.engineStartClip = car.engineClipOn = car.engineClipOff = car.engineClipIdle = new NamedRef<AudioClip>("Test Engine");
+        car.engineStartClip = car.engineClipOn = car.engineClipOff = car.engineClipIdle = car.engineClipLoad = new NamedRef<AudioClip>("Test Engine");
         Handler = root.AddComponent<PlayerHandler>();
         Sounds = VehicleFittings.Fit(root, body);
         configure?.Invoke(car);

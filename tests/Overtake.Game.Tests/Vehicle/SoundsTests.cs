@@ -69,6 +69,59 @@ public class SoundsTests : ResourcesCarTests
     }
 
     [Fact]
+    public void The_under_load_loop_is_silent_with_the_engine_running_free_and_grows_with_every_step_of_load()
+    {
+        Assert.Equal(0f, Tork_CarSounds.LoadLayerVolume(0f, 0.85f));
+        Assert.Equal(0.85f * Tork_CarSounds.LoadLayerShare, Tork_CarSounds.LoadLayerVolume(1f, 0.85f), 5);
+        Assert.Equal(Tork_CarSounds.LoadLayerVolume(1f, 0.85f), Tork_CarSounds.LoadLayerVolume(1.5f, 0.85f));
+        for (var load = 0.05f; load <= 1f; load += 0.05f)
+            Assert.True(Tork_CarSounds.LoadLayerVolume(load, 0.85f) > Tork_CarSounds.LoadLayerVolume(load - 0.05f, 0.85f), $"not louder at load {load}");
+    }
+
+    // The same revs and the same full throttle, one second each: with the clutch in the engine pulls the car, with
+    // it out (neutral) it runs free. Only the load tells them apart.
+    [Fact]
+    public void A_pulling_engine_sounds_harder_than_one_revving_free_at_the_same_revs_and_throttle()
+    {
+        SpawnFittedCar();
+        float Listen(float clutch)
+        {
+            Car.clutchInput = clutch;
+            for (var i = 0; i < 50; i++) EngineAt(4000f, 1f);
+            return Sounds.engineSoundLoad!.Volume;
+        }
+
+        var free = Listen(1f);
+        var onLoopFree = Sounds.engineSoundOn!.Volume;
+        var pulling = Listen(0f);
+
+        Assert.Equal(onLoopFree, Sounds.engineSoundOn.Volume);
+        Assert.True(free < 0.01f, $"free-revving engine's load loop at {free}");
+        Assert.True(pulling > 0.8f * Car.maxEngineSoundVolume * Tork_CarSounds.LoadLayerShare, $"pulling engine's load loop at {pulling}");
+        Assert.Equal(Sounds.engineSoundOn.Pitch, Sounds.engineSoundLoad!.Pitch, 4);
+    }
+
+    // Every driven wheel gets its torque each step, but the engine is one: its dip must last as long on four driven
+    // wheels as on two. Out of the driver's hands the gearbox shifts by itself no more, so only this change dips.
+    [Theory]
+    [InlineData(Tork_CarControllerV3.WheelType.RWD)]
+    [InlineData(Tork_CarControllerV3.WheelType.AWD)]
+    public void A_gear_change_dips_the_engine_for_its_whole_time_however_many_wheels_it_drives(Tork_CarControllerV3.WheelType layout)
+    {
+        BuildRoad();
+        SpawnFittedCar(c => c._wheelTypeChoise = layout, kinematic: false);
+        Car.canControl = false;
+        Run(0.3f);
+
+        Sounds.GearShifting();
+        Run(Tork_CarSounds.ShiftDipSeconds / 2f);
+        Assert.InRange(Sounds.ShiftDipDepth, 0.3f, 0.7f);
+
+        Run(Tork_CarSounds.ShiftDipSeconds);
+        Assert.Equal(0f, Sounds.ShiftDipDepth);
+    }
+
+    [Fact]
     public void The_engine_loops_play_while_it_runs_and_wind_down_to_silence_when_it_stops()
     {
         SpawnFittedCar();
@@ -237,11 +290,11 @@ public class SoundsTests : ResourcesCarTests
         var car = new Tork_CarControllerV3();
         var named = settings.crashClips.Concat(settings.gearShiftingClips).Concat(settings.blowoutClip)
             .Concat([settings.windClip, settings.brakeClip, settings.NOSClip, settings.turboClip])
-            .Concat([car.engineStartClip, car.engineClipOn, car.engineClipOff, car.engineClipIdle, car.hornClip])
+            .Concat([car.engineStartClip, car.engineClipOn, car.engineClipOff, car.engineClipIdle, car.engineClipLoad, car.hornClip])
             .Select(clip => clip.Name).ToList();
         var made = SoundRecipes.All.Select(recipe => recipe.Name).ToHashSet();
 
-        Assert.Equal(12, named.Count);
+        Assert.Equal(13, named.Count);
         Assert.All(named, name => Assert.Contains(name, made));
         Assert.Equal("", settings.reversingClip.Name);
     }

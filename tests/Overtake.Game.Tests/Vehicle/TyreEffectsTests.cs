@@ -75,4 +75,51 @@ public class TyreEffectsTests : VehicleTest
         Assert.True(marks.LiveCount > settled + 5, $"{marks.LiveCount} mark segments after a slide");
         Assert.True(loudest > 0.1f, $"the skid squeal peaked at {loudest}");
     }
+
+    [Theory]
+    // slide, km/h, strength
+    [InlineData(0f, 150f, 0f)]
+    [InlineData(0.1f, 20f, 0.61852f)]
+    [InlineData(0.5f, 40f, 0.7852f)]
+    [InlineData(0.3f, 100f, 0.8778f)]
+    [InlineData(0.75f, 140f, 1f)]
+    [InlineData(0.5f, -60f, 0.8778f)]
+    public void A_mark_is_laid_darker_the_harder_and_the_faster_the_tyre_slides(float slide, float speed, float strength)
+    {
+        Assert.Equal(strength, TyreEffects.MarkOpacity(slide, speed), 3);
+        if (slide > 0f) Assert.True(TyreEffects.MarkOpacity(slide, speed) >= TyreEffects.LightestMark);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.02f, 3f)]
+    [InlineData(100f, 0.02f, 3f)]
+    [InlineData(150f, 1f / 12f, 5.708f)]
+    [InlineData(250f, 0.1f, 10.917f)]
+    public void A_mark_links_across_what_the_car_covers_in_one_frame_and_never_less_than_three_metres(float speed, float dt, float reach)
+    {
+        Assert.Equal(reach, TyreEffects.MarkReach(speed, dt), 3);
+    }
+
+    // At ten frames a second a car above 120 km/h covers more than three metres a frame, more than a fixed link
+    // between two frames' marks would allow: the slide must still leave its marks.
+    [Fact]
+    public void A_fast_slide_at_a_low_frame_rate_still_leaves_marks()
+    {
+        Host.Step = 0.1f;
+        BuildRoad(withBounds: false, length: 8000f, halfWidth: 500f);
+        var car = SpawnCar(Vector3.Zero, speedKmh: 200f);
+        car.GameObject.AddComponent<TyreEffects>();
+        Run(1f);
+        var marks = SkidMarks.Find();
+        var settled = marks.LiveCount;
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Host.Input.SetGamepadButton(car.TorkSettings.handbrakePad, true);
+            Engine.Frame();
+        }
+
+        Assert.True(car.speed > 120f, $"the car slowed to {car.speed} km/h");
+        Assert.True(marks.LiveCount > settled + 3, $"{marks.LiveCount - settled} mark segments after a slide at {car.speed} km/h");
+    }
 }

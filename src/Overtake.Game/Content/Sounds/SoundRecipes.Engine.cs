@@ -27,6 +27,14 @@ public static partial class SoundRecipes
         EngineLoop("EngineOnThrottle", EngineLoopRpm, 2f, new EngineVoice(Brightness: 1150f, Roughness: 1.15f, Rasp: 0.5f, RaspCutoff: 3200f, Unevenness: 0.12f, Crackle: 0f), seed: 1);
 
     /// <summary>
+    /// What a hard-working engine adds to the pull: the intake's roar and the exhaust's bark, the harmonics left
+    /// open far up and a loud rasp on every firing stroke. Played over the on-throttle loop by how hard the engine
+    /// works, so a heavy pull sounds brighter and louder than a free-revving one at the same revs (2 s loop).
+    /// </summary>
+    public static AudioClip EngineUnderLoad() =>
+        EngineLoop("EngineUnderLoad", EngineLoopRpm, 2f, new EngineVoice(Brightness: 3600f, Roughness: 1.3f, Rasp: 0.5f, RaspCutoff: 8000f, Unevenness: 0.15f, Crackle: 0f), seed: 4);
+
+    /// <summary>
     /// The engine coasting on the overrun: muffled and hollow, with the odd crackle of unburnt fuel in the exhaust,
     /// so lifting off is heard at once (2 s loop).
     /// </summary>

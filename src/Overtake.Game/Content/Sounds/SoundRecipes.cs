@@ -14,6 +14,7 @@ public static partial class SoundRecipes
     [
         new("EngineOnThrottle", 2f, true, EngineOnThrottle),
         new("EngineOffThrottle", 2f, true, EngineOffThrottle),
+        new("EngineUnderLoad", 2f, true, EngineUnderLoad),
         new("EngineIdle", 1.2f, true, EngineIdle),
         new("EngineStart", 2f, false, EngineStart),
         new("EngineFailure", 2.2f, false, EngineFailure),

@@ -15,6 +15,9 @@ public static class EngineRevs
     /// <summary>The rev limiter cuts the throttle at this share of the rated maximum.</summary>
     public const float LimiterCut = 1.05f;
 
+    /// <summary>The most the engine's target speed moves in one physics step, rpm per unit of engine inertia.</summary>
+    public const float StepPerInertia = 100f;
+
     /// <summary>
     /// The share of full revs (0..1) asked of the engine: the wheels' road speed <paramref name="wheelSpeed"/> (km/h,
     /// against the gear's top speed <paramref name="gearTopSpeed"/>, signed by the drive <paramref name="direction"/>)
@@ -29,15 +32,18 @@ public static class EngineRevs
 
     /// <summary>
     /// One physics step of the engine's target speed (rpm): towards <paramref name="demand"/> of the over-rev top by
-    /// at most <paramref name="inertia"/> × 100 rpm, then gated by <paramref name="fuelGate"/> (0 reads a stopped
+    /// at most <paramref name="inertia"/> × <see cref="StepPerInertia"/> rpm, then gated by <paramref name="fuelGate"/> (0 reads a stopped
     /// engine).
     /// </summary>
     public static float StepTarget(float targetRpm, float demand, float maxRpm, float inertia, float fuelGate)
     {
         var top = maxRpm * OverRev;
-        targetRpm = Mathx.MoveTowards(targetRpm, top * demand, inertia * 100f);
+        targetRpm = Mathx.MoveTowards(targetRpm, top * demand, inertia * StepPerInertia);
         return Mathx.Clamp(targetRpm, 0f, top) * fuelGate;
     }
+
+    /// <summary>The fastest the engine revs with nothing holding it (rpm per second), for physics steps of <paramref name="fdt"/> seconds.</summary>
+    public static float FreeRevRate(float inertia, float fdt) => fdt > 0f ? inertia * StepPerInertia / fdt : 0f;
 
     /// <summary>The engine speed (rpm) after one physics step of <paramref name="fdt"/> seconds: it follows its target faster at high revs.</summary>
     public static float Follow(float rpm, float targetRpm, float maxRpm, float fdt) =>

@@ -52,6 +52,7 @@ public sealed class SoundRecipesTests
     [Theory]
     [InlineData("EngineOnThrottle", SoundRecipes.EngineLoopRpm)]
     [InlineData("EngineOffThrottle", SoundRecipes.EngineLoopRpm)]
+    [InlineData("EngineUnderLoad", SoundRecipes.EngineLoopRpm)]
     [InlineData("EngineIdle", SoundRecipes.IdleLoopRpm)]
     public void An_engine_loop_repeats_with_the_four_stroke_cycle_of_its_recorded_rpm(string name, float rpm)
     {
@@ -68,6 +69,14 @@ public sealed class SoundRecipesTests
         var on = Brightness(Clips.Value["EngineOnThrottle"].Data);
         var off = Brightness(Clips.Value["EngineOffThrottle"].Data);
         Assert.True(on > 1.5f * off, $"on-throttle brightness {on}, overrun {off}");
+    }
+
+    [Fact]
+    public void An_engine_working_hard_is_heard_the_under_load_loop_is_brighter_than_the_plain_pull()
+    {
+        var load = Brightness(Clips.Value["EngineUnderLoad"].Data);
+        var on = Brightness(Clips.Value["EngineOnThrottle"].Data);
+        Assert.True(load > 1.5f * on, $"under-load brightness {load}, plain pull {on}");
     }
 
     [Theory]
