@@ -25,15 +25,15 @@ public sealed partial class AutopilotPlanner
     /// <summary>The most lanes a road may have.</summary>
     public const int MaxLanes = 8;
 
-    private const float CrashCost = 100f;
-    private const float CrashThreshold = -50f;
+    internal const float CrashCost = 100f;
+    internal const float CrashThreshold = -50f;
 
     // What each m/s of closing speed adds to a touch: with no way clear, the car goes in as slowly as it can.
-    private const float ImpactCost = 5f;
+    internal const float ImpactCost = 5f;
 
     // Traffic stops with this many metres between centres, and counts a car within this sideways offset as ahead in its lane.
-    private const float QueueGap = 10f;
-    private const float QueueWidth = 1.6f;
+    internal const float QueueGap = 10f;
+    internal const float QueueWidth = 1.6f;
 
     /// <summary>Seconds the car needs to move over by one lane at speed.</summary>
     public float laneChangeSeconds = 1f;
@@ -187,7 +187,7 @@ public sealed partial class AutopilotPlanner
 
     // The pedal now and the one taken after the first second: "flat out now, brake later if the gap does not open"
     // is a plan too, and the pedal now is what counts, so the car does not slow down for a car it can still get round.
-    private static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
+    internal static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
     {
         (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Throttle),
         (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Coast),

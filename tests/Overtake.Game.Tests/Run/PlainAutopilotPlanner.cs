@@ -5,28 +5,19 @@ namespace Overtake.Game.Tests.Run;
 /// <summary>
 /// The autopilot's search written the plain way, to hold the game's planner to: every car is tested in every lane,
 /// step and pedal profile, one at a time, in the order the planner's rules are stated. It reads the planner's
-/// tunable figures from the planner it is compared with, and keeps the planner's fixed ones.
+/// figures, its pedal profiles and its tunable fields from the planner it is compared with, so a re-tuned planner
+/// is held to the same rules.
 /// </summary>
 internal sealed class PlainAutopilotPlanner(AutopilotPlanner tuning)
 {
     private const int Steps = AutopilotPlanner.Steps;
     private const float StepSeconds = AutopilotPlanner.StepSeconds;
-    private const float CrashCost = 100f;
-    private const float CrashThreshold = -50f;
-    private const float ImpactCost = 5f;
-    private const float QueueGap = 10f;
-    private const float QueueWidth = 1.6f;
-
-    private static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
-    {
-        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Throttle),
-        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Coast),
-        (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Brake),
-        (AutopilotPlan.Pedals.Coast, AutopilotPlan.Pedals.Coast),
-        (AutopilotPlan.Pedals.Coast, AutopilotPlan.Pedals.Brake),
-        (AutopilotPlan.Pedals.Brake, AutopilotPlan.Pedals.Brake),
-        (AutopilotPlan.Pedals.HardBrake, AutopilotPlan.Pedals.HardBrake),
-    };
+    private const float CrashCost = AutopilotPlanner.CrashCost;
+    private const float CrashThreshold = AutopilotPlanner.CrashThreshold;
+    private const float ImpactCost = AutopilotPlanner.ImpactCost;
+    private const float QueueGap = AutopilotPlanner.QueueGap;
+    private const float QueueWidth = AutopilotPlanner.QueueWidth;
+    private static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles = AutopilotPlanner.Profiles;
 
     private readonly float[] playerZ = new float[Steps + 1];
     private readonly float[] playerSpeed = new float[Steps + 1];
