@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Overtake.Engine.Math;
 using Overtake.Game.World;
 
@@ -145,6 +146,34 @@ public sealed class AutopilotForecast
     /// for a caller that reads many cars at the same times and works the decay out once for each.
     /// </summary>
     public float ZAt(int i, float t, float decay) => z[i] + settledZ[i] * t + (speedZ[i] - settledZ[i]) * SettleSeconds * (1f - decay);
+
+    /// <summary>
+    /// Fills <paramref name="zs"/> and <paramref name="xs"/> with the centre z and x (world metres) of car
+    /// <paramref name="i"/> at each of <paramref name="times"/> (seconds from now, not below 0), given the settling
+    /// decay at each (<see cref="SettleDecay"/>): the same figures as <see cref="ZAt(int, float, float)"/> and
+    /// <see cref="XAt"/>, four times at once. The spans are as long as each other and a whole number of fours.
+    /// </summary>
+    public void Path(int i, ReadOnlySpan<float> times, ReadOnlySpan<float> decays, Span<float> zs, Span<float> xs)
+    {
+        var startZ = Vector128.Create(z[i]);
+        var settled = Vector128.Create(settledZ[i]);
+        var settling = Vector128.Create((speedZ[i] - settledZ[i]) * SettleSeconds);
+        var startX = Vector128.Create(x[i]);
+        var drift = Vector128.Create(driftX[i]);
+        var driftSeconds = Vector128.Create(DriftSeconds);
+        var lowest = Vector128.Create(RoadMinX);
+        var highest = Vector128.Create(RoadMaxX);
+        var one = Vector128<float>.One;
+        for (var n = 0; n + 4 <= times.Length; n += 4)
+        {
+            var t = Vector128.Create(times[n..]);
+            (startZ + settled * t + settling * (one - Vector128.Create(decays[n..]))).CopyTo(zs[n..]);
+            var across = startX + drift * Vector128.Min(t, driftSeconds);
+            // As Math.Clamp: below the lowest the lowest, else above the highest the highest.
+            across = Vector128.ConditionalSelect(Vector128.LessThan(across, lowest), lowest, Vector128.ConditionalSelect(Vector128.GreaterThan(across, highest), highest, across));
+            across.CopyTo(xs[n..]);
+        }
+    }
 
     /// <summary>How much of the gap between a car's speed and the one it settles to is left after <paramref name="t"/> seconds.</summary>
     public static float SettleDecay(float t) => SimMath.Exp(-t / SettleSeconds);

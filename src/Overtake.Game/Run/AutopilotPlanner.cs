@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Overtake.Game.Run;
 
 /// <summary>
@@ -7,8 +10,9 @@ namespace Overtake.Game.Run;
 /// forward in steps, every lane and step is marked where the predicted traffic would be touched, and dynamic
 /// programming finds the sequence of lane stays and lane changes that keeps clear with the most room ahead,
 /// scoring the distance covered, time in the oncoming lanes (two-way traffic) and cars passed close beside. The
-/// pedal now of the best plan is pressed, so the car brakes only when no way through the gaps is left. Plain
-/// arithmetic on buffers the planner owns: nothing is allocated per plan once they have grown to the traffic.
+/// pedal now of the best plan is pressed, so the car brakes only when no way through the gaps is left. A profile
+/// that could not beat the best one so far even with every step at its most is not searched. Plain arithmetic on
+/// buffers the planner owns: nothing is allocated per plan once they have grown to the traffic.
 /// </summary>
 public sealed partial class AutopilotPlanner
 {
@@ -21,15 +25,15 @@ public sealed partial class AutopilotPlanner
     /// <summary>The most lanes a road may have.</summary>
     public const int MaxLanes = 8;
 
-    private const float CrashCost = 100f;
-    private const float CrashThreshold = -50f;
+    internal const float CrashCost = 100f;
+    internal const float CrashThreshold = -50f;
 
     // What each m/s of closing speed adds to a touch: with no way clear, the car goes in as slowly as it can.
-    private const float ImpactCost = 5f;
+    internal const float ImpactCost = 5f;
 
     // Traffic stops with this many metres between centres, and counts a car within this sideways offset as ahead in its lane.
-    private const float QueueGap = 10f;
-    private const float QueueWidth = 1.6f;
+    internal const float QueueGap = 10f;
+    internal const float QueueWidth = 1.6f;
 
     /// <summary>Seconds the car needs to move over by one lane at speed.</summary>
     public float laneChangeSeconds = 1f;
@@ -91,26 +95,52 @@ public sealed partial class AutopilotPlanner
     /// <inheritdoc cref="coastAcceleration"/>
     public float hardBrakeAcceleration = -8f;
 
+    // The steps go through the profiles' marking four at a time (the plan's steps are whole chunks of four).
+    private const int Chunk = 4;
+
     private readonly float[] playerZ = new float[Steps + 1];
     private readonly float[] playerSpeed = new float[Steps + 1];
-    private readonly float[] blocked = new float[Steps * MaxLanes];
-    private readonly float[] reward = new float[Steps * MaxLanes];
-    private readonly float[] value = new float[(Steps + 1) * MaxLanes];
-    private readonly int[] changes = new int[(Steps + 1) * MaxLanes];
-    private readonly int[] move = new int[(Steps + 1) * MaxLanes];
+    private readonly float[] wantedSpeed = new float[Steps];
+    // Step by step, lane by lane, each step's lanes with a spare slot either side (lane l at slot 1 + l, and room
+    // for a last group of four), so a run of lanes can be read shifted by one lane either way: what touching the
+    // traffic costs staying in the lane and sweeping over to it from where the car is, what the step earns, what
+    // a change between a lane and the next costs and earns over the step, and the search's values.
+    private const int LaneStride = MaxLanes + 2;
+    private readonly float[] blocked = new float[Steps * LaneStride];
+    private readonly float[] sweptBlocked = new float[Steps * MaxLanes];
+    private readonly int[] sweepSteps = new int[MaxLanes];
+    private readonly float[] reward = new float[Steps * LaneStride];
+    private readonly float[] pairBlocked = new float[Steps * LaneStride];
+    private readonly float[] pairReward = new float[Steps * LaneStride];
+    private readonly float[] value = new float[(Steps + 1) * LaneStride];
+    private readonly int[] changes = new int[(Steps + 1) * LaneStride];
+    private readonly int[] move = new int[(Steps + 1) * LaneStride];
     private float[] carZ = new float[32 * (Steps + 1)];
     private float[] carX = new float[32 * (Steps + 1)];
     private float[] carSpeed = new float[32];
+    private float[] carAhead = new float[32 * Steps];
+    private float[] aheadReach = new float[32];
+    private float[] behindReach = new float[32];
+    private float[] sideReach = new float[32];
+    private float[] halfLength = new float[32];
     private int[] order = new int[32];
     private float[] orderKey = new float[32];
-    private readonly int[] beside = new int[(Steps + 1) * MaxLanes];
-    private readonly int[] inLane = new int[(Steps + 1) * MaxLanes];
-    private readonly int[] swept = new int[(Steps + 1) * MaxLanes];
-    private int[] besideCars = new int[(Steps + 1) * MaxLanes * 32];
-    private int[] sweptCars = new int[(Steps + 1) * MaxLanes * 32];
-    private int[] inLaneCars = new int[(Steps + 1) * MaxLanes * 32];
+    private int[] besideMask = new int[32 * 4 * Steps];
+    private int[] sweptMask = new int[32 * 4 * Steps];
+    private int[] inLaneMask = new int[32 * 4 * Steps];
+    private int[] passingMask = new int[32 * 4 * Steps];
+    private LaneBits[] laneBits = new LaneBits[32];
     private int cars;
     private float cruiseSpeed;
+
+    // Which lanes (one bit each) a car is ever beside, swept past, in or passed in, over the whole plan.
+    private struct LaneBits
+    {
+        public byte Beside;
+        public byte Swept;
+        public byte InLane;
+        public byte Passing;
+    }
 
     /// <summary>
     /// Plans from the car's centre (<paramref name="x"/>, <paramref name="z"/>, world metres) at
@@ -127,18 +157,27 @@ public sealed partial class AutopilotPlanner
         var laneCount = Math.Min(lanes.Length, MaxLanes);
         cruiseSpeed = topSpeed;
         Predict(traffic);
-        ListCarsByLane(traffic, lanes, laneCount, x);
+        MeasureCars(traffic);
+        SweepSteps(lanes, laneCount, x);
+        MaskLanes(lanes, laneCount, x);
         var best = new AutopilotPlan(Nearest(lanes, x), AutopilotPlan.Pedals.HardBrake, 0f, false, 0);
         var bestScore = float.MinValue;
+        var markedWith = (AutopilotPlan.Pedals)(-1);
         for (var profile = 0; profile < Profiles.Length; profile++)
         {
             var (pedal, then) = Profiles[profile];
-            MovePlayer(z, speed, topSpeed, pedal, then, throttleBySpeed);
-            Mark(traffic, lanes, laneCount, twoWay);
-            Solve(traffic, lanes, laneCount);
-            var (lane, score, room, laneChanges) = Start(traffic, lanes, laneCount, x, steeredLane);
-            score -= (int)pedal * pedalPreference;
-            score += progressWeight * (playerZ[Steps] - z) / MathF.Max(topSpeed, 1f);
+            // A profile that starts on the same pedal as the one before moves the car the same way up to the
+            // switch, and so marks those steps the same: they are kept, not worked out again.
+            MovePlayer(z, speed, topSpeed, pedal, then, throttleBySpeed, profile > 0 && Profiles[profile - 1].Now == pedal ? FirstPedalSteps : 0);
+            var preference = (int)pedal * pedalPreference;
+            var progress = progressWeight * (playerZ[Steps] - z) / MathF.Max(topSpeed, 1f);
+            if (bestScore > float.MinValue && !CanBeat(bestScore, progress - preference, lanes, laneCount, twoWay)) continue;
+            Mark(lanes, laneCount, twoWay, markedWith == pedal ? FirstPedalSteps / Chunk * Chunk : 0);
+            markedWith = pedal;
+            Solve(lanes, laneCount);
+            var (lane, score, room, laneChanges) = Start(lanes, laneCount, x, steeredLane);
+            score -= preference;
+            score += progress;
             if (score <= bestScore) continue;
             bestScore = score;
             best = new AutopilotPlan(lane, pedal, room, score > CrashThreshold, laneChanges);
@@ -148,7 +187,7 @@ public sealed partial class AutopilotPlanner
 
     // The pedal now and the one taken after the first second: "flat out now, brake later if the gap does not open"
     // is a plan too, and the pedal now is what counts, so the car does not slow down for a car it can still get round.
-    private static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
+    internal static readonly (AutopilotPlan.Pedals Now, AutopilotPlan.Pedals Then)[] Profiles =
     {
         (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Throttle),
         (AutopilotPlan.Pedals.Throttle, AutopilotPlan.Pedals.Coast),
@@ -180,11 +219,12 @@ public sealed partial class AutopilotPlanner
         _ => hardBrakeAcceleration,
     };
 
-    private void MovePlayer(float z, float speed, float topSpeed, AutopilotPlan.Pedals first, AutopilotPlan.Pedals then, ReadOnlySpan<float> throttleBySpeed)
+    // The car's place and speed at each step; those up to step `kept` are already there.
+    private void MovePlayer(float z, float speed, float topSpeed, AutopilotPlan.Pedals first, AutopilotPlan.Pedals then, ReadOnlySpan<float> throttleBySpeed, int kept)
     {
         playerZ[0] = z;
         playerSpeed[0] = speed;
-        for (var k = 1; k <= Steps; k++)
+        for (var k = kept + 1; k <= Steps; k++)
         {
             var acceleration = Acceleration(k <= FirstPedalSteps ? first : then, throttleBySpeed, playerSpeed[k - 1]);
             var v = Math.Clamp(playerSpeed[k - 1] + acceleration * StepSeconds, 0f, MathF.Max(topSpeed, speed));
@@ -194,7 +234,20 @@ public sealed partial class AutopilotPlanner
     }
 
     // A step touching a car costs more the sooner it comes, so with no way clear the plan that puts it off longest wins.
-    private static float Crash(int step) => CrashCost + 10f * (Steps - step);
+    private static readonly float[] CrashBySteps = Enumerable.Range(0, Steps).Select(k => CrashCost + 10f * (Steps - k)).ToArray();
+
+    // Four values from `at` on, read with one range check rather than one per value.
+    private static Vector128<float> Load(float[] values, int at) => Vector128.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), InRange(values.Length, at));
+
+    private static Vector128<float> LoadMask(int[] masks, int at) => LoadInts(masks, at).AsSingle();
+
+    private static Vector128<int> LoadInts(int[] values, int at) => Vector128.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(values), InRange(values.Length, at));
+
+    private static nuint InRange(int length, int at) => (uint)at <= (uint)(length - Chunk) ? (nuint)at : throw new IndexOutOfRangeException();
+
+    private static void Store(Vector128<float> values, float[] to, int at) => values.CopyTo(to.AsSpan(at, Chunk));
+
+    private static void Store(Vector128<int> values, int[] to, int at) => values.CopyTo(to.AsSpan(at, Chunk));
 
     /// <summary>The lane whose centre is nearest to <paramref name="x"/> (world metres).</summary>
     public static int Nearest(ReadOnlySpan<float> lanes, float x)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.Intrinsics;
 using Overtake.Engine.Core;
 using Overtake.Testing.Architecture;
 
@@ -48,6 +49,17 @@ public sealed class SimulationMathTests
         "BitDecrement", "BitIncrement", "DivRem", "BigMul", "MaxMagnitude", "MinMagnitude",
     ];
 
+    // The 128-bit vector's lane-wise operations round each lane on its own as the scalar ones do, and its minimum
+    // and maximum are defined as MathF's, whether the processor's vector unit or the plain fallback runs them; its
+    // sums across lanes, dot products, fused and estimated operations and the "Native" forms are not exact.
+    private static readonly HashSet<string> LaneWiseVectorOperations =
+    [
+        "Create", "LoadUnsafe", "StoreUnsafe", "CopyTo", "GetElement", "WithElement", "ConditionalSelect", "Min", "Max", "Abs",
+        "Equals", "LessThan", "LessThanOrEqual", "GreaterThan", "GreaterThanOrEqual", "ExtractMostSignificantBits",
+        "op_Addition", "op_Subtraction", "op_Multiply", "op_Division", "op_UnaryNegation", "op_BitwiseAnd", "op_BitwiseOr",
+        "op_ExclusiveOr", "op_OnesComplement", "op_Equality", "op_Inequality", "GetHashCode", "ToString",
+    ];
+
     [Fact]
     public void The_simulation_calls_no_platform_maths_and_no_instruction_set_dependent_vector_operations()
     {
@@ -87,6 +99,24 @@ public sealed class SimulationMathTests
         Assert.Equal(exact, Exact(method));
     }
 
+    [Theory]
+    [InlineData(nameof(Vector128.Max), true)]
+    [InlineData(nameof(Vector128.ConditionalSelect), true)]
+    [InlineData(nameof(Vector128.GreaterThanOrEqual), true)]
+    [InlineData(nameof(Vector128.Abs), true)]
+    [InlineData(nameof(Vector128.MaxNative), false)]
+    [InlineData(nameof(Vector128.Dot), false)]
+    [InlineData(nameof(Vector128.Sum), false)]
+    [InlineData(nameof(Vector128.FusedMultiplyAdd), false)]
+    [InlineData(nameof(Vector128.MultiplyAddEstimate), false)]
+    [InlineData(nameof(Vector128.Exp), false)]
+    public void The_scan_lets_through_the_lane_wise_vector_operations_alone(string name, bool exact)
+    {
+        var method = typeof(Vector128).GetMethods().First(candidate => candidate.Name == name);
+        Assert.Equal(exact, Exact(method));
+        Assert.False(Exact(typeof(Vector256).GetMethods().First(candidate => candidate.Name == name)), "only the 128-bit vector is let through");
+    }
+
     [Fact]
     public void The_listed_folders_and_types_exist_so_the_scan_covers_them()
     {
@@ -123,6 +153,8 @@ public sealed class SimulationMathTests
             return ExactScalarMath.Contains(name) || name.StartsWith("Is", StringComparison.Ordinal) || name.StartsWith("op_", StringComparison.Ordinal)
                 || name is "Parse" or "TryParse" or "ToString" or "TryFormat" or "Equals" or "CompareTo" or "GetHashCode";
         var space = owner.Namespace ?? "";
+        if (owner == typeof(Vector128) || (owner.IsGenericType && owner.GetGenericTypeDefinition() == typeof(Vector128<>)))
+            return LaneWiseVectorOperations.Contains(name) || name.StartsWith("As", StringComparison.Ordinal) || name.StartsWith("get_", StringComparison.Ordinal);
         if (space.StartsWith("System.Runtime.Intrinsics", StringComparison.Ordinal)) return false;
         if (space != "System.Numerics" || owner == typeof(BitOperations)) return true;
 
