@@ -47,11 +47,10 @@ public sealed partial class UiSystem : EngineSystem
     public const float MaxScale = 2f;
 
     /// <summary>
-    /// The fewest canvas units the menus' layouts need, width by height: the main menu's column of buttons above its
-    /// key hints needs 980 units of height (scale 1.1 at any aspect), the garage's car bar and shop side by side 1440
-    /// of width (4:3 at scale 1).
+    /// The fewest canvas units a screen is laid out for, width by height: a 16:9 window at the largest scale. Screens
+    /// reflow or scroll down to this; a narrower window (4:3 holds 150 %) draws no larger than keeps this much width.
     /// </summary>
-    public static readonly System.Numerics.Vector2 LeastCanvas = new(1440f, 980f);
+    public static readonly System.Numerics.Vector2 LeastCanvas = new(960f, 540f);
 
     private float scale = 1f;
 
@@ -85,7 +84,10 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>The scale every canvas of a window of this size draws at: the chosen one, held to <see cref="FittingScale"/>.</summary>
     public float EffectiveScale(int widthPixels, int heightPixels) => System.Math.Min(scale, FittingScale(widthPixels, heightPixels));
 
-    /// <summary>Once per frame after LateUpdate: routes the pointers, moves the focus and submits, then animates the selectables' tints, on unscaled time.</summary>
+    /// <summary>
+    /// Once per frame after LateUpdate: routes the pointers, moves the focus and submits, keeps the scroll views'
+    /// focused controls in view, then animates the selectables' tints, on unscaled time.
+    /// </summary>
     public override void LateFrame()
     {
         var dt = Engine.Clock.UnscaledDeltaTime;
@@ -95,6 +97,7 @@ public sealed partial class UiSystem : EngineSystem
             RoutePointers();
             Navigate(dt);
         }
+        RefreshScrollViews();
         for (var i = 0; i < selectables.Count; i++) selectables[i].Animate(dt, FocusVisible);
     }
 
@@ -104,6 +107,7 @@ public sealed partial class UiSystem : EngineSystem
         canvases.Clear();
         ordered.Clear();
         selectables.Clear();
+        scrollViews.Clear();
         pointers.Clear();
         Focused = null;
         base.Dispose();
