@@ -25,6 +25,13 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units one notch of the mouse wheel scrolls.</summary>
     public float WheelStep = 90f;
 
+    /// <summary>
+    /// When not zero, the scroll view sizes <see cref="Content"/> itself: it fills the viewport but is never smaller
+    /// than this, canvas units — for a page laid out for at least this much room, shown in a smaller one. The content's
+    /// anchors are then set to the viewport's edges.
+    /// </summary>
+    public Vector2 LeastContentSize;
+
     /// <summary>Room kept between a focused control and the viewport's edge when it is scrolled into view, canvas units.</summary>
     public float FocusMargin = 24f;
 
@@ -104,16 +111,25 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     internal void Refresh(Selectable? focused)
     {
         if (Content is null || !Content.IsAlive) return;
+        if (LeastContentSize != Vector2.Zero) SizeContent();
         if (atStart)
         {
             atStart = false;
             var (min, max) = Range();
-            shift = new Vector2(max.X, min.Y);
+            shift = new Vector2((min.X + max.X) * 0.5f, min.Y);
         }
         Apply();
         if (focused is null || ReferenceEquals(focused, followed)) return;
         followed = focused;
         if (focused.IsAlive && focused.Transform.IsChildOf(Content.Transform)) Reveal(focused.RectTransform.GetRect());
+    }
+
+    private void SizeContent()
+    {
+        var room = RectTransformOf(GameObject)?.LocalRect.Size ?? Vector2.Zero;
+        Content!.AnchorMin = Vector2.Zero;
+        Content.AnchorMax = Vector2.One;
+        Content.SizeDelta = Vector2.Max(Vector2.Zero, LeastContentSize - room);
     }
 
     private void Apply()

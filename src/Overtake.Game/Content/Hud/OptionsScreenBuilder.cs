@@ -75,6 +75,7 @@ public static class OptionsScreenBuilder
         UiKit.Place(screen.hint.RectTransform, Top, new Vector2(0f, -rowsEnd - 20f), new Vector2(PanelWidth - 80f, 40f));
         screen.hint.Color = new Color(0.82f, 0.88f, 1f, 0.92f);
         screen.backButton = UiKit.Button("Back", panel, "BACK", Top, new Vector2(0f, -rowsEnd - 52f - 30f), new Vector2(400f, 60f), screen.Close);
+        UiKit.ScrollPage(root.Transform, new Vector2(PanelWidth + 80f, height + 80f));
         return (screen, cameraValue);
     }
 

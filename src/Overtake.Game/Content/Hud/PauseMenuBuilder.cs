@@ -51,6 +51,7 @@ public static class PauseMenuBuilder
         BuildButtons(handler, menu.Transform);
         BuildConfirm(handler, menu.Transform);
         BuildOptions(handler, menu.Transform);
+        UiKit.ScrollPage(menu.Transform, new Vector2(1200f, 900f));
         BuildPauseButton(handler, hudCanvas.Transform);
         canvas.GameObject.SetActive(true);
         return handler;

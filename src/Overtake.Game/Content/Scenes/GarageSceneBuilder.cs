@@ -57,6 +57,7 @@ public static partial class GarageSceneBuilder
         BuildStats(canvas.Transform, shop);
         manager.ownedCarPanel = BuildShop(canvas.Transform, shop);
         input.shop = manager.ownedCarPanel;
+        UiKit.ScrollPage(canvas.Transform);
 
         PerformanceOverlay.Create();
         // An upgrade that a mission asked for pays at once, and says so, at the bottom left, clear of the stats and the shop.

@@ -107,6 +107,8 @@ public static class LevelSelectionSceneBuilder
         selection.loadingText = loading;
         selection.firstButton = savedCard;
         MainMenuSceneBuilder.KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK TO THE GARAGE");
+        // The cards, the daily run and the weathers stack down the full reference height.
+        UiKit.ScrollPage(canvas.Transform, new Vector2(UiKit.LeastPage.X, Canvas.ReferenceHeight));
 
         PerformanceOverlay.Create();
         holder.SetActive(true);

@@ -70,6 +70,8 @@ public static class MainMenuSceneBuilder
         manager.optionsScreen = OptionsScreenBuilder.Build(null).Screen;
         manager.firstButton = buttons[0];
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
+        // The column and the key hints under it need the full reference height to stay apart.
+        UiKit.ScrollPage(canvas.Transform, new Vector2(UiKit.LeastPage.X, Canvas.ReferenceHeight));
 
         BuildSettingsBar(manager);
         PromoPanelBuilder.Build(buttons[0], showWhenReady: true);
@@ -143,6 +145,7 @@ public static class MainMenuSceneBuilder
         });
         NotAtLow(effects[0]);
         UiKit.Button("Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 90f), manager.CloseSettings, primary: true);
+        UiKit.ScrollPage(canvas.Transform, new Vector2(1340f, 820f));
         manager.firstSetting = touch ? steering[0] : quality[0];
     }
 
