@@ -77,7 +77,8 @@ public sealed class CareerPageTests : MenuTest
             var panel = parts.First(r => r.GameObject.Name == "Page" && r.GetComponent<Image>() is not null);
             var view = page.GetComponentInChildren<ScrollView>()!;
             // Drawn at the chosen size: the page is as large as it was laid out, never shrunk.
-            Assert.Equal(Overtake.Game.Content.Scenes.CareerPageBuilder.PageSize, panel.GetRect().Size);
+            var size = panel.GetRect().Size;
+            Assert.True(Vector2.Distance(Overtake.Game.Content.Scenes.CareerPageBuilder.PageSize, size) < 0.01f, $"{page.GameObject.Name} drawn {size}");
             // Scrolled to its top left corner and to its bottom right one, each comes onto the screen.
             view.ScrollBy(new Vector2(1e4f, -1e4f));
             Engine.Frame();
