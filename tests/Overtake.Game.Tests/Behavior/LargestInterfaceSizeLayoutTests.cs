@@ -36,7 +36,8 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
         {
             foreach (var (width, height) in Windows)
             {
-                foreach (var scale in new[] { 1f, 1.5f, UiSystem.MaxScale }) data.Add(screen, width, height, scale);
+                // 110 % is where the main menu's key hints once met its last button.
+                foreach (var scale in new[] { 1f, 1.1f, 1.5f, UiSystem.MaxScale }) data.Add(screen, width, height, scale);
             }
         }
         return data;
@@ -83,6 +84,7 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
             }
         }
         AssertApart(screen, canvas, controls);
+        AssertUncovered(screen, canvas, controls);
     }
 
     [Theory]
@@ -134,6 +136,28 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
             {
                 var h = hint.RectTransform.GetRect();
                 Assert.False(ScreenRects.Overlap(a, h), $"{screen}: {controls[i].GameObject.Name} {a} meets the key hints {h}");
+            }
+        }
+    }
+
+    // A panel drawn after a control (later in the hierarchy, not part of it) that shares area with it hides it.
+    private static void AssertUncovered(string screen, Canvas canvas, List<Selectable> controls)
+    {
+        var images = new List<Image>();
+        canvas.GetComponentsInChildren(images);
+        var room = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+        foreach (var control in controls)
+        {
+            var own = images.IndexOf(control.GetComponent<Image>()!);
+            if (own < 0) continue;
+            var a = control.RectTransform.GetRect();
+            for (var i = own + 1; i < images.Count; i++)
+            {
+                var panel = images[i];
+                if (panel.RaycastTarget || panel.Type != ImageType.Sliced || panel.Color.A < 0.5f || panel.Transform.IsChildOf(control.Transform)) continue;
+                var p = panel.RectTransform.GetRect();
+                if (ScreenRects.Inside(room, p)) continue;
+                Assert.False(ScreenRects.Overlap(a, p), $"{screen}: {panel.GameObject.Name} {p} is drawn over {control.GameObject.Name} {a}");
             }
         }
     }

@@ -23,10 +23,16 @@ public static partial class UiKit
     public static ScrollView ScrollPage(Transform screen, Vector2? least = null)
     {
         var moved = new List<Transform>();
+        // Full-screen elements built after the first one that moves (another screen over this one) stay over the page.
+        var over = new List<Transform>();
         for (var i = 0; i < screen.ChildCount; i++)
         {
             var child = screen.GetChild(i);
-            if (child.GameObject.GetComponent<RectTransform>() is { } rect && CoversParent(rect)) continue;
+            if (child.GameObject.GetComponent<RectTransform>() is { } rect && CoversParent(rect))
+            {
+                if (moved.Count > 0) over.Add(child);
+                continue;
+            }
             moved.Add(child);
         }
         var viewport = new GameObject("Viewport", screen);
@@ -37,6 +43,7 @@ public static partial class UiKit
         view.Content = page;
         view.LeastContentSize = least ?? LeastPage;
         foreach (var child in moved) child.SetParent(page.Transform, false);
+        foreach (var child in over) child.SetAsLastSibling();
         return view;
     }
 
