@@ -160,6 +160,18 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
                 Assert.False(ScreenRects.Overlap(a, p), $"{screen}: {panel.GameObject.Name} {p} is drawn over {control.GameObject.Name} {a}");
             }
         }
+        // Nor do two panels share area unless one holds the other.
+        var panels = images.FindAll(i => !i.RaycastTarget && i.Type == ImageType.Sliced && i.Color.A >= 0.5f && !ScreenRects.Inside(room, i.RectTransform.GetRect()));
+        for (var i = 0; i < panels.Count; i++)
+        {
+            for (var j = i + 1; j < panels.Count; j++)
+            {
+                if (panels[j].Transform.IsChildOf(panels[i].Transform) || panels[i].Transform.IsChildOf(panels[j].Transform)) continue;
+                var a = panels[i].RectTransform.GetRect();
+                var b = panels[j].RectTransform.GetRect();
+                Assert.False(ScreenRects.Overlap(a, b), $"{screen}: {panels[i].GameObject.Name} {a} overlaps {panels[j].GameObject.Name} {b}");
+            }
+        }
     }
 
     private Canvas OpenScreen(string screen)
