@@ -135,7 +135,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private void Apply()
     {
         if (Content is null || !Content.IsAlive) return;
-        var (min, max) = Range();
+        var (min, max) = Limits();
         shift = Vector2.Clamp(shift, min, max);
         Overflows = min != max;
         var move = shift - applied;
@@ -144,6 +144,18 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var parentScale = new Vector2(MathF.Max(1e-4f, MathF.Abs(toCanvas.M11)), MathF.Max(1e-4f, MathF.Abs(toCanvas.M22)));
         Content.AnchoredPosition += move / parentScale * Content.Scale;
         applied = shift;
+    }
+
+    /// <summary>
+    /// The offsets the content may scroll to: those at which it still covers the viewport, and where it overflows a
+    /// <see cref="FocusMargin"/> more at its ends, room for a control's highlight and focus mark. Zero on an axis
+    /// where it fits.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max) Limits()
+    {
+        var (min, max) = Range();
+        var overflows = new Vector2(min.X != max.X ? FocusMargin : 0f, min.Y != max.Y ? FocusMargin : 0f);
+        return (min - overflows, max + overflows);
     }
 
     /// <summary>The offsets at which the content still covers the viewport; both zero on an axis where it fits.</summary>

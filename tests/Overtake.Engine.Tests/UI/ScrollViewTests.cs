@@ -82,16 +82,19 @@ public sealed class ScrollViewTests
             Tap(engine, host, Key.Up);
             Assert.True(InView(view, buttons[i]), $"row {i} back up");
         }
-        Assert.Equal(0f, view.Offset.Y, 3);
+        // Back at the top the first row keeps the focus margin of 24 above it, 14 more than the 10 it was built with.
+        Assert.Equal(-14f, view.Offset.Y, 3);
     }
 
     [Theory]
     // Towards the user scrolls down the list; the offset stops at the content's end and at its start.
     [InlineData(new[] { -1f }, 90f)]
     [InlineData(new[] { -1f, -1f, 1f }, 90f)]
-    [InlineData(new[] { 1f }, 0f)]
-    // The last row's bottom is 10 + 9 × 120 + 100 = 1190 below the top; the viewport shows 400 of it.
-    [InlineData(new[] { -40f }, 790f)]
+    [InlineData(new[] { 1f }, -24f)]
+    [InlineData(new[] { -1f, 1f }, 0f)]
+    // The last row's bottom is 10 + 9 × 120 + 100 = 1190 below the top; the viewport shows 400 of it, and the focus
+    // margin of 24 is left below it.
+    [InlineData(new[] { -40f }, 814f)]
     public void The_wheel_over_the_viewport_scrolls_within_the_content(float[] notches, float offset)
     {
         var host = new HeadlessHost();
