@@ -63,6 +63,7 @@ public sealed class MainMenuNarrowLayout : Behaviour
         var step = narrow ? drop : 0f;
         title.AnchoredPosition = new Vector2(title.AnchoredPosition.X, titleY - step);
         tagline.AnchoredPosition = new Vector2(tagline.AnchoredPosition.X, taglineY - step);
-        page.LeastContentSize = wideLeast + new Vector2(0f, 2f * step);
+        // The page grows by the drop; the column in its middle moves down half of it, closing up under the tagline.
+        page.LeastContentSize = wideLeast + new Vector2(0f, step);
     }
 }

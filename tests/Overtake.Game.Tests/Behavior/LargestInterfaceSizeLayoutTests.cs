@@ -85,6 +85,7 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
         }
         AssertApart(screen, canvas, controls);
         AssertUncovered(screen, canvas, controls);
+        AssertTextsClear(screen, canvas, controls);
     }
 
     [Theory]
@@ -172,6 +173,39 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
                 Assert.False(ScreenRects.Overlap(a, b), $"{screen}: {panels[i].GameObject.Name} {a} overlaps {panels[j].GameObject.Name} {b}");
             }
         }
+    }
+
+    // A line of text outside a panel or control (a title, a hint) does not run under one: measured by its letters, not
+    // by its box, which is often wider.
+    private static void AssertTextsClear(string screen, Canvas canvas, List<Selectable> controls)
+    {
+        var texts = new List<Text>();
+        canvas.GetComponentsInChildren(texts);
+        var images = new List<Image>();
+        canvas.GetComponentsInChildren(images);
+        var room = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
+        var solids = images.FindAll(i => i.Type == ImageType.Sliced && i.Color.A >= 0.5f && !ScreenRects.Inside(room, i.RectTransform.GetRect()));
+        foreach (var text in texts)
+        {
+            if (text.String.Length == 0 || text.Color.A < 0.3f) continue;
+            var letters = Letters(text);
+            foreach (var solid in solids)
+            {
+                if (text.Transform.IsChildOf(solid.Transform)) continue;
+                var r = solid.RectTransform.GetRect();
+                Assert.False(ScreenRects.Overlap(letters, r), $"{screen}: the text {text.GameObject.Name} \"{text.String}\" {letters} runs under {solid.GameObject.Name} {r}");
+            }
+        }
+    }
+
+    private static Rect Letters(Text text)
+    {
+        var box = text.RectTransform.GetRect();
+        var width = MathF.Min(box.Width, text.PreferredWidth);
+        var height = MathF.Min(box.Height, text.FontSize);
+        var name = text.Alignment.ToString();
+        var x = name.EndsWith("Left", StringComparison.Ordinal) ? box.XMin : name.EndsWith("Right", StringComparison.Ordinal) ? box.XMax - width : box.Center.X - width / 2f;
+        return new Rect(x, box.Center.Y - height / 2f, width, height);
     }
 
     private Canvas OpenScreen(string screen)

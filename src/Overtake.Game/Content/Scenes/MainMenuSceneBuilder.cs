@@ -31,6 +31,9 @@ public static class MainMenuSceneBuilder
     /// <summary>How far a row's label sits above its choices, which centre under it.</summary>
     private const float LabelRise = 64f;
 
+    /// <summary>From one row of the graphics bar to the next: a label over a line of choices.</summary>
+    private const float RowPitch = 150f;
+
     public static void Build(Scene scene)
     {
         AdLayer.Build();
@@ -120,30 +123,35 @@ public static class MainMenuSceneBuilder
         UiKit.Stretch(shade.GetComponent<RectTransform>()!);
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
         // Each row's label stands over its choices, so the bar is narrow enough for a 16:9 window at the largest size.
-        var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(880f, 760f), Middle);
+        // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
+        // changes nothing, so it is left out and the bar is a row shorter.
+        var touch = Tork_MobileButtons.Settings.mobile;
+        var rows = touch ? 3 : 2;
+        var height = 310f + rows * RowPitch;
+        var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(880f, height), Middle);
         panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
         var heading = UiKit.Label("Heading", panel, "GRAPHICS AND STEERING", 64f, TextAnchor.MiddleCenter);
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
 
-        var steering = Row(panel, "Steering", "TOUCH STEERING", 170f, ["BUTTONS", "TILT"], (go, i) =>
+        // Rows from under the heading down; the first one's label clears the heading.
+        var y = height / 2f - 210f;
+        var steering = Row(panel, "Steering", "TOUCH STEERING", y, ["BUTTONS", "TILT"], (go, i) =>
         {
             var choice = go.AddComponent<ControllerType>();
             choice._controllerType = (ControllerType.controllerType)i;
             return choice.OnClick;
         });
-        // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
-        // changes nothing.
-        var touch = Tork_MobileButtons.Settings.mobile;
         foreach (var button in steering) button.GameObject.SetActive(touch);
         panel.Find("Steering Label")?.GameObject.SetActive(touch);
-        var quality = Row(panel, "Quality", "QUALITY", 20f, ChoiceNames.Qualities, (go, i) =>
+        if (touch) y -= RowPitch;
+        var quality = Row(panel, "Quality", "QUALITY", y, ChoiceNames.Qualities, (go, i) =>
         {
             var level = go.AddComponent<GraphicsLevel>();
             level._graphicsLevel = (GraphicsLevel.graphicsLevel)i;
             level.chosenMark = ChosenMark(go.Transform);
             return level.OnClick;
         });
-        var effects = Row(panel, "Effects", "EFFECTS", -130f, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
+        var effects = Row(panel, "Effects", "EFFECTS", y - RowPitch, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
         {
             ImageEffectsSwitch effect = i switch
             {
@@ -155,7 +163,7 @@ public static class MainMenuSceneBuilder
         });
         NotAtLow(effects[0]);
         UiKit.Button("Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 90f), manager.CloseSettings, primary: true);
-        UiKit.ScrollPage(canvas.Transform, new Vector2(920f, 860f));
+        UiKit.ScrollPage(canvas.Transform, new Vector2(920f, height + 100f));
         manager.firstSetting = touch ? steering[0] : quality[0];
     }
 
