@@ -43,12 +43,16 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
         return data;
     }
 
-    public static TheoryData<int, int, float> Sizes()
+    public static TheoryData<int, int, float, bool> Sizes()
     {
-        var data = new TheoryData<int, int, float>();
+        var data = new TheoryData<int, int, float, bool>();
         foreach (var (width, height) in Windows)
         {
-            foreach (var scale in new[] { 1f, 1.5f, UiSystem.MaxScale }) data.Add(width, height, scale);
+            foreach (var scale in new[] { 1f, 1.5f, UiSystem.MaxScale })
+            {
+                data.Add(width, height, scale, false);
+                data.Add(width, height, scale, true);
+            }
         }
         return data;
     }
@@ -90,11 +94,13 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_driving_hud_fits_the_screen_without_scrolling_and_its_panels_stay_apart(int width, int height, float scale)
+    public void The_driving_hud_fits_the_screen_without_scrolling_and_its_panels_stay_apart(int width, int height, float scale, bool touch)
     {
         Host.Width = width;
         Host.Height = height;
-        UiSystem.For(Engine).Scale = scale;
+        var ui = UiSystem.For(Engine);
+        ui.Scale = scale;
+        if (touch) GetControllerType.UseMobile(Tork_MobileButtons.Settings);
         Engine.Scenes.LoadNow("CityTrack");
         Run(GamePlayHandler.StartWaitSeconds + 1f);
 
@@ -113,6 +119,20 @@ public sealed class LargestInterfaceSizeLayoutTests : GameTest
             panels.Add((child.Name, r));
         }
         Assert.NotEmpty(panels);
+        // The on-screen controls keep the room they need for fingers, and are parts of the screen like the panels.
+        var least = touch ? Tork_MobileButtons.FingerRoom : UiSystem.LeastCanvas;
+        Assert.Equal(System.Math.Min(scale, UiSystem.FittingScale(width, height, least)), ui.EffectiveScale(width, height), 4);
+        if (touch)
+        {
+            var buttons = GameObject.FindObjectOfType<Tork_MobileButtons>()!;
+            foreach (var control in new Component?[] { buttons.leftButton, buttons.rightButton, buttons.brakeButton, buttons.gasButton, buttons.NOSButton, buttons.headLightsButton, buttons.resetButton })
+            {
+                if (control is null || !control.GameObject.ActiveInHierarchy) continue;
+                var r = control.GetComponent<RectTransform>()!.GetRect();
+                Assert.True(ScreenRects.Inside(r, room), $"{control.GameObject.Name}: {r} is not inside {room}");
+                panels.Add((control.GameObject.Name, r));
+            }
+        }
         for (var i = 0; i < panels.Count; i++)
         {
             for (var j = i + 1; j < panels.Count; j++) Assert.False(ScreenRects.Overlap(panels[i].Rect, panels[j].Rect), $"{panels[i].Name} {panels[i].Rect} overlaps {panels[j].Name} {panels[j].Rect}");
