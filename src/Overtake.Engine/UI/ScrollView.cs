@@ -93,7 +93,7 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Called by the UI system when the drag ends; the content stays where it was left.</summary>
     public void OnEndDrag(PointerEventData data) { }
 
-    /// <summary>Joins the UI system, and starts from the top-left of the content the next time it is laid out.</summary>
+    /// <summary>Joins the UI system, and starts from the top of the content, centred across, the next time it is laid out.</summary>
     protected internal override void OnEnable()
     {
         atStart = true;

@@ -23,9 +23,10 @@ public sealed class MainMenuNarrowLayout : Behaviour
     /// <summary>The money plate, pivoted at its top right and anchored to the top right as built.</summary>
     public RectTransform? money;
 
-    /// <summary>The title and the tagline, anchored to the top centre as built.</summary>
+    /// <summary>The title, anchored to the top centre as built.</summary>
     public RectTransform? title;
 
+    /// <summary>The tagline under the title, anchored to the top centre as built.</summary>
     public RectTransform? tagline;
 
     private Vector2 wideMoney;

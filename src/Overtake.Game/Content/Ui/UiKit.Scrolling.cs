@@ -7,20 +7,13 @@ namespace Overtake.Game.Content.Ui;
 public static partial class UiKit
 {
     /// <summary>
-    /// The room every screen is laid out for at least, canvas units: what a 4:3 window has across and the main menu's
-    /// column above its key hints needs in height. A larger interface size leaves a canvas smaller than this; the
-    /// screen then scrolls inside it rather than shrinking or overlapping.
-    /// </summary>
-    public static readonly Vector2 LeastPage = new(1440f, 980f);
-
-    /// <summary>
     /// Moves everything built so far under <paramref name="screen"/> (a canvas or a full-screen holder) onto a page of
-    /// at least <paramref name="least"/> canvas units (<see cref="LeastPage"/> by default) that fills the screen and
+    /// at least <paramref name="least"/> canvas units (the room its layout needs) that fills the screen and
     /// scrolls inside it where the screen is smaller: the wheel, a drag and the focus move it, so every control stays
     /// reachable at every interface size. Elements that stretch over the whole screen (shades) stay where they are.
     /// Call it once the screen's elements are built.
     /// </summary>
-    public static ScrollView ScrollPage(Transform screen, Vector2? least = null)
+    public static ScrollView ScrollPage(Transform screen, Vector2 least)
     {
         var moved = new List<Transform>();
         // Full-screen elements built after the first one that moves (another screen over this one) stay over the page.
@@ -41,7 +34,7 @@ public static partial class UiKit
         Stretch(page);
         var view = viewport.AddComponent<ScrollView>();
         view.Content = page;
-        view.LeastContentSize = least ?? LeastPage;
+        view.LeastContentSize = least;
         foreach (var child in moved) child.SetParent(page.Transform, false);
         foreach (var child in over) child.SetAsLastSibling();
         return view;
