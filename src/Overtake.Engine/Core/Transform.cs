@@ -214,6 +214,14 @@ public sealed partial class Transform : Component
     /// <summary>Index among the parent's children (0 for a root).</summary>
     public int SiblingIndex => parent is null ? 0 : parent.children.IndexOf(this);
 
+    /// <summary>Moves this object to the end of its parent's children, so that an interface draws it after its siblings; nothing for a root.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent is null) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     /// <summary>
     /// Moves this object under <paramref name="newParent"/> (null: to the root). With <paramref name="worldPositionStays"/>
     /// the world pose is kept; otherwise the local values are kept.

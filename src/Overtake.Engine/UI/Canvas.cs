@@ -28,6 +28,13 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool Navigable = true;
 
+    /// <summary>
+    /// The fewest canvas units (width by height) this canvas needs while it is enabled, beyond
+    /// <see cref="UiSystem.LeastCanvas"/> (zero: no more than that): every canvas is then drawn no larger than keeps
+    /// this much room, whatever size the player chose — for controls that need room for fingers, say.
+    /// </summary>
+    public Vector2 LeastRoom;
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor => ScaleFor(GameObject.Engine.Host.Height, UiScale);
 

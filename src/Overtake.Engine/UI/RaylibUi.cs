@@ -43,6 +43,20 @@ internal static partial class RaylibUi
 
     public static void PopUi() => Rlgl.PopMatrix();
 
+    /// <summary>Draws everywhere again after <see cref="Clip"/>.</summary>
+    public static void Unclip() => Raylib.EndScissorMode();
+
+    /// <summary>
+    /// Draws only inside a window-pixel rectangle (top-left origin, y down) until the next clip or <see cref="Unclip"/>;
+    /// raylib's scissor flushes the batch and maps window pixels to the framebuffer's on high-density screens.
+    /// </summary>
+    public static void Clip(UiRect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, System.Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), System.Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
     /// <summary>A plain rectangle in element space.</summary>
     public static void FillUiRect(UiRect r, OurColor color) =>
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), RaylibGpu.ToRaylib(color));

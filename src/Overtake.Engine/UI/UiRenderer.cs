@@ -13,6 +13,7 @@ namespace Overtake.Engine.UI;
 public sealed partial class UiRenderer : EngineSystem
 {
     private readonly FontSet fonts = FontSet.Current;
+    private readonly Stack<Rect> clips = new();
     private Matrix3x2 toPixels;
     private float pixelsPerUnit;
     private float glyphPixelsPerUnit;
@@ -87,8 +88,41 @@ public sealed partial class UiRenderer : EngineSystem
         {
             if (components[i] is Graphic g && g.IsActiveAndEnabled) Draw(g, geometry, groups.Alpha);
         }
+        // A scroll view shows its content only inside its own rectangle.
+        var clips = go.GetComponent<ScrollView>() is { IsActiveAndEnabled: true };
+        if (clips) PushClip(CanvasToPixelRect(geometry.CanvasBounds()));
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i], geometry, groups, root: false);
+        if (clips) PopClip();
+    }
+
+    /// <summary>Draws only inside a window-pixel rectangle, and inside every clip pushed before it, until <see cref="PopClip"/>.</summary>
+    private void PushClip(Rect pixels)
+    {
+        if (clips.Count > 0)
+        {
+            var outer = clips.Peek();
+            var min = Vector2.Max(pixels.Min, outer.Min);
+            pixels = Rect.FromMinMax(min, Vector2.Max(min, Vector2.Min(pixels.Max, outer.Max)));
+        }
+        clips.Push(pixels);
+        RaylibUi.Clip(pixels);
+    }
+
+    private void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count > 0) RaylibUi.Clip(clips.Peek());
+        else RaylibUi.Unclip();
+    }
+
+    /// <summary>A canvas-space rectangle in window pixels (top-left origin, y down).</summary>
+    private Rect CanvasToPixelRect(Rect r)
+    {
+        var a = Vector2.Transform(r.Min, toPixels);
+        var b = Vector2.Transform(r.Max, toPixels);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private void Draw(Graphic graphic, in RectGeometry geometry, float alpha)

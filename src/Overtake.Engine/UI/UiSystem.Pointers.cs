@@ -75,6 +75,7 @@ public sealed partial class UiSystem
             Process(mouse, position, true, lifts: false);
         }
         Process(mouse, position, input.GetMouseButton(0), lifts: false);
+        RouteWheel(mouse.Data.Position, mouse.Data.Hovered, input.Current.MouseWheel);
     }
 
     private PointerState Pointer(int id)
@@ -93,7 +94,7 @@ public sealed partial class UiSystem
     {
         p.Seen = true;
         var d = p.Data;
-        var position = Canvas.PixelsToCanvas(pixels, Engine.Host.Height, Scale);
+        var position = Canvas.PixelsToCanvas(pixels, Engine.Host.Height, EffectiveScale(Engine.Host.Width, Engine.Host.Height));
         d.Delta = p.Fresh ? Vector2.Zero : position - d.Position;
         p.Fresh = false;
         d.Position = position;
@@ -167,7 +168,9 @@ public sealed partial class UiSystem
         var d = p.Data;
         p.Down = false;
         Send(p.Up, Kind.Up, d);
-        if (p.Click is not null && ReferenceEquals(Find<IPointerClickHandler>(hit), p.Click)) Send(p.Click, Kind.Click, d);
+        // A drag taken by something else than the pressed control (a scroll view moved by it) is not also a click.
+        var dragElsewhere = d.Dragging && !ReferenceEquals(p.Drag, p.Click);
+        if (p.Click is not null && !dragElsewhere && ReferenceEquals(Find<IPointerClickHandler>(hit), p.Click)) Send(p.Click, Kind.Click, d);
         if (d.Dragging && p.Drag is Component dragged) Send(Find<IEndDragHandler>(dragged.GameObject), Kind.EndDrag, d);
         d.Dragging = false;
         d.PressTarget = null;
@@ -199,6 +202,8 @@ public sealed partial class UiSystem
             }
         }
         var geometry = root || rect is null ? parent : rect.Layout(parent);
+        // What a scroll view holds outside its viewport is hidden, so it cannot be pressed either.
+        if (go.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } && !geometry.Contains(point)) return null;
         var children = t.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
         {

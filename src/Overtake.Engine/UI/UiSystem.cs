@@ -41,17 +41,16 @@ public sealed partial class UiSystem : EngineSystem
     public const float MinScale = 0.75f;
 
     /// <summary>
-    /// Largest interface scale a player may choose. A canvas draws at most at <see cref="FittingScale"/> for its
+    /// Largest interface scale a player may choose. A canvas draws at most at <see cref="FittingScale(int, int)"/> for its
     /// window, so a choice above what the layouts hold shows as large as they fit, not overlapping.
     /// </summary>
     public const float MaxScale = 2f;
 
     /// <summary>
-    /// The fewest canvas units the menus' layouts need, width by height: the main menu's column of buttons above its
-    /// key hints needs 980 units of height (scale 1.1 at any aspect), the garage's car bar and shop side by side 1440
-    /// of width (4:3 at scale 1).
+    /// The fewest canvas units a screen is laid out for, width by height: a 16:9 window at the largest scale. Screens
+    /// reflow or scroll down to this; a narrower window (4:3 holds 150 %) draws no larger than keeps this much width.
     /// </summary>
-    public static readonly System.Numerics.Vector2 LeastCanvas = new(1440f, 980f);
+    public static readonly System.Numerics.Vector2 LeastCanvas = new(960f, 540f);
 
     private float scale = 1f;
 
@@ -74,18 +73,35 @@ public sealed partial class UiSystem : EngineSystem
     /// still has <see cref="LeastCanvas"/> units (canvases are 1080 / scale units high and as wide as the aspect).
     /// Never below <see cref="MinScale"/>.
     /// </summary>
-    public static float FittingScale(int widthPixels, int heightPixels)
+    public static float FittingScale(int widthPixels, int heightPixels) => FittingScale(widthPixels, heightPixels, LeastCanvas);
+
+    /// <summary>The largest scale at which a canvas of a window of this size still has <paramref name="least"/> units; never below <see cref="MinScale"/>.</summary>
+    public static float FittingScale(int widthPixels, int heightPixels, System.Numerics.Vector2 least)
     {
         var aspect = System.Math.Max(1, widthPixels) / (float)System.Math.Max(1, heightPixels);
-        var byHeight = Canvas.ReferenceHeight / LeastCanvas.Y;
-        var byWidth = Canvas.ReferenceHeight * aspect / LeastCanvas.X;
+        var byHeight = Canvas.ReferenceHeight / least.Y;
+        var byWidth = Canvas.ReferenceHeight * aspect / least.X;
         return System.Math.Max(MinScale, System.Math.Min(byHeight, byWidth));
     }
 
-    /// <summary>The scale every canvas of a window of this size draws at: the chosen one, held to <see cref="FittingScale"/>.</summary>
-    public float EffectiveScale(int widthPixels, int heightPixels) => System.Math.Min(scale, FittingScale(widthPixels, heightPixels));
+    /// <summary>
+    /// The scale every canvas of a window of this size draws at: the chosen one, held to <see cref="FittingScale(int, int)"/>,
+    /// and further to the <see cref="Canvas.LeastRoom"/> of every enabled canvas that asks for more.
+    /// </summary>
+    public float EffectiveScale(int widthPixels, int heightPixels)
+    {
+        var least = LeastCanvas;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsActiveAndEnabled) least = System.Numerics.Vector2.Max(least, canvases[i].LeastRoom);
+        }
+        return System.Math.Min(scale, FittingScale(widthPixels, heightPixels, least));
+    }
 
-    /// <summary>Once per frame after LateUpdate: routes the pointers, moves the focus and submits, then animates the selectables' tints, on unscaled time.</summary>
+    /// <summary>
+    /// Once per frame after LateUpdate: routes the pointers, moves the focus and submits, keeps the scroll views'
+    /// focused controls in view, then animates the selectables' tints, on unscaled time.
+    /// </summary>
     public override void LateFrame()
     {
         var dt = Engine.Clock.UnscaledDeltaTime;
@@ -95,6 +111,7 @@ public sealed partial class UiSystem : EngineSystem
             RoutePointers();
             Navigate(dt);
         }
+        RefreshScrollViews();
         for (var i = 0; i < selectables.Count; i++) selectables[i].Animate(dt, FocusVisible);
     }
 
@@ -104,6 +121,7 @@ public sealed partial class UiSystem : EngineSystem
         canvases.Clear();
         ordered.Clear();
         selectables.Clear();
+        scrollViews.Clear();
         pointers.Clear();
         Focused = null;
         base.Dispose();

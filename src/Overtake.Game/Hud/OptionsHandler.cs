@@ -26,6 +26,9 @@ public sealed partial class OptionsHandler : Behaviour
     /// <summary>The button group of the pause screen.</summary>
     public GameObject? pausedButtons;
 
+    /// <summary>The missions shown above the button group, and with it only: the options and the question take their room.</summary>
+    public GameObject? pausedMissions;
+
     /// <summary>The options sub-menu, shown instead of the button group: the options screen's object.</summary>
     public GameObject? optionsMenu;
 
@@ -166,6 +169,7 @@ public sealed partial class OptionsHandler : Behaviour
         var open = next is Screen.Paused or Screen.Options or Screen.Confirm;
         pausedMenu?.SetActive(open);
         pausedButtons?.SetActive(next == Screen.Paused);
+        pausedMissions?.SetActive(next == Screen.Paused);
         confirmPanel?.SetActive(next == Screen.Confirm);
         if (optionsScreen is null) optionsMenu?.SetActive(next == Screen.Options);
         else if (next == Screen.Options && was != Screen.Options) optionsScreen.Open(() => OptionsMenu(false));

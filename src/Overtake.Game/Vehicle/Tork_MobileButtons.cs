@@ -62,6 +62,9 @@ public sealed partial class Tork_MobileButtons : Behaviour
     /// <summary>Where the brake sits in button steering; tilt steering moves it to the left button's place.</summary>
     [RuntimeOnly] public Vector2 orgBrakeButtonPos;
 
+    /// <summary>Canvas units the on-screen controls need, width by height, while they are shown.</summary>
+    public static readonly Vector2 FingerRoom = new(1440f, 980f);
+
     private ISettings TorkSettings => TorkSettingsInstance ??= Settings;
 
     protected override void OnEnable() => PlayerCarEvents.Current.Spawned += OnPlayerSpawned;
@@ -85,6 +88,9 @@ public sealed partial class Tork_MobileButtons : Behaviour
             Enabled = false;
             return;
         }
+        // The pedals and arrows are sized for fingers and spread along both bottom corners beside the speed: they
+        // need the room of a 4:3 window at the reference size, so a larger interface is held to what leaves it.
+        if (GetComponent<Canvas>() is { } canvas) canvas.LeastRoom = FingerRoom;
         // The saved steering choice must hold before the run's driving starts, even where no choice buttons exist.
         GetControllerType.Apply(TorkSettings);
         if (brakeButton?.GetComponent<RectTransform>() is { } brake) orgBrakeButtonPos = brake.CanvasPosition;

@@ -27,16 +27,17 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 2f, 1.1020408f)]
-    [InlineData(2560, 1440, 2f, 1.1020408f)]
-    [InlineData(1024, 768, 2f, 1f)]
-    [InlineData(800, 600, 1.5f, 1f)]
-    [InlineData(1280, 1024, 2f, 0.9375f)]
-    [InlineData(2560, 1080, 2f, 1.1020408f)]
+    [InlineData(1280, 720, 2f, 2f)]
+    [InlineData(2560, 1440, 2f, 2f)]
+    [InlineData(1920, 1080, 1.5f, 1.5f)]
+    [InlineData(1024, 768, 2f, 1.5f)]
+    [InlineData(800, 600, 1.75f, 1.5f)]
+    [InlineData(1280, 1024, 2f, 1.40625f)]
+    [InlineData(2560, 1080, 2f, 2f)]
     [InlineData(1280, 720, 1.1f, 1.1f)]
     [InlineData(1280, 720, 1f, 1f)]
     [InlineData(600, 1000, 2f, UiSystem.MinScale)]
-    [InlineData(1920, 1080, 9f, 1.1020408f)]
+    [InlineData(1920, 1080, 9f, 2f)]
     public void A_chosen_size_up_to_the_largest_is_kept_but_canvases_draw_only_as_large_as_the_window_holds(int width, int height, float chosen, float drawn)
     {
         using var engine = new EngineInstance(new HeadlessHost(width: width, height: height));
@@ -58,7 +59,8 @@ public sealed class LayoutTests
     [Theory]
     [InlineData(1.1f, 1.1f)]
     [InlineData(0.8f, 0.8f)]
-    [InlineData(3f, 1.1020408f)]
+    [InlineData(2f, 2f)]
+    [InlineData(3f, UiSystem.MaxScale)]
     [InlineData(0.1f, UiSystem.MinScale)]
     public void A_larger_interface_scale_makes_the_canvas_fewer_units_high_so_every_element_draws_larger(float asked, float used)
     {

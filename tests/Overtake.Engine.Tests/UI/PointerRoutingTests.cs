@@ -176,4 +176,47 @@ public sealed class PointerRoutingTests
         Assert.Equal(0, clicks);
         Assert.Equal(button.DisabledColor, button.GetComponent<Image>()!.Tint);
     }
+
+    [Theory]
+    // A 4:3 window holds a smaller interface than the largest one chosen; the pointer must meet what is drawn.
+    [InlineData(1024, 768, 2f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(800, 600, 1f)]
+    public void A_click_lands_on_the_button_drawn_under_it_when_the_window_holds_less_than_the_chosen_size(int width, int height, float chosen)
+    {
+        var host = new HeadlessHost(width: width, height: height);
+        using var engine = new EngineInstance(host);
+        var ui = UiSystem.For(engine);
+        ui.Scale = chosen;
+        var canvas = UiKit.Canvas();
+        var clicked = 0;
+        var button = UiKit.Button("middle", canvas.Transform, new Vector2(600f, 400f));
+        button.OnClick.AddListener(() => clicked++);
+        var drawnAt = Overtake.Engine.UI.Canvas.CanvasToPixels(button.RectTransform.GetRect().Center, height, ui.EffectiveScale(width, height));
+
+        host.Input.SetMouse(drawnAt, true);
+        engine.Frame();
+        host.Input.SetMouse(drawnAt, false);
+        engine.Frame();
+
+        Assert.Equal(1, clicked);
+    }
+
+    [Fact]
+    public void An_element_moved_to_the_end_of_its_siblings_is_on_top_for_the_pointer()
+    {
+        var host = new HeadlessHost();
+        using var engine = new EngineInstance(host);
+        var events = new List<string>();
+        var canvas = UiKit.Canvas();
+        var first = UiKit.Element("first", canvas.Transform, new Vector2(500, 500), new Vector2(200, 200));
+        Logged(first, events);
+        Logged(UiKit.Element("second", canvas.Transform, new Vector2(550, 500), new Vector2(200, 200)), events);
+
+        first.Transform.SetAsLastSibling();
+        Click(engine, host, new Vector2(520, 500));
+
+        Assert.Equal(1, first.Transform.SiblingIndex);
+        Assert.Equal(new[] { "first:enter", "first:down", "first:up", "first:click" }, events);
+    }
 }

@@ -147,7 +147,7 @@ public class ResultsScreenTests : GameTest
     public void A_click_on_main_menu_leaves_for_the_main_menu()
     {
         var panel = WreckAndWaitForResults();
-        var button = panel.content!.Transform.Find("ResultsFrame/Buttons/MainMenuButton")!.GetComponent<RectTransform>()!;
+        var button = panel.content!.Transform.Find("Viewport/Page/ResultsFrame/Buttons/MainMenuButton")!.GetComponent<RectTransform>()!;
         var canvas = panel.GetComponent<Canvas>()!;
         var at = canvas.CanvasToPixels(button.GetRect().Center);
         Host.Input.SetMouse(at, false);

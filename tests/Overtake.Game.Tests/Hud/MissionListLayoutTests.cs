@@ -25,8 +25,8 @@ public sealed class MissionListLayoutTests : GameTest
         var menu = PauseMenuBuilder.Build(hud).pausedMenu!.Transform;
         var size = hud.Size;
 
-        var missions = menu.Find("Missions")!.GetComponent<RectTransform>()!.GetRect();
-        var buttons = menu.Find("PausedButtons")!.GetComponent<RectTransform>()!.GetRect();
+        var missions = menu.Find("Viewport/Page/Missions")!.GetComponent<RectTransform>()!.GetRect();
+        var buttons = menu.Find("Viewport/Page/PausedButtons")!.GetComponent<RectTransform>()!.GetRect();
         Assert.True(ScreenRects.Inside(missions, new Rect(0f, 0f, size.X, size.Y)), $"{missions} is off the screen {size}");
         Assert.False(ScreenRects.Overlap(missions, buttons), $"{missions} covers the buttons {buttons}");
     }

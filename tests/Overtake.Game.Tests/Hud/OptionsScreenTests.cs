@@ -275,11 +275,13 @@ public class OptionsScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData(1280, 720, 2f, "200 % (110 % FITS)")]
-    [InlineData(2560, 1440, 1.5f, "150 % (110 % FITS)")]
-    [InlineData(1280, 1024, 1.2f, "120 % (94 % FITS)")]
-    [InlineData(800, 600, 1.2f, "120 % (100 % FITS)")]
-    [InlineData(1280, 720, 1.2f, "120 % (110 % FITS)")]
+    [InlineData(1024, 768, 2f, "200 % (150 % FITS)")]
+    [InlineData(800, 600, 2f, "200 % (150 % FITS)")]
+    [InlineData(1280, 1024, 2f, "200 % (141 % FITS)")]
+    [InlineData(1280, 1024, 1.2f, "120 %")]
+    [InlineData(1280, 720, 2f, "200 %")]
+    [InlineData(2560, 1440, 1.5f, "150 %")]
+    [InlineData(2560, 1080, 2f, "200 %")]
     [InlineData(1280, 720, 1.1f, "110 %")]
     [InlineData(2560, 1080, 1f, "100 %")]
     public void The_interface_size_row_says_when_the_window_holds_less_than_the_chosen_size(int width, int height, float chosen, string shown)

@@ -60,7 +60,7 @@ public sealed class CareerPageTests : MenuTest
     [InlineData(1024, 768, 2f)]
     [InlineData(800, 600, 2f)]
     [InlineData(2560, 1080, 2f)]
-    public void Both_pages_fit_the_screen_at_every_interface_size(int width, int height, float scale)
+    public void Both_pages_keep_their_size_and_scroll_every_part_of_them_into_the_screen_at_every_interface_size(int width, int height, float scale)
     {
         Host.Width = width;
         Host.Height = height;
@@ -72,8 +72,22 @@ public sealed class CareerPageTests : MenuTest
             Engine.Frame();
             var canvas = page.GetComponent<Canvas>()!;
             var screen = new Rect(0f, 0f, canvas.Size.X, canvas.Size.Y);
-            var panel = page.Transform.Find("Page")!.GetComponent<RectTransform>()!.GetRect();
-            Assert.True(ScreenRects.Inside(panel, screen), $"{page.GameObject.Name}: {panel} is not inside {screen}");
+            var parts = new List<RectTransform>();
+            page.GetComponentsInChildren(parts);
+            var panel = parts.First(r => r.GameObject.Name == "Page" && r.GetComponent<Image>() is not null);
+            var view = page.GetComponentInChildren<ScrollView>()!;
+            // Drawn at the chosen size: the page is as large as it was laid out, never shrunk.
+            var size = panel.GetRect().Size;
+            Assert.True(Vector2.Distance(Overtake.Game.Content.Scenes.CareerPageBuilder.PageSize, size) < 0.01f, $"{page.GameObject.Name} drawn {size}");
+            // Scrolled to its top left corner and to its bottom right one, each comes onto the screen.
+            view.ScrollBy(new Vector2(1e4f, -1e4f));
+            Engine.Frame();
+            var topLeft = panel.GetRect();
+            view.ScrollBy(new Vector2(-1e4f, 1e4f));
+            Engine.Frame();
+            var bottomRight = panel.GetRect();
+            Assert.True(topLeft.XMin >= screen.XMin - 0.5f && topLeft.YMax <= screen.YMax + 0.5f, $"{page.GameObject.Name}: {topLeft} at the top left of {screen}");
+            Assert.True(bottomRight.XMax <= screen.XMax + 0.5f && bottomRight.YMin >= screen.YMin - 0.5f, $"{page.GameObject.Name}: {bottomRight} at the bottom right of {screen}");
             page.GameObject.SetActive(false);
         }
     }

@@ -108,7 +108,9 @@ public class MainMenuTests : MenuTest
         Assert.True(bar.ActiveSelf);
         Assert.Equal(first, Focused!.GameObject.Name);
         Assert.Equal(touch, Overtake.Engine.Core.GameObject.Find("Steering TILT") is { ActiveInHierarchy: true });
-        Assert.Equal(heading, bar.Transform.Find("Settings Bar/Heading")!.GameObject.GetComponent<Overtake.Engine.UI.Text>()!.String);
+        var texts = new List<Overtake.Engine.UI.Text>();
+        bar.GetComponentsInChildren(texts);
+        Assert.Equal(heading, texts.Single(text => text.GameObject.Name == "Heading").String);
 
         Play(toClose);
         Assert.False(bar.ActiveSelf);

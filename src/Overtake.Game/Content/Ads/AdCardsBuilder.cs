@@ -68,6 +68,7 @@ public sealed class AdCardsBuilder : IAdCardPresenter
         var progress = UiKit.Bar("Progress", panel, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1000f, 18f), UiKit.Lime);
 
         var button = UiKit.Button("Close Ad", panel, buttonCaption, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(560f, 96f), card.Close, primaryButton);
+        UiKit.ScrollPage(canvas.Transform, new Vector2(1380f, 840f));
         var ui = UiSystem.For(canvas.GameObject.Engine);
         var before = ui.Focused;
         ui.SetFocus(button);

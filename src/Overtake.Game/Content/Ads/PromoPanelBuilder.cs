@@ -44,6 +44,7 @@ public static class PromoPanelBuilder
         var accept = UiKit.Button("Get It", card, "GET IT", new Vector2(0.5f, 0f), new Vector2(-180f, 80f), new Vector2(320f, 90f), promo.goPromoGame, primary: true);
         var close = UiKit.Button("Not Now", card, "NOT NOW", new Vector2(0.5f, 0f), new Vector2(180f, 80f), new Vector2(320f, 90f), promo.closePromoGame);
         promo.acceptButton = accept;
+        UiKit.ScrollPage(root.Transform, new Vector2(840f, 900f));
         return promo;
     }
 }

@@ -18,7 +18,7 @@ public sealed class OptionsRows
     public const float Gap = 14f;
     public const float Padding = 40f;
     public const float HeaderHeight = 84f;
-    public const float ControlWidth = 560f;
+    public const float ControlWidth = 440f;
     public const float PercentWidth = 130f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);

@@ -21,7 +21,8 @@ public static class OptionsScreenBuilder
     /// <summary>Above the menus and the pause overlay, below the diagnostics overlays.</summary>
     public const int SortingOrder = 60;
 
-    public const float PanelWidth = 1100f;
+    /// <summary>The panel's width: narrow enough for a 16:9 window at the largest interface size, so it scrolls only up and down.</summary>
+    public const float PanelWidth = 920f;
     public const float RowHeight = 54f;
     public const float RowGap = 6f;
 
@@ -75,13 +76,14 @@ public static class OptionsScreenBuilder
         UiKit.Place(screen.hint.RectTransform, Top, new Vector2(0f, -rowsEnd - 20f), new Vector2(PanelWidth - 80f, 40f));
         screen.hint.Color = new Color(0.82f, 0.88f, 1f, 0.92f);
         screen.backButton = UiKit.Button("Back", panel, "BACK", Top, new Vector2(0f, -rowsEnd - 52f - 30f), new Vector2(400f, 60f), screen.Close);
+        UiKit.ScrollPage(root.Transform, new Vector2(PanelWidth + 40f, height + 80f));
         return (screen, cameraValue);
     }
 
     private static void BuildTabs(OptionsScreen screen, Transform panel)
     {
         string[] captions = ["GAME", "DISPLAY", "CONTROLS"];
-        const float tabWidth = 300f;
+        const float tabWidth = 270f;
         for (var i = 0; i < captions.Length; i++)
         {
             var shown = (OptionsScreen.Page)i;

@@ -51,6 +51,8 @@ public static class PauseMenuBuilder
         BuildButtons(handler, menu.Transform);
         BuildConfirm(handler, menu.Transform);
         BuildOptions(handler, menu.Transform);
+        // The missions above the buttons need the full reference height to stay clear of them.
+        UiKit.ScrollPage(menu.Transform, new Vector2(1200f, Canvas.ReferenceHeight));
         BuildPauseButton(handler, hudCanvas.Transform);
         canvas.GameObject.SetActive(true);
         return handler;
@@ -91,7 +93,7 @@ public static class PauseMenuBuilder
         UiKit.ChainVertically(column);
         // The missions sit above the buttons, over the dimmed score, for a look at what the run still needs; there they
         // fit a square screen as well as a wide one.
-        MissionListBuilder.Build(menu, Top, new Vector2(0f, -12f), MissionsWidth);
+        handler.pausedMissions = MissionListBuilder.Build(menu, Top, new Vector2(0f, -12f), MissionsWidth).GameObject;
         handler.firstPausedButton = column[0];
         handler.pausedButtons = panel.GameObject;
     }

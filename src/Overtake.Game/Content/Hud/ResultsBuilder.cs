@@ -65,6 +65,7 @@ public static class ResultsBuilder
         var graph = GraphBlock(frame, score);
         panel.graph = graph.GetComponent<RunGraph>();
         panel.firstButton = Buttons(frame, graph);
+        UiKit.ScrollPage(content.Transform, FrameSize + new Vector2(60f, 40f));
         return canvas;
     }
 

@@ -58,7 +58,13 @@ public static class RunHudBuilder
         Caption("HealthCaption", healthPanel, "HEALTH", 28f, TopLeft, new Vector2(24f, -10f), new Vector2(300f, 40f), TextAnchor.MiddleLeft, pivot: TopLeft);
         // Shorter than the panel so that the percentage written right of it stays on the plate.
         hud.healthbar = UiKit.Bar("HealthBar", healthPanel, Bottom, new Vector2(-48f, 28f), new Vector2(256f, 24f), HealthColor);
-        if (RunChoices.Current.Daily is { } daily) DailyMark(root, daily);
+        var reflow = holder.AddComponent<NarrowHudReflow>();
+        reflow.health = healthPanel.GetComponent<RectTransform>();
+        if (RunChoices.Current.Daily is { } daily) reflow.dailyMark = DailyMark(root, daily);
+        // The health panel beside the centred score, a gap between them, on both halves of the screen.
+        reflow.clearWidth = 2f * (Margin + 400f + 12f + 480f / 2f);
+        reflow.margin = Margin;
+        reflow.gap = 12f;
 
         // Low in the corner, below where a car in the right-hand lane sits on screen.
         var speedPanel = UiKit.Panel("SpeedPanel", root, BottomRight, new Vector2(-Margin, Margin), new Vector2(300f, 130f), BottomRight);
@@ -80,12 +86,13 @@ public static class RunHudBuilder
     }
 
     // Under the health bar: this run is the day's, scored on the day's board, not one of the player's own choosing.
-    private static void DailyMark(Transform root, DailyRun daily)
+    private static RectTransform DailyMark(Transform root, DailyRun daily)
     {
         var mark = UiKit.Panel("DailyMark", root, TopLeft, new Vector2(Margin, -Margin - 96f - 12f), new Vector2(250f, 48f), TopLeft);
         var text = Caption("DailyCaption", mark, "DAILY  " + daily.Day.ToString("d MMM", CultureInfo.InvariantCulture).ToUpperInvariant(), 26f,
             Middle, Vector2.Zero, new Vector2(230f, 44f), TextAnchor.MiddleCenter);
         text.Color = UiKit.Lime;
+        return mark.GetComponent<RectTransform>()!;
     }
 
     // The gantry counts the run in right where these panels sit at the top of the screen.

@@ -45,7 +45,7 @@ public static class CareerPageBuilder
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.75f);
         var page = UiKit.Panel("Page", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PageSize, new Vector2(0.5f, 0.5f));
         page.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
-        page.GameObject.AddComponent<FitToScreen>().size = PageSize;
+        UiKit.ScrollPage(canvas.Transform, PageSize + new Vector2(80f, 80f));
         var title = UiKit.Label("Heading", page, heading, 60f, TextAnchor.MiddleCenter);
         UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(900f, 80f));
         return (canvas.GameObject, page);

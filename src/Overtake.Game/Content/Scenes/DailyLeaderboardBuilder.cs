@@ -77,6 +77,7 @@ public static class DailyLeaderboardBuilder
         consent.card = root;
         consent.address = address;
         consent.sendButton = send;
+        UiKit.ScrollPage(root.Transform, new Vector2(1080f, 600f));
         root.SetActive(false);
         return consent;
     }

@@ -94,7 +94,7 @@ public static partial class GarageSceneBuilder
         var noVideo = Panel("No Video", "NO VIDEO READY", "There is no video to watch right now. Try again later, or buy the car with cash.");
         // NO is the panel's close button, so the focus, Esc and the pad's B all land on keeping the money.
         var confirm = Panel("Confirm Purchase", "BUY THIS CAR?", "", manager.BuyCar);
-        manager.confirmPurchaseText = confirm.Transform.Find("Box/Message")?.GetComponent<Text>();
+        manager.confirmPurchaseText = confirm.Transform.Find("Viewport/Page/Box/Message")?.GetComponent<Text>();
         return new Panels(outOfCash, noVideo, confirm);
     }
 
@@ -125,6 +125,7 @@ public static partial class GarageSceneBuilder
             panel.closeButton = UiKit.Button("No", box, "NO", BottomCentre, new Vector2(160f, 75f), new Vector2(260f, 90f), panel.Close);
         }
         SlidesIn(box.GameObject, ButtonSlideAnimation.SlideFrom.Top);
+        UiKit.ScrollPage(root.Transform, new Vector2(940f, 520f));
         root.SetActive(false);
         return panel;
     }

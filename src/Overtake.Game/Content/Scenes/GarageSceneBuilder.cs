@@ -57,6 +57,8 @@ public static partial class GarageSceneBuilder
         BuildStats(canvas.Transform, shop);
         manager.ownedCarPanel = BuildShop(canvas.Transform, shop);
         input.shop = manager.ownedCarPanel;
+        // The stats, the car bar and the shop sit side by side across the whole reference width.
+        UiKit.ScrollPage(canvas.Transform, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight));
 
         PerformanceOverlay.Create();
         // An upgrade that a mission asked for pays at once, and says so, at the bottom left, clear of the stats and the shop.

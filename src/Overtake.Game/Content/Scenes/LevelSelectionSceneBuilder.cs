@@ -27,7 +27,10 @@ public static class LevelSelectionSceneBuilder
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Card = new(330f, 190f);
+    private static readonly Vector2 Card = new(300f, 190f);
+
+    /// <summary>Room between two scene cards, canvas units.</summary>
+    private const float CardGap = 20f;
     private static readonly Vector2 WeatherButton = new(270f, 80f);
     private static readonly Vector2 DailyCard = new(900f, 160f);
     private const float DailyCardY = -545f;
@@ -62,7 +65,7 @@ public static class LevelSelectionSceneBuilder
         {
             var index = i;
             var profile = TrackProfiles.For((Theme)i);
-            var x = (profile.Rank - 3) * (Card.X + 24f);
+            var x = (profile.Rank - 3) * (Card.X + CardGap);
             var card = UiKit.Button("Scene " + SceneNames[i], canvas.Transform, "", Top, new Vector2(x, -280f), Card, () => selection.SelectScene(index));
             var name = UiKit.Label("Name", card.Transform, SceneNames[i], 46f, TextAnchor.MiddleCenter);
             UiKit.Place(name.RectTransform, Top, new Vector2(0f, -40f), new Vector2(Card.X, 60f));
@@ -107,6 +110,9 @@ public static class LevelSelectionSceneBuilder
         selection.loadingText = loading;
         selection.firstButton = savedCard;
         MainMenuSceneBuilder.KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK TO THE GARAGE");
+        // The cards, the daily run and the weathers stack down the full reference height; the row of five cards, with a
+        // margin for the focused one's mark, sets the width.
+        UiKit.ScrollPage(canvas.Transform, new Vector2(5f * Card.X + 4f * CardGap + 100f, Canvas.ReferenceHeight));
 
         PerformanceOverlay.Create();
         holder.SetActive(true);

@@ -25,8 +25,14 @@ public static class MainMenuSceneBuilder
     private static readonly Vector2 ColumnButton = new(520f, 96f);
     private static readonly Vector2 ChoiceButton = new(250f, 84f);
 
-    /// <summary>Where a row's choices centre, right of the panel's middle to leave room for the row's label.</summary>
-    private const float ChoicesCentre = 130f;
+    /// <summary>The menu's page width, canvas units: the narrowest canvas there is, 16:9 at the largest interface size, less a margin.</summary>
+    private const float PageWidth = 940f;
+
+    /// <summary>How far a row's label sits above its choices, which centre under it.</summary>
+    private const float LabelRise = 64f;
+
+    /// <summary>From one row of the graphics bar to the next: a label over a line of choices.</summary>
+    private const float RowPitch = 150f;
 
     public static void Build(Scene scene)
     {
@@ -38,10 +44,12 @@ public static class MainMenuSceneBuilder
         var manager = holder.AddComponent<MainMenuManager>();
 
         var title = UiKit.Label("Title", canvas.Transform, "OVERTAKE", 170f, TextAnchor.MiddleCenter);
-        UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(1400f, 220f));
+        // Boxes no wider than the narrowest canvas (the text is narrower still), so a large interface size does not
+        // make the menu scroll sideways.
+        UiKit.Place(title.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(PageWidth, 220f));
         var tagline = UiKit.Label("Tagline", canvas.Transform, "ENDLESS HIGHWAY TRAFFIC RACING", 40f, TextAnchor.MiddleCenter);
         tagline.Color = UiKit.Lime;
-        UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(1400f, 60f));
+        UiKit.Place(tagline.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -320f), new Vector2(PageWidth, 60f));
         manager.currency = MoneyBadge(canvas.Transform);
 
         var column = UiKit.Element("Play Menu", canvas.Transform, Middle, new Vector2(0f, -110f), new Vector2(ColumnButton.X, 520f));
@@ -70,6 +78,12 @@ public static class MainMenuSceneBuilder
         manager.optionsScreen = OptionsScreenBuilder.Build(null).Screen;
         manager.firstButton = buttons[0];
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
+        // The column and the key hints under it need the full reference height to stay apart.
+        var narrow = holder.AddComponent<MainMenuNarrowLayout>();
+        narrow.page = UiKit.ScrollPage(canvas.Transform, new Vector2(PageWidth, Canvas.ReferenceHeight));
+        narrow.money = manager.currency.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        narrow.title = title.RectTransform;
+        narrow.tagline = tagline.RectTransform;
 
         BuildSettingsBar(manager);
         PromoPanelBuilder.Build(buttons[0], showWhenReady: true);
@@ -96,7 +110,7 @@ public static class MainMenuSceneBuilder
     {
         var hint = UiKit.Label("Keys", parent, keys, 28f, TextAnchor.MiddleCenter);
         hint.Color = new Color(1f, 1f, 1f, 0.8f);
-        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1800f, 44f));
+        UiKit.Place(hint.RectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(PageWidth, 44f));
     }
 
     // The bar sits on a canvas above the menu: while it is open the keyboard and pad move only among its controls,
@@ -108,30 +122,36 @@ public static class MainMenuSceneBuilder
         var shade = UiKit.Element("Shade", canvas.Transform, Middle, Vector2.Zero, Vector2.Zero);
         UiKit.Stretch(shade.GetComponent<RectTransform>()!);
         shade.AddComponent<Image>().Color = new Color(0.015f, 0.025f, 0.07f, 0.6f);
-        var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(1260f, 660f), Middle);
-        panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
+        // Each row's label stands over its choices, so the bar is narrow enough for a 16:9 window at the largest size.
+        // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
+        // changes nothing, so it is left out, the bar is a row shorter and its heading names only what it holds.
         var touch = Tork_MobileButtons.Settings.mobile;
+        var rows = touch ? 3 : 2;
+        var height = 310f + rows * RowPitch;
+        var panel = UiKit.Panel("Settings Bar", canvas.Transform, Middle, new Vector2(0f, -40f), new Vector2(880f, height), Middle);
+        panel.GetComponent<Image>()!.Color = UiKit.Navy.WithAlpha(0.97f);
         var heading = UiKit.Label("Heading", panel, touch ? "GRAPHICS AND STEERING" : "GRAPHICS", 64f, TextAnchor.MiddleCenter);
         UiKit.Place(heading.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(800f, 80f));
 
-        var steering = Row(panel, "Steering", "TOUCH STEERING", 180f, ["BUTTONS", "TILT"], (go, i) =>
+        // Rows from under the heading down; the first one's label clears the heading.
+        var y = height / 2f - 210f;
+        var steering = Row(panel, "Steering", "TOUCH STEERING", y, ["BUTTONS", "TILT"], (go, i) =>
         {
             var choice = go.AddComponent<ControllerType>();
             choice._controllerType = (ControllerType.controllerType)i;
             return choice.OnClick;
         });
-        // The steering choice only matters with the on-screen controls; with keys or a pad it would be a row that
-        // changes nothing, and the heading names only what the bar holds.
         foreach (var button in steering) button.GameObject.SetActive(touch);
         panel.Find("Steering Label")?.GameObject.SetActive(touch);
-        var quality = Row(panel, "Quality", "QUALITY", 60f, ChoiceNames.Qualities, (go, i) =>
+        if (touch) y -= RowPitch;
+        var quality = Row(panel, "Quality", "QUALITY", y, ChoiceNames.Qualities, (go, i) =>
         {
             var level = go.AddComponent<GraphicsLevel>();
             level._graphicsLevel = (GraphicsLevel.graphicsLevel)i;
             level.chosenMark = ChosenMark(go.Transform);
             return level.OnClick;
         });
-        var effects = Row(panel, "Effects", "EFFECTS", -60f, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
+        var effects = Row(panel, "Effects", "EFFECTS", y - RowPitch, ["BLOOM", "LENS FLARE", "HQ LIGHTS"], (go, i) =>
         {
             ImageEffectsSwitch effect = i switch
             {
@@ -143,6 +163,7 @@ public static class MainMenuSceneBuilder
         });
         NotAtLow(effects[0]);
         UiKit.Button("Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 90f), manager.CloseSettings, primary: true);
+        UiKit.ScrollPage(canvas.Transform, new Vector2(920f, height + 100f));
         manager.firstSetting = touch ? steering[0] : quality[0];
     }
 
@@ -171,15 +192,16 @@ public static class MainMenuSceneBuilder
         note.GameObject.SetActive(false);
     }
 
-    // A labelled row of choice buttons right of its label; bind adds each button's component and returns its click.
+    // A labelled row of choice buttons under its label; bind adds each button's component and returns its click.
     private static Button[] Row(Transform panel, string name, string caption, float y, string[] choices, Func<GameObject, int, Action> bind)
     {
         var label = UiKit.Label(name + " Label", panel, caption, 38f, TextAnchor.MiddleLeft);
-        UiKit.Place(label.RectTransform, Middle, new Vector2(-420f, y), new Vector2(380f, 70f));
+        var rowWidth = 3f * ChoiceButton.X + 2f * 20f;
+        UiKit.Place(label.RectTransform, Middle, new Vector2(0f, y + LabelRise), new Vector2(rowWidth, 56f));
         var buttons = new Button[choices.Length];
         for (var i = 0; i < choices.Length; i++)
         {
-            var x = ChoicesCentre + (i - (choices.Length - 1) / 2f) * (ChoiceButton.X + 20f);
+            var x = (i - (choices.Length - 1) / 2f) * (ChoiceButton.X + 20f);
             Action? click = null;
             buttons[i] = UiKit.Button(name + " " + choices[i], panel, choices[i], Middle, new Vector2(x, y), ChoiceButton, () => click?.Invoke());
             click = bind(buttons[i].GameObject, i);
