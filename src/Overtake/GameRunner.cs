@@ -163,6 +163,8 @@ public sealed class GameRunner
         engine.GetSystem<UiRenderer>()?.Prepare();
 
         var stats = new FrameStatistics();
+        // A report names what allocated after the warm-up, callback by callback, beside the frames that did.
+        if (options.Report is not null) engine.AllocationTrace = new AllocationTrace { AfterSeconds = stats.WarmUpSeconds };
         long residentAfterWarmUp = 0;
         double? cpuAfterWarmUp = null;
         double? rasteriserCpuAfterWarmUp = null;
@@ -246,7 +248,7 @@ public sealed class GameRunner
             }
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
-                renderer, residentAfterWarmUp, AppVersion.Text);
+                renderer, residentAfterWarmUp, AppVersion.Text, engine.AllocationTrace);
         }
         return written ? 0 : 1;
     }

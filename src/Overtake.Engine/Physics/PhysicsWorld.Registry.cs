@@ -7,11 +7,15 @@ namespace Overtake.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> scratchColliders = new(16);
+    private int bodiesMade;
 
     internal RigidBody CreateBody(Rigidbody owner)
     {
         var body = world.CreateRigidBody();
         body.Tag = owner;
+        // Made once per body and kept while it is hidden, so the count reaches its top as a scene builds its pools.
+        bodiesMade++;
+        ReservePairs(PairsPerBody * bodiesMade);
         return body;
     }
 
@@ -184,7 +188,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes a parked body from the world for good (its owner was destroyed).</summary>
     internal void RemoveParked(RigidBody body)
     {
-        if (body.World == world) world.Remove(body);
+        if (body.World != world) return;
+        if (body.Tag is Rigidbody) bodiesMade--;
+        world.Remove(body);
     }
 
     /// <summary>

@@ -9,11 +9,13 @@ public sealed partial class AutopilotPlanner
     private void Predict(AutopilotForecast traffic)
     {
         cars = traffic.Count;
-        if (carZ.Length < cars * (Steps + 1))
+        // Grown at the first plan to all the forecast can hold (the whole pool), so more cars in sight never grow it mid-run.
+        var room = Math.Max(cars, traffic.Capacity);
+        if (carZ.Length < room * (Steps + 1))
         {
-            Array.Resize(ref carZ, 2 * cars * (Steps + 1));
-            Array.Resize(ref carX, 2 * cars * (Steps + 1));
-            Array.Resize(ref carSpeed, 2 * cars);
+            Array.Resize(ref carZ, room * (Steps + 1));
+            Array.Resize(ref carX, room * (Steps + 1));
+            Array.Resize(ref carSpeed, room);
         }
         for (var i = 0; i < cars; i++)
         {
@@ -34,12 +36,12 @@ public sealed partial class AutopilotPlanner
     // start (for the room ahead). Each list keeps the cars' own order, so every sum and comparison runs as before.
     private void ListCarsByLane(AutopilotForecast traffic, ReadOnlySpan<float> lanes, int laneCount, float x)
     {
-        var size = (Steps + 1) * MaxLanes * Math.Max(cars, 1);
+        var size = (Steps + 1) * MaxLanes * Math.Max(Math.Max(cars, traffic.Capacity), 1);
         if (besideCars.Length < size)
         {
-            besideCars = new int[2 * size];
-            sweptCars = new int[2 * size];
-            inLaneCars = new int[2 * size];
+            besideCars = new int[size];
+            sweptCars = new int[size];
+            inLaneCars = new int[size];
         }
         for (var k = 0; k <= Steps; k++)
         {
@@ -77,10 +79,11 @@ public sealed partial class AutopilotPlanner
     // drive through it. Leaders are settled first (front to back), so a whole queue backs up.
     private void Queue(AutopilotForecast traffic)
     {
-        if (order.Length < cars)
+        var room = Math.Max(cars, traffic.Capacity);
+        if (order.Length < room)
         {
-            Array.Resize(ref order, 2 * cars);
-            Array.Resize(ref orderKey, 2 * cars);
+            Array.Resize(ref order, room);
+            Array.Resize(ref orderKey, room);
         }
         // Front of the road first, each way as its cars face (sorted by the negated distance along it).
         for (var i = 0; i < cars; i++)

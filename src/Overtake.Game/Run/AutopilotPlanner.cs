@@ -110,6 +110,13 @@ public sealed partial class AutopilotPlanner
     private int[] sweptCars = new int[(Steps + 1) * MaxLanes * 32];
     private int[] inLaneCars = new int[(Steps + 1) * MaxLanes * 32];
     private int cars;
+
+    /// <summary>A planner with room for a few dozen cars; its buffers grow to the forecast's at the first plan.</summary>
+    public AutopilotPlanner()
+    {
+        // The runtime makes the sort's helper at its first use: made here, it is not made as the run begins.
+        Array.Sort(orderKey, order, 0, 2);
+    }
     private float cruiseSpeed;
 
     /// <summary>
