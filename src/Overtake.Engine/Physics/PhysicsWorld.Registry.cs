@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
         // Made once per body and kept while it is hidden, so the count reaches its top as a scene builds its pools.
         bodiesMade++;
         ReservePairs(PairsPerBody * bodiesMade);
+        JitterRoom.ForBody(body);
+        JitterRoom.ForWorld(world, bodiesMade);
         return body;
     }
 

@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace Overtake.Engine.Physics;
+
+/// <summary>
+/// Gives the collections Jitter2 grows on first use their room up front. Jitter2 makes a body's contact set and list
+/// of touching bodies at its first contact, grows the world's contact records, pooled contacts, sort lists and the
+/// bag of moved bodies the first time a step needs more, and so allocates in the middle of a run: at the first crash
+/// of each car, at the first crowded moment. None of these are public, so they are reached by name; only their
+/// capacity changes (never their contents or their order), so the simulation is the same. A name this version of
+/// Jitter2 no longer has is skipped (<see cref="Missing"/> lists it, and a test checks that the list is empty).
+/// </summary>
+internal static class JitterRoom
+{
+    // Bodies a car touches at once in a pile-up, and contacts each of them is in.
+    private const int PerBody = 8;
+
+    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+
+    private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Private);
+    private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Private);
+    private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
+    private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Private);
+    private static readonly string[] WorldLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
+    private static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
+    private static readonly FieldInfo? MovedProxies = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", Private);
+
+    /// <summary>The members this version of Jitter2 lacks (empty when every one is found).</summary>
+    public static IReadOnlyList<string> Missing
+    {
+        get
+        {
+            var missing = new List<string>();
+            if (BodyContacts is null) missing.Add("RigidBody.InternalContacts");
+            if (BodyConnections is null) missing.Add("RigidBody.InternalConnections");
+            if (Arbiters?.FieldType.GetField("dictionaries", Private) is null) missing.Add("World.arbiters.dictionaries");
+            if (ArbiterPool is null) missing.Add("World.arbiterPool");
+            foreach (var name in WorldLists)
+            {
+                if (typeof(World).GetField(name, Private) is null) missing.Add("World." + name);
+            }
+            foreach (var name in WorldBags)
+            {
+                if (Grower(typeof(World).GetField(name, Private)) is null) missing.Add("World." + name);
+            }
+            if (Grower(MovedProxies) is null) missing.Add("DynamicTree.movedProxies");
+            return missing;
+        }
+    }
+
+    /// <summary>Room for <see cref="PerBody"/> contacts and touching bodies on a body just made (while its scene loads).</summary>
+    public static void ForBody(RigidBody body)
+    {
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(PerBody);
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < PerBody) connections.Capacity = PerBody;
+    }
+
+    /// <summary>
+    /// Room in the world for the contacts of <paramref name="bodies"/> bodies touching a few others each: the contact
+    /// records and the pooled contacts, the lists a step sorts them into, and the bag of bodies moved in a step.
+    /// Called as bodies are made; a world that already has the room is left as it is.
+    /// </summary>
+    public static void ForWorld(World world, int bodies)
+    {
+        var contacts = PerBody * bodies;
+        if (Arbiters?.GetValue(world) is { } sharded && sharded.GetType().GetField("dictionaries", Private)?.GetValue(sharded) is Array shards)
+        {
+            foreach (var shard in shards)
+            {
+                shard?.GetType().GetMethod(nameof(Dictionary<int, int>.EnsureCapacity))?.Invoke(shard, [contacts / shards.Length + 1]);
+            }
+        }
+        if (ArbiterPool?.GetValue(world) is Stack<Arbiter> pool)
+        {
+            pool.EnsureCapacity(contacts);
+            // Pooled contacts are plain objects that Jitter2 fills as it takes them; one made here is one it need not make.
+            while (pool.Count < contacts) pool.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
+        }
+        foreach (var name in WorldLists)
+        {
+            if (typeof(World).GetField(name, Private)?.GetValue(world) is IList list && list.GetType().GetProperty("Capacity") is { } capacity &&
+                (int)capacity.GetValue(list)! < contacts) capacity.SetValue(list, contacts);
+        }
+        foreach (var name in WorldBags) Grow(typeof(World).GetField(name, Private), world, contacts);
+        Grow(MovedProxies, world.DynamicTree, bodies + PerBody);
+    }
+
+    private static MethodInfo? Grower(FieldInfo? bag) => bag?.FieldType.GetMethod("EnsureCapacity", Private);
+
+    private static void Grow(FieldInfo? field, object owner, int capacity)
+    {
+        if (field?.GetValue(owner) is { } bag) Grower(field)?.Invoke(bag, [capacity]);
+    }
+}
