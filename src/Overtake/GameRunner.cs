@@ -161,6 +161,8 @@ public sealed class GameRunner
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
+        // The runtime's table of type checks reaches its full size now rather than at some busy moment of the run.
+        TypeCheckCache.Grow(typeof(ContentLibrary).Assembly, typeof(GameRunner).Assembly);
 
         var stats = new FrameStatistics();
         // A report names what allocated after the warm-up, callback by callback, beside the frames that did.

@@ -22,8 +22,12 @@ internal static class JitterRoom
 
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Private);
     private static readonly FieldInfo? BodyConnections = typeof(RigidBody).GetField("InternalConnections", Private);
+    private static readonly FieldInfo? BodyIsland = typeof(RigidBody).GetField("InternalIsland", Private);
+    private static readonly FieldInfo? IslandBodies = typeof(Jitter2.Collision.Island).GetField("InternalBodies", Private);
     private static readonly FieldInfo? Arbiters = typeof(World).GetField("arbiters", Private);
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Private);
+    private static readonly FieldInfo? IslandPool = typeof(World).GetField("islandPool", Private);
+    private static readonly FieldInfo? HandleToIsland = typeof(World).GetField("handleToIsland", Private);
     private static readonly string[] WorldLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
     private static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
     private static readonly FieldInfo? MovedProxies = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", Private);
@@ -36,8 +40,12 @@ internal static class JitterRoom
             var missing = new List<string>();
             if (BodyContacts is null) missing.Add("RigidBody.InternalContacts");
             if (BodyConnections is null) missing.Add("RigidBody.InternalConnections");
+            if (BodyIsland is null) missing.Add("RigidBody.InternalIsland");
+            if (IslandBodies is null) missing.Add("Island.InternalBodies");
             if (Arbiters?.FieldType.GetField("dictionaries", Private) is null) missing.Add("World.arbiters.dictionaries");
             if (ArbiterPool is null) missing.Add("World.arbiterPool");
+            if (IslandPool is null) missing.Add("World.islandPool");
+            if (HandleToIsland is null) missing.Add("World.handleToIsland");
             foreach (var name in WorldLists)
             {
                 if (typeof(World).GetField(name, Private) is null) missing.Add("World." + name);
@@ -51,11 +59,13 @@ internal static class JitterRoom
         }
     }
 
-    /// <summary>Room for <see cref="PerBody"/> contacts and touching bodies on a body just made (while its scene loads).</summary>
+    /// <summary>Room for <see cref="PerBody"/> contacts, touching bodies and island members on a body just made (while its scene loads).</summary>
     public static void ForBody(RigidBody body)
     {
         if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(PerBody);
         if (BodyConnections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < PerBody) connections.Capacity = PerBody;
+        // The body's own island, which takes in the bodies of the islands it merges with.
+        if (BodyIsland?.GetValue(body) is { } island && IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(PerBody);
     }
 
     /// <summary>
@@ -79,6 +89,9 @@ internal static class JitterRoom
             // Pooled contacts are plain objects that Jitter2 fills as it takes them; one made here is one it need not make.
             while (pool.Count < contacts) pool.Push((Arbiter)Activator.CreateInstance(typeof(Arbiter), nonPublic: true)!);
         }
+        // Islands that merge go back to the pool; a body's island is looked up by its handle as a step sorts contacts.
+        if (IslandPool?.GetValue(world) is Stack<Jitter2.Collision.Island> islands) islands.EnsureCapacity(bodies);
+        if (HandleToIsland?.GetValue(world) is Dictionary<int, int> lookup) lookup.EnsureCapacity(bodies);
         foreach (var name in WorldLists)
         {
             if (typeof(World).GetField(name, Private)?.GetValue(world) is IList list && list.GetType().GetProperty("Capacity") is { } capacity &&

@@ -61,16 +61,20 @@ public sealed class KeyHints : Behaviour
 
     private bool CarHasNos => playerCar is { IsAlive: true } car && car.Telemetry.HasNos;
 
+    // Made once: a method group makes a new delegate at every subscription, and the hints go away mid-run.
+    private Action<Tork_CarControllerV3>? spawnedHandler;
+    private PlayerHandler.onPlayerDied? diedHandler;
+
     protected override void OnEnable()
     {
-        Tork_CarControllerV3.OnTorkPlayerSpawned += OnPlayerSpawned;
-        PlayerHandler.OnPlayerDied += OnPlayerDied;
+        Tork_CarControllerV3.OnTorkPlayerSpawned += spawnedHandler ??= OnPlayerSpawned;
+        PlayerHandler.OnPlayerDied += diedHandler ??= OnPlayerDied;
     }
 
     protected override void OnDisable()
     {
-        Tork_CarControllerV3.OnTorkPlayerSpawned -= OnPlayerSpawned;
-        PlayerHandler.OnPlayerDied -= OnPlayerDied;
+        Tork_CarControllerV3.OnTorkPlayerSpawned -= spawnedHandler;
+        PlayerHandler.OnPlayerDied -= diedHandler;
     }
 
     protected override void Start()

@@ -61,5 +61,6 @@ public sealed partial class TrafficPooling
     /// <summary>The message a car gets once it has been put back on the road.</summary>
     public const string ReAlignedMessage = "OnReAligned";
 
-    private static readonly Quaternion OncomingHeading = Rotations.Euler(0f, 180f, 0f);
+    // Worked out at each use: a static struct field would be boxed on the heap at the first oncoming car of a run.
+    private static Quaternion OncomingHeading => Rotations.Euler(0f, 180f, 0f);
 }
