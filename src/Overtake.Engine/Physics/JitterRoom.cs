@@ -15,8 +15,11 @@ namespace Overtake.Engine.Physics;
 /// </summary>
 internal static class JitterRoom
 {
-    // Bodies a car touches at once in a pile-up, and contacts each of them is in.
-    private const int PerBody = 8;
+    /// <summary>Bodies a car touches at once in a pile-up, and contacts each of them is in.</summary>
+    public const int PerBody = 8;
+
+    /// <summary>Cars that lean on one static box (a barrier, a kerb) at once.</summary>
+    public const int PerStaticBody = 4;
 
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
@@ -31,6 +34,8 @@ internal static class JitterRoom
     private static readonly string[] WorldLists = ["islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters"];
     private static readonly string[] WorldBags = ["deferredArbiters", "brokenArbiters"];
     private static readonly FieldInfo? MovedProxies = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", Private);
+    private static readonly FieldInfo? TreeNodes = typeof(Jitter2.Collision.DynamicTree).GetField("nodes", Private);
+    private static readonly FieldInfo? FreeNodes = typeof(Jitter2.Collision.DynamicTree).GetField("freeNodes", Private);
 
     /// <summary>The members this version of Jitter2 lacks (empty when every one is found).</summary>
     public static IReadOnlyList<string> Missing
@@ -55,17 +60,28 @@ internal static class JitterRoom
                 if (Grower(typeof(World).GetField(name, Private)) is null) missing.Add("World." + name);
             }
             if (Grower(MovedProxies) is null) missing.Add("DynamicTree.movedProxies");
+            if (TreeNodes is null) missing.Add("DynamicTree.nodes");
+            if (FreeNodes is null) missing.Add("DynamicTree.freeNodes");
             return missing;
         }
     }
 
-    /// <summary>Room for <see cref="PerBody"/> contacts, touching bodies and island members on a body just made (while its scene loads).</summary>
-    public static void ForBody(RigidBody body)
+    /// <summary>Room for <paramref name="room"/> contacts, touching bodies and island members on a body just made (while its scene loads).</summary>
+    public static void ForBody(RigidBody body, int room)
     {
-        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(PerBody);
-        if (BodyConnections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < PerBody) connections.Capacity = PerBody;
+        if (BodyContacts?.GetValue(body) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(room);
+        if (BodyConnections?.GetValue(body) is List<RigidBody> connections && connections.Capacity < room) connections.Capacity = room;
         // The body's own island, which takes in the bodies of the islands it merges with.
-        if (BodyIsland?.GetValue(body) is { } island && IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(PerBody);
+        if (BodyIsland?.GetValue(body) is { } island && IslandBodies?.GetValue(island) is HashSet<RigidBody> members) members.EnsureCapacity(room);
+    }
+
+    /// <summary>
+    /// Room in the broad phase's list of free nodes for every node it has: a crowd of bodies leaving the tree at once
+    /// (a stretch of road recycled) frees that many together.
+    /// </summary>
+    public static void ForTree(World world)
+    {
+        if (TreeNodes?.GetValue(world.DynamicTree) is Array nodes && FreeNodes?.GetValue(world.DynamicTree) is Stack<int> free) free.EnsureCapacity(nodes.Length);
     }
 
     /// <summary>
@@ -99,6 +115,7 @@ internal static class JitterRoom
         }
         foreach (var name in WorldBags) Grow(typeof(World).GetField(name, Private), world, contacts);
         Grow(MovedProxies, world.DynamicTree, bodies + PerBody);
+        ForTree(world);
     }
 
     private static MethodInfo? Grower(FieldInfo? bag) => bag?.FieldType.GetMethod("EnsureCapacity", Private);

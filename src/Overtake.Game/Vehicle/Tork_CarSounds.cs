@@ -46,7 +46,8 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         if (car.useNOS) EnsureNosSources(settings);
         if (car.useNOS || car.useTurbo) EnsureBlowSource();
         if (car.useTurbo) EnsureTurboSource(settings);
-        Tork_CreateAudioSource.Reserve(GameObject, CrashSourceName, 2);
+        // A pile-up sounds a few crashes over one another.
+        Tork_CreateAudioSource.Reserve(GameObject, CrashSourceName, 4);
         Tork_CreateAudioSource.Reserve(GameObject, GearShiftSourceName, 2);
     }
 
