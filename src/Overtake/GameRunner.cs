@@ -161,8 +161,12 @@ public sealed class GameRunner
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
         engine.GetSystem<UiRenderer>()?.Prepare();
+        // The runtime's table of type checks reaches its full size now rather than at some busy moment of the run.
+        TypeCheckCache.Grow(typeof(ContentLibrary).Assembly, typeof(GameRunner).Assembly);
 
         var stats = new FrameStatistics();
+        // A report names what allocated after the warm-up, callback by callback, beside the frames that did.
+        if (options.Report is not null) engine.AllocationTrace = new AllocationTrace { AfterSeconds = stats.WarmUpSeconds };
         long residentAfterWarmUp = 0;
         double? cpuAfterWarmUp = null;
         double? rasteriserCpuAfterWarmUp = null;
@@ -246,7 +250,7 @@ public sealed class GameRunner
             }
             var renderer = host is WindowHost drawn ? drawn.GraphicsRenderer ?? "unknown" : "none";
             written &= RunReport.Write(report, stats, engine.Clock.GameTime, wall.Elapsed.TotalSeconds, engine.ExceptionCount, Log.ErrorCount, run, timings,
-                renderer, residentAfterWarmUp, AppVersion.Text);
+                renderer, residentAfterWarmUp, AppVersion.Text, engine.AllocationTrace);
         }
         return written ? 0 : 1;
     }

@@ -46,12 +46,22 @@ internal sealed class FaultyWriter(TextWriter inner, string fault, bool stuck) :
 
     public override void WriteLine(string? value)
     {
-        if (!thrown && value is not null && value.Contains(fault, StringComparison.Ordinal))
-        {
-            thrown = true;
-            if (stuck) Thread.Sleep(Timeout.Infinite);
-            throw new IOException("a fault on the main thread, on purpose");
-        }
+        if (value is not null) Check(value);
         inner.WriteLine(value);
+    }
+
+    // The log writes its lines from a buffer it keeps, as spans.
+    public override void WriteLine(ReadOnlySpan<char> value)
+    {
+        Check(value);
+        inner.WriteLine(value);
+    }
+
+    private void Check(ReadOnlySpan<char> value)
+    {
+        if (thrown || !value.Contains(fault, StringComparison.Ordinal)) return;
+        thrown = true;
+        if (stuck) Thread.Sleep(Timeout.Infinite);
+        throw new IOException("a fault on the main thread, on purpose");
     }
 }

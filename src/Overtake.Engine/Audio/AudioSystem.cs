@@ -13,7 +13,8 @@ public sealed partial class AudioSystem : EngineSystem
 {
     private const int HeadlessBlock = 1024;
 
-    private readonly List<AudioSource> sources = new();
+    // Room for every source of a big traffic pool and the one-shots made beside them, so none regrows it mid-run.
+    private readonly List<AudioSource> sources = new(1024);
     private readonly List<AudioListener> listeners = new();
     private readonly float[] headlessBuffer = new float[HeadlessBlock * 2];
     private double pendingFrames;

@@ -7,7 +7,8 @@ namespace Overtake.Engine.Core;
 internal sealed class CallbackList
 {
     private readonly List<Behaviour> items = new(256);
-    private readonly List<Behaviour> pendingAdds = new(64);
+    // Room for a crowd of pooled cars shown in one frame, so showing them does not regrow it in the middle of a run.
+    private readonly List<Behaviour> pendingAdds = new(1024);
     private readonly int bit;
     private bool removals;
 

@@ -96,7 +96,9 @@ internal sealed class CoroutineScheduler
                 CoroutineWait.Routine => !((Coroutine)c.Awaited!).IsRunning,
                 _ => false,
             };
-            if (due) Advance(c);
+            if (!due) continue;
+            Advance(c);
+            engine.Trace("routine", c.Owner);
         }
         Compact();
     }
@@ -108,7 +110,9 @@ internal sealed class CoroutineScheduler
         for (var i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.IsRunning && c.Wait == CoroutineWait.FixedStep) Advance(c);
+            if (!c.IsRunning || c.Wait != CoroutineWait.FixedStep) continue;
+            Advance(c);
+            engine.Trace("fixed-step routine", c.Owner);
         }
     }
 

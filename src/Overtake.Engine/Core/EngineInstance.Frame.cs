@@ -10,6 +10,7 @@ public sealed partial class EngineInstance
     /// </summary>
     public void Frame()
     {
+        AllocationTrace?.Mark();
         var realStep = Host.BeginFrame();
         if (Playback is not null)
         {
@@ -21,6 +22,7 @@ public sealed partial class EngineInstance
         Input.SetFocus(Host.HasFocus);
         Input.Poll(Clock.UnscaledDeltaTime);
         if (Recorder is { } recorder) RecordFrame(recorder);
+        Trace("host and input");
         RunFrame(fixedSteps, Host.HasWindow);
     }
 
@@ -29,24 +31,35 @@ public sealed partial class EngineInstance
     {
         Lifecycle.ApplyListChanges();
         Lifecycle.FlushStarts();
+        Trace("starts");
 
         for (var step = 0; step < fixedSteps; step++) FixedStep();
 
         Lifecycle.FlushStarts();
         Lifecycle.ApplyListChanges();
+        Trace("starts");
         RunUpdates();
         Invokes.Run();
+        Trace("invokes");
         Coroutines.StepFrame();
+        Trace("routines");
         Lifecycle.ApplyListChanges();
         RunLateUpdates();
-        for (var i = 0; i < systems.Count; i++) systems[i].LateFrame();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].LateFrame();
+            Trace("LateFrame", systems[i]);
+        }
 
         Scenes.Step();
+        Trace("scene activations");
         if (draw) Draw();
 
         Lifecycle.ProcessDestroys();
         CompactObjects();
+        Trace("destroys");
         FrameEnded?.Invoke();
+        Trace("frame ended");
     }
 
     /// <summary>Raised at the very end of every frame (the preference store commits here).</summary>
@@ -55,7 +68,12 @@ public sealed partial class EngineInstance
     private void Draw()
     {
         Host.BeginDraw();
-        for (var i = 0; i < systems.Count; i++) systems[i].Render();
+        Trace("begin drawing");
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Render();
+            Trace("Render", systems[i]);
+        }
     }
 
     private void FixedStep()
@@ -64,6 +82,7 @@ public sealed partial class EngineInstance
         Clock.AdvanceFixed();
         Lifecycle.FlushStarts();
         Lifecycle.ApplyListChanges();
+        Trace("starts");
         var list = Lifecycle.FixedUpdates;
         for (var i = 0; i < list.Count; i++)
         {
@@ -71,10 +90,16 @@ public sealed partial class EngineInstance
             if (!list.IsLive(b) || !b.Started) continue;
             try { b.FixedUpdate(); }
             catch (Exception e) { ReportException(b, "FixedUpdate", e); }
+            Trace("FixedUpdate", b);
         }
         var step = Clock.FixedDeltaTime;
-        for (var i = 0; i < systems.Count; i++) systems[i].FixedStep(step);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].FixedStep(step);
+            Trace("FixedStep", systems[i]);
+        }
         Coroutines.StepFixed();
+        Trace("fixed-step routines");
         Clock.InFixedStep = false;
     }
 
@@ -87,6 +112,7 @@ public sealed partial class EngineInstance
             if (!list.IsLive(b) || !b.Started) continue;
             try { b.Update(); }
             catch (Exception e) { ReportException(b, "Update", e); }
+            Trace("Update", b);
         }
     }
 
@@ -99,6 +125,15 @@ public sealed partial class EngineInstance
             if (!list.IsLive(b) || !b.Started) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { ReportException(b, "LateUpdate", e); }
+            Trace("LateUpdate", b);
         }
     }
+
+    /// <summary>
+    /// When set, notes what allocated on the main thread after each callback, routine step and system hook of every
+    /// frame (for finding allocations on per-frame paths; off by default, since it samples around every call).
+    /// </summary>
+    public AllocationTrace? AllocationTrace { get; set; }
+
+    internal void Trace(string phase, object? source = null) => AllocationTrace?.Note(phase, source, Clock.RealTime);
 }

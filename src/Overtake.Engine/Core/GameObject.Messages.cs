@@ -16,6 +16,19 @@ public sealed partial class GameObject
         }
     }
 
+    /// <summary>
+    /// Looks the method named <paramref name="method"/> up on every behaviour of this object now, active or not, so
+    /// that the first <see cref="SendMessage"/> or invoke timer of that name during play finds it bound already (the
+    /// lookup allocates once per behaviour type; call this while loading).
+    /// </summary>
+    public void PrepareMessage(string method)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour) Engine.Messages.HasNoArgumentMethod(behaviour.GetType(), method);
+        }
+    }
+
     /// <summary>Calls the method on this object and every active descendant, depth first.</summary>
     public void BroadcastMessage(string method, object? argument = null)
     {

@@ -7,7 +7,8 @@ internal sealed class InvokeTimers
 {
     private const int MaxCatchUpCalls = 8;
     private readonly EngineInstance engine;
-    private readonly List<Entry> entries = new(128);
+    // Room for a pool of a few hundred cars with a few timers each, so that scheduling during a run does not regrow it.
+    private readonly List<Entry> entries = new(1024);
 
     public InvokeTimers(EngineInstance engine) => this.engine = engine;
 

@@ -11,7 +11,8 @@ internal sealed class Lifecycle
     public const int LateUpdateBit = 4;
 
     private readonly EngineInstance engine;
-    private readonly List<Behaviour> pendingStarts = new(128);
+    // Room for a pool of a few hundred cars starting at once as a run begins.
+    private readonly List<Behaviour> pendingStarts = new(1024);
     private readonly List<GameObject> deferred = new(256);
     private readonly List<GameObject> destroyQueue = new(64);
     private readonly List<Component> componentQueue = new(16);

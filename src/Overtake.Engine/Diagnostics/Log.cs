@@ -40,7 +40,7 @@ public static class Log
             var line = new LogLine(level, text);
             for (var i = 0; i < Captures.Count; i++) Captures[i].Add(line);
             if (!EchoToStandardError && file is null) return;
-            var formatted = $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)} {text}";
+            var formatted = Format(level, text);
             if (EchoToStandardError) Console.Error.WriteLine(formatted);
             if (file is not null && !file.WriteLine(formatted))
             {
@@ -98,6 +98,27 @@ public static class Log
     {
         lock (Gate) Captures.Remove(capture);
     }
+
+    // "12:34:56.789 INFO  text", built in a buffer kept from line to line: a line written during play (a goal reached)
+    // costs no allocation once the buffer has its size. Called under the lock.
+    private static ReadOnlySpan<char> Format(LogLevel level, string text)
+    {
+        var prefix = Prefix(level);
+        var most = TimeWidth + 1 + prefix.Length + 1 + text.Length;
+        if (lineBuffer.Length < most) lineBuffer = new char[System.Math.Max(most, 2 * lineBuffer.Length)];
+        var line = lineBuffer.AsSpan();
+        if (!DateTime.Now.TryFormat(line, out var at, "HH:mm:ss.fff")) at = 0;
+        line[at++] = ' ';
+        prefix.CopyTo(line[at..]);
+        at += prefix.Length;
+        line[at++] = ' ';
+        text.CopyTo(line[at..]);
+        return line[..(at + text.Length)];
+    }
+
+    // Room the time takes, with some to spare for a culture whose time separator is longer than one character.
+    private const int TimeWidth = 32;
+    private static char[] lineBuffer = new char[512];
 
     private static string Prefix(LogLevel level) => level switch
     {

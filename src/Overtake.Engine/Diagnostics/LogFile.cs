@@ -20,6 +20,7 @@ public sealed class LogFile : IDisposable
     private readonly int fileCount;
     private FileStream? stream;
     private long length;
+    private byte[] encoded = new byte[1024];
 
     private LogFile(string path, long maxBytes, int fileCount)
     {
@@ -71,10 +72,18 @@ public sealed class LogFile : IDisposable
     /// Appends one line (and a line break), first moving to a fresh file when this one would pass the limit. Returns
     /// false once the file can no longer be written (<see cref="Problem"/> says why); later calls then do nothing.
     /// </summary>
-    public bool WriteLine(string line)
+    public bool WriteLine(string line) => WriteLine(line.AsSpan());
+
+    /// <inheritdoc cref="WriteLine(string)"/>
+    public bool WriteLine(ReadOnlySpan<char> line)
     {
         if (stream is null) return false;
-        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        // Coded into a buffer kept from line to line, so a line costs no allocation once the buffer has its size.
+        var most = Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (encoded.Length < most) encoded = new byte[System.Math.Max(most, 2 * encoded.Length)];
+        var count = Encoding.UTF8.GetBytes(line, encoded);
+        encoded[count++] = (byte)'\n';
+        var bytes = encoded.AsSpan(0, count);
         if (length > 0 && length + bytes.Length > maxBytes && !StartFresh()) return false;
         try
         {

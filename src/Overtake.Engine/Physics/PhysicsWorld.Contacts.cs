@@ -6,12 +6,28 @@ namespace Overtake.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(BoxCollider A, BoxCollider B)> overlaps = new(64);
+    private readonly List<(BoxCollider A, BoxCollider B)> overlaps = new(512);
     private readonly Dictionary<long, ContactPair> pairs = new(256);
     private readonly List<ContactPair> livePairs = new(256);
     private readonly Stack<ContactPair> pairPool = new(128);
     private readonly List<(ContactPair Pair, ContactCallback Kind)> events = new(256);
     private readonly List<ContactPair> exited = new(64);
+
+    // Pairs kept in hand for each body in the world: a crowded road has each car's look-ahead volume over a car or two.
+    private const int PairsPerBody = 2;
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> pairs at once (pooled pairs and the lists that hold them). Called as
+    /// bodies join, which is while a scene loads, so a crowded moment later in the run finds the room ready.
+    /// </summary>
+    private void ReservePairs(int count)
+    {
+        for (var have = pairPool.Count + livePairs.Count; have < count; have++) pairPool.Push(new ContactPair());
+        pairs.EnsureCapacity(count);
+        livePairs.EnsureCapacity(count);
+        events.EnsureCapacity(count);
+        exited.EnsureCapacity(count);
+    }
 
     /// <summary>Called from the narrow phase during the step: only remember the pair.</summary>
     internal void RecordOverlap(BoxCollider a, BoxCollider b) => overlaps.Add((a, b));
@@ -198,6 +214,7 @@ public sealed partial class PhysicsWorld
             {
                 Engine.ReportException(b, kind.ToString(), e);
             }
+            Engine.Trace("contact callback", b);
         }
     }
 }

@@ -7,11 +7,35 @@ namespace Overtake.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> scratchColliders = new(16);
+    private int bodiesMade;
+
+    // Boxes and wheels a body carries at most, for the room kept in the lists of what is in the world.
+    private const int CollidersPerBody = 8;
+    private const int WheelsPerBody = 4;
 
     internal RigidBody CreateBody(Rigidbody owner)
     {
         var body = world.CreateRigidBody();
         body.Tag = owner;
+        // Made once per body and kept while it is hidden, so the count reaches its top as a scene builds its pools.
+        bodiesMade++;
+        ReservePairs(PairsPerBody * bodiesMade);
+        // A pool's bodies are made while it loads but shown later, many at once: the lists of what is in the world
+        // get room for all of them now.
+        bodies.EnsureCapacity(bodiesMade);
+        colliders.EnsureCapacity(colliders.Count + CollidersPerBody * bodiesMade);
+        wheels.EnsureCapacity(WheelsPerBody * bodiesMade);
+        JitterRoom.ForBody(body, JitterRoom.PerBody);
+        JitterRoom.ForWorld(world, bodiesMade);
+        return body;
+    }
+
+    // A static box's own body: made once and kept (parked) while its object is hidden, like a moving body's.
+    private RigidBody StaticBody()
+    {
+        var body = world.CreateRigidBody();
+        JitterRoom.ForBody(body, JitterRoom.PerStaticBody);
+        JitterRoom.ForTree(world);
         return body;
     }
 
@@ -135,7 +159,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         var scale = System.Numerics.Vector3.Abs(box.Transform.LossyScale);
-        var body = box.ParkedStaticBody ?? world.CreateRigidBody();
+        var body = box.ParkedStaticBody ?? StaticBody();
         box.ParkedStaticBody = null;
         var shape = box.ShapeFor(box.Size * scale, box.Center * box.Transform.LossyScale, System.Numerics.Matrix4x4.Identity);
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -184,7 +208,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes a parked body from the world for good (its owner was destroyed).</summary>
     internal void RemoveParked(RigidBody body)
     {
-        if (body.World == world) world.Remove(body);
+        if (body.World != world) return;
+        if (body.Tag is Rigidbody) bodiesMade--;
+        world.Remove(body);
     }
 
     /// <summary>

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
         overlaps.Clear();
         world.Step(step, false);
         StepCount++;
+        Engine.Trace("physics step");
 
         for (var i = 0; i < bodies.Count; i++) bodies[i].PostStep();
         DispatchPairs();

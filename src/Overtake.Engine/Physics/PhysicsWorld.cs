@@ -42,10 +42,14 @@ public sealed partial class PhysicsWorld : EngineSystem
             SubstepCount = 2,
             NarrowPhaseFilter = new ContactFilter(this),
         };
+        ShakeDown();
         Array.Fill(layerMasks, uint.MaxValue);
         // Filled up front: a busy road has dozens of pairs touching or overlapping at once, and growing the pool
         // during play would allocate in the middle of a run.
         for (var i = 0; i < InitialPairs; i++) pairPool.Push(new ContactPair());
+        // The runtime makes a key type's comparer at its first lookup: made here, not at the first contact of a run.
+        pairs.TryGetValue(0, out _);
+        shapeOwners.TryGetValue(0, out _);
         world.PreSubStep += OnPreSubStep;
         rayPre = RayPreFilter;
         rayPostAll = RayPostCollectAll;

@@ -4,9 +4,12 @@ namespace Overtake.Engine.Platform;
 /// Measures each frame's engine work (wall time of <c>Frame()</c>, without presenting or waiting for vsync), the time
 /// from one frame to the next, and the managed bytes each frame allocated on the main thread. Frames in the warm-up
 /// (loading, first use of shaders and pools, code still being compiled) are counted but left out of the percentiles,
-/// the longest frame and the allocation figures. The warm-up lasts until both <see cref="WarmUpSeconds"/> of engine
-/// time and <see cref="WarmUpWallSeconds"/> of wall time have passed, since a headless run covers game time far
-/// faster than the clock on the wall. Memory stays fixed however long the run: the times go into histograms.
+/// the longest frame and the allocation figures. For the times the warm-up lasts until both
+/// <see cref="WarmUpSeconds"/> of engine time and <see cref="WarmUpWallSeconds"/> of wall time have passed, since a
+/// headless run covers game time far faster than the clock on the wall while its code is still being compiled. For
+/// the allocations it is the engine time alone: compiling allocates nothing on the main thread, and a headless run's
+/// wall-clock second would otherwise hide its first minute or more of play. Memory stays fixed however long the
+/// run: the times go into histograms.
 /// </summary>
 public sealed class FrameStatistics
 {
@@ -75,6 +78,7 @@ public sealed class FrameStatistics
         var bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         Frames++;
         if (Frames == 1) FirstFrameMilliseconds = elapsed;
+        if (realTime > WarmUpSeconds) CountAllocation(realTime, bytes);
         if (!warm && (realTime <= WarmUpSeconds || Clock.GetElapsedTime(firstBegin, now).TotalSeconds < WarmUpWallSeconds))
         {
             WarmUpFrames = Frames;
@@ -91,6 +95,10 @@ public sealed class FrameStatistics
         setAside.Add(setAsideMs);
         rest.Add(System.Math.Max(elapsed - setAsideMs, 0));
         if (pendingInterval >= 0) interval.Add(pendingInterval);
+    }
+
+    private void CountAllocation(double realTime, long bytes)
+    {
         measuredBytes += bytes;
         frameBytes.Add(bytes);
         if (bytes <= 0) return;

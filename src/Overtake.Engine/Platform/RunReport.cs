@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
 using Overtake.Engine.Storage;
 
@@ -19,7 +20,7 @@ public static class RunReport
 
     /// <summary>Fields measured on the wall clock or from the memory manager; they differ between runs.</summary>
     public static readonly IReadOnlyList<string> MeasuredFields =
-        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "allocatingFrames", "timings", "memory",
+        ["wallSeconds", "frameMs", "frameIntervalMs", "bytesAllocatedPerFrame", "bytesAllocatedPerFrameSecondHalf", "framesThatAllocated", "allocatingFrames", "allocatingCalls", "timings", "memory",
             "renderer"];
 
     /// <summary>
@@ -27,10 +28,11 @@ public static class RunReport
     /// pictures ("none" headless); <paramref name="residentBytesAfterWarmUp"/> is the process's resident memory
     /// sampled when the warm-up ended (0 when not sampled), beside which the report puts the peak and the present one.
     /// <paramref name="version"/> names the build that ran, so reports from different builds are not mistaken for
-    /// repeats of one another.
+    /// repeats of one another. <paramref name="allocations"/>, when the run traced them, names the callbacks that
+    /// allocated after the warm-up.
     /// </summary>
     public static bool Write(string path, FrameStatistics stats, double gameSeconds, double wallSeconds, int exceptions, int errorLines, JsonObject run,
-        JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0, string version = "unknown")
+        JsonObject? timings = null, string renderer = "none", long residentBytesAfterWarmUp = 0, string version = "unknown", AllocationTrace? allocations = null)
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var report = new JsonObject
@@ -62,6 +64,7 @@ public static class RunReport
             ["bytesAllocatedPerFrameSecondHalf"] = System.Math.Round(stats.BytesPerFrameSecondHalf, 2),
             ["framesThatAllocated"] = stats.AllocatingFrames,
             ["allocatingFrames"] = AllocatingFrames(stats),
+            ["allocatingCalls"] = AllocatingCalls(allocations),
             ["exceptions"] = exceptions,
             ["errorLogLines"] = errorLines,
             ["run"] = run,
@@ -119,6 +122,22 @@ public static class RunReport
         }
         return frames;
     }
+
+    // What allocated in those frames, callback by callback, the first ones: the frame's time, the part of the frame,
+    // the type whose code ran and the bytes.
+    private static JsonArray AllocatingCalls(AllocationTrace? trace)
+    {
+        var calls = new JsonArray();
+        for (var i = 0; trace is not null && i < System.Math.Min(trace.Count, NamedAllocatingCalls); i++)
+        {
+            var (seconds, phase, source, bytes) = trace[i];
+            calls.Add(new JsonObject { ["seconds"] = System.Math.Round(seconds, 3), ["phase"] = phase, ["source"] = source, ["bytes"] = bytes });
+        }
+        return calls;
+    }
+
+    /// <summary>How many of the traced allocating calls a report names.</summary>
+    public const int NamedAllocatingCalls = 16;
 
     private static JsonArray Names(IReadOnlyList<string> fields)
     {

@@ -135,7 +135,7 @@ public sealed partial class ParticleSystem : Behaviour
         world?.Remove(this);
     }
 
-    private void EnsureCapacity()
+    internal void EnsureCapacity()
     {
         var capacity = System.Math.Max(MaxParticles, 0);
         if (particles.Length == capacity) return;

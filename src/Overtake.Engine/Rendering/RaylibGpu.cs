@@ -17,7 +17,9 @@ internal static partial class RaylibGpu
     // raylib indexes with 16 bits; bigger meshes are uploaded as plain triangle lists.
     private const int MaxIndexedVertices = ushort.MaxValue + 1;
 
-    private static readonly HashSet<Mesh> UploadedMeshes = new(ReferenceEqualityComparer.Instance);
+    // Room for the meshes of a big traffic pool and the road's, so that meshes first drawn mid-run (a pooled car's,
+    // as it first comes into view) grow no table.
+    private static readonly HashSet<Mesh> UploadedMeshes = new(4096, ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// raylib stores matrices for column vectors; System.Numerics multiplies row vectors. The same transform is the

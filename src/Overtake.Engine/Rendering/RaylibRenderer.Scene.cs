@@ -126,6 +126,7 @@ public sealed partial class RaylibRenderer
         GatherPixelLights(world, frame);
         SetFrameUniforms(world, frame);
         var renderers = world.Renderers;
+        ReserveDrawLists(renderers.Capacity);
         var mask = frame.Camera.CullingMask;
         var farSquared = frame.Far * frame.Far;
         var draws = 0;
@@ -150,6 +151,22 @@ public sealed partial class RaylibRenderer
             opaqueItems[i] = null!;
         }
         return draws + transparent;
+    }
+
+    // Room for every renderer the world has held at once, pooled ones included, so that a crowd of them coming into
+    // view together does not grow the lists in the middle of a run. Grows only when the world's own list did.
+    private void ReserveDrawLists(int renderers)
+    {
+        if (opaqueKeys.Length < renderers)
+        {
+            Array.Resize(ref opaqueKeys, renderers);
+            Array.Resize(ref opaqueItems, renderers);
+        }
+        if (transparentKeys.Length < renderers)
+        {
+            Array.Resize(ref transparentKeys, renderers);
+            Array.Resize(ref transparentItems, renderers);
+        }
     }
 
     private void AddOpaque(MeshRenderer r, int index, in FrameView frame)

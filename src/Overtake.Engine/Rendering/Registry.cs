@@ -17,6 +17,9 @@ internal sealed class Registry<T> where T : class
 
     public int Live => items.Count - holes;
 
+    /// <summary>Slots held without growing: the most ever registered at once (a pool registers all its objects as it is made).</summary>
+    public int Capacity => items.Capacity;
+
     public void Add(T item)
     {
         if (items.Contains(item)) return;

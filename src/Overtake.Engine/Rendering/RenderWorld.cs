@@ -189,6 +189,9 @@ public sealed partial class RenderWorld : EngineSystem
         for (var i = 0; i < glows.Count; i++) glows[i]?.Apply();
         particleSystems.Compact();
         var step = clock.FrameDeltaTime;
+        // A system's store follows its capacity here, in the frame after it was set (while loading, as a rule),
+        // rather than at its first emission in the middle of a run.
+        for (var i = 0; i < particleSystems.Count; i++) particleSystems[i]?.EnsureCapacity();
         for (var i = 0; i < particleSystems.Count; i++) particleSystems[i]?.Age(step);
         for (var i = 0; i < particleSystems.Count; i++) particleSystems[i]?.EmitDue(step);
         renderers.Compact();

@@ -5,7 +5,8 @@ namespace Overtake.Engine.UI;
 
 internal static partial class RaylibUi
 {
-    private static readonly List<Font> UiFonts = new();
+    // Room for every size of both styles and the built-in font, so a size first drawn mid-run grows no list.
+    private static readonly List<Font> UiFonts = new(2 * FontSet.PixelSizes.Length + 1);
     private static int builtInUiFont = -1;
 
     /// <summary>Loads a TTF at one pixel size with those code points; -1 when it cannot be read. Window only.</summary>

@@ -47,7 +47,7 @@ public sealed class GoalToasts : Behaviour
 
     public Vector2 asidePosition = new(0f, -8f);
 
-    private readonly Queue<GoalNotice> waiting = new();
+    private readonly Queue<GoalNotice> waiting = new(MaxWaiting + 1);
     private (Vector2 Anchor, Vector2 Position)? usual;
     private float shownFor = -1f;
 

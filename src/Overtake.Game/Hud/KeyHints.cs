@@ -61,13 +61,16 @@ public sealed class KeyHints : Behaviour
 
     private bool CarHasNos => playerCar is { IsAlive: true } car && car.Telemetry.HasNos;
 
-    protected override void OnEnable()
+    // Held from waking to destruction rather than while enabled: the hints go away in the middle of a run, and
+    // leaving an event with other listeners builds it a new list of them, an allocation in the middle of play.
+    // Heard while hidden, both only hide the hints or note the car.
+    protected override void Awake()
     {
         Tork_CarControllerV3.OnTorkPlayerSpawned += OnPlayerSpawned;
         PlayerHandler.OnPlayerDied += OnPlayerDied;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         Tork_CarControllerV3.OnTorkPlayerSpawned -= OnPlayerSpawned;
         PlayerHandler.OnPlayerDied -= OnPlayerDied;

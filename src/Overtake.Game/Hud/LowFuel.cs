@@ -38,6 +38,8 @@ public sealed class LowFuel : Behaviour
     {
         myAnim = GetComponent<Animator>();
         mySource = GetComponent<AudioSource>();
+        // Bound now rather than when the tank runs dry in the middle of a run.
+        GameObject.PrepareMessage(nameof(OnFuelEnd));
     }
 
     protected override void Update()

@@ -93,5 +93,8 @@ public abstract class PickupPopup : Behaviour
         }
         timer = 0f;
         defPos = rects[0]?.AnchoredPosition ?? Vector2.Zero;
+        // Pickups can come close together; the chime's sources are made now rather than mid-run.
+        var chime = VeltroProperties.Instance?.collectSound ?? default;
+        if (chime.Value is not null) Tork_CreateAudioSource.Reserve(GameObject, chime.Name, 2);
     }
 }

@@ -50,6 +50,9 @@ public sealed class AutopilotForecast
     /// <summary>How many cars the forecast holds.</summary>
     public int Count { get; private set; }
 
+    /// <summary>How many cars the buffers hold without growing: the whole pool once one has been captured.</summary>
+    public int Capacity => x.Length;
+
     /// <summary>Lowest and highest lateral place (world x, metres) a drifting car can reach.</summary>
     public float RoadMinX { get; set; } = float.MinValue;
 
@@ -89,6 +92,12 @@ public sealed class AutopilotForecast
     {
         Clear();
         if (sampled.Length < cars.Count) GrowSamples(cars.Count);
+        // Room for the whole pool at the first look, so that more cars in sight later never grow the buffers mid-run.
+        if (x.Length < cars.Count)
+        {
+            Grow(ref x, ref z, ref driftX, ref speedZ, ref settledZ, ref halfLength, ref halfWidth, cars.Count);
+            Array.Resize(ref heading, cars.Count);
+        }
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];

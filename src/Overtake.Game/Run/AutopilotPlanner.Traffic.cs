@@ -14,11 +14,13 @@ public sealed partial class AutopilotPlanner
     private void Predict(AutopilotForecast traffic)
     {
         cars = traffic.Count;
-        if (carZ.Length < cars * (Steps + 1))
+        // Grown at the first plan to all the forecast can hold (the whole pool), so more cars in sight never grow it mid-run.
+        carRoom = Math.Max(Math.Max(cars, traffic.Capacity), carRoom);
+        if (carZ.Length < carRoom * (Steps + 1))
         {
-            Array.Resize(ref carZ, 2 * cars * (Steps + 1));
-            Array.Resize(ref carX, 2 * cars * (Steps + 1));
-            Array.Resize(ref carSpeed, 2 * cars);
+            Array.Resize(ref carZ, carRoom * (Steps + 1));
+            Array.Resize(ref carX, carRoom * (Steps + 1));
+            Array.Resize(ref carSpeed, carRoom);
         }
         for (var i = 0; i < cars; i++)
         {
@@ -39,15 +41,16 @@ public sealed partial class AutopilotPlanner
     // the masks, which lanes a car touches at all, so a profile skips the lanes a car never comes near.
     private void MaskLanes(ReadOnlySpan<float> lanes, int laneCount, float x)
     {
-        var size = cars * laneCount * Steps;
+        // Sized at the first plan for all the forecast can hold (the whole pool), so more cars in sight never grow them mid-run.
+        var size = carRoom * MaxLanes * Steps;
         if (besideMask.Length < size)
         {
-            besideMask = new int[2 * size];
-            sweptMask = new int[2 * size];
-            inLaneMask = new int[2 * size];
-            passingMask = new int[2 * size];
+            besideMask = new int[size];
+            sweptMask = new int[size];
+            inLaneMask = new int[size];
+            passingMask = new int[size];
         }
-        if (laneBits.Length < cars) laneBits = new LaneBits[2 * cars];
+        if (laneBits.Length < carRoom) laneBits = new LaneBits[carRoom];
         var spacing = laneCount > 1 ? MathF.Abs(lanes[1] - lanes[0]) : 0f;
         var passingLow = Vector128.Create(0.6f * spacing);
         var passingHigh = Vector128.Create(1.4f * spacing);
@@ -112,14 +115,14 @@ public sealed partial class AutopilotPlanner
     // (centre to centre, margins in), and its speed over each step.
     private void MeasureCars(AutopilotForecast traffic)
     {
-        if (aheadReach.Length < cars)
+        if (aheadReach.Length < carRoom)
         {
-            aheadReach = new float[2 * cars];
-            behindReach = new float[2 * cars];
-            sideReach = new float[2 * cars];
-            halfLength = new float[2 * cars];
+            aheadReach = new float[carRoom];
+            behindReach = new float[carRoom];
+            sideReach = new float[carRoom];
+            halfLength = new float[carRoom];
         }
-        if (carAhead.Length < cars * Steps) carAhead = new float[2 * cars * Steps];
+        if (carAhead.Length < carRoom * Steps) carAhead = new float[carRoom * Steps];
         for (var i = 0; i < cars; i++)
         {
             var lengths = traffic.HalfLength(i) + playerHalfLength;
@@ -136,10 +139,10 @@ public sealed partial class AutopilotPlanner
     // drive through it. Leaders are settled first (front to back), so a whole queue backs up.
     private void Queue(AutopilotForecast traffic)
     {
-        if (order.Length < cars)
+        if (order.Length < carRoom)
         {
-            Array.Resize(ref order, 2 * cars);
-            Array.Resize(ref orderKey, 2 * cars);
+            Array.Resize(ref order, carRoom);
+            Array.Resize(ref orderKey, carRoom);
         }
         // Front of the road first, each way as its cars face (sorted by the negated distance along it).
         for (var i = 0; i < cars; i++)

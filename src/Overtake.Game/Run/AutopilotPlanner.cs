@@ -115,6 +115,8 @@ public sealed partial class AutopilotPlanner
     private readonly float[] value = new float[(Steps + 1) * LaneStride];
     private readonly int[] changes = new int[(Steps + 1) * LaneStride];
     private readonly int[] move = new int[(Steps + 1) * LaneStride];
+    // How many cars the per-car buffers hold: at least all the forecast can hold, so they are grown once, at the first plan.
+    private int carRoom;
     private float[] carZ = new float[32 * (Steps + 1)];
     private float[] carX = new float[32 * (Steps + 1)];
     private float[] carSpeed = new float[32];
@@ -131,6 +133,13 @@ public sealed partial class AutopilotPlanner
     private int[] passingMask = new int[32 * 4 * Steps];
     private LaneBits[] laneBits = new LaneBits[32];
     private int cars;
+
+    /// <summary>A planner with room for a few dozen cars; its buffers grow to the forecast's at the first plan.</summary>
+    public AutopilotPlanner()
+    {
+        // The runtime makes the sort's helper at its first use: made here, it is not made as the run begins.
+        Array.Sort(orderKey, order, 0, 2);
+    }
     private float cruiseSpeed;
 
     // Which lanes (one bit each) a car is ever beside, swept past, in or passed in, over the whole plan.

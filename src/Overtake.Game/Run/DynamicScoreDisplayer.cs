@@ -149,5 +149,8 @@ public sealed class DynamicScoreDisplayer : Behaviour
         }
         timer = 0f;
         defPos = rects[0].AnchoredPosition;
+        // A burst of near misses sounds a few whooshes at once; their sources are made now rather than mid-run.
+        var whoosh = VeltroProperties.Instance?.nearMissAudioClip ?? default;
+        if (whoosh.Value is not null) Tork_CreateAudioSource.Reserve(GameObject, whoosh.Name, 4);
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class Tork_CarSounds
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.gearShiftingClips);
         if (clip is null) return;
-        Tork_CreateAudioSource.PlayOneShot(GameObject, "Gear Shifting AudioSource", 0f, 0.5f, settings.maxGearShiftingSoundVolume, clip);
+        Tork_CreateAudioSource.PlayOneShot(GameObject, GearShiftSourceName, 0f, 0.5f, settings.maxGearShiftingSoundVolume, clip);
     }
 
     public void Reversing(float amount)

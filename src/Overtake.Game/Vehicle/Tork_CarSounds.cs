@@ -48,7 +48,13 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         if (car.useNOS) EnsureNosSources(settings);
         if (car.useNOS || car.useTurbo) EnsureBlowSource();
         if (car.useTurbo) EnsureTurboSource(settings);
+        // A pile-up sounds a few crashes over one another.
+        Tork_CreateAudioSource.Reserve(GameObject, CrashSourceName, 4);
+        Tork_CreateAudioSource.Reserve(GameObject, GearShiftSourceName, 2);
     }
+
+    private const string CrashSourceName = "Crash Sound AudioSource";
+    private const string GearShiftSourceName = "Gear Shifting AudioSource";
 
     /// <summary>Frame step: wind by speed, brake squeal by braking at speed, and the horn while it is held.</summary>
     protected override void Update()
@@ -95,7 +101,7 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.crashClips);
         if (clip is null) return;
-        var crash = Tork_CreateAudioSource.PlayOneShot(GameObject, "Crash Sound AudioSource", 5f, 20f, settings.maxCrashSoundVolume, clip);
+        var crash = Tork_CreateAudioSource.PlayOneShot(GameObject, CrashSourceName, 5f, 20f, settings.maxCrashSoundVolume, clip);
         crash.StereoPan = Mathx.Clamp(side / CrashSideMetres, -1f, 1f) * CrashPan;
     }
 

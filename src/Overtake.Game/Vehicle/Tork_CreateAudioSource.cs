@@ -61,6 +61,22 @@ public static class Tork_CreateAudioSource
         return source;
     }
 
+    /// <summary>
+    /// Makes silent sources named <paramref name="name"/> under the owner until it has <paramref name="count"/> of
+    /// them, so that that many one-shots of the name sounding at once (see <see cref="PlayOneShot"/>) find a source
+    /// ready rather than building one during play. Called while the owner is set up.
+    /// </summary>
+    public static void Reserve(GameObject owner, string name, int count)
+    {
+        var container = owner.Transform.Find(ContainerName);
+        var have = 0;
+        for (var i = 0; container is not null && i < container.ChildCount; i++)
+        {
+            if (container.GetChild(i).GameObject.Name == name) have++;
+        }
+        for (; have < count; have++) NewAudioSource(owner, name, 0f, 0f, 1f, null, loop: false, playNow: false, destroyAfterFinished: false);
+    }
+
     private static AudioSource? FreeSource(GameObject owner, string name)
     {
         var container = owner.Transform.Find(ContainerName);

@@ -25,6 +25,11 @@ public sealed partial class TrafficCar
 
     protected override void Awake()
     {
+        // The timers Start sets and the pool's message are bound now, while the pool is made, not as the run begins.
+        GameObject.PrepareMessage(nameof(SpeedUp));
+        GameObject.PrepareMessage(nameof(ChangeLines));
+        GameObject.PrepareMessage(nameof(LateStart));
+        GameObject.PrepareMessage(TrafficPooling.ReAlignedMessage);
         rigid = GetComponent<Rigidbody>();
         if (rigid is not null)
         {

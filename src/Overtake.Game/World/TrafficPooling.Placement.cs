@@ -54,9 +54,13 @@ public sealed partial class TrafficPooling
         // With two-way traffic the left half of the road carries the oncoming traffic; the centre line counts as its edge.
         var oncoming = (RunState.Current?.TwoWayTraffic ?? false) && x <= 0f;
         car.Transform.Rotation = oncoming ? OncomingHeading : Quaternion.Identity;
-        car.SendMessage("OnReAligned");
+        car.SendMessage(ReAlignedMessage);
         if (realignableObject.triggerCollider is { } bound && CheckIfClipping(bound)) car.SetActive(false);
     }
 
-    private static readonly Quaternion OncomingHeading = Rotations.Euler(0f, 180f, 0f);
+    /// <summary>The message a car gets once it has been put back on the road.</summary>
+    public const string ReAlignedMessage = "OnReAligned";
+
+    // Worked out at each use: a static struct field would be boxed on the heap at the first oncoming car of a run.
+    private static Quaternion OncomingHeading => Rotations.Euler(0f, 180f, 0f);
 }

@@ -111,6 +111,24 @@ public class FrameStatisticsTests
         Assert.Equal(warmUpFrames + 1, warmedUpAt);
     }
 
+    [Fact]
+    public void Allocations_count_from_the_end_of_the_game_time_warm_up_even_while_the_wall_clock_one_lasts()
+    {
+        // Frames that take no wall time at all: the wall-clock second never passes, as in the first minute of a
+        // headless run, yet allocations in that minute are the run's own.
+        var stats = new FrameStatistics { WarmUpSeconds = 0.5, WarmUpWallSeconds = 10.0, Clock = wall };
+        Frame(stats, 0.25, 30_000);
+        Frame(stats, 1.0, 20_000);
+        Frame(stats, 2.0, 0);
+
+        Assert.Equal(3, stats.WarmUpFrames);
+        Assert.Equal(1, stats.AllocatingFrames);
+        var (seconds, bytes) = stats.AllocatingFrame(0);
+        Assert.Equal(1.0, seconds);
+        Assert.InRange(bytes, 20_000, 21_000);
+        Assert.InRange(stats.BytesPerFrame, 10_000, 10_500);
+    }
+
     [Theory]
     [InlineData(50, 0.5)]
     [InlineData(99, 0.99)]

@@ -55,7 +55,9 @@ public class PopupsTests : GameTest
         var popup = Find(which);
 
         Assert.False(template.ActiveSelf);
-        Assert.Equal(6, holder.ChildCount);
+        // The template and its five copies; beside them only the holder of the chime's sources.
+        var children = Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject.Name).ToArray();
+        Assert.Equal(6, children.Count(name => name != Tork_CreateAudioSource.ContainerName));
         Assert.Equal(5, popup.Copies().Length);
         Assert.All(popup.Copies(), c => Assert.Same(holder, c.Transform.Parent));
         Assert.Empty(Shown(popup));

@@ -164,12 +164,13 @@ public class DynamicScoreDisplayerTests : PlayerHandlerTests
         });
         Run(WhooshSeconds + 0.1f);
         Assert.False(first.IsPlaying || second.IsPlaying);
+        var sources = first.Transform.Parent!.ChildCount;
 
         popups.DisplayScore(200, 0f);
         var third = popups.nearMissSound!;
         Assert.True(third.IsPlaying);
         Assert.True(third == first || third == second, "a finished whoosh was not played again");
-        Assert.Equal(2, third.Transform.Parent!.ChildCount);
+        Assert.Equal(sources, third.Transform.Parent!.ChildCount);
     }
 
     private static AudioClip Whoosh()

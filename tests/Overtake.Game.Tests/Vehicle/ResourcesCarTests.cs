@@ -87,7 +87,17 @@ public abstract class ResourcesCarTests : VehicleTest
     /// <summary>A hard side impact: something hits the right flank at 8 m/s across the car.</summary>
     protected void SideImpact(float speed = 8f) => Car.Contact(new Vector3(-speed, 0f, 0f), FlankContact());
 
-    protected bool HasSound(string name) => Car.Transform.Find(Tork_CreateAudioSource.ContainerName + "/" + name) is not null;
+    // Whether a sound of that name is playing: the car keeps silent sources of the one-shots it plays, made as it is set up.
+    protected bool HasSound(string name)
+    {
+        var container = Car.Transform.Find(Tork_CreateAudioSource.ContainerName);
+        for (var i = 0; container is not null && i < container.ChildCount; i++)
+        {
+            var holder = container.GetChild(i).GameObject;
+            if (holder.Name == name && holder.GetComponent<AudioSource>() is { IsPlaying: true }) return true;
+        }
+        return false;
+    }
 
     private static Mesh FlankSheet()
     {

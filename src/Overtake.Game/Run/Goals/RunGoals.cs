@@ -22,6 +22,9 @@ public sealed partial class RunGoals
     private readonly bool[] missionAnnounced = new bool[SlotCount];
     private readonly bool[] achievementAnnounced = new bool[Achievements.All.Count];
     private readonly bool[] earnedAtStart = new bool[Achievements.All.Count];
+    // What the toasts of this run would say, made as it begins: a goal reached while driving then costs no allocation.
+    private readonly (GoalNotice Notice, string Line)[] missionToasts = new (GoalNotice, string)[SlotCount];
+    private readonly (GoalNotice Notice, string Line)?[] achievementToasts = new (GoalNotice, string)?[Achievements.All.Count];
     private readonly CareerRecord liveCareer = new();
     private CareerRecord careerAtStart = new();
     private int runSlotCount;
@@ -94,6 +97,9 @@ public sealed partial class RunGoals
         careerAtStart = CareerRecord.Load();
         carsAtStart = AchievementRules.CarsOwned();
         for (var i = 0; i < Achievements.All.Count; i++) earnedAtStart[i] = AchievementRules.EarnedOn(Achievements.All[i]) is not null;
+        var table = MissionTable.Instance;
+        for (var i = 0; i < runSlotCount; i++) missionToasts[i] = Toast(MissionNotice(table, runSlots[i], paidNow: false));
+        for (var i = 0; i < Achievements.All.Count; i++) achievementToasts[i] ??= Toast(AchievementNotice(Achievements.All[i]));
     }
 
     /// <summary>
@@ -111,7 +117,7 @@ public sealed partial class RunGoals
             var mission = table.missions[slot.Row];
             if (!MissionRules.Done(mission.kind, slot.Target, MissionRules.After(mission, slot.Progress, Tally, finished: false))) continue;
             missionAnnounced[i] = true;
-            Announce(MissionNotice(table, slot, paidNow: false));
+            Announce(missionToasts[i].Notice, missionToasts[i].Line);
         }
         liveCareer.SetToRunSoFar(careerAtStart, Tally);
         for (var i = 0; i < Achievements.All.Count; i++)
@@ -120,7 +126,8 @@ public sealed partial class RunGoals
             var achievement = Achievements.All[i];
             if (AchievementRules.Value(achievement.Kind, liveCareer, Tally, carsAtStart) < AchievementRules.Threshold(achievement)) continue;
             achievementAnnounced[i] = true;
-            Announce(AchievementNotice(achievement));
+            var (notice, line) = achievementToasts[i] ?? Toast(AchievementNotice(achievement));
+            Announce(notice, line);
         }
     }
 
@@ -130,11 +137,15 @@ public sealed partial class RunGoals
     /// <summary>Stops watching without settling: the run was left before it was paid.</summary>
     public void EndWatching() => watching = false;
 
-    private static void Announce(GoalNotice notice)
+    private static void Announce(GoalNotice notice) => Announce(notice, Toast(notice).Line);
+
+    private static void Announce(GoalNotice notice, string line)
     {
-        Log.Info($"{notice.Headline}: {notice.Title} ({notice.Detail})");
+        Log.Info(line);
         Reached?.Invoke(notice);
     }
+
+    private static (GoalNotice Notice, string Line) Toast(GoalNotice notice) => (notice, $"{notice.Headline}: {notice.Title} ({notice.Detail})");
 
     private static GoalNotice MissionNotice(MissionTable table, MissionSlot slot, bool paidNow)
     {

@@ -8,11 +8,17 @@ internal sealed class ChunkedStream : Stream
 {
     private const int BlockSize = ReplayBlocks.BlockSize;
     private readonly ReplayBlocks store;
-    private readonly List<byte[]> blocks = new();
+    private readonly List<byte[]> blocks;
     private int used = BlockSize;
     private long length;
 
-    public ChunkedStream(ReplayBlocks store) => this.store = store;
+    // The list of blocks has room for the store's reserve from the start, so a recording of the expected length
+    // never regrows it in the middle of a run.
+    public ChunkedStream(ReplayBlocks store)
+    {
+        this.store = store;
+        blocks = new List<byte[]>(store.Reserved);
+    }
 
     public override bool CanRead => false;
     public override bool CanSeek => false;

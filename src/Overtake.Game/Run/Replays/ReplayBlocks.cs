@@ -15,8 +15,12 @@ internal sealed class ReplayBlocks
     /// <summary>A store holding <paramref name="reserved"/> blocks from the start.</summary>
     public ReplayBlocks(int reserved)
     {
+        Reserved = reserved;
         for (var i = 0; i < reserved; i++) free.Push(new byte[BlockSize]);
     }
+
+    /// <summary>Blocks the store was made with: what a recording of the expected length takes.</summary>
+    public int Reserved { get; }
 
     /// <summary>Blocks in hand.</summary>
     public int Free => free.Count;
