@@ -1,3 +1,4 @@
+using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Engine.UI;
 using Overtake.Game.Shared;
@@ -17,8 +18,16 @@ internal static class LaunchWarmUp
         if (window) UiRenderer.FindFontsEarly();
         var thread = new Thread(() =>
         {
-            DataAssets.RegisterAssembly(typeof(VeltroProperties).Assembly);
-            DataAssets.Rehearse(DataAssets.DefaultRoot);
+            try
+            {
+                BackgroundPriority.LowerCurrentThread();
+                DataAssets.RegisterAssembly(typeof(VeltroProperties).Assembly);
+                DataAssets.Rehearse(DataAssets.DefaultRoot);
+            }
+            catch (Exception)
+            {
+                // The main thread does all of this again, and says what fails; a head start must never end the game.
+            }
         })
         { IsBackground = true, Name = "Start-up warm-up" };
         thread.Start();

@@ -40,9 +40,10 @@ public static partial class DataAssets
                 }
                 _ = JsonSerializer.Deserialize<DataAsset>(json, SerializerOptions());
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException or ArgumentException)
+            catch (Exception)
             {
-                // The engine's own load of this file says what is wrong with it.
+                // Whatever goes wrong with a file here goes wrong again in the engine's own load, which says what
+                // it is, once; a rehearsal on a worker thread must never end the game.
             }
         }
     }

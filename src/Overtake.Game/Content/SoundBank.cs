@@ -2,6 +2,7 @@ using System.Globalization;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Audio.Synthesis;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Sounds;
 
@@ -75,6 +76,7 @@ public static class SoundBank
             {
                 try
                 {
+                    BackgroundPriority.LowerCurrentThread();
                     var (wallSeconds, cpu, inStartUp) = order.MakeAll(ThreadCpu.Seconds);
                     Made = new SoundMaking(wallSeconds, cpu, inStartUp, Volatile.Read(ref clipsRead), SoundRecipes.All.Count);
                     done.SetResult();
@@ -84,7 +86,7 @@ public static class SoundBank
                     done.SetException(e);
                 }
             })
-            { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Sound making" };
+            { IsBackground = true, Name = "Sound making" };
             thread.Start();
             return making = done.Task;
         }
