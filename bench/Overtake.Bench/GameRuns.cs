@@ -20,6 +20,8 @@ internal sealed class GameRuns
     private readonly List<double> headlessHitches = new();
     private readonly List<double> windowSound = new();
     private readonly List<double> windowSoundRead = new();
+    private readonly List<double> windowSoundInStartUp = new();
+    private readonly Dictionary<string, List<double>> windowStages = new();
     private readonly List<double> loads = new();
     private int runNumber;
 
@@ -165,22 +167,32 @@ internal sealed class GameRuns
     public JsonObject Startup(StringBuilder text)
     {
         text.AppendLine("\n## Start-up (median over the runs above): launch to the first drawn frame, and that frame's own work\n");
-        text.AppendLine("| host | runs | first frame s | first frame's work ms | sound made at start: CPU s (clips read from the cache) | load |");
+        text.AppendLine("| host | runs | first frame s | first frame's work ms | sound made at start: CPU s in the first second, in all (clips read from the cache) | load |");
         text.AppendLine("| --- | --- | --- | --- | --- | --- |");
         var result = new JsonObject();
         foreach (var (name, starts, hitches) in new[] { ("headless", headlessStarts, headlessHitches), ("window", windowStarts, windowHitches) })
         {
             if (starts.Count == 0) continue;
-            var sound = name == "window" && windowSound.Count > 0 ? $"{Median(windowSound):F2} ({Median(windowSoundRead):F0} of {SoundClips})" : "none made";
+            var window = name == "window" && windowSound.Count > 0;
+            var sound = window ? $"{Median(windowSoundInStartUp):F2}, {Median(windowSound):F2} ({Median(windowSoundRead):F0} of {SoundClips})" : "none made";
             text.AppendLine($"| {name} | {starts.Count} | {Median(starts):F3} | {Median(hitches):F1} | {sound} | {Median(loads):F0} |");
             result[name] = new JsonObject
             {
                 ["runs"] = starts.Count,
                 ["firstFrameSeconds"] = Median(starts),
                 ["firstFrameMs"] = Median(hitches),
-                ["soundCpuSeconds"] = name == "window" && windowSound.Count > 0 ? Median(windowSound) : null,
+                ["soundCpuSeconds"] = window ? Median(windowSound) : null,
+                ["soundCpuSecondsInStartUp"] = window ? Median(windowSoundInStartUp) : null,
                 ["loadAverage"] = Median(loads),
             };
+        }
+        if (windowStages.Count > 0)
+        {
+            // Each stage's median on its own: where the window's start spends its time, stage by stage.
+            var stages = new JsonObject();
+            foreach (var (stage, seconds) in windowStages) stages[stage] = Median(seconds);
+            text.AppendLine($"\nThe window's start, median seconds since the launch at each stage: {string.Join(", ", windowStages.Select(s => $"{s.Key} {Median(s.Value):F3}"))}");
+            result["windowStages"] = stages;
         }
         return result;
     }
@@ -206,10 +218,19 @@ internal sealed class GameRuns
         (headless ? headlessStarts : windowStarts).Add((double)timings["firstFrameSeconds"]!);
         (headless ? headlessHitches : windowHitches).Add((double)timings["firstFrameMs"]!);
         loads.Add(LoadAverage());
+        if (!headless && timings["startStages"] is JsonObject stages)
+        {
+            foreach (var (stage, seconds) in stages)
+            {
+                if (!windowStages.TryGetValue(stage, out var list)) windowStages[stage] = list = new List<double>();
+                list.Add((double)seconds!);
+            }
+        }
         if (timings["soundMaking"] is { } sound && sound["cpuSeconds"] is { } cpu)
         {
             windowSound.Add((double)cpu);
             windowSoundRead.Add((double)sound["clipsRead"]!);
+            windowSoundInStartUp.Add((double?)sound["cpuSecondsInStartUp"] ?? (double)cpu);
             SoundClips = (int)sound["clips"]!;
         }
         return node;

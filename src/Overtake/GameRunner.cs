@@ -37,9 +37,21 @@ public sealed class GameRunner
     // Big enough for a crisp task-bar icon on a high-density screen, small enough to paint in a few milliseconds.
     private const int WindowIconSize = 64;
     private readonly Options options;
+    private readonly StartTimeline timeline;
     private double sceneLoadSeconds;
 
-    public GameRunner(Options options) => this.options = options;
+    public GameRunner(Options options)
+        : this(options, new StartTimeline())
+    {
+    }
+
+    /// <param name="options">What the command line asked for.</param>
+    /// <param name="timeline">The start's stages so far (from the launch to <c>main</c>); the runner notes the rest.</param>
+    public GameRunner(Options options, StartTimeline timeline)
+    {
+        this.options = options;
+        this.timeline = timeline;
+    }
 
     /// <summary>
     /// Runs to the end; returns the process exit code: 0 when everything the command line named was written, 1 when
@@ -60,6 +72,7 @@ public sealed class GameRunner
             Console.Error.WriteLine($"Overtake cannot use its folders: {unusable}");
             return 1;
         }
+        LaunchWarmUp.Start(window: !options.Headless);
         CrashHandler.Install(paths.LogFile);
         // A stop signal from here on ends the run as closing the window does: the frame ends, then the shutdown below.
         using var signals = new StopSignals();
@@ -67,11 +80,13 @@ public sealed class GameRunner
         Log.OpenFile(paths.LogFile);
         // The version leads each launch's lines, so a log sent in with a bug report says which build wrote it.
         Log.Info($"Overtake {AppVersion.Text} starting ({(options.Headless ? "headless" : "window")}, {(options.Daily ? "the daily run" : $"seed {options.Seed}")}, profile {paths.DataFolder})");
+        timeline.Mark("log open");
         // Sound that will be heard is made on worker threads while the window opens and the scene loads; a headless
         // run that records nothing never makes it.
         if (!options.Headless || options.RecordAudio is not null) SoundBank.MakeInBackground(new ClipCache(paths.CacheFolder));
         // The saves are read before the window opens, so it opens the way the player left it.
         var store = PreferenceStore.Open(paths.DataFolder);
+        timeline.Mark("saves open");
         var window = DesktopSettings.SavedWindow(store, options.Width, options.Height, options.SizeGiven, options.Fullscreen);
         if (!options.Headless) Log.Info($"Window {window.Width}x{window.Height}{(window.Borderless ? ", borderless" : "")}");
         IHost host;
@@ -87,6 +102,7 @@ public sealed class GameRunner
             store.Dispose();
             return 1;
         }
+        if (!options.Headless) timeline.Mark("window open");
         if (host is WindowHost titled) titled.SetIcon(AppIcon.Paint(WindowIconSize));
         try
         {
@@ -127,6 +143,7 @@ public sealed class GameRunner
     private int Loop(IHost host, PreferenceStore store, StopSignals signals, ProfilePaths paths)
     {
         using var engine = new EngineInstance(host, GameScenes.Build());
+        timeline.Mark("engine made");
         engine.UsePreferences(store);
         var daily = StartDaily();
         Rand.Seed(daily?.Seed ?? options.Seed);
@@ -144,6 +161,7 @@ public sealed class GameRunner
         GameSystems.Install(engine);
         DesktopSettings.ApplySaved(new DesktopSettings.LaunchChoices(options.SizeGiven, options.Fullscreen, options.Quality, DefaultQuality(host)));
         ContentLibrary.Load();
+        timeline.Mark("content loaded");
         // A window shows the ad cards; a headless run has none to show, so its ads close as they open.
         if (host is WindowHost && replay is null) AdCardScreen.Current.Presenter = new AdCardsBuilder();
         TrafficCarTemplates.ScalePoolTo(replay is { Header.TrafficCars: > 0 and var pool } ? pool : replay is null ? options.TrafficCars : null);
@@ -158,9 +176,12 @@ public sealed class GameRunner
         if (replay is not null) StartReplay(engine, replays, replay);
         else StartScene(engine, daily);
         var driver = options.Autopilot && replay is null ? StartAutopilot(options.KeepDriving) : null;
+        timeline.Mark("scene loaded");
         // Shaders, meshes and fonts are made now, during loading, rather than as a hitch in the first frame.
         engine.GetSystem<RaylibRenderer>()?.Prepare();
+        timeline.Mark("renderer prepared");
         engine.GetSystem<UiRenderer>()?.Prepare();
+        timeline.Mark("fonts loaded");
         // The runtime's table of type checks reaches its full size now rather than at some busy moment of the run.
         TypeCheckCache.Grow(typeof(ContentLibrary).Assembly, typeof(GameRunner).Assembly);
 
@@ -200,9 +221,14 @@ public sealed class GameRunner
             var driverTicks = driver?.WorkTicks ?? 0;
             stats.Begin();
             engine.Frame();
+            if (firstFrameSeconds is null) timeline.Mark("first frame drawn");
             stats.End(engine.Clock.RealTime, driver is null ? 0 : Stopwatch.GetElapsedTime(driverTicks, driver.WorkTicks).TotalMilliseconds);
             host.EndFrame();
-            firstFrameSeconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            if (firstFrameSeconds is null)
+            {
+                timeline.Mark("first frame shown");
+                firstFrameSeconds = timeline.Now;
+            }
             if (options.Frames is { } frames && stats.Frames >= frames) break;
             if (limitSeconds is { } seconds && engine.Clock.RealTime + 1e-9 >= seconds) break;
             if (resultsCounted) break;
@@ -228,6 +254,7 @@ public sealed class GameRunner
                 ["firstFrameSeconds"] = Math.Round(firstFrameSeconds ?? 0, 3),
                 ["sceneLoadSeconds"] = Math.Round(sceneLoadSeconds, 3),
                 ["firstFrameMs"] = Math.Round(stats.FirstFrameMilliseconds, 3),
+                ["startStages"] = timeline.ToJson(),
             };
             // The main thread's own processor time a frame (drawing commands, the game, the graphics driver's work on
             // this thread), apart from the time it waits: on a shared machine the steadier figure of the two.
@@ -244,6 +271,7 @@ public sealed class GameRunner
                 {
                     ["wallSeconds"] = Math.Round(sound.WallSeconds, 3),
                     ["cpuSeconds"] = sound.CpuSeconds,
+                    ["cpuSecondsInStartUp"] = sound.CpuSecondsInStartUp is { } first ? Math.Round(first, 3) : null,
                     ["clipsRead"] = sound.ClipsRead,
                     ["clips"] = sound.Clips,
                 };

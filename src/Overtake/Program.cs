@@ -1,6 +1,8 @@
 using Overtake;
 using Overtake.Engine.Platform;
 
+var timeline = new StartTimeline();
+
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
     ParentConsole.Attach();
@@ -20,7 +22,7 @@ if (options.ShowVersion)
 }
 try
 {
-    return new GameRunner(options).Run();
+    return new GameRunner(options, timeline).Run();
 }
 catch (Exception e)
 {

@@ -12,11 +12,13 @@ namespace Overtake.Engine.Audio;
 public sealed class AudioClip : Asset
 {
     private readonly Lazy<float[]> data;
+    private Action<AudioClip>? wanted;
 
-    private AudioClip(string name, Lazy<float[]> data, int channels, int sampleRate, int samples)
+    private AudioClip(string name, Lazy<float[]> data, int channels, int sampleRate, int samples, Action<AudioClip>? wanted = null)
     {
         Name = name;
         this.data = data;
+        this.wanted = wanted;
         Channels = channels;
         SampleRate = sampleRate;
         Samples = samples;
@@ -30,6 +32,17 @@ public sealed class AudioClip : Asset
 
     /// <summary>True once the samples exist: always for a clip made from data, after the first <see cref="Data"/> for a deferred one.</summary>
     public bool IsReady => data.IsValueCreated;
+
+    /// <summary>
+    /// Says that a voice has begun this clip before its samples exist (it plays as silence until they do): the first
+    /// time, a deferred clip's <c>wanted</c> callback hears of it, so that whatever makes the clips can make it next.
+    /// Called by the mixer, on whichever thread begins the voice; does nothing for a clip that is ready.
+    /// </summary>
+    public void Want()
+    {
+        if (IsReady) return;
+        Interlocked.Exchange(ref wanted, null)?.Invoke(this);
+    }
 
     /// <summary>1 (mono) or 2 (stereo, interleaved left then right).</summary>
     public int Channels { get; }
@@ -60,8 +73,9 @@ public sealed class AudioClip : Asset
     /// A clip of <paramref name="samples"/> frames whose data <paramref name="make"/> returns when first needed, once,
     /// on whichever thread asks first. The data made must be <paramref name="samples"/> frames of
     /// <paramref name="channels"/> channels, or reading it throws <see cref="InvalidOperationException"/>.
+    /// <paramref name="wanted"/>, when given, hears once of a voice that began the clip before it was made (see <see cref="Want"/>).
     /// </summary>
-    public static AudioClip Deferred(string name, int channels, int sampleRate, int samples, Func<float[]> make)
+    public static AudioClip Deferred(string name, int channels, int sampleRate, int samples, Func<float[]> make, Action<AudioClip>? wanted = null)
     {
         ArgumentNullException.ThrowIfNull(make);
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip is mono or stereo");
@@ -74,6 +88,6 @@ public sealed class AudioClip : Asset
                 throw new InvalidOperationException($"The clip {name} was to have {samples} frames of {channels} channels but was made with {data?.Length ?? 0} samples");
             return data;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
-        return new AudioClip(name, made, channels, sampleRate, samples);
+        return new AudioClip(name, made, channels, sampleRate, samples, wanted);
     }
 }

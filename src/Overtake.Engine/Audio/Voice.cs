@@ -62,6 +62,7 @@ internal sealed class Voice
         Group = group;
         Clip = clip;
         Data = clip.IsReady ? clip.Data : [];
+        if (Data.Length == 0) clip.Want();
         Frames = clip.Samples;
         Channels = clip.Channels;
         ClipRate = clip.SampleRate;

@@ -24,6 +24,8 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private Texture? flareDisc;
     private Texture? flareRing;
     private bool loaded;
+    // The lit variants drawn once so far after Prepare, one a frame from the second frame on.
+    private int litProgramsWarmed = int.MaxValue;
     private int targetWidth;
     private int targetHeight;
     private int screenWidth;
@@ -53,6 +55,8 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
 
         var frame = new FrameView(camera, world, targetWidth, targetHeight);
         Raylib.BeginTextureMode(scene);
+        // Drawn where the clear below paints over it: only the software rasteriser's compiling of the program counts.
+        if (litProgramsWarmed < litPrograms.Length) WarmLitProgram(world, litProgramsWarmed++);
         Raylib.ClearBackground(RaylibGpu.ToRaylib(world.FogColor));
         Begin3D(frame);
         DrawCalls = DrawWorld(world, frame, out var transparent);
@@ -70,11 +74,12 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
 
     /// <summary>
     /// While loading, before the first frame: compiles the shaders, makes the render targets, sends every mesh and
-    /// texture of the loaded scene to the GPU and draws the world once through every pass, every variant of the lit
-    /// program included, so that the first frame the player sees costs what any other does and lamps coming into
-    /// reach later cause no hitch (a software rasteriser compiles its pixel programs at their first draw, for each
-    /// kind of picture drawn into). The composite goes into the window's back buffer, which the first frame clears
-    /// before anything is shown. Does nothing without a camera.
+    /// texture of the loaded scene to the GPU and draws the world once through every pass, so that the first frame
+    /// the player sees costs what any other does (a software rasteriser compiles its pixel programs at their first
+    /// draw, for each kind of picture drawn into). The variants of the lit program that this view does not use are
+    /// drawn once each in the frames after the first, one a frame, so that lamps coming into reach later cause no
+    /// hitch and the first frame does not wait for them. The composite goes into the window's back buffer, which the
+    /// first frame clears before anything is shown. Does nothing without a camera.
     /// </summary>
     public void Prepare()
     {
@@ -98,7 +103,8 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
             material.Texture?.Gpu();
         }
         DrawWorld(world, frame, out var transparent);
-        WarmLitPrograms(world);
+        // The first frame warms none: it is the one the player waits for.
+        litProgramsWarmed = -1;
         DrawContactShadows(world, frame);
         DrawSky(world, frame);
         DrawTransparent(transparent);
@@ -111,21 +117,21 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Draws one mesh of the world with every lit variant, each into the off-screen picture the next frame clears.</summary>
-    private void WarmLitPrograms(RenderWorld world)
+    /// <summary>
+    /// Draws one mesh of the world with lit variant <paramref name="index"/> (none before the first frame, when the
+    /// index is negative), into the off-screen picture before it is cleared.
+    /// </summary>
+    private void WarmLitProgram(RenderWorld world, int index)
     {
+        if (index < 0) return;
         var renderers = world.Renderers;
-        Raylib_cs.Mesh? sample = null;
-        for (var i = 0; i < renderers.Count && sample is null; i++)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is { Material: not null, Mesh: { VertexCount: > 0 } mesh }) sample = mesh.Gpu();
-        }
-        if (sample is not { } drawn) return;
-        for (var i = 0; i < litPrograms.Length; i++)
-        {
-            var p = litPrograms[i];
+            if (renderers[i] is not { Material: not null, Mesh: { VertexCount: > 0 } mesh }) continue;
+            var p = litPrograms[index];
             RaylibGpu.SetTexture(ref p.Material, whiteTexture);
-            Raylib.DrawMesh(drawn, p.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(mesh.Gpu(), p.Material, Matrix4x4.Identity);
+            return;
         }
     }
 

@@ -14,7 +14,10 @@ internal sealed class LoadedAssets
     /// <summary>The same outcomes by the name exactly as callers pass it, so a repeated load skips resolving the name.</summary>
     public readonly Dictionary<string, Outcome> ByName = new(StringComparer.Ordinal);
 
-    public string Root = DefaultRoot(AppContext.BaseDirectory, Path.GetDirectoryName(Environment.ProcessPath));
+    public string Root = DefaultRootOfThisGame();
+
+    /// <summary>The resources folder this game's own files are read from, unless a host or a test sets another.</summary>
+    public static string DefaultRootOfThisGame() => DefaultRoot(AppContext.BaseDirectory, Path.GetDirectoryName(Environment.ProcessPath));
 
     /// <summary>
     /// The resources folder beside the game's assemblies, or beside the executable when there is none there: a

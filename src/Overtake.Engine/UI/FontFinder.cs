@@ -30,7 +30,10 @@ internal sealed class FontFinder
     private readonly IReadOnlyList<string> folders;
     private readonly string? fontConfigCommand;
     private readonly TimeSpan timeout;
+    private static readonly Lazy<FontFinder> Shared = new(ForThisMachine);
+    private readonly object gate = new();
     private Dictionary<string, string>? filesByName;
+    private Task<(string? Regular, string? Bold)>? lookup;
 
     /// <param name="folders">Folders searched (with their subfolders) for the known font files, in order.</param>
     /// <param name="fontConfigCommand">The fc-match program to ask first, or null not to ask.</param>
@@ -85,6 +88,29 @@ internal sealed class FontFinder
         Path.Combine(root, "usr", "local", "share", "fonts"),
         Path.Combine(root, "usr", "share", "fonts"),
     ];
+
+    /// <summary>
+    /// The process's finder for this machine, whose answers are kept: the fonts installed do not change while the game
+    /// runs, and every engine's window asks the same question.
+    /// </summary>
+    public static FontFinder OfThisMachine => Shared.Value;
+
+    /// <summary>
+    /// Starts finding both fonts on a worker thread, once, so that the window's first text finds the answers waiting
+    /// rather than asking fontconfig then; <see cref="Found"/> waits for them.
+    /// </summary>
+    public void StartFinding()
+    {
+        lock (gate) lookup ??= Task.Run(() => (Find(false), Find(true)));
+    }
+
+    /// <summary>The regular or bold font as <see cref="StartFinding"/> found it (starting it now when it was not), or null.</summary>
+    public string? Found(bool bold)
+    {
+        StartFinding();
+        var (regular, boldFont) = lookup!.GetAwaiter().GetResult();
+        return bold ? boldFont : regular;
+    }
 
     /// <summary>The path of a regular or bold sans-serif font file that exists, or null when there is none.</summary>
     public string? Find(bool bold)

@@ -35,12 +35,12 @@ internal sealed class FontSet : IDisposable
 
     /// <summary>A set found on this machine.</summary>
     public FontSet()
-        : this(FontFinder.ForThisMachine())
+        : this(FontFinder.OfThisMachine)
     {
     }
 
     private FontSet(FontFinder finder)
-        : this(finder.Find, finder.Searched)
+        : this(finder.Found, finder.Searched)
     {
     }
 

@@ -27,12 +27,16 @@ public static partial class Sprites
         return new Sprite(texture);
     }
 
-    /// <summary>White pixels whose alpha is the share of sub-samples inside the shape (pixel space, y down).</summary>
+    /// <summary>
+    /// White pixels whose alpha is the share of sub-samples inside the shape (pixel space, y down). The rows are
+    /// painted side by side on the thread pool: sixteen samples a pixel make a big sprite a few milliseconds of the
+    /// scene's loading, and the shapes are pure functions of the point.
+    /// </summary>
     private static Texture Paint(int width, int height, Func<float, float, bool> inside, string name)
     {
         var texture = new Texture(width, height, name) { Repeat = false, Smooth = true };
         var pixels = texture.Pixels;
-        for (var y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -50,7 +54,7 @@ public static partial class Sprites
                 pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(hits * 255 / (Samples * Samples));
             }
-        }
+        });
         texture.Apply();
         return texture;
     }

@@ -36,6 +36,12 @@ public sealed partial class UiRenderer : EngineSystem
     /// <summary>While loading, before the first frame: loads the fonts, so that the first frame does not wait for them.</summary>
     public void Prepare() => fonts.EnsureLoaded();
 
+    /// <summary>
+    /// Starts looking for the interface's font files on a worker thread, for a launch to call before its window
+    /// opens: the answer (fontconfig's, on Linux) is then waiting when the fonts load.
+    /// </summary>
+    public static void FindFontsEarly() => FontFinder.OfThisMachine.StartFinding();
+
     /// <summary>Draws the enabled canvases over the 3D picture in sorting order, then the focus mark; nothing without canvases.</summary>
     public override void Render()
     {

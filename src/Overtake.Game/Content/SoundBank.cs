@@ -2,6 +2,7 @@ using System.Globalization;
 using Overtake.Engine.Audio;
 using Overtake.Engine.Audio.Synthesis;
 using Overtake.Engine.Diagnostics;
+using Overtake.Engine.Platform;
 using Overtake.Engine.Storage;
 using Overtake.Game.Content.Sounds;
 
@@ -20,6 +21,7 @@ public static class SoundBank
     private static IReadOnlyDictionary<string, AudioClip>? clips;
     private static AudioClip? trafficEngine;
     private static Task? making;
+    private static SoundMaker? maker;
     private static ClipCache? cache;
     private static int clipsRead;
     private static readonly object Gate = new();
@@ -50,9 +52,11 @@ public static class SoundBank
 
     /// <summary>
     /// Starts making every clip on one thread of its own below the game's priority, the shortest first (the sounds of
-    /// play are ready within moments, the long music last), reading those kept in <paramref name="kept"/> from disk
-    /// and keeping there those it makes; returns at once. Called by runs that will be heard (a window, a recording);
-    /// a clip mixed before it is ready plays as silence until then, or is waited for when recording. Calling it again
+    /// play are ready within moments) and the long music after the start-up's first second, a clip something plays
+    /// before it is ready ahead of all others (see <see cref="SoundMaker"/>), reading those kept in
+    /// <paramref name="kept"/> from disk and keeping there those it makes; returns at once. Called by runs that will
+    /// be heard (a window, a recording); a clip mixed before it is ready plays as silence until then, or is waited
+    /// for when recording. Calling it again
     /// returns the same work. One thread rather than every core: the window opening and the scene loading meanwhile
     /// need the processor more than the music does.
     /// </summary>
@@ -63,17 +67,18 @@ public static class SoundBank
             if (making is not null) return making;
             Volatile.Write(ref cache, kept);
             var all = Clips;
-            var traffic = TrafficEngineClip();
-            var shortestFirst = SoundRecipes.All.OrderBy(r => r.Frames * r.Channels).Select(r => all[r.Name]).ToArray();
+            var wall = System.Diagnostics.Stopwatch.StartNew();
+            var clips = SoundRecipes.All.Select(r => all[r.Name]).Append(TrafficEngineClip()).ToArray();
+            var order = new SoundMaker(clips, () => wall.Elapsed.TotalSeconds);
+            Volatile.Write(ref maker, order);
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var thread = new Thread(() =>
             {
                 try
                 {
-                    var wall = System.Diagnostics.Stopwatch.StartNew();
-                    foreach (var clip in shortestFirst) _ = clip.Data;
-                    _ = traffic.Data;
-                    Made = new SoundMaking(wall.Elapsed.TotalSeconds, ThreadCpu.Seconds(), Volatile.Read(ref clipsRead), shortestFirst.Length);
+                    BackgroundPriority.LowerCurrentThread();
+                    var (wallSeconds, cpu, inStartUp) = order.MakeAll(ThreadCpu.Seconds);
+                    Made = new SoundMaking(wallSeconds, cpu, inStartUp, Volatile.Read(ref clipsRead), SoundRecipes.All.Count);
                     done.SetResult();
                 }
                 catch (Exception e)
@@ -81,18 +86,21 @@ public static class SoundBank
                     done.SetException(e);
                 }
             })
-            { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Sound making" };
+            { IsBackground = true, Name = "Sound making" };
             thread.Start();
             return making = done.Task;
         }
     }
+
+    // A voice began a clip before it was made: the making thread makes it next.
+    private static void Wanted(AudioClip clip) => Volatile.Read(ref maker)?.Want(clip);
 
     private static Dictionary<string, AudioClip> LayOut()
     {
         var byName = new Dictionary<string, AudioClip>(SoundRecipes.All.Count);
         foreach (var recipe in SoundRecipes.All)
         {
-            byName[recipe.Name] = AudioClip.Deferred(recipe.Name, recipe.Channels, Mixer.SampleRate, recipe.Frames, () => MakeOrRead(recipe));
+            byName[recipe.Name] = AudioClip.Deferred(recipe.Name, recipe.Channels, Mixer.SampleRate, recipe.Frames, () => MakeOrRead(recipe), Wanted);
         }
         return byName;
     }
@@ -130,7 +138,7 @@ public static class SoundBank
                 var data = new float[from.Length];
                 for (var i = 0; i < data.Length; i++) data[i] = from[i] * TrafficEngineLevel;
                 return data;
-            });
+            }, Wanted);
         }
     }
 }

@@ -43,6 +43,27 @@ public sealed class DeferredClipTests
         Assert.Contains("short", error.Message);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_voice_begun_before_its_clip_is_made_wants_it_once_and_a_made_clip_is_never_wanted(bool madeFirst)
+    {
+        using var engine = new EngineInstance(new HeadlessHost());
+        var wanted = new List<AudioClip>();
+        var clip = AudioClip.Deferred("wanted", 1, Mixer.SampleRate, Frames, () => new float[Frames], wanted.Add);
+        if (madeFirst) _ = clip.Data;
+        var source = AudioFixture.Source(clip, loop: true);
+
+        for (var i = 0; i < 3; i++)
+        {
+            source.Play();
+            AudioSystem.For(engine).Collect();
+        }
+
+        Assert.Equal(madeFirst ? [] : [clip], wanted);
+        Assert.Equal(madeFirst, clip.IsReady);
+    }
+
     [Fact]
     public void Moving_the_playheads_without_mixing_never_makes_a_deferred_clip()
     {

@@ -49,6 +49,22 @@ public sealed class DataAssetsFailureTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(BadAssets))]
+    public void Rehearsing_a_bad_asset_says_nothing_and_leaves_its_one_error_line_to_the_load(string problem, string? content, string[] expected)
+    {
+        var file = content is null ? assets.FileOf("Car") : assets.Write("Car", content);
+        using var capture = Log.Capture();
+
+        DataAssets.Rehearse(assets.Root);
+
+        Assert.True(capture.Lines.Count == 0, $"{problem}: the rehearsal said {string.Join(" / ", capture.Lines.Select(l => l.Text))}");
+        Assert.Null(DataAssets.Load<SampleCar>("Car"));
+        var error = Assert.Single(capture.Lines);
+        Assert.Contains(file, error.Text);
+        Assert.Contains(expected[0], error.Text);
+    }
+
+    [Theory]
     [InlineData("../Outside")]
     [InlineData("Tork Assets/../../Outside")]
     [InlineData("..\\Outside")]

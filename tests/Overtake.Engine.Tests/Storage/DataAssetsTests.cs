@@ -59,6 +59,24 @@ public sealed class DataAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_rehearsal_keeps_nothing_it_read_and_a_missing_folder_is_no_trouble()
+    {
+        assets.Write("Tork Assets/Tork_Settings", """{ "$type": "SampleTrack", "length": 1200 }""");
+        using var capture = Log.Capture();
+
+        DataAssets.Rehearse(assets.Root);
+        DataAssets.Rehearse(Path.Combine(assets.Outside, "no such folder"));
+        // The engine's load reads the file as it is now, not as the rehearsal found it.
+        assets.Write("Tork Assets/Tork_Settings", """{ "$type": "SampleTrack", "length": 900 }""");
+        var track = DataAssets.Load<SampleTrack>("Tork Assets/Tork_Settings");
+
+        Assert.Empty(capture.Lines);
+        Assert.NotNull(track);
+        Assert.Equal(900f, track.length);
+        Assert.Equal("Tork_Settings", track.Name);
+    }
+
+    [Fact]
     public void A_name_with_folders_reads_the_file_in_that_folder()
     {
         assets.Write("Tork Assets/Tork_Settings", """{ "$type": "SampleTrack", "length": 1200 }""");

@@ -88,4 +88,25 @@ public sealed class FontFinderTests : IDisposable
         var finder = new FontFinder([], script, FontFinder.DefaultTimeout);
         Assert.Equal(font, finder.Find(bold: true));
     }
+
+    [Fact]
+    public void Fonts_found_ahead_are_asked_of_fc_match_once_a_style_and_kept()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var regular = Put("elsewhere/Regular.ttf");
+        var bold = Put("elsewhere/Bold.ttf");
+        var asked = Path.Combine(root.Path, "asked.txt");
+        var script = Path.Combine(root.Path, "fc-match");
+        File.WriteAllText(script, $"#!/bin/sh\necho \"$3\" >> '{asked}'\ncase \"$3\" in *:bold) printf '%s' '{bold}';; *) printf '%s' '{regular}';; esac\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.UserWrite);
+        var finder = new FontFinder([], script, FontFinder.DefaultTimeout);
+
+        finder.StartFinding();
+        finder.StartFinding();
+
+        Assert.Equal(regular, finder.Found(bold: false));
+        Assert.Equal(bold, finder.Found(bold: true));
+        Assert.Equal(regular, finder.Found(bold: false));
+        Assert.Equal(["DejaVu Sans", "DejaVu Sans:bold"], File.ReadAllLines(asked));
+    }
 }

@@ -179,11 +179,13 @@ public static class AchievementIcons
         return Vector2.Distance(p, a + ab * t);
     }
 
+    // The rows are painted side by side on the thread pool: a badge is sixteen samples a pixel, and the badges are
+    // painted while a run's scene loads.
     private static Texture PaintWith(int size, string name, Func<float, float, Color> at)
     {
         var texture = new Texture(size, size, name) { Repeat = false, Smooth = true };
         var step = 2f / (size * Samples);
-        for (var py = 0; py < size; py++)
+        Parallel.For(0, size, py =>
         {
             for (var px = 0; px < size; px++)
             {
@@ -201,7 +203,7 @@ public static class AchievementIcons
                 }
                 texture.SetPixel(px, py, a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear);
             }
-        }
+        });
         texture.Apply();
         return texture;
     }
