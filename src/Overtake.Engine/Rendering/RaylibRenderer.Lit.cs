@@ -7,9 +7,10 @@ public sealed partial class RaylibRenderer
 {
     /// <summary>
     /// One compiled variant of the lit shader, with its material and uniform locations: one per number of lamp lights,
-    /// with and without a texture. A frame draws everything with the variants for its number of lamps; meshes out of
-    /// a lamp's reach get a zero in its mask. (Switching to the lamp-less variant for those costs a software
-    /// rasteriser more than it saves.)
+    /// with and without a texture. A frame draws what some lamp reaches with the variants for its number of lamps
+    /// (a zero in the mask for each lamp out of reach) and everything else with the lamp-less ones; the opaque
+    /// draws are sorted so that the program changes only a few times a frame, since a software rasteriser pays for
+    /// each change of pixel program more than for a small draw.
     /// </summary>
     private sealed class LitProgram
     {
@@ -62,14 +63,21 @@ public sealed partial class RaylibRenderer
         private int Find(string name) => RaylibGpu.Uniform(Shader, name);
     }
 
-    /// <summary>The variant for this frame's lamps, plain or textured.</summary>
-    private LitProgram LitFor(bool textured) => litPrograms[pixelLightCount * 2 + (textured ? 1 : 0)];
+    /// <summary>
+    /// The variant for a draw: this frame's lamps when one of them reaches it (<paramref name="lamps"/> not zero),
+    /// else the lamp-less one, whose pixels skip the lamp arithmetic that would only add zero; plain or textured.
+    /// </summary>
+    private LitProgram LitFor(bool textured, Vector4 lamps) =>
+        litPrograms[(lamps == Vector4.Zero ? 0 : pixelLightCount) * 2 + (textured ? 1 : 0)];
 
-    /// <summary>The per-frame pixel-stage uniforms of both variants for this frame's lamps; they change once a frame at most.</summary>
+    /// <summary>The per-frame pixel-stage uniforms of the variants this frame draws with; they change once a frame at most.</summary>
     private void SetFrameUniforms(RenderWorld world, in FrameView frame)
     {
-        SetFrameUniforms(LitFor(false), world, frame);
-        SetFrameUniforms(LitFor(true), world, frame);
+        SetFrameUniforms(litPrograms[0], world, frame);
+        SetFrameUniforms(litPrograms[1], world, frame);
+        if (pixelLightCount == 0) return;
+        SetFrameUniforms(litPrograms[pixelLightCount * 2], world, frame);
+        SetFrameUniforms(litPrograms[pixelLightCount * 2 + 1], world, frame);
     }
 
     private void SetFrameUniforms(LitProgram p, RenderWorld world, in FrameView frame)

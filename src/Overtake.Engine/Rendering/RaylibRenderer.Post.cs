@@ -65,16 +65,26 @@ public sealed partial class RaylibRenderer
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The world picture onto the window, replacing what was there, with the bloom added in the same pass.</summary>
-    private void Composite(RenderWorld world)
+    /// <summary>
+    /// The world picture onto the window, replacing what was there, with the bloom added in the same pass; without
+    /// bloom, a program that reads the world picture alone. Blending is off for it: the result is opaque and replaces
+    /// the window's pixels anyway, and a software rasteriser would otherwise read every one of them back first.
+    /// </summary>
+    private void Composite(RenderWorld world, bool withBloom)
     {
         var screen = new Rectangle(0, 0, screenWidth, screenHeight);
-        var strength = world.DrawsBloom ? MathF.Max(world.BloomIntensity, 0f) : 0f;
-        RaylibGpu.SetUniform(composite, cBloomStrength, strength);
-        Raylib.SetShaderValueTexture(composite, cBloom, strength > 0f ? bloomResult.Texture : scene.Texture);
-        Raylib.BeginShaderMode(composite);
+        var strength = withBloom ? MathF.Max(world.BloomIntensity, 0f) : 0f;
+        var program = strength > 0f ? composite : compositePlain;
+        if (strength > 0f)
+        {
+            RaylibGpu.SetUniform(composite, cBloomStrength, strength);
+            Raylib.SetShaderValueTexture(composite, cBloom, bloomResult.Texture);
+        }
+        Raylib.BeginShaderMode(program);
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(scene.Texture, RaylibGpu.FlippedSource(scene), screen, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>

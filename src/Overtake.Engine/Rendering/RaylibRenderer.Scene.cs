@@ -141,13 +141,15 @@ public sealed partial class RaylibRenderer
             }
             AddOpaque(r, draws++, frame);
         }
-        // Plain surfaces first, then the textured ones grouped by texture, each nearest first, so that the depth test
-        // turns away the hidden pixels of what lies behind before they are shaded (on a software rasteriser shading
-        // is most of a frame's cost) while the program and the texture change only a few times a frame.
+        // Plain surfaces first, then the textured ones grouped by texture; within each, what a lamp reaches (near the
+        // camera) before what none reaches, each nearest first, so that the depth test turns away the hidden pixels
+        // of what lies behind before they are shaded (on a software rasteriser shading is most of a frame's cost)
+        // while the program and the texture change only a few times a frame.
         Array.Sort(opaqueKeys, opaqueItems, 0, draws);
         for (var i = 0; i < draws; i++)
         {
-            DrawRenderer(opaqueItems[i]);
+            var r = opaqueItems[i];
+            DrawRenderer(r, LampsFor(r));
             opaqueItems[i] = null!;
         }
         return draws + transparent;
@@ -177,10 +179,15 @@ public sealed partial class RaylibRenderer
             Array.Resize(ref opaqueItems, index * 2);
         }
         // Squared distances stay far below the group's step, so a double keeps the order within a group exact.
-        var group = r.Material!.Texture is { } texture ? 1.0 + texture.Gpu().Id : 0.0;
+        var lamps = LampsFor(r);
+        var textureGroup = r.Material!.Texture is { } texture ? 1.0 + texture.Gpu().Id : 0.0;
+        var group = textureGroup * 2.0 + (lamps == Vector4.Zero ? 1.0 : 0.0);
         opaqueKeys[index] = group * OpaqueGroupStep + r.WorldBounds.SqrDistance(frame.Position);
         opaqueItems[index] = r;
     }
+
+    /// <summary>This frame's lamps that light the renderer: none for an unlit material.</summary>
+    private Vector4 LampsFor(MeshRenderer r) => r.Material!.Unlit ? Vector4.Zero : LampsReaching(r);
 
     /// <summary>The gathered transparent renderers, back to front, over the sky, without writing depth.</summary>
     private void DrawTransparent(int count)
@@ -191,7 +198,8 @@ public sealed partial class RaylibRenderer
         Rlgl.DisableDepthMask();
         for (var i = 0; i < count; i++)
         {
-            DrawRenderer(transparentItems[i]);
+            var r = transparentItems[i];
+            DrawRenderer(r, LampsFor(r));
             transparentItems[i] = null!;
         }
         Rlgl.EnableDepthMask();
@@ -218,13 +226,12 @@ public sealed partial class RaylibRenderer
         transparentItems[index] = r;
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawRenderer(MeshRenderer r, Vector4 lamps)
     {
         var m = r.Material!;
         var mesh = r.Mesh!.Gpu();
         var model = r.Transform.LocalToWorld;
-        var lamps = m.Unlit ? Vector4.Zero : LampsReaching(r);
-        var p = LitFor(m.Texture is not null);
+        var p = LitFor(m.Texture is not null, lamps);
         var s = p.Shader;
         // Vertex-stage uniforms only: see the lit vertex program for why.
         RaylibGpu.SetUniform(s, p.BaseColor, RaylibGpu.ToVector(m.BaseColor * r.Tint));

@@ -15,6 +15,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
     private Shader bright;
     private Shader blur;
     private Shader composite;
+    private Shader compositePlain;
     private RenderTexture2D scene;
     private RenderTexture2D bloomA;
     private RenderTexture2D bloomB;
@@ -68,7 +69,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         Raylib.EndTextureMode();
 
         if (world.DrawsBloom) RunBloom(world);
-        Composite(world);
+        Composite(world, world.DrawsBloom);
         if (world.LensFlareEnabled) DrawLensFlare(world, frame);
     }
 
@@ -112,7 +113,9 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         End3D();
         Raylib.EndTextureMode();
         RunBloom(world);
-        Composite(world);
+        // Both composites, the one in use last, so that switching bloom on or off later costs no compile either.
+        Composite(world, !world.DrawsBloom);
+        Composite(world, world.DrawsBloom);
         if (world.LensFlareEnabled) DrawLensFlare(world, frame);
         Rlgl.DrawRenderBatchActive();
     }
@@ -154,6 +157,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         RaylibGpu.ReleaseShader(bright);
         RaylibGpu.ReleaseShader(blur);
         RaylibGpu.ReleaseShader(composite);
+        RaylibGpu.ReleaseShader(compositePlain);
         particleSprite?.Dispose();
         flareDisc?.Dispose();
         flareRing?.Dispose();
@@ -168,6 +172,7 @@ public sealed partial class RaylibRenderer : Core.EngineSystem
         bright = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BrightFragment, "bloom bright-pass");
         blur = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.BlurFragment, "bloom blur");
         composite = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositeFragment, "composite");
+        compositePlain = RaylibGpu.LoadShader(ShaderSources.ScreenVertex, ShaderSources.CompositePlainFragment, "composite without bloom");
         FindUniforms();
         whiteTexture = RaylibGpu.WhiteTexture();
         particleSprite = ProceduralTextures.SoftDisc(32, 0.1f);

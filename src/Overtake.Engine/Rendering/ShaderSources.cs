@@ -287,4 +287,16 @@ internal static class ShaderSources
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    // The composite when there is no bloom: one fetch a window pixel instead of two.
+    public const string CompositePlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0);
+        }
+        """;
 }
