@@ -31,7 +31,7 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
     public bool Failed { get; private set; }
 
     /// <summary>
-    /// Runs the game in a fresh profile (the car's upgrade levels saved into it first) and reads its report; with
+    /// Runs the game in a fresh profile (the car and its upgrade levels saved into it first) and reads its report; with
     /// <paramref name="reuse"/> a report an earlier bench left for the same run is read instead.
     /// </summary>
     public void Play(string game, string work, string carTemplate, bool reuse)
@@ -46,7 +46,7 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
         var profile = Path.Combine(work, name);
         if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
         Directory.CreateDirectory(profile);
-        if (Upgraded) SaveFullUpgrades(profile, carTemplate);
+        SaveCar(profile, carTemplate, Upgraded);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -88,13 +88,18 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
         DrivenSeconds = EndCause is null ? Seconds - StartWait : (double)run["endedAtSeconds"]! - StartWait;
     }
 
-    private static void SaveFullUpgrades(string profile, string carTemplate)
+    // The game drives only a car the profile owns, so every run's profile owns its car; an upgraded run's car has
+    // every upgrade class at level 5.
+    private static void SaveCar(string profile, string carTemplate, bool upgraded)
     {
         using var store = PreferenceStore.Open(profile);
         var key = SaveKeys.CarPrefix(carTemplate);
         store.SetInt(SaveKeys.Owned(key), 1);
-        foreach (var level in new[] { SaveKeys.SpeedLevel(key), SaveKeys.HandlingLevel(key), SaveKeys.BrakeLevel(key), SaveKeys.FuelTankLevel(key), SaveKeys.HealthLevel(key) })
-            store.SetInt(level, 5);
+        if (upgraded)
+        {
+            foreach (var level in new[] { SaveKeys.SpeedLevel(key), SaveKeys.HandlingLevel(key), SaveKeys.BrakeLevel(key), SaveKeys.FuelTankLevel(key), SaveKeys.HealthLevel(key) })
+                store.SetInt(level, 5);
+        }
         store.Commit();
     }
 

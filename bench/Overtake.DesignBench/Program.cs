@@ -8,10 +8,11 @@ using Overtake.Game.Content.Scenes;
 
 // The design bench: how the game plays with the built-in driver standing in for a good player. It runs the built
 // game headless, many runs side by side, and prints per track, traffic mode and car the means over the seeds of
-// 300 s runs (speed, distance, near misses, hard contacts, time on the oncoming side, money per minute), how long
-// runs last until health or fuel ends them, what each upgrade class changes on the vehicle bench, how weather
-// changes grip, and the economy curve the money per minute gives. Build Release first (dotnet build -c Release),
-// then: dotnet run --project bench/Overtake.DesignBench -c Release -- [OUTDIR] [--seeds N] [--jobs N] [--quick] [--reuse]
+// 300 s runs (speed, distance, near misses, hard contacts, time on the oncoming side, money per minute), which pairs
+// of tracks play apart, how long runs last until health or fuel ends them, what each upgrade class changes on the
+// vehicle bench, how weather changes grip, and the economy curve the money per minute gives. Build Release first
+// (dotnet build -c Release), then:
+// dotnet run --project bench/Overtake.DesignBench -c Release -- [OUTDIR] [--seeds N] [--jobs N] [--quick] [--reuse]
 // (--quick: the first car only, three seeds; --reuse: read the reports an earlier bench left in OUTDIR for the same runs).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -100,6 +101,38 @@ foreach (var track in tracks)
         }
     }
 }
+
+// Tracks play apart when no two give the same row: for each car and traffic mode, the pairs of tracks whose
+// distance, near misses and hard contacts each differ by at least a tenth (the larger at least 1.1 times the smaller).
+text.AppendLine($"\n## Track pairs that play apart: distance, near misses and hard contacts each 10 % or more apart ({seeds} seeds)\n");
+text.AppendLine("| traffic | car | pairs apart | pairs too alike (k distance, n near misses, h hard contacts) |");
+text.AppendLine("| --- | --- | --- | --- |");
+var apart = 0;
+var pairs = 0;
+for (var traffic = 0; traffic <= 1; traffic++)
+{
+    for (var car = 0; car < carCount; car++)
+    {
+        var rows = tracks.Select(t => Pick(t, traffic, car, sunny, false, 300)).ToArray();
+        if (rows.Any(r => r.Count == 0)) continue;
+        var alike = new List<string>();
+        var carApart = 0;
+        for (var a = 0; a < tracks.Length; a++)
+        {
+            for (var b = a + 1; b < tracks.Length; b++)
+            {
+                var close = string.Concat(new (char Letter, Func<GameRun, double> Figure)[] { ('k', r => r.DistanceKm), ('n', r => r.NearMisses), ('h', r => r.HardContacts) }
+                    .Where(f => !Apart(rows[a].Average(f.Figure), rows[b].Average(f.Figure))).Select(f => f.Letter));
+                if (close.Length == 0) carApart++;
+                else alike.Add($"{Short(tracks[a])}/{Short(tracks[b])} {close}");
+            }
+        }
+        apart += carApart;
+        pairs += tracks.Length * (tracks.Length - 1) / 2;
+        text.AppendLine($"| {Mode(traffic)} | {data.Cars[car].Name} | {carApart}/{tracks.Length * (tracks.Length - 1) / 2} | {string.Join(", ", alike)} |");
+    }
+}
+text.AppendLine($"\nAll cars and modes: {apart} of {pairs} track pairs play apart.");
 
 text.AppendLine($"\n## How runs end: Hatchback, stock, until the run ends or 20 minutes ({seeds} seeds)\n");
 text.AppendLine("| track | traffic | median end (min) | ends | by health | by fuel | mean hard contacts |");
@@ -192,6 +225,10 @@ double MoneyPerMinute(List<GameRun> list) =>
     list.Average(r => data.Money(r.DistanceKm, r.NearMisses, r.HighSpeedSeconds, r.OppositeSeconds) / (r.DrivenSeconds / 60));
 
 static double Median(double[] sorted) => sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+
+static bool Apart(double x, double y) => Math.Max(x, y) >= 1.1 * Math.Min(x, y) && Math.Max(x, y) > 0;
+
+static string Short(string track) => track.Replace("Track", "", StringComparison.Ordinal);
 
 static string Mode(int traffic) => traffic == 0 ? "one-way" : "two-way";
 

@@ -26,7 +26,7 @@ public class AutopilotRunTests : GameTest
         using var log = Log.Capture();
         // A seed whose closing manoeuvre finds a gap in the oncoming lanes: steering across them blind can meet a
         // car head-on and be knocked back out of the left half.
-        Rand.Seed(1);
+        Rand.Seed(3);
         Prefs.SetInt("SelectedSceneIndex", 1);
         Prefs.SetInt("SelectedWeatherIndex", 1);
         Prefs.SetInt("SelectedTrafficModeIndex", traffic);

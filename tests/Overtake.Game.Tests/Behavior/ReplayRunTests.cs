@@ -39,8 +39,8 @@ public sealed class ReplayRunTests : IDisposable
 
     // Crowds in which the autopilot both bumps into traffic and picks something up within the run.
     [Theory]
-    [InlineData("0", "300", "45", "2")]
-    [InlineData("1", "60", "60", "3")]
+    [InlineData("0", "300", "45", "3")]
+    [InlineData("1", "60", "60", "17")]
     public void A_recorded_run_replays_to_the_same_report_field_by_field(string traffic, string cars, string seconds, string seed)
     {
         var driven = Folder();

@@ -146,16 +146,17 @@ public static class PlayerCarCatalog
     /// <summary>
     /// In garage order: template name, display name, price, a suggested tune and the stock helpers, tank and
     /// toughness. Each dearer car is quicker than the one before (the built-up cargo truck, the dearest, is the
-    /// quickest of all); every stock car is fragile (its toughness survives six hard contacts), and the health upgrade
-    /// is what makes a car last.
+    /// quickest of all): in traffic a car's pull out of every gap counts for more than its top speed, so the dearer
+    /// cars have ever more torque, and the two dearest drive all four wheels to put it down. Every stock car is
+    /// fragile (its toughness survives six hard contacts), and the health upgrade is what makes a car last.
     /// </summary>
     public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
         new("Hatchback", "Hatchback", 0, 1150f, 190f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
         new("Sedan", "Sedan", 35_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
-        new("Coupe", "Sports Coupe", 95_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
-        new("Muscle", "Muscle Car", 160_000, 1650f, 255f, 560f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
-        new("Interceptor", "Interceptor", 270_000, 1700f, 276f, 600f, Interceptor, new(3.5f, 5f, 5f, 2.7f)),
-        new("Truck_1B With Cargo", "Cargo Truck", 380_000, 2300f, 298f, 800f, Truck, new(3f, 4f, 6f, 2.9f)),
+        new("Coupe", "Sports Coupe", 135_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
+        new("Muscle", "Muscle Car", 230_000, 1650f, 255f, 720f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
+        new("Interceptor", "Interceptor", 380_000, 1700f, 276f, 900f, Interceptor, new(3.5f, 5f, 5f, 2.7f), AllWheelDrive: true),
+        new("Truck_1B With Cargo", "Cargo Truck", 600_000, 2100f, 298f, 2200f, Truck, new(3f, 4f, 6f, 2.9f), AllWheelDrive: true),
     ];
 }

@@ -5,7 +5,7 @@ namespace Overtake.Game.Content.Cars;
 /// <summary>
 /// A car the player can own: its template name (the name game code instantiates it by), the name shown in the
 /// garage, the suggested price, a suggested starting tune for the vehicle code and its stock helpers, tank and
-/// toughness.
+/// toughness; with <paramref name="AllWheelDrive"/> the engine drives all four wheels instead of the rear pair.
 /// </summary>
 public sealed record PlayerCarEntry(
     string TemplateName,
@@ -15,4 +15,5 @@ public sealed record PlayerCarEntry(
     float TopSpeedKmh,
     float Torque,
     CarDesign Car,
-    PlayerCarStock Stock);
+    PlayerCarStock Stock,
+    bool AllWheelDrive = false);

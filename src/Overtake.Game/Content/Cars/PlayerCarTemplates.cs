@@ -65,8 +65,11 @@ public static class PlayerCarTemplates
     /// <summary>Motor torque per newton-metre of a catalog engine: the controller's torque also covers the gearing.</summary>
     public const float TorqueScale = 5.65f;
 
-    /// <summary>The most motor torque per kilogram any car gets, so that no car is undrivably fierce.</summary>
-    public const float MaxTorquePerKilogram = 2f;
+    /// <summary>
+    /// The most motor torque per kilogram any car gets, so that no car is undrivably fierce; the dearest cars come
+    /// near it only because they drive all four wheels, which puts it down where two would spin.
+    /// </summary>
+    public const float MaxTorquePerKilogram = 6f;
 
     /// <summary>The driving tuning of a catalog car: its mass, engine and top speed; heavier cars get stiffer springs.</summary>
     public static VehicleTuning Tuning(PlayerCarEntry entry, CarModel model) => Tuning(entry, model.WheelRadius);
@@ -83,6 +86,7 @@ public static class PlayerCarTemplates
         mass = entry.MassKg,
         engineTorque = MathF.Min(entry.Torque * TorqueScale, entry.MassKg * MaxTorquePerKilogram),
         maxSpeed = entry.TopSpeedKmh,
+        wheelType = entry.AllWheelDrive ? Tork_CarControllerV3.WheelType.AWD : Tork_CarControllerV3.WheelType.RWD,
         wheelRadius = wheelRadius,
         spring = 45000f * entry.MassKg / 1300f,
         damper = 5000f * entry.MassKg / 1300f,
