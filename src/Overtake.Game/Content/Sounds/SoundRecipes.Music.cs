@@ -11,7 +11,7 @@ public static partial class SoundRecipes
     /// effects at default volumes: under the engine, but clearly heard. Set by loudness rather than by peak, since
     /// the sparse loops would otherwise come out quieter than the busy ones.
     /// </summary>
-    public const float MusicRms = 0.052f;
+    public const float MusicRms = 0.060f;
 
     /// <summary>No loop peaks above this, whatever its loudness asks.</summary>
     public const float MusicPeakLimit = 0.95f;
