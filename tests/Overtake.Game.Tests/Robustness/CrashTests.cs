@@ -37,7 +37,9 @@ public sealed class CrashTests : IDisposable
     {
         var trigger = Path.Combine(folder, "crash-now");
         var recording = Path.Combine(folder, "sound.wav");
-        using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--autopilot", "--weather", "5", "--seconds", "100000", "--profile", Profile,
+        // The driver keeps driving run after run, so the game cannot end on its own (a run over, its results counted)
+        // however late a loaded machine lets the trigger come.
+        using var game = Launcher.Start(["--headless", "--scene", "CityTrack", "--autopilot", "--keep-driving", "--weather", "5", "--seconds", "100000", "--profile", Profile,
             "--record-audio", recording], new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(CrashTests).Assembly.Location,
