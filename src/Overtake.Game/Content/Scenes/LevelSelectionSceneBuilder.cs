@@ -159,9 +159,10 @@ public static class LevelSelectionSceneBuilder
     {
         var label = UiKit.Label(caption, card, caption, 28f, TextAnchor.MiddleLeft);
         label.Color = new Color(1f, 1f, 1f, 0.75f);
-        UiKit.Place(label.RectTransform, Top, new Vector2(-60f, y), new Vector2(180f, 40f));
+        // Inset from the card's sides, as the title is, rather than flush with its edge.
+        UiKit.Place(label.RectTransform, Top, new Vector2(-48f, y), new Vector2(168f, 40f));
         var value = UiKit.Label(caption + " Score", card, "0", 32f, TextAnchor.MiddleRight);
-        UiKit.Place(value.RectTransform, Top, new Vector2(50f, y), new Vector2(180f, 40f));
+        UiKit.Place(value.RectTransform, Top, new Vector2(48f, y), new Vector2(168f, 40f));
         return value;
     }
 
