@@ -22,6 +22,31 @@ public sealed partial class GameOverPanel
     private bool watching;
     private bool focusGiven;
 
+    // The results come once a run, when every frame must still be smooth: the labels' messages are bound, the
+    // lists that watch them get their room, and the hidden screen is shown and hidden once, so that its elements
+    // wake and the interface's lists grow while the scene loads rather than as the results appear.
+    protected override void Awake()
+    {
+        PrepareLabels(GameObject);
+        if (content is { ActiveSelf: false } hidden)
+        {
+            hidden.SetActive(true);
+            hidden.SetActive(false);
+        }
+        GetComponentsInChildren(slides, includeInactive: true);
+        GetComponentsInChildren(counters, includeInactive: true);
+        slides.Clear();
+        counters.Clear();
+    }
+
+    private static void PrepareLabels(GameObject holder)
+    {
+        holder.PrepareMessage(nameof(ButtonSlideAnimation.Animate));
+        holder.PrepareMessage(nameof(CountAnimation.GetNumber));
+        var transform = holder.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) PrepareLabels(transform.GetChild(i).GameObject);
+    }
+
     private void WatchLabels()
     {
         slides.Clear();
