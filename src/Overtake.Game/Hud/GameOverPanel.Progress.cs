@@ -1,5 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Hud;
 
@@ -20,6 +21,8 @@ public sealed partial class GameOverPanel
     private readonly List<CountAnimation> counters = new();
     private ButtonSlideAnimation? buttonSlide;
     private bool watching;
+    private PlayerHandler? resultsFor;
+    private double resultsAt;
     private bool focusGiven;
 
     // The results come once a run, when every frame must still be smooth: the labels' messages are bound, the
@@ -59,6 +62,11 @@ public sealed partial class GameOverPanel
 
     protected override void Update()
     {
+        if (resultsFor is { } player && GameObject.Engine.Clock.RealTime >= resultsAt)
+        {
+            resultsFor = null;
+            DisplayResults(player);
+        }
         if (!watching) return;
         if (!focusGiven && firstButton is not null && (buttonSlide is null || buttonSlide.endedAnimation))
         {
