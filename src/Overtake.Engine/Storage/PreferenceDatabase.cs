@@ -18,21 +18,37 @@ internal sealed partial class PreferenceDatabase : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    private const int BusyWaitMilliseconds = 1000;
+
     private static readonly string[] Columns = ["key", "kind", "number", "text"];
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand deleteAll;
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt rollback;
+    private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt delete;
+    private readonly sqlite3_stmt deleteAll;
+    private readonly int upsertKey;
+    private readonly int upsertKind;
+    private readonly int upsertNumber;
+    private readonly int upsertText;
 
     private PreferenceDatabase(SqliteConnection connection)
     {
         this.connection = connection;
-        upsert = Prepare(
-            "INSERT INTO prefs (key, kind, number, text) VALUES ($key, $kind, $number, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, number = excluded.number, text = excluded.text",
-            "$key", "$kind", "$number", "$text");
-        delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
+        // The wrapper waited this long for a file held by another process; SQLite's own wait does the same here.
+        Check(raw.sqlite3_busy_timeout(connection.Handle, BusyWaitMilliseconds));
+        // IMMEDIATE takes the write lock at the start, so a file held by another writer fails before any row is sent.
+        begin = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        rollback = Prepare("ROLLBACK");
+        upsert = Prepare(UpsertSql);
+        upsertKey = ParameterIndex(upsert, "$key");
+        upsertKind = ParameterIndex(upsert, "$kind");
+        upsertNumber = ParameterIndex(upsert, "$number");
+        upsertText = ParameterIndex(upsert, "$text");
+        delete = Prepare(DeleteSql);
         deleteAll = Prepare("DELETE FROM prefs");
     }
 
@@ -54,7 +70,7 @@ internal sealed partial class PreferenceDatabase : IDisposable
             Pooling = false,
             // A file held by another process is waited for at most this long (in seconds) before the commit is
             // given up and retried later; the default would freeze the game for half a minute.
-            DefaultTimeout = 1,
+            DefaultTimeout = BusyWaitMilliseconds / 1000,
         }.ToString());
         try
         {
@@ -122,19 +138,13 @@ internal sealed partial class PreferenceDatabase : IDisposable
 
     public void Dispose()
     {
+        begin.Dispose();
+        commit.Dispose();
+        rollback.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();
         connection.Dispose();
-    }
-
-    private SqliteCommand Prepare(string sql, params string[] parameters)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameters) command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        command.Prepare();
-        return command;
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -29,8 +29,15 @@ public sealed partial class PreferenceStore : IDisposable
     /// </summary>
     public const long MaxFileBytes = 64L << 20;
 
-    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
-    private readonly HashSet<string> dirty = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Keys the store has room for from the start. A profile holds a few hundred (progress, per-scene and per-car
+    /// records, settings); a run's first payout on a fresh profile adds dozens at once, and growing the tables then
+    /// would cost that frame a few kilobytes.
+    /// </summary>
+    internal const int InitialKeyRoom = 1024;
+
+    private readonly Dictionary<string, PreferenceValue> values = new(InitialKeyRoom, StringComparer.Ordinal);
+    private readonly HashSet<string> dirty = new(InitialKeyRoom, StringComparer.Ordinal);
     private readonly TimeProvider clock;
     private readonly long maxFileBytes;
     private PreferenceDatabase? database;

@@ -18,6 +18,20 @@ public sealed partial class Text
     private bool laidOutBold;
     private int laidOutGeneration = -1;
 
+    /// <summary>
+    /// Makes room for texts of up to <paramref name="characters"/> characters on up to <paramref name="lines"/> lines,
+    /// so that a label that later shows a longer text than it has held (a toast naming a goal) encodes and lays it
+    /// out without allocating. Call while loading; what the label shows is kept.
+    /// </summary>
+    public void Reserve(int characters, int lines = 4)
+    {
+        var bytes = Encoding.UTF8.GetMaxByteCount(System.Math.Max(characters, 0));
+        if (utf8.Length < bytes) System.Array.Resize(ref utf8, bytes);
+        if (lineBytes.Length < bytes + lines) System.Array.Resize(ref lineBytes, bytes + lines);
+        if (lineOffsets.Length < lines) System.Array.Resize(ref lineOffsets, lines);
+        if (lineWidths.Length < lines) System.Array.Resize(ref lineWidths, lines);
+    }
+
     /// <summary>Number of lines after the last layout.</summary>
     internal int LineCount => lineCount;
 

@@ -66,6 +66,7 @@ public sealed class ButtonSlideAnimation : Behaviour
         getRect = GetComponent<RectTransform>();
         if (getRect is not null) originalPosition = getRect.AnchoredPosition;
         SetOffset();
+        if (playSound) slidingAudioSource = SlideSound();
     }
 
     protected override void OnEnable()
@@ -140,7 +141,8 @@ public sealed class ButtonSlideAnimation : Behaviour
         endedAnimation = true;
     }
 
-    // Slides share one swoosh object while it lives; it goes away one clip length after it was made.
+    // Slides share one swoosh object, kept for the scene: the results screen wakes its slides while the scene loads,
+    // so the object is made then rather than as the results slide in.
     private static AudioSource? SlideSound()
     {
         var clipRef = VeltroProperties.Instance?.labelSlideAudioClip;
@@ -150,7 +152,7 @@ public sealed class ButtonSlideAnimation : Behaviour
         {
             var owner = Camera.Main?.GameObject;
             if (owner is null) return null;
-            source = Tork_CreateAudioSource.NewAudioSource(owner, reference.Name, 0f, 0f, 1f, reference.Value, loop: false, playNow: false, destroyAfterFinished: true);
+            source = Tork_CreateAudioSource.NewAudioSource(owner, reference.Name, 0f, 0f, 1f, reference.Value, loop: false, playNow: false, destroyAfterFinished: false);
         }
         source.IgnoreListenerPause = true;
         source.IgnoreListenerVolume = true;

@@ -48,6 +48,9 @@ public sealed class CountAnimation : Behaviour
     {
         text = GetComponent<Text>();
         originalText = text?.String;
+        shown = new NumberLabel(text, 0);
+        // Made now, silent, so that the first count of the results builds nothing.
+        countingAudioSource = TickSound();
     }
 
     /// <summary>Takes the number on the label (in the player's number format) as the target and shows "0".</summary>
@@ -65,7 +68,9 @@ public sealed class CountAnimation : Behaviour
             originalValue = 0f;
         }
         targetValue = 0f;
-        shown = new NumberLabel(text, 0);
+        // The label was written as text since the last count, so "0" is written even if the last count ended there.
+        shown ??= new NumberLabel(text, 0);
+        shown.Forget();
         shown.Show(0f);
     }
 
@@ -106,7 +111,8 @@ public sealed class CountAnimation : Behaviour
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     // The tick is a short clip looped for as long as some counter counts; it stays for the next counter instead of
-    // going away after one clip length, which would silence a count after its first tick.
+    // going away after one clip length, which would silence a count after its first tick. It starts silent: a
+    // counting counter plays it.
     private static AudioSource? TickSound()
     {
         var clipRef = VeltroProperties.Instance?.countingPointsAudioClip;
@@ -115,6 +121,6 @@ public sealed class CountAnimation : Behaviour
         if (existing is not null) return existing;
         var owner = Camera.Main?.GameObject;
         if (owner is null) return null;
-        return Tork_CreateAudioSource.NewAudioSource(owner, reference.Name, 0f, 0f, 1f, reference.Value, loop: true, playNow: true, destroyAfterFinished: false);
+        return Tork_CreateAudioSource.NewAudioSource(owner, reference.Name, 0f, 0f, 1f, reference.Value, loop: true, playNow: false, destroyAfterFinished: false);
     }
 }

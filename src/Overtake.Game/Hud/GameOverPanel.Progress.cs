@@ -1,5 +1,6 @@
 using Overtake.Engine.Core;
 using Overtake.Engine.UI;
+using Overtake.Game.Run;
 
 namespace Overtake.Game.Hud;
 
@@ -20,7 +21,34 @@ public sealed partial class GameOverPanel
     private readonly List<CountAnimation> counters = new();
     private ButtonSlideAnimation? buttonSlide;
     private bool watching;
+    private PlayerHandler? resultsFor;
+    private double resultsAt;
     private bool focusGiven;
+
+    // The results come once a run, when every frame must still be smooth: the labels' messages are bound, the
+    // lists that watch them get their room, and the hidden screen is shown and hidden once, so that its elements
+    // wake and the interface's lists grow while the scene loads rather than as the results appear.
+    protected override void Awake()
+    {
+        PrepareLabels(GameObject);
+        if (content is { ActiveSelf: false } hidden)
+        {
+            hidden.SetActive(true);
+            hidden.SetActive(false);
+        }
+        GetComponentsInChildren(slides, includeInactive: true);
+        GetComponentsInChildren(counters, includeInactive: true);
+        slides.Clear();
+        counters.Clear();
+    }
+
+    private static void PrepareLabels(GameObject holder)
+    {
+        holder.PrepareMessage(nameof(ButtonSlideAnimation.Animate));
+        holder.PrepareMessage(nameof(CountAnimation.GetNumber));
+        var transform = holder.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) PrepareLabels(transform.GetChild(i).GameObject);
+    }
 
     private void WatchLabels()
     {
@@ -34,6 +62,11 @@ public sealed partial class GameOverPanel
 
     protected override void Update()
     {
+        if (resultsFor is { } player && GameObject.Engine.Clock.RealTime >= resultsAt)
+        {
+            resultsFor = null;
+            DisplayResults(player);
+        }
         if (!watching) return;
         if (!focusGiven && firstButton is not null && (buttonSlide is null || buttonSlide.endedAnimation))
         {

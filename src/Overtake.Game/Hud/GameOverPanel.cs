@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Overtake.Engine.Core;
 using Overtake.Engine.Diagnostics;
@@ -80,13 +79,14 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
         // A wrecked car can be reported again before the game freezes; a run is paid once.
         if (resultsStarted) return;
         resultsStarted = true;
-        StartCoroutine(DisplayResults(player));
+        // The second is waited out in Update rather than by a routine, which the frame the run ends would have to build.
+        resultsFor = player;
+        resultsAt = GameObject.Engine.Clock.RealTime + ShowDelay;
     }
 
     /// <summary>Shows, fills in and pays out the results of <paramref name="player"/>'s run, then starts the labels.</summary>
-    public IEnumerator DisplayResults(PlayerHandler player)
+    public void DisplayResults(PlayerHandler player)
     {
-        yield return new WaitForSecondsRealtime(ShowDelay);
         content?.SetActive(true);
         var paid = RunPayout.For(player.distance, player.nearMisses, player.highSpeedTotal, player.oppositeDirectionTotal,
             totalDistanceMoneyMP, totalNearMissMoneyMP, totalOverspeedMoneyMP, totalOppositeDirectionMP);

@@ -54,6 +54,17 @@ public sealed class GoalToasts : Behaviour
     /// <summary>The toast up now, or null.</summary>
     [RuntimeOnly] public GoalNotice? showing;
 
+    /// <summary>Characters a toast's line has room for from the start: the longest goal name with some to spare.</summary>
+    public const int LineRoom = 96;
+
+    // A toast's lines show texts longer than any they held before; their room is made here, while the scene loads.
+    protected override void Awake()
+    {
+        headline?.Reserve(LineRoom);
+        title?.Reserve(LineRoom);
+        detail?.Reserve(LineRoom);
+    }
+
     protected override void OnEnable()
     {
         RunGoals.Reached += Enqueue;

@@ -27,6 +27,9 @@ public sealed class NumberLabel
     /// <summary>How many times the label's text was rebuilt.</summary>
     public int Rebuilds { get; private set; }
 
+    /// <summary>Forgets what was shown, so that the next <see cref="Show"/> writes the label even with the same value (after other text was written to it).</summary>
+    public void Forget() => hasShown = false;
+
     /// <summary>Shows <paramref name="value"/> rounded half away from zero; a value that is not a number shows as 0.</summary>
     public void Show(float value)
     {

@@ -71,8 +71,26 @@ public sealed partial class GamePlayHandler
     /// <summary>Ends the run: hides the HUD, raises <see cref="OnFail"/> after the delay (real time), saves, asks for the ad.</summary>
     public IEnumerator OnGameOver(float delayTime)
     {
-        if (gameplayCanvas is not null) gameplayCanvas.Enabled = false;
+        HideRunHud();
         yield return new WaitForSecondsRealtime(delayTime);
+        Fail();
+        yield return new WaitForSecondsRealtime(AdDelaySeconds);
+        AskForEndOfRunAd();
+    }
+
+    /// <summary>Seconds of real time from the end of the run to the fail screen.</summary>
+    private const float FailDelaySeconds = 1f;
+
+    /// <summary>Seconds of real time from the fail screen to the end-of-run ad.</summary>
+    private const float AdDelaySeconds = 2f;
+
+    private void HideRunHud()
+    {
+        if (gameplayCanvas is not null) gameplayCanvas.Enabled = false;
+    }
+
+    private void Fail()
+    {
         OnFail?.Invoke();
         using (Prefs.Transaction())
         {
@@ -83,10 +101,31 @@ public sealed partial class GamePlayHandler
             totalPlayedCount++;
             Prefs.SetInt(SaveKeys.TotalPlayedCount, totalPlayedCount);
         }
-        yield return new WaitForSecondsRealtime(2f);
-        if (once) yield break;
+    }
+
+    private void AskForEndOfRunAd()
+    {
+        if (once) return;
         once = true;
         Ads.OrvaneSDK.instance?.AdOnLevelComplete();
+    }
+
+    // The end of a run is timed here, frame by frame, rather than by a routine, which the frame the car is wrecked
+    // would have to build. Real time, since the game is frozen by then.
+    private void AdvanceGameOver()
+    {
+        var now = GameObject.Engine.Clock.RealTime;
+        if (failAt >= 0.0 && now >= failAt)
+        {
+            failAt = -1.0;
+            Fail();
+            adAt = now + AdDelaySeconds;
+        }
+        else if (adAt >= 0.0 && now >= adAt)
+        {
+            adAt = -1.0;
+            AskForEndOfRunAd();
+        }
     }
 
     private void OnPlayerSpawned(PlayerHandler handler)
@@ -96,5 +135,9 @@ public sealed partial class GamePlayHandler
         StartCoroutine(WaitForGameStart());
     }
 
-    private void OnPlayerDied(PlayerHandler handler) => StartCoroutine(OnGameOver(1f));
+    private void OnPlayerDied(PlayerHandler handler)
+    {
+        HideRunHud();
+        failAt = GameObject.Engine.Clock.RealTime + FailDelaySeconds;
+    }
 }

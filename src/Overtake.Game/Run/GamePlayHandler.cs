@@ -62,6 +62,10 @@ public sealed partial class GamePlayHandler : RunState
     [RuntimeOnly] public AudioSource? gameplaySoundtrack;
     [RuntimeOnly] public bool once;
 
+    // Engine real time (seconds) at which the ended run's fail screen and then its ad are due; -1 while none is.
+    [RuntimeOnly] private double failAt = -1.0;
+    [RuntimeOnly] private double adAt = -1.0;
+
     public delegate void onPaused();
 
     public delegate void onResumed();
@@ -130,6 +134,7 @@ public sealed partial class GamePlayHandler : RunState
         if (AudioMaster.Volume < 1f && !paused && Time.TimeSinceSceneLoad > 0.5f)
             AudioMaster.Volume = Mathx.MoveTowards(AudioMaster.Volume, 1f, Time.DeltaTime);
         HoldUnderCard();
+        AdvanceGameOver();
     }
 
     // Time stands still under the card before the run: the car does not roll on unseen beneath it. (The pause

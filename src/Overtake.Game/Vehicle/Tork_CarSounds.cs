@@ -48,12 +48,15 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         if (car.useNOS) EnsureNosSources(settings);
         if (car.useNOS || car.useTurbo) EnsureBlowSource();
         if (car.useTurbo) EnsureTurboSource(settings);
-        // A pile-up sounds a few crashes over one another.
-        Tork_CreateAudioSource.Reserve(GameObject, CrashSourceName, 4);
+        // A pile-up sounds a few crashes over one another; a hit beyond that cuts the oldest, which has mostly faded.
+        Tork_CreateAudioSource.Reserve(GameObject, CrashSourceName, CrashVoices);
         Tork_CreateAudioSource.Reserve(GameObject, GearShiftSourceName, 2);
     }
 
     private const string CrashSourceName = "Crash Sound AudioSource";
+
+    /// <summary>How many crashes of one car sound at once.</summary>
+    public const int CrashVoices = 4;
     private const string GearShiftSourceName = "Gear Shifting AudioSource";
 
     /// <summary>Frame step: wind by speed, brake squeal by braking at speed, and the horn while it is held.</summary>
@@ -101,7 +104,8 @@ public sealed partial class Tork_CarSounds : Behaviour, IVehicleSounds
         var settings = car.TorkSettings;
         var clip = RandomClip(settings.crashClips);
         if (clip is null) return;
-        var crash = Tork_CreateAudioSource.PlayOneShot(GameObject, CrashSourceName, 5f, 20f, settings.maxCrashSoundVolume, clip);
+        var crash = Tork_CreateAudioSource.PlayOneShot(GameObject, CrashSourceName, 5f, 20f, settings.maxCrashSoundVolume, clip,
+            voices: CrashVoices);
         crash.StereoPan = Mathx.Clamp(side / CrashSideMetres, -1f, 1f) * CrashPan;
     }
 

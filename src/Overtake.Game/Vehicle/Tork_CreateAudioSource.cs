@@ -43,12 +43,14 @@ public static class Tork_CreateAudioSource
     /// Plays a one-shot sound on a source named <paramref name="name"/> under the owner's "All Audio Sources" child:
     /// a source of that name that has finished is played again, so sounds that come often (gear changes, crashes,
     /// chimes) build no new object each time; a new one is made only while all of that name are still sounding.
+    /// With <paramref name="voices"/> above 0 no more than that many of the name are made: when all of them sound,
+    /// the one furthest into its clip (the oldest, mostly faded) is cut and plays the new sound.
     /// With <paramref name="ignoreListener"/> the sound skips the master volume and the pause.
     /// </summary>
     public static AudioSource PlayOneShot(GameObject owner, string name, float minDistance, float maxDistance, float volume, AudioClip clip,
-        bool ignoreListener = false)
+        bool ignoreListener = false, int voices = 0)
     {
-        var source = FreeSource(owner, name) ?? NewAudioSource(owner, name, minDistance, maxDistance, volume, clip,
+        var source = FreeSource(owner, name, voices) ?? NewAudioSource(owner, name, minDistance, maxDistance, volume, clip,
             loop: false, playNow: false, destroyAfterFinished: false);
         source.MinDistance = minDistance;
         source.MaxDistance = maxDistance;
@@ -77,17 +79,26 @@ public static class Tork_CreateAudioSource
         for (; have < count; have++) NewAudioSource(owner, name, 0f, 0f, 1f, null, loop: false, playNow: false, destroyAfterFinished: false);
     }
 
-    private static AudioSource? FreeSource(GameObject owner, string name)
+    /// <summary>
+    /// A source of the name that is silent; else, once <paramref name="voices"/> (above 0) of them sound, the one
+    /// furthest into its clip; else null, and the caller makes one.
+    /// </summary>
+    private static AudioSource? FreeSource(GameObject owner, string name, int voices)
     {
         var container = owner.Transform.Find(ContainerName);
         if (container is null) return null;
+        AudioSource? oldest = null;
+        var sounding = 0;
         for (var i = 0; i < container.ChildCount; i++)
         {
             var holder = container.GetChild(i).GameObject;
             if (holder.Name != name || !holder.ActiveSelf) continue;
             var source = holder.GetComponent<AudioSource>();
-            if (source is not null && source.Enabled && !source.IsPlaying) return source;
+            if (source is null || !source.Enabled) continue;
+            if (!source.IsPlaying) return source;
+            sounding++;
+            if (oldest is null || source.Time > oldest.Time) oldest = source;
         }
-        return null;
+        return voices > 0 && sounding >= voices ? oldest : null;
     }
 }

@@ -48,6 +48,39 @@ public sealed class PerFrameAllocationTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    // A value the file already holds, written again with a new number or text.
+    [InlineData(false)]
+    // A key the file has never seen, as a first-launch flag is: the row is inserted, not updated.
+    [InlineData(true)]
+    public void A_commit_that_writes_to_the_file_allocates_nothing_once_the_store_is_open(bool newKeys)
+    {
+        using var store = PreferenceStore.Open(profile.Path);
+        store.SetInt("Score", 0);
+        store.SetString("Car", "Veltro");
+        store.Commit();
+        var keys = Enumerable.Range(0, 100).Select(i => $"Seen{i}").ToArray();
+        store.Commit();
+
+        // Only the commits are counted: a new key may grow the store's own table in memory, which is not the file's doing.
+        var bytes = 0L;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (newKeys) store.SetInt(keys[i], 1);
+            store.SetInt("Score", i + 1);
+            store.SetString("Car", (i & 1) == 0 ? "Rondo" : "Veltro");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            store.Commit();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        using var reopened = PreferenceStore.Open(profile.Path);
+        Assert.Equal(keys.Length, reopened.GetInt("Score"));
+        Assert.Equal("Veltro", reopened.GetString("Car"));
+        Assert.Equal(newKeys ? 1 : 0, reopened.GetInt(keys[^1]));
+        Assert.Equal(0, bytes);
+    }
+
     private static void Frame(PreferenceStore store, NamedRegistry<SampleClip> registry)
     {
         var sum = store.GetInt("Currency") + store.GetInt("Missing", 1) + store.GetFloat("Volume") + store.GetString("Car").Length;

@@ -59,6 +59,33 @@ public class TextNumberTests : EngineTest
         Assert.Equal("done", System.Text.Encoding.UTF8.GetString(text.Utf8()));
     }
 
+    [Theory]
+    // A plain label, as a toast's title starts.
+    [InlineData(false)]
+    // A label showing a number written straight into its buffer: the room must keep it.
+    [InlineData(true)]
+    public void A_label_given_room_encodes_longer_texts_without_allocating_and_keeps_what_it_shows(bool number)
+    {
+        var text = new Overtake.Engine.Core.GameObject("Title").AddComponent<Text>();
+        if (number) text.SetNumber(1234, 0);
+        else text.String = "GOAL";
+        text.Reserve(64);
+        Assert.Equal(number ? "1234" : "GOAL", System.Text.Encoding.UTF8.GetString(text.Utf8()));
+        var longer = new[] { "DRIVE 1 KM ABOVE 100 KM/H IN ONE RUN", "+$2,280 WHEN THE RUN ENDS", new string('W', 64), "60 S ON THE ONCOMING SIDE — ÉTÉ" };
+
+        var bytes = 0L;
+        foreach (var line in longer)
+        {
+            text.String = line;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var encoded = text.Utf8();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(line, System.Text.Encoding.UTF8.GetString(encoded));
+        }
+
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void A_copy_of_a_label_shows_the_number_the_original_shows()
     {

@@ -275,6 +275,45 @@ public class SoundsTests : ResourcesCarTests
         Assert.Equal(sources, SoundsNamed("Gear Shifting AudioSource"));
     }
 
+    [Theory]
+    // Fewer hits than voices: each gets a voice of its own and the rest stay silent.
+    [InlineData(2)]
+    // A pile-up: more hits at once than voices; the newest ones cut the oldest instead of building sources.
+    [InlineData(Tork_CarSounds.CrashVoices + 3)]
+    public void Crashes_at_once_sound_on_the_cars_reserved_voices_and_a_pile_up_cuts_the_oldest(int hits)
+    {
+        SpawnFittedCar();
+        const string name = "Crash Sound AudioSource";
+        var reserved = SoundsNamed(name);
+        var first = (AudioSource?)null;
+
+        for (var i = 0; i < hits; i++)
+        {
+            Sounds.Crash();
+            first ??= CrashesPlaying().Single();
+            Run(0.02f);
+        }
+
+        Assert.Equal(Tork_CarSounds.CrashVoices, reserved);
+        Assert.Equal(reserved, SoundsNamed(name));
+        Assert.Equal(System.Math.Min(hits, reserved), CrashesPlaying().Count);
+        // The first hit is cut only once every voice is taken; it then plays one of the latest hits from the start.
+        Assert.True(first!.IsPlaying);
+        Assert.True(hits > reserved ? first.Time < 0.03f * (hits - reserved) : first.Time >= 0.02f * (hits - 1), $"the first voice is {first.Time} s into its clip");
+    }
+
+    private List<AudioSource> CrashesPlaying()
+    {
+        var container = Car.Transform.Find(Tork_CreateAudioSource.ContainerName)!;
+        var playing = new List<AudioSource>();
+        for (var i = 0; i < container.ChildCount; i++)
+        {
+            var holder = container.GetChild(i).GameObject;
+            if (holder.Name == "Crash Sound AudioSource" && holder.GetComponent<AudioSource>() is { IsPlaying: true } source) playing.Add(source);
+        }
+        return playing;
+    }
+
     private int SoundsNamed(string name)
     {
         var container = Car.Transform.Find(Tork_CreateAudioSource.ContainerName)!;
