@@ -146,7 +146,8 @@ public sealed class Autopilot : Behaviour
         // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
         pad.SetGamepadAxis(GamepadAxis.LeftTrigger, speed > 0.8f ? brake : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
-        pad.SetGamepadButton(nosButton, WantsNos(plan) && speed > 10f);
+        // Only a car with NOS fitted gets the press: without, the button would do nothing a player would press it for.
+        pad.SetGamepadButton(nosButton, controller is { Telemetry.HasNos: true } && WantsNos(plan) && speed > 10f);
     }
 
     /// <summary>Whether the plan is flat out on clear road with room enough ahead for NOS.</summary>
