@@ -89,7 +89,7 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
     }
 
     // The game drives only a car the profile owns, so every run's profile owns its car; an upgraded run's car has
-    // every upgrade class at level 5.
+    // all the garage's upgrades: every class at level 5, and NOS.
     private static void SaveCar(string profile, string carTemplate, bool upgraded)
     {
         using var store = PreferenceStore.Open(profile);
@@ -99,6 +99,7 @@ internal sealed record GameRun(string Track, int Traffic, int Car, int Seed, int
         {
             foreach (var level in new[] { SaveKeys.SpeedLevel(key), SaveKeys.HandlingLevel(key), SaveKeys.BrakeLevel(key), SaveKeys.FuelTankLevel(key), SaveKeys.HealthLevel(key) })
                 store.SetInt(level, 5);
+            store.SetInt(SaveKeys.Nos(key), 1);
         }
         store.Commit();
     }

@@ -7,10 +7,10 @@ namespace Overtake.Game.Garage;
 public static class PurchaseCaution
 {
     /// <summary>
-    /// What a typical stock run pays, in dollars: runs end by fuel after about eight minutes, at about $870 to $940 a
-    /// minute whatever the car (the economy curve of the design note).
+    /// What a typical stock run pays, in dollars: the first car's runs end by fuel or health after about six and a
+    /// half minutes, at about $2,100 a minute (the design note's median first-car run, about $13,700).
     /// </summary>
-    public const int TypicalRunPayout = 7000;
+    public const int TypicalRunPayout = 13700;
 
     /// <summary>How many typical runs of money a car may cost before buying it asks to confirm.</summary>
     public const int FewRuns = 3;

@@ -27,8 +27,11 @@ public sealed class Autopilot : Behaviour
     /// <inheritdoc cref="lookAhead"/>
     public float lookBehind = 30f;
 
-    /// <summary>Seconds of room the lane must leave, flat out, before NOS is used.</summary>
-    public float clearForNos = 5f;
+    /// <summary>
+    /// Seconds of room the lane must leave at the end of the plan, flat out, before NOS is used. The plan counts room
+    /// only up to its cap (<see cref="AutopilotPlanner.roomCap"/>), so this stays below that or NOS is never used.
+    /// </summary>
+    public float clearForNos = 2.5f;
 
     /// <summary>How far the driver edges towards a car it is about to pass in the next lane, in metres: close passes score.</summary>
     public float passingOffset = 1.05f;
@@ -143,9 +146,12 @@ public sealed class Autopilot : Behaviour
         // Near a standstill the pedal is let go: held, it would put the automatic box into reverse.
         pad.SetGamepadAxis(GamepadAxis.LeftTrigger, speed > 0.8f ? brake : 0f);
         var nosButton = controller?.TorkSettings.boostPad ?? GamepadButton.East;
-        var clear = plan.Pedal == AutopilotPlan.Pedals.Throttle && plan.Clear && plan.Room >= clearForNos;
-        pad.SetGamepadButton(nosButton, clear && speed > 10f);
+        // Only a car with NOS fitted gets the press: without, the button would do nothing a player would press it for.
+        pad.SetGamepadButton(nosButton, controller is { Telemetry.HasNos: true } && WantsNos(plan) && speed > 10f);
     }
+
+    /// <summary>Whether the plan is flat out on clear road with room enough ahead for NOS.</summary>
+    public bool WantsNos(AutopilotPlan plan) => plan.Pedal == AutopilotPlan.Pedals.Throttle && plan.Clear && plan.Room >= clearForNos;
 
     // A press is a frame down and a frame up, as a pad would give; only once the results have counted, since before
     // that the buttons have not slid in and the focus is not on them yet.

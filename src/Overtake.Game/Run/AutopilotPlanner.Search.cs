@@ -132,7 +132,8 @@ public sealed partial class AutopilotPlanner
         var m = Math.Max(1, (int)MathF.Ceiling(laneChangeSeconds / StepSeconds));
         for (var l = 0; l < laneCount; l++)
         {
-            value[Steps * LaneStride + 1 + l] = terminalWeight * Terminal(lanes[l]);
+            terminalRoom[l] = Terminal(lanes[l]);
+            value[Steps * LaneStride + 1 + l] = terminalWeight * terminalRoom[l];
             changes[Steps * LaneStride + 1 + l] = 0;
         }
         var cost = Vector128.Create(laneChangeCost);
@@ -259,6 +260,6 @@ public sealed partial class AutopilotPlanner
             bestLane = steps == 0 ? move[1 + l] : l;
             bestChanges = (MathF.Round(across) > 0 ? 1 : 0) + changes[steps * LaneStride + 1 + l];
         }
-        return (bestLane, bestScore, value[Steps * LaneStride + 1 + bestLane], bestChanges);
+        return (bestLane, bestScore, terminalRoom[bestLane], bestChanges);
     }
 }

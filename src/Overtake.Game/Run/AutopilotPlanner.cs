@@ -113,6 +113,8 @@ public sealed partial class AutopilotPlanner
     private readonly float[] pairBlocked = new float[Steps * LaneStride];
     private readonly float[] pairReward = new float[Steps * LaneStride];
     private readonly float[] value = new float[(Steps + 1) * LaneStride];
+    // Each lane's room at the end of the plan in seconds, unweighted: the plan's Room is read in seconds.
+    private readonly float[] terminalRoom = new float[MaxLanes];
     private readonly int[] changes = new int[(Steps + 1) * LaneStride];
     private readonly int[] move = new int[(Steps + 1) * LaneStride];
     // How many cars the per-car buffers hold: at least all the forecast can hold, so they are grown once, at the first plan.

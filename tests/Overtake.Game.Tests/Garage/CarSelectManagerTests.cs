@@ -176,11 +176,12 @@ public class CarSelectManagerTests : GarageTest
     }
 
     [Theory]
-    [InlineData(21000, false, 3)]
-    [InlineData(21001, true, 3)]
-    [InlineData(35000, true, 5)]
+    [InlineData(41100, false, 3)]
+    [InlineData(41101, true, 3)]
+    [InlineData(35000, false, 3)]
+    [InlineData(135000, true, 10)]
     [InlineData(3000, false, 1)]
-    [InlineData(380000, true, 54)]
+    [InlineData(380000, true, 28)]
     public void A_car_dearer_than_three_typical_runs_asks_first_and_names_how_many_runs_it_is(int price, bool asks, int runs)
     {
         Assert.Equal(asks, PurchaseCaution.NeedsConfirmation(price));
@@ -195,16 +196,16 @@ public class CarSelectManagerTests : GarageTest
     [InlineData("yes", true)]
     public void The_buy_button_on_a_dear_car_asks_with_its_price_and_buys_only_on_yes(string answer, bool bought)
     {
-        Open(money: 50000, car: 1);
+        Open(money: 150000, car: 2);
         // Opened from the pad, the card puts the focus on NO, so a second press of A keeps the money.
         Assert.Same(Manager.buyCarButton!.GetComponentInChildren<Overtake.Engine.UI.Button>(), Ui.Focused);
         Tap(GamepadButton.South);
         Run(1f);
 
         Assert.True(Manager.confirmPurchase!.ActiveSelf);
-        Assert.Equal(50000, Prefs.GetInt("Currency"));
-        Assert.Contains("$35,000", Manager.confirmPurchaseText!.String);
-        Assert.Contains("5 typical runs", Manager.confirmPurchaseText.String);
+        Assert.Equal(150000, Prefs.GetInt("Currency"));
+        Assert.Contains("$135,000", Manager.confirmPurchaseText!.String);
+        Assert.Contains("10 typical runs", Manager.confirmPurchaseText.String);
         var buttons = new List<Overtake.Engine.UI.Button>();
         Manager.confirmPurchase.GetComponentsInChildren(buttons);
         switch (answer)
@@ -217,8 +218,8 @@ public class CarSelectManagerTests : GarageTest
         }
 
         Assert.False(Manager.confirmPurchase.ActiveSelf);
-        Assert.Equal(bought ? 15000 : 50000, Prefs.GetInt("Currency"));
-        Assert.Equal(bought, Prefs.GetInt("Sedan(Clone)Owned") == 1);
+        Assert.Equal(bought ? 15000 : 150000, Prefs.GetInt("Currency"));
+        Assert.Equal(bought, Prefs.GetInt("Coupe(Clone)Owned") == 1);
         Assert.Equal("Garage", Engine.Scenes.ActiveScene.Name);
     }
 

@@ -43,6 +43,25 @@ public class AutopilotPlannerTests
         Assert.Equal(AutopilotPlan.Pedals.Throttle, plan.Pedal);
     }
 
+    public static TheoryData<string, Car[], bool> NosRoomCases() => new()
+    {
+        { "an empty road leaves room for NOS", [], true },
+        { "a car far beyond the plan's reach leaves room for NOS", [new(2, 270f, 30f)], true },
+        { "slow cars a few lengths ahead in every lane leave none", [new(0, 35f, 25f), new(1, 35f, 25f), new(2, 35f, 25f), new(3, 35f, 25f)], false },
+        { "a slow car close ahead in the only free lanes leaves none", [new(2, 30f, 20f), new(1, 30f, 20f), new(0, 40f, 20f), new(3, 40f, 20f)], false },
+    };
+
+    // The plan's room is in seconds, the unit the driver's NOS threshold is set in; weighted, it never reached it.
+    [Theory]
+    [MemberData(nameof(NosRoomCases))]
+    public void The_driver_uses_nos_only_on_clear_road(string situation, Car[] cars, bool nos)
+    {
+        var plan = Plan(2, 40f, false, cars);
+
+        Assert.True(plan.Room <= new AutopilotPlanner().roomCap, $"{situation}: room {plan.Room} s is past the plan's cap");
+        Assert.True(nos == new Autopilot().WantsNos(plan), $"{situation}: {plan.Pedal}, clear {plan.Clear}, room {plan.Room} s");
+    }
+
     [Fact]
     public void A_wall_of_stopped_cars_across_the_road_is_braked_for()
     {

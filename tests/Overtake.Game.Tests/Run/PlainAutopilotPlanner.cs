@@ -250,6 +250,6 @@ internal sealed class PlainAutopilotPlanner(AutopilotPlanner tuning)
             bestLane = steps == 0 ? move[0, l] : l;
             bestChanges = (MathF.Round(across) > 0 ? 1 : 0) + changes[steps, l];
         }
-        return (bestLane, bestScore, value[Steps, bestLane], bestChanges);
+        return (bestLane, bestScore, RoomAt(traffic, Steps, lanes[bestLane], tuning.roomCap), bestChanges);
     }
 }

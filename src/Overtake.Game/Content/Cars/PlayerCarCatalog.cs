@@ -153,7 +153,7 @@ public static class PlayerCarCatalog
     public static readonly IReadOnlyList<PlayerCarEntry> Entries =
     [
         new("Hatchback", "Hatchback", 0, 1150f, 190f, 260f, Hatchback, new(3f, 3f, 4f, 2f)),
-        new("Sedan", "Sedan", 35_000, 1400f, 212f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
+        new("Sedan", "Sedan", 35_000, 1400f, 200f, 330f, Sedan, new(3f, 4f, 4.5f, 2f)),
         new("Coupe", "Sports Coupe", 135_000, 1320f, 234f, 420f, Coupe, new(3.5f, 5f, 4f, 2.2f)),
         new("Muscle", "Muscle Car", 230_000, 1650f, 255f, 720f, Muscle, new(3.5f, 4f, 5f, 2.5f)),
         new("Interceptor", "Interceptor", 380_000, 1700f, 276f, 900f, Interceptor, new(3.5f, 5f, 5f, 2.7f), AllWheelDrive: true),
