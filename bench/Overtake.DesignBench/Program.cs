@@ -93,7 +93,7 @@ foreach (var track in tracks)
             if (up.Count > 0)
             {
                 moneyPerMinute[(track, traffic, car, true)] = MoneyPerMinute(up);
-                upText = $"{MoneyPerMinute(up):F0} ({(MoneyPerMinute(up) / mpm - 1) * 100:+0;-0} %)";
+                upText = $"{MoneyPerMinute(up):F0} ({(MoneyPerMinute(up) / mpm - 1) * 100:+0;-0;0} %)";
                 upSpeed = $"{Kmh(up):F1}";
             }
             text.AppendLine($"| {track} | {Mode(traffic)} | {data.Cars[car].Name} | {Kmh(stock):F1} | {stock.Average(r => r.DistanceKm):F2} | {stock.Average(r => r.NearMisses):F1} | " +
@@ -202,7 +202,7 @@ for (var car = 0; car < carCount; car++)
     var mpm = moneyPerMinute.Where(kv => kv.Key.Car == car && !kv.Key.Up).Select(kv => kv.Value).DefaultIfEmpty(double.NaN).Average();
     var before = car == 0 ? 0 : data.Cars[car].Price / moneyPerMinute.Where(kv => kv.Key.Car == car - 1 && !kv.Key.Up).Select(kv => kv.Value).Average();
     total += before;
-    var gain = car == 0 ? "" : $" ({(mpm / moneyPerMinute.Where(kv => kv.Key.Car == car - 1 && !kv.Key.Up).Select(kv => kv.Value).Average() - 1) * 100:+0;-0} %)";
+    var gain = car == 0 ? "" : $" ({(mpm / moneyPerMinute.Where(kv => kv.Key.Car == car - 1 && !kv.Key.Up).Select(kv => kv.Value).Average() - 1) * 100:+0;-0;0} %)";
     text.AppendLine($"| {data.Cars[car].Name} | {data.Cars[car].Price} | {mpm:F0}{gain} | {before:F1} | {total / 60:F2} |");
 }
 var firstCar = moneyPerMinute.Where(kv => kv.Key.Car == 0 && !kv.Key.Up).Select(kv => kv.Value).Average();
