@@ -106,8 +106,12 @@ public sealed class CareerRecord
         Prefs.SetInt(SaveKeys.MissionsDone, MissionsDone);
     }
 
-    /// <summary>Adds a run to its scene's and its car's figures; call inside the payout's transaction.</summary>
-    public static void AddPerSceneAndCar(RunTally run)
+    /// <summary>
+    /// Adds a run to its scene's and its car's figures, the car's kept under <paramref name="carRunsKey"/> and
+    /// <paramref name="carDistanceKey"/> (its <see cref="SaveKeys.CarCareerRuns"/> and <see cref="SaveKeys.CarCareerDistance"/>);
+    /// call inside the payout's transaction.
+    /// </summary>
+    public static void AddPerSceneAndCar(RunTally run, string carRunsKey, string carDistanceKey)
     {
         if (run.Scene is >= 0 and < RunChoices.Scenes)
         {
@@ -115,8 +119,8 @@ public sealed class CareerRecord
             Prefs.SetFloat(SaveKeys.CareerSceneDistance[run.Scene], Prefs.GetFloat(SaveKeys.CareerSceneDistance[run.Scene], 0f) + run.DistanceKm);
         }
         if (run.CarKey.Length == 0) return;
-        Prefs.SetInt(SaveKeys.CarCareerRuns(run.CarKey), Saturating(Prefs.GetInt(SaveKeys.CarCareerRuns(run.CarKey), 0) + 1L));
-        Prefs.SetFloat(SaveKeys.CarCareerDistance(run.CarKey), Prefs.GetFloat(SaveKeys.CarCareerDistance(run.CarKey), 0f) + run.DistanceKm);
+        Prefs.SetInt(carRunsKey, Saturating(Prefs.GetInt(carRunsKey, 0) + 1L));
+        Prefs.SetFloat(carDistanceKey, Prefs.GetFloat(carDistanceKey, 0f) + run.DistanceKm);
     }
 
     /// <summary>Adds money the garage took; call inside the purchase's transaction.</summary>

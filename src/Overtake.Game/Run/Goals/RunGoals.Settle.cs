@@ -33,8 +33,9 @@ public sealed partial class RunGoals
             missionMoney = MoveMissions(table, career, missions, notices, missionAnnounced);
             career.Add(Tally, payout + missionMoney);
             career.Save();
-            CareerRecord.AddPerSceneAndCar(Tally);
-            CareerDays.Add(today, Tally.DistanceKm, System.Math.Max(0, payout) + missionMoney);
+            var (carRuns, carDistance) = CarKeys(Tally.CarKey);
+            CareerRecord.AddPerSceneAndCar(Tally, carRuns, carDistance);
+            CareerDays.Add(today, Tally.DistanceKm, System.Math.Max(0, payout) + missionMoney, careerDays, careerDaysText);
             EarnAchievements(career, Tally, today, achievements, notices, achievementAnnounced);
             if (missionMoney > 0) RunRewards.AddCurrency(missionMoney);
         }
@@ -125,7 +126,7 @@ public sealed partial class RunGoals
             var achievement = Achievements.All[i];
             if (AchievementRules.EarnedOn(achievement) is not null) continue;
             if (AchievementRules.Value(achievement.Kind, career, run, cars) < AchievementRules.Threshold(achievement)) continue;
-            Prefs.SetString(SaveKeys.Achievement(achievement.Id), CareerRecord.DayText(today));
+            Prefs.SetString(achievement.SaveKey, DayText(today));
             earned.Add(achievement.Id);
             if (announced is null || !announced[i]) notices.Add(AchievementNotice(achievement));
         }

@@ -26,6 +26,15 @@ public sealed partial class RunGoals
     private readonly (GoalNotice Notice, string Line)[] missionToasts = new (GoalNotice, string)[SlotCount];
     private readonly (GoalNotice Notice, string Line)?[] achievementToasts = new (GoalNotice, string)?[Achievements.All.Count];
     private readonly CareerRecord liveCareer = new();
+    // What settling a run reads and writes through, kept here and made once a day or once a car, so that the frame
+    // the results are paid in builds as little as it can.
+    private readonly List<CareerDays.Day> careerDays = new(CareerDays.Kept + 1);
+    private readonly System.Text.StringBuilder careerDaysText = new(CareerDays.Kept * 32);
+    private DateOnly textDay;
+    private string? dayText;
+    private string carKeysFor = "";
+    private string carRunsKey = "";
+    private string carDistanceKey = "";
     private CareerRecord careerAtStart = new();
     private int runSlotCount;
     private int carsAtStart;
@@ -100,6 +109,8 @@ public sealed partial class RunGoals
         var table = MissionTable.Instance;
         for (var i = 0; i < runSlotCount; i++) missionToasts[i] = Toast(MissionNotice(table, runSlots[i], paidNow: false));
         for (var i = 0; i < Achievements.All.Count; i++) achievementToasts[i] ??= Toast(AchievementNotice(Achievements.All[i]));
+        DayText(Today);
+        CarKeys(carKey);
     }
 
     /// <summary>
@@ -136,6 +147,29 @@ public sealed partial class RunGoals
 
     /// <summary>Stops watching without settling: the run was left before it was paid.</summary>
     public void EndWatching() => watching = false;
+
+    // The day as the saves write it, made again only when the day changes.
+    private string DayText(DateOnly day)
+    {
+        if (dayText is null || day != textDay)
+        {
+            textDay = day;
+            dayText = CareerRecord.DayText(day);
+        }
+        return dayText;
+    }
+
+    // The keys of the car's own career figures, made again only for another car.
+    private (string Runs, string Distance) CarKeys(string carKey)
+    {
+        if (carKey != carKeysFor)
+        {
+            carKeysFor = carKey;
+            carRunsKey = SaveKeys.CarCareerRuns(carKey);
+            carDistanceKey = SaveKeys.CarCareerDistance(carKey);
+        }
+        return (carRunsKey, carDistanceKey);
+    }
 
     private static void Announce(GoalNotice notice) => Announce(notice, Toast(notice).Line);
 
