@@ -27,23 +27,31 @@ public sealed class CareerRecord
     public int MissionsDone;
 
     /// <summary>The figures the saves hold now.</summary>
-    public static CareerRecord Load() => new()
+    public static CareerRecord Load()
     {
-        Runs = Prefs.GetInt(SaveKeys.CareerRuns, 0),
-        DistanceKm = Prefs.GetFloat(SaveKeys.CareerDistance, 0f),
-        Seconds = Prefs.GetFloat(SaveKeys.CareerSeconds, 0f),
-        Earned = Prefs.GetInt(SaveKeys.CareerEarned, 0),
-        Spent = Prefs.GetInt(SaveKeys.CareerSpent, 0),
-        BestCombo = Prefs.GetInt(SaveKeys.CareerBestCombo, 0),
-        TopSpeedKmh = Prefs.GetFloat(SaveKeys.CareerTopSpeed, 0f),
-        NearMisses = Prefs.GetInt(SaveKeys.CareerNearMisses, 0),
-        Wrecks = Prefs.GetInt(SaveKeys.CareerWrecks, 0),
-        ScenesDriven = Prefs.GetInt(SaveKeys.CareerScenesDriven, 0),
-        WeathersDriven = Prefs.GetInt(SaveKeys.CareerWeathersDriven, 0),
-        DailyDays = Prefs.GetInt(SaveKeys.CareerDailyDays, 0),
-        LastDailyDay = Prefs.GetString(SaveKeys.CareerLastDailyDay, ""),
-        MissionsDone = Prefs.GetInt(SaveKeys.MissionsDone, 0),
-    };
+        var record = new CareerRecord();
+        record.Reload();
+        return record;
+    }
+
+    /// <summary>Makes this record the figures the saves hold now; allocates nothing.</summary>
+    public void Reload()
+    {
+        Runs = Prefs.GetInt(SaveKeys.CareerRuns, 0);
+        DistanceKm = Prefs.GetFloat(SaveKeys.CareerDistance, 0f);
+        Seconds = Prefs.GetFloat(SaveKeys.CareerSeconds, 0f);
+        Earned = Prefs.GetInt(SaveKeys.CareerEarned, 0);
+        Spent = Prefs.GetInt(SaveKeys.CareerSpent, 0);
+        BestCombo = Prefs.GetInt(SaveKeys.CareerBestCombo, 0);
+        TopSpeedKmh = Prefs.GetFloat(SaveKeys.CareerTopSpeed, 0f);
+        NearMisses = Prefs.GetInt(SaveKeys.CareerNearMisses, 0);
+        Wrecks = Prefs.GetInt(SaveKeys.CareerWrecks, 0);
+        ScenesDriven = Prefs.GetInt(SaveKeys.CareerScenesDriven, 0);
+        WeathersDriven = Prefs.GetInt(SaveKeys.CareerWeathersDriven, 0);
+        DailyDays = Prefs.GetInt(SaveKeys.CareerDailyDays, 0);
+        LastDailyDay = Prefs.GetString(SaveKeys.CareerLastDailyDay, "");
+        MissionsDone = Prefs.GetInt(SaveKeys.MissionsDone, 0);
+    }
 
     /// <summary>Adds a paid run of <paramref name="run"/>'s figures that earned <paramref name="money"/>.</summary>
     public void Add(RunTally run, int money)

@@ -21,15 +21,19 @@ public sealed partial class RunGoals
             LastResult = GoalsResult.None;
             return LastResult;
         }
-        var missions = new List<string>();
-        var achievements = new List<string>();
-        var notices = new List<GoalNotice>();
+        var missions = settledMissions;
+        var achievements = settledAchievements;
+        var notices = settledNotices;
+        missions.Clear();
+        achievements.Clear();
+        notices.Clear();
         var table = MissionTable.Instance;
         var today = Today;
         int missionMoney;
         using (Prefs.Transaction())
         {
-            var career = CareerRecord.Load();
+            var career = settledCareer;
+            career.Reload();
             missionMoney = MoveMissions(table, career, missions, notices, missionAnnounced);
             career.Add(Tally, payout + missionMoney);
             career.Save();
@@ -40,12 +44,16 @@ public sealed partial class RunGoals
             if (missionMoney > 0) RunRewards.AddCurrency(missionMoney);
         }
         watching = false;
-        LastResult = new GoalsResult(missions, achievements, missionMoney);
+        // The result keeps its own copies: the lists are this engine's, filled again by the next run.
+        LastResult = new GoalsResult(Copy(missions), Copy(achievements), missionMoney);
         if (missions.Count + achievements.Count > 0)
             Log.Info($"Run completed {missions.Count} mission(s) for {missionMoney}: [{string.Join(", ", missions)}]; earned [{string.Join(", ", achievements)}]");
-        foreach (var notice in notices) Announce(notice);
+        for (var i = 0; i < notices.Count; i++) Announce(notices[i]);
+        notices.Clear();
         return LastResult;
     }
+
+    private static string[] Copy(List<string> ids) => ids.Count == 0 ? [] : ids.ToArray();
 
     /// <summary>
     /// Counts a garage purchase of <paramref name="price"/>: the money spent, a bought upgrade level of
@@ -86,15 +94,17 @@ public sealed partial class RunGoals
     private int MoveMissions(MissionTable table, CareerRecord career, List<string> completed, List<GoalNotice> notices, bool[] announced)
     {
         var money = 0;
-        var slots = Slots();
-        for (var i = 0; i < slots.Length; i++)
+        var slots = settledSlots;
+        var count = Slots(slots);
+        for (var i = 0; i < count; i++)
         {
             var slot = slots[i];
             var mission = table.missions[slot.Row];
             var progress = MissionRules.After(mission, slot.Progress, Tally, finished: true);
             if (!MissionRules.Done(mission.kind, slot.Target, progress))
             {
-                Prefs.SetString(SaveKeys.MissionSlots[i], (slot with { Progress = progress }).ToSaved());
+                // A run that did not move the mission leaves its saved text as it is.
+                if (progress != slot.Progress) Prefs.SetString(SaveKeys.MissionSlots[i], (slot with { Progress = progress }).ToSaved());
                 continue;
             }
             // A mission toasted during the run was announced then; the others are announced now.

@@ -28,6 +28,11 @@ public sealed partial class RunGoals
     private readonly CareerRecord liveCareer = new();
     // What settling a run reads and writes through, kept here and made once a day or once a car, so that the frame
     // the results are paid in builds as little as it can.
+    private readonly CareerRecord settledCareer = new();
+    private readonly MissionSlot[] settledSlots = new MissionSlot[SlotCount];
+    private readonly List<string> settledMissions = new(SlotCount);
+    private readonly List<string> settledAchievements = new(Achievements.All.Count);
+    private readonly List<GoalNotice> settledNotices = new(SlotCount + Achievements.All.Count);
     private readonly List<CareerDays.Day> careerDays = new(CareerDays.Kept + 1);
     private readonly System.Text.StringBuilder careerDaysText = new(CareerDays.Kept * 32);
     private DateOnly textDay;
@@ -71,20 +76,27 @@ public sealed partial class RunGoals
     /// <summary>The missions on offer, drawing the next rows of the table into empty or unreadable slots.</summary>
     public MissionSlot[] Slots()
     {
+        var slots = new MissionSlot[SlotCount];
+        return slots[..Slots(slots)];
+    }
+
+    /// <summary>Puts the missions on offer into <paramref name="slots"/> (room for <see cref="SlotCount"/>) as <see cref="Slots()"/> does; returns how many.</summary>
+    private static int Slots(MissionSlot[] slots)
+    {
         var table = MissionTable.Instance;
-        var slots = new List<MissionSlot>(SlotCount);
+        var count = 0;
         for (var i = 0; i < SlotCount; i++)
         {
             var saved = Prefs.GetString(SaveKeys.MissionSlots[i], "");
             if (saved.Length > 0 && MissionSlot.FromSaved(saved, table) is { } slot)
             {
-                slots.Add(slot);
+                slots[count++] = slot;
                 continue;
             }
             if (saved.Length > 0) Log.Warning($"Mission slot {i.ToString(CultureInfo.InvariantCulture)} held '{saved}', which names no mission of the table; it takes the next one");
-            if (DrawNext(table, i) is { } drawn) slots.Add(drawn);
+            if (DrawNext(table, i) is { } drawn) slots[count++] = drawn;
         }
-        return slots.ToArray();
+        return count;
     }
 
     /// <summary>Starts watching a run on <paramref name="scene"/> in <paramref name="weather"/> with the car of key <paramref name="carKey"/>.</summary>
@@ -102,7 +114,7 @@ public sealed partial class RunGoals
         Array.Clear(achievementAnnounced);
         runSlotCount = 0;
         if (!watching) return;
-        foreach (var slot in Slots()) runSlots[runSlotCount++] = slot;
+        runSlotCount = Slots(runSlots);
         careerAtStart = CareerRecord.Load();
         carsAtStart = AchievementRules.CarsOwned();
         for (var i = 0; i < Achievements.All.Count; i++) earnedAtStart[i] = AchievementRules.EarnedOn(Achievements.All[i]) is not null;
