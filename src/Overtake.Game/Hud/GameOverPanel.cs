@@ -42,9 +42,11 @@ public sealed partial class GameOverPanel : Behaviour, IRunResults
     /// <summary>What the results paid; null until they are shown.</summary>
     [RuntimeOnly] public RunPayout? payout;
 
-    private static readonly VeltroProperties Unpaid = new();
+    // Made only for a game without its settings asset. Kept on the panel rather than in a static, whose making would
+    // wait for the panel's first static read: the results' last frame, as they finish counting.
+    private VeltroProperties? unpaid;
 
-    private VeltroProperties Settings => properties ?? VeltroProperties.Instance ?? Unpaid;
+    private VeltroProperties Settings => properties ?? VeltroProperties.Instance ?? (unpaid ??= new());
 
     /// <summary>Money per km driven.</summary>
     public int totalDistanceMoneyMP => Settings._totalDistanceMoneyMP;

@@ -77,6 +77,13 @@ public sealed class PlayerCars : DataAsset
         /// <summary>The car template copied into the garage and the run.</summary>
         public NamedRef<GameObject> playerCar { get; init; }
 
+        // Made on first use and kept: the goals count the cars owned as every run is paid. A method, so that the asset
+        // reader does not take it for a field of the file.
+        private string? ownedKey;
+
+        /// <summary>The key that says whether the player owns this car.</summary>
+        public string OwnedKey() => ownedKey ??= SaveKeys.Owned(SaveKeys.CarPrefix(playerCar.Name));
+
         /// <summary>The name the menus show.</summary>
         public string displayName { get; init; } = "";
 

@@ -38,7 +38,7 @@ public static class AchievementRules
     /// <summary>The day <paramref name="achievement"/> was earned, or null.</summary>
     public static DateOnly? EarnedOn(Achievement achievement)
     {
-        var text = Prefs.GetString(SaveKeys.Achievement(achievement.Id), "");
+        var text = Prefs.GetString(achievement.SaveKey, "");
         return DateOnly.TryParseExact(text, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day) ? day : null;
     }
 
@@ -48,7 +48,7 @@ public static class AchievementRules
         var owned = 0;
         foreach (var row in PlayerCars.Instance?.cars ?? [])
         {
-            if (row.price <= 0 || row.unlocked || Prefs.GetInt(SaveKeys.Owned(SaveKeys.CarPrefix(row.playerCar.Name)), 0) == 1) owned++;
+            if (row.price <= 0 || row.unlocked || Prefs.GetInt(row.OwnedKey(), 0) == 1) owned++;
         }
         return owned;
     }

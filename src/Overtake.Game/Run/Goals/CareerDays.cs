@@ -21,37 +21,59 @@ public static class CareerDays
     public static List<Day> Read()
     {
         var days = new List<Day>();
-        foreach (var entry in Prefs.GetString(SaveKeys.CareerDays, "").Split(';', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var equals = entry.IndexOf('=');
-            var comma = entry.IndexOf(',', equals + 1);
-            if (equals < 0 || comma < 0) continue;
-            if (!DateOnly.TryParseExact(entry[..equals], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) continue;
-            if (!float.TryParse(entry[(equals + 1)..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out var km) || !float.IsFinite(km)) continue;
-            if (!long.TryParse(entry[(comma + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var money)) continue;
-            if (days.Exists(day => day.Date == date)) continue;
-            days.Add(new Day(date, km, money));
-        }
-        days.Sort(static (a, b) => b.Date.CompareTo(a.Date));
+        Read(days);
         return days;
     }
 
-    /// <summary>Adds a paid run's distance and money to <paramref name="date"/>; call inside the payout's transaction.</summary>
-    public static void Add(DateOnly date, float distanceKm, long money)
+    /// <summary>Puts the saved days, newest first, into <paramref name="days"/> (emptied first); allocates nothing once it has room.</summary>
+    public static void Read(List<Day> days)
     {
-        var days = Read();
-        var index = days.FindIndex(day => day.Date == date);
+        days.Clear();
+        var saved = Prefs.GetString(SaveKeys.CareerDays, "").AsSpan();
+        foreach (var range in saved.Split(';'))
+        {
+            var entry = saved[range];
+            if (entry.IsEmpty) continue;
+            var equals = entry.IndexOf('=');
+            var comma = equals < 0 ? -1 : entry[(equals + 1)..].IndexOf(',');
+            if (comma < 0) continue;
+            comma += equals + 1;
+            if (!DateOnly.TryParseExact(entry[..equals], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) continue;
+            if (!float.TryParse(entry[(equals + 1)..comma], NumberStyles.Float, CultureInfo.InvariantCulture, out var km) || !float.IsFinite(km)) continue;
+            if (!long.TryParse(entry[(comma + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var money)) continue;
+            if (IndexOf(days, date) >= 0) continue;
+            days.Add(new Day(date, km, money));
+        }
+        days.Sort(NewestFirst);
+    }
+
+    /// <summary>
+    /// Adds a paid run's distance and money to <paramref name="date"/>, reading the days into <paramref name="days"/>
+    /// and writing them with <paramref name="text"/>, both the caller's to keep; call inside the payout's transaction.
+    /// </summary>
+    public static void Add(DateOnly date, float distanceKm, long money, List<Day> days, StringBuilder text)
+    {
+        Read(days);
+        var index = IndexOf(days, date);
         if (index >= 0) days[index] = days[index] with { DistanceKm = days[index].DistanceKm + distanceKm, Money = days[index].Money + money };
         else days.Add(new Day(date, distanceKm, money));
-        days.Sort(static (a, b) => b.Date.CompareTo(a.Date));
-        var text = new StringBuilder();
+        days.Sort(NewestFirst);
+        text.Clear();
+        var invariant = CultureInfo.InvariantCulture;
         for (var i = 0; i < days.Count && i < Kept; i++)
         {
             if (i > 0) text.Append(';');
-            text.Append(CareerRecord.DayText(days[i].Date)).Append('=')
-                .Append(days[i].DistanceKm.ToString("0.###", CultureInfo.InvariantCulture)).Append(',')
-                .Append(days[i].Money.ToString(CultureInfo.InvariantCulture));
+            text.Append(invariant, $"{days[i].Date:yyyy-MM-dd}={days[i].DistanceKm:0.###},{days[i].Money}");
         }
         Prefs.SetString(SaveKeys.CareerDays, text.ToString());
+    }
+
+    private static readonly Comparison<Day> NewestFirst = static (a, b) => b.Date.CompareTo(a.Date);
+
+    private static int IndexOf(List<Day> days, DateOnly date)
+    {
+        for (var i = 0; i < days.Count; i++)
+            if (days[i].Date == date) return i;
+        return -1;
     }
 }

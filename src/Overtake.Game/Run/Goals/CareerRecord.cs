@@ -27,23 +27,31 @@ public sealed class CareerRecord
     public int MissionsDone;
 
     /// <summary>The figures the saves hold now.</summary>
-    public static CareerRecord Load() => new()
+    public static CareerRecord Load()
     {
-        Runs = Prefs.GetInt(SaveKeys.CareerRuns, 0),
-        DistanceKm = Prefs.GetFloat(SaveKeys.CareerDistance, 0f),
-        Seconds = Prefs.GetFloat(SaveKeys.CareerSeconds, 0f),
-        Earned = Prefs.GetInt(SaveKeys.CareerEarned, 0),
-        Spent = Prefs.GetInt(SaveKeys.CareerSpent, 0),
-        BestCombo = Prefs.GetInt(SaveKeys.CareerBestCombo, 0),
-        TopSpeedKmh = Prefs.GetFloat(SaveKeys.CareerTopSpeed, 0f),
-        NearMisses = Prefs.GetInt(SaveKeys.CareerNearMisses, 0),
-        Wrecks = Prefs.GetInt(SaveKeys.CareerWrecks, 0),
-        ScenesDriven = Prefs.GetInt(SaveKeys.CareerScenesDriven, 0),
-        WeathersDriven = Prefs.GetInt(SaveKeys.CareerWeathersDriven, 0),
-        DailyDays = Prefs.GetInt(SaveKeys.CareerDailyDays, 0),
-        LastDailyDay = Prefs.GetString(SaveKeys.CareerLastDailyDay, ""),
-        MissionsDone = Prefs.GetInt(SaveKeys.MissionsDone, 0),
-    };
+        var record = new CareerRecord();
+        record.Reload();
+        return record;
+    }
+
+    /// <summary>Makes this record the figures the saves hold now; allocates nothing.</summary>
+    public void Reload()
+    {
+        Runs = Prefs.GetInt(SaveKeys.CareerRuns, 0);
+        DistanceKm = Prefs.GetFloat(SaveKeys.CareerDistance, 0f);
+        Seconds = Prefs.GetFloat(SaveKeys.CareerSeconds, 0f);
+        Earned = Prefs.GetInt(SaveKeys.CareerEarned, 0);
+        Spent = Prefs.GetInt(SaveKeys.CareerSpent, 0);
+        BestCombo = Prefs.GetInt(SaveKeys.CareerBestCombo, 0);
+        TopSpeedKmh = Prefs.GetFloat(SaveKeys.CareerTopSpeed, 0f);
+        NearMisses = Prefs.GetInt(SaveKeys.CareerNearMisses, 0);
+        Wrecks = Prefs.GetInt(SaveKeys.CareerWrecks, 0);
+        ScenesDriven = Prefs.GetInt(SaveKeys.CareerScenesDriven, 0);
+        WeathersDriven = Prefs.GetInt(SaveKeys.CareerWeathersDriven, 0);
+        DailyDays = Prefs.GetInt(SaveKeys.CareerDailyDays, 0);
+        LastDailyDay = Prefs.GetString(SaveKeys.CareerLastDailyDay, "");
+        MissionsDone = Prefs.GetInt(SaveKeys.MissionsDone, 0);
+    }
 
     /// <summary>Adds a paid run of <paramref name="run"/>'s figures that earned <paramref name="money"/>.</summary>
     public void Add(RunTally run, int money)
@@ -106,8 +114,12 @@ public sealed class CareerRecord
         Prefs.SetInt(SaveKeys.MissionsDone, MissionsDone);
     }
 
-    /// <summary>Adds a run to its scene's and its car's figures; call inside the payout's transaction.</summary>
-    public static void AddPerSceneAndCar(RunTally run)
+    /// <summary>
+    /// Adds a run to its scene's and its car's figures, the car's kept under <paramref name="carRunsKey"/> and
+    /// <paramref name="carDistanceKey"/> (its <see cref="SaveKeys.CarCareerRuns"/> and <see cref="SaveKeys.CarCareerDistance"/>);
+    /// call inside the payout's transaction.
+    /// </summary>
+    public static void AddPerSceneAndCar(RunTally run, string carRunsKey, string carDistanceKey)
     {
         if (run.Scene is >= 0 and < RunChoices.Scenes)
         {
@@ -115,8 +127,8 @@ public sealed class CareerRecord
             Prefs.SetFloat(SaveKeys.CareerSceneDistance[run.Scene], Prefs.GetFloat(SaveKeys.CareerSceneDistance[run.Scene], 0f) + run.DistanceKm);
         }
         if (run.CarKey.Length == 0) return;
-        Prefs.SetInt(SaveKeys.CarCareerRuns(run.CarKey), Saturating(Prefs.GetInt(SaveKeys.CarCareerRuns(run.CarKey), 0) + 1L));
-        Prefs.SetFloat(SaveKeys.CarCareerDistance(run.CarKey), Prefs.GetFloat(SaveKeys.CarCareerDistance(run.CarKey), 0f) + run.DistanceKm);
+        Prefs.SetInt(carRunsKey, Saturating(Prefs.GetInt(carRunsKey, 0) + 1L));
+        Prefs.SetFloat(carDistanceKey, Prefs.GetFloat(carDistanceKey, 0f) + run.DistanceKm);
     }
 
     /// <summary>Adds money the garage took; call inside the purchase's transaction.</summary>

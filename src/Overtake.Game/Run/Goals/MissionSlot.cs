@@ -18,13 +18,17 @@ public readonly record struct MissionSlot(long Draw, int Row, string Id, float T
     /// </summary>
     public static MissionSlot? FromSaved(string text, MissionTable table)
     {
-        var parts = text.Split('|');
-        if (parts.Length != 3) return null;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var draw)) return null;
-        if (!float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var progress) || !float.IsFinite(progress)) return null;
-        if (table.Draw(draw) is { } drawn && table.missions[drawn.Row].id == parts[1])
-            return new MissionSlot(draw, drawn.Row, parts[1], drawn.Target, progress);
-        var row = table.RowOf(parts[1]);
-        return row < 0 ? null : new MissionSlot(draw, row, parts[1], table.missions[row].target, progress);
+        // Read in place, since every payout reads the three slots; the id it gives is the table's own string.
+        var saved = text.AsSpan();
+        var bar = saved.IndexOf('|');
+        var last = saved.LastIndexOf('|');
+        if (bar < 0 || last == bar || saved[(bar + 1)..last].Contains('|')) return null;
+        var id = saved[(bar + 1)..last];
+        if (!long.TryParse(saved[..bar], NumberStyles.Integer, CultureInfo.InvariantCulture, out var draw)) return null;
+        if (!float.TryParse(saved[(last + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var progress) || !float.IsFinite(progress)) return null;
+        if (table.Draw(draw) is { } drawn && id.SequenceEqual(table.missions[drawn.Row].id))
+            return new MissionSlot(draw, drawn.Row, table.missions[drawn.Row].id, drawn.Target, progress);
+        var row = table.RowOf(id);
+        return row < 0 ? null : new MissionSlot(draw, row, table.missions[row].id, table.missions[row].target, progress);
     }
 }

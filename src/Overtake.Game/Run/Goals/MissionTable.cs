@@ -52,10 +52,10 @@ public sealed class MissionTable : DataAsset
     }
 
     /// <summary>The row named <paramref name="id"/>, or -1.</summary>
-    public int RowOf(string id)
+    public int RowOf(ReadOnlySpan<char> id)
     {
         for (var i = 0; i < missions.Length; i++)
-            if (missions[i].id == id) return i;
+            if (id.SequenceEqual(missions[i].id)) return i;
         return -1;
     }
 

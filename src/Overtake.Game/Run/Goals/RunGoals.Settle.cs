@@ -21,30 +21,39 @@ public sealed partial class RunGoals
             LastResult = GoalsResult.None;
             return LastResult;
         }
-        var missions = new List<string>();
-        var achievements = new List<string>();
-        var notices = new List<GoalNotice>();
+        var missions = settledMissions;
+        var achievements = settledAchievements;
+        var notices = settledNotices;
+        missions.Clear();
+        achievements.Clear();
+        notices.Clear();
         var table = MissionTable.Instance;
         var today = Today;
         int missionMoney;
         using (Prefs.Transaction())
         {
-            var career = CareerRecord.Load();
+            var career = settledCareer;
+            career.Reload();
             missionMoney = MoveMissions(table, career, missions, notices, missionAnnounced);
             career.Add(Tally, payout + missionMoney);
             career.Save();
-            CareerRecord.AddPerSceneAndCar(Tally);
-            CareerDays.Add(today, Tally.DistanceKm, System.Math.Max(0, payout) + missionMoney);
+            var (carRuns, carDistance) = CarKeys(Tally.CarKey);
+            CareerRecord.AddPerSceneAndCar(Tally, carRuns, carDistance);
+            CareerDays.Add(today, Tally.DistanceKm, System.Math.Max(0, payout) + missionMoney, careerDays, careerDaysText);
             EarnAchievements(career, Tally, today, achievements, notices, achievementAnnounced);
             if (missionMoney > 0) RunRewards.AddCurrency(missionMoney);
         }
         watching = false;
-        LastResult = new GoalsResult(missions, achievements, missionMoney);
+        // The result keeps its own copies: the lists are this engine's, filled again by the next run.
+        LastResult = new GoalsResult(Copy(missions), Copy(achievements), missionMoney);
         if (missions.Count + achievements.Count > 0)
             Log.Info($"Run completed {missions.Count} mission(s) for {missionMoney}: [{string.Join(", ", missions)}]; earned [{string.Join(", ", achievements)}]");
-        foreach (var notice in notices) Announce(notice);
+        for (var i = 0; i < notices.Count; i++) Announce(notices[i]);
+        notices.Clear();
         return LastResult;
     }
+
+    private static string[] Copy(List<string> ids) => ids.Count == 0 ? [] : ids.ToArray();
 
     /// <summary>
     /// Counts a garage purchase of <paramref name="price"/>: the money spent, a bought upgrade level of
@@ -85,15 +94,17 @@ public sealed partial class RunGoals
     private int MoveMissions(MissionTable table, CareerRecord career, List<string> completed, List<GoalNotice> notices, bool[] announced)
     {
         var money = 0;
-        var slots = Slots();
-        for (var i = 0; i < slots.Length; i++)
+        var slots = settledSlots;
+        var count = Slots(slots);
+        for (var i = 0; i < count; i++)
         {
             var slot = slots[i];
             var mission = table.missions[slot.Row];
             var progress = MissionRules.After(mission, slot.Progress, Tally, finished: true);
             if (!MissionRules.Done(mission.kind, slot.Target, progress))
             {
-                Prefs.SetString(SaveKeys.MissionSlots[i], (slot with { Progress = progress }).ToSaved());
+                // A run that did not move the mission leaves its saved text as it is.
+                if (progress != slot.Progress) Prefs.SetString(SaveKeys.MissionSlots[i], (slot with { Progress = progress }).ToSaved());
                 continue;
             }
             // A mission toasted during the run was announced then; the others are announced now.
@@ -125,7 +136,7 @@ public sealed partial class RunGoals
             var achievement = Achievements.All[i];
             if (AchievementRules.EarnedOn(achievement) is not null) continue;
             if (AchievementRules.Value(achievement.Kind, career, run, cars) < AchievementRules.Threshold(achievement)) continue;
-            Prefs.SetString(SaveKeys.Achievement(achievement.Id), CareerRecord.DayText(today));
+            Prefs.SetString(achievement.SaveKey, DayText(today));
             earned.Add(achievement.Id);
             if (announced is null || !announced[i]) notices.Add(AchievementNotice(achievement));
         }

@@ -26,6 +26,20 @@ public sealed partial class RunGoals
     private readonly (GoalNotice Notice, string Line)[] missionToasts = new (GoalNotice, string)[SlotCount];
     private readonly (GoalNotice Notice, string Line)?[] achievementToasts = new (GoalNotice, string)?[Achievements.All.Count];
     private readonly CareerRecord liveCareer = new();
+    // What settling a run reads and writes through, kept here and made once a day or once a car, so that the frame
+    // the results are paid in builds as little as it can.
+    private readonly CareerRecord settledCareer = new();
+    private readonly MissionSlot[] settledSlots = new MissionSlot[SlotCount];
+    private readonly List<string> settledMissions = new(SlotCount);
+    private readonly List<string> settledAchievements = new(Achievements.All.Count);
+    private readonly List<GoalNotice> settledNotices = new(SlotCount + Achievements.All.Count);
+    private readonly List<CareerDays.Day> careerDays = new(CareerDays.Kept + 1);
+    private readonly System.Text.StringBuilder careerDaysText = new(CareerDays.Kept * 32);
+    private DateOnly textDay;
+    private string? dayText;
+    private string carKeysFor = "";
+    private string carRunsKey = "";
+    private string carDistanceKey = "";
     private CareerRecord careerAtStart = new();
     private int runSlotCount;
     private int carsAtStart;
@@ -62,20 +76,27 @@ public sealed partial class RunGoals
     /// <summary>The missions on offer, drawing the next rows of the table into empty or unreadable slots.</summary>
     public MissionSlot[] Slots()
     {
+        var slots = new MissionSlot[SlotCount];
+        return slots[..Slots(slots)];
+    }
+
+    /// <summary>Puts the missions on offer into <paramref name="slots"/> (room for <see cref="SlotCount"/>) as <see cref="Slots()"/> does; returns how many.</summary>
+    private static int Slots(MissionSlot[] slots)
+    {
         var table = MissionTable.Instance;
-        var slots = new List<MissionSlot>(SlotCount);
+        var count = 0;
         for (var i = 0; i < SlotCount; i++)
         {
             var saved = Prefs.GetString(SaveKeys.MissionSlots[i], "");
             if (saved.Length > 0 && MissionSlot.FromSaved(saved, table) is { } slot)
             {
-                slots.Add(slot);
+                slots[count++] = slot;
                 continue;
             }
             if (saved.Length > 0) Log.Warning($"Mission slot {i.ToString(CultureInfo.InvariantCulture)} held '{saved}', which names no mission of the table; it takes the next one");
-            if (DrawNext(table, i) is { } drawn) slots.Add(drawn);
+            if (DrawNext(table, i) is { } drawn) slots[count++] = drawn;
         }
-        return slots.ToArray();
+        return count;
     }
 
     /// <summary>Starts watching a run on <paramref name="scene"/> in <paramref name="weather"/> with the car of key <paramref name="carKey"/>.</summary>
@@ -93,13 +114,15 @@ public sealed partial class RunGoals
         Array.Clear(achievementAnnounced);
         runSlotCount = 0;
         if (!watching) return;
-        foreach (var slot in Slots()) runSlots[runSlotCount++] = slot;
+        runSlotCount = Slots(runSlots);
         careerAtStart = CareerRecord.Load();
         carsAtStart = AchievementRules.CarsOwned();
         for (var i = 0; i < Achievements.All.Count; i++) earnedAtStart[i] = AchievementRules.EarnedOn(Achievements.All[i]) is not null;
         var table = MissionTable.Instance;
         for (var i = 0; i < runSlotCount; i++) missionToasts[i] = Toast(MissionNotice(table, runSlots[i], paidNow: false));
         for (var i = 0; i < Achievements.All.Count; i++) achievementToasts[i] ??= Toast(AchievementNotice(Achievements.All[i]));
+        DayText(Today);
+        CarKeys(carKey);
     }
 
     /// <summary>
@@ -136,6 +159,29 @@ public sealed partial class RunGoals
 
     /// <summary>Stops watching without settling: the run was left before it was paid.</summary>
     public void EndWatching() => watching = false;
+
+    // The day as the saves write it, made again only when the day changes.
+    private string DayText(DateOnly day)
+    {
+        if (dayText is null || day != textDay)
+        {
+            textDay = day;
+            dayText = CareerRecord.DayText(day);
+        }
+        return dayText;
+    }
+
+    // The keys of the car's own career figures, made again only for another car.
+    private (string Runs, string Distance) CarKeys(string carKey)
+    {
+        if (carKey != carKeysFor)
+        {
+            carKeysFor = carKey;
+            carRunsKey = SaveKeys.CarCareerRuns(carKey);
+            carDistanceKey = SaveKeys.CarCareerDistance(carKey);
+        }
+        return (carRunsKey, carDistanceKey);
+    }
 
     private static void Announce(GoalNotice notice) => Announce(notice, Toast(notice).Line);
 

@@ -66,4 +66,31 @@ public sealed class MissionTableTests
         Assert.Null(MissionSlot.FromSaved("1|gone|0", table));
         Assert.Null(MissionSlot.FromSaved("not a slot", table));
     }
+
+    [Theory]
+    [InlineData("1|m1")] // a part missing
+    [InlineData("1|m1|7.5|0")] // a part too many
+    [InlineData("|m1|7.5")]
+    [InlineData("one|m1|7.5")]
+    [InlineData("1|m1|")]
+    [InlineData("1|m1|NaN")]
+    [InlineData("1|m1|Infinity")]
+    [InlineData("1||7.5")]
+    [InlineData("1|m1 |7.5")] // an id matches whole, not by its start
+    public void A_saved_slot_that_cannot_be_read_is_refused(string saved)
+    {
+        Assert.Null(MissionSlot.FromSaved(saved, Table(5, 2)));
+    }
+
+    [Fact]
+    public void A_read_slot_reads_back_what_it_saved_and_carries_the_tables_own_id()
+    {
+        var table = Table(5, 2);
+        var slot = new MissionSlot(6, 4, "m4", 75f, 0.1f + 0.2f);
+
+        var read = MissionSlot.FromSaved(slot.ToSaved(), table);
+
+        Assert.Equal(slot, read);
+        Assert.Same(table.missions[4].id, read?.Id);
+    }
 }
