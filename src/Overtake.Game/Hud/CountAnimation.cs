@@ -94,18 +94,7 @@ public sealed class CountAnimation : Behaviour
         targetValue = MoveTowards(targetValue, originalValue, CountRate * Time.UnscaledDeltaTime);
         Show(targetValue);
         if (originalValue - targetValue > 0.05f) return;
-        Finish();
-    }
-
-    /// <summary>
-    /// Ends a count that has started at once: the whole number shows, the tick stops and the slide that carries it
-    /// may let the next one go. The results call it for a player who would rather not wait.
-    /// </summary>
-    public void Finish()
-    {
-        if (!actNow || endedAnimation) return;
-        if (countingAudioSource is { } sound && sound.IsAlive && sound.IsPlaying) sound.Stop();
-        targetValue = originalValue;
+        if (sound is not null && sound.IsPlaying) sound.Stop();
         Show(originalValue);
         if (GetComponentInParent<ButtonSlideAnimation>() is { } slide) slide.endedAnimation = true;
         endedAnimation = true;

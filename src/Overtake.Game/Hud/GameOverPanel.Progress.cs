@@ -1,6 +1,4 @@
 using Overtake.Engine.Core;
-using Overtake.Engine.Facades;
-using Overtake.Engine.Input;
 using Overtake.Engine.UI;
 using Overtake.Game.Run;
 
@@ -26,7 +24,6 @@ public sealed partial class GameOverPanel
     private PlayerHandler? resultsFor;
     private double resultsAt;
     private bool focusGiven;
-    private bool hurried;
 
     // The results come once a run, when every frame must still be smooth: the labels' messages are bound, the
     // lists that watch them get their room, and the hidden screen is shown and hidden once, so that its elements
@@ -60,7 +57,6 @@ public sealed partial class GameOverPanel
         GetComponentsInChildren(slides);
         GetComponentsInChildren(counters);
         buttonSlide = firstButton?.GetComponentInParent<ButtonSlideAnimation>();
-        hurried = false;
         watching = true;
     }
 
@@ -72,15 +68,6 @@ public sealed partial class GameOverPanel
             DisplayResults(player);
         }
         if (!watching) return;
-        // Counting at a steady pace, a good run's money takes a minute or more; a press shows the totals at once.
-        if (!hurried && SkipPressed()) hurried = true;
-        if (hurried)
-        {
-            for (var i = 0; i < counters.Count; i++)
-            {
-                if (counters[i].IsAlive) counters[i].Finish();
-            }
-        }
         if (!focusGiven && firstButton is not null && (buttonSlide is null || buttonSlide.endedAnimation))
         {
             focusGiven = true;
@@ -100,10 +87,4 @@ public sealed partial class GameOverPanel
         counted = true;
         OnResultsCounted?.Invoke(this);
     }
-
-    // Enter, Space, the pad's A or a click: what a player presses to move on. The buttons take the focus only once
-    // they have slid in, after the counts, so this press cannot also choose one of them.
-    private static bool SkipPressed() =>
-        Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) ||
-        Input.GetButtonDown(GamepadButton.South) || Input.GetMouseButtonDown(0);
 }

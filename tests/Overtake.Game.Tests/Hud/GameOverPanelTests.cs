@@ -100,28 +100,6 @@ public class GameOverPanelTests : GameTest
         }
     }
 
-    [Theory]
-    [InlineData("Enter")]
-    [InlineData("Space")]
-    [InlineData("pad")]
-    public void A_press_while_the_results_count_shows_every_total_at_once_and_the_buttons_follow(string press)
-    {
-        // A long run: at a steady count its money would take minutes to show.
-        EndRun(150f, 300, 500f, 200f);
-        Run(GameOverPanel.ShowDelay + 0.5f);
-        Assert.False(panel.counted);
-
-        if (press == "pad") Tap(Overtake.Engine.Input.GamepadButton.South);
-        else Tap(Enum.Parse<Overtake.Engine.Input.Key>(press));
-        Run(3f);
-
-        Assert.True(panel.counted);
-        Assert.Equal("15000", panel.totalDistanceMoney!.String);
-        Assert.Equal("39000", panel.totalMoney!.String);
-        Assert.Equal(39000, Prefs.GetInt("Currency"));
-        Assert.Equal("ResultsTrack", Engine.Scenes.ActiveScene.Name);
-    }
-
     [Fact]
     public void The_results_appear_and_count_on_real_time_while_the_game_is_frozen()
     {
