@@ -1,19 +1,16 @@
 using System.Numerics;
-using Overtake.Engine.Core;
 using Overtake.Engine.UI;
 
 namespace Overtake.Game.Menus;
 
 /// <summary>
-/// Rearranges the main menu's top where its canvas is narrower than <see cref="wideWidth"/> (a large interface size):
-/// the money would sit on the title's last letters there, so it moves to the top centre and the title and tagline
-/// step down under it, on a page made that much taller. Worked out again only when the canvas's width changes.
+/// Rearranges the main menu's top where its canvas is narrower than <see cref="CanvasWidthSwitch.narrowBelow"/> (a
+/// large interface size; the width at which the money fits right of the title): the money would sit on the title's
+/// last letters there, so it moves to the top centre and the title and tagline step down under it, on a page made
+/// that much taller.
 /// </summary>
-public sealed class MainMenuNarrowLayout : Behaviour
+public sealed class MainMenuNarrowLayout : CanvasWidthSwitch
 {
-    /// <summary>The fewest canvas units across at which the money fits right of the title.</summary>
-    public float wideWidth = 1720f;
-
     /// <summary>How far the title and tagline step down on a narrow canvas, canvas units.</summary>
     public float drop = 110f;
 
@@ -33,8 +30,6 @@ public sealed class MainMenuNarrowLayout : Behaviour
     private Vector2 wideLeast;
     private float titleY;
     private float taglineY;
-    private bool? narrowShown;
-    private Canvas? canvas;
 
     protected override void Awake()
     {
@@ -45,19 +40,11 @@ public sealed class MainMenuNarrowLayout : Behaviour
         taglineY = tagline.AnchoredPosition.Y;
     }
 
-    protected override void OnEnable()
-    {
-        canvas ??= GetComponentInParent<Canvas>() ?? page?.GetComponentInParent<Canvas>();
-        narrowShown = null;
-        LateUpdate();
-    }
+    protected override Canvas? FindCanvas() => GetComponentInParent<Canvas>() ?? page?.GetComponentInParent<Canvas>();
 
-    protected override void LateUpdate()
+    protected override bool Arrange(bool narrow)
     {
-        if (canvas is null || money is null || title is null || tagline is null || page is null) return;
-        var narrow = canvas.Size.X < wideWidth;
-        if (narrow == narrowShown) return;
-        narrowShown = narrow;
+        if (money is null || title is null || tagline is null || page is null) return false;
         var corner = narrow ? new Vector2(0.5f, 1f) : Vector2.One;
         money.SetAnchors(corner, corner, narrow ? new Vector2(0.5f, 1f) : Vector2.One);
         money.AnchoredPosition = narrow ? new Vector2(0f, wideMoney.Y) : wideMoney;
@@ -66,5 +53,6 @@ public sealed class MainMenuNarrowLayout : Behaviour
         tagline.AnchoredPosition = new Vector2(tagline.AnchoredPosition.X, taglineY - step);
         // The page grows by the drop; the column in its middle moves down half of it, closing up under the tagline.
         page.LeastContentSize = wideLeast + new Vector2(0f, step);
+        return true;
     }
 }

@@ -62,7 +62,7 @@ public static class RunHudBuilder
         reflow.health = healthPanel.GetComponent<RectTransform>();
         if (RunChoices.Current.Daily is { } daily) reflow.dailyMark = DailyMark(root, daily);
         // The health panel beside the centred score, a gap between them, on both halves of the screen.
-        reflow.clearWidth = 2f * (Margin + 400f + 12f + 480f / 2f);
+        reflow.narrowBelow = 2f * (Margin + 400f + 12f + 480f / 2f);
         reflow.margin = Margin;
         reflow.gap = 12f;
 

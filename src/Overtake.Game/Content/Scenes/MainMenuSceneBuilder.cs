@@ -80,6 +80,7 @@ public static class MainMenuSceneBuilder
         KeyHint(canvas.Transform, "ARROWS  MOVE      ENTER  CHOOSE      ESC  BACK");
         // The column and the key hints under it need the full reference height to stay apart.
         var narrow = holder.AddComponent<MainMenuNarrowLayout>();
+        narrow.narrowBelow = 1720f;
         narrow.page = UiKit.ScrollPage(canvas.Transform, new Vector2(PageWidth, Canvas.ReferenceHeight));
         narrow.money = manager.currency.Transform.Parent!.GameObject.GetComponent<RectTransform>();
         narrow.title = title.RectTransform;
